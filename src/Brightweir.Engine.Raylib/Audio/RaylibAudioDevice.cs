@@ -37,7 +37,6 @@ public sealed class RaylibAudioDevice : IAudioDevice
             {
                 return new RaylibAudioDevice();
             }
-            RaylibApi.CloseAudioDevice();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

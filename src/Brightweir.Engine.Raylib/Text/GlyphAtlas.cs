@@ -83,7 +83,7 @@ internal sealed class GlyphAtlas : IDisposable
             return texture.Id != 0;
         }
         Rectangle* rects = null;
-        Image image = RaylibApi.GenImageFontAtlas(infos, &rects, codePoints.Length, pixelSize, PADDING, 1);
+        Image image = RaylibApi.GenImageFontAtlas(infos, &rects, codePoints.Length, pixelSize, PADDING, 0);
         try
         {
             if (image.Data is null || rects is null)
