@@ -99,18 +99,11 @@ public static class GeneratorDataFiles
         WriteText(path, root.ToJsonString(WriteOptions));
     }
 
-    /// <summary>A baked table in the level-record format (the seeds as base64 of little-endian 32-bit integers).</summary>
-    public static void SaveBakedTable(string path, string name, BakedLevelsContainer table)
+    /// <summary>A baked table in the level-record format, written atomically.</summary>
+    public static void SaveBakedTable(string path, BakedLevelsContainer table)
     {
-        var root = new JsonObject
-        {
-            ["name"] = name,
-            ["generatorParametersID"] = table.generatorParametersID,
-            ["rangeFrom"] = table.rangeFrom,
-            ["rangeTo"] = table.rangeTo,
-            ["data"] = Convert.ToBase64String(table.data),
-        };
-        WriteText(path, root.ToJsonString(WriteOptions));
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        LevelRecordWriter.Save(path, LevelRecordWriter.Write(table));
     }
 
     /// <summary>The baked table file names (relative to the index) in search order.</summary>

@@ -14,7 +14,16 @@ public sealed class TextWriterGenerationLog(TextWriter info, TextWriter problems
         }
     }
 
-    public void Warning(string message) => problems.WriteLine("warning: " + message);
+    /// <summary>When false, warnings are dropped (a seed search rejects maps with a warning as a matter of course).</summary>
+    public bool ShowWarnings { get; set; } = true;
+
+    public void Warning(string message)
+    {
+        if (ShowWarnings)
+        {
+            problems.WriteLine("warning: " + message);
+        }
+    }
 
     public void Error(string message) => problems.WriteLine("error: " + message);
 }
