@@ -59,6 +59,10 @@ public abstract class BasePlayerSave<T, U>
         ArgumentNullException.ThrowIfNull(cloudSaveService);
         ArgumentNullException.ThrowIfNull(localSaveService);
         SaveLog.Current.Info("[Kelvo.SaveService] Initializing BasePlayerSave...");
+        if (cloudSave is not null)
+        {
+            cloudSave.OnSaveSync -= OnCloudSaveSync;
+        }
         cloudSave = cloudSaveService;
         localSave = localSaveService;
         _ = localSaveData.Merge(GetDecryptedObject<U>(localSave.GetSave()));
