@@ -51,7 +51,10 @@ public abstract class BasePlayerSave<T, U>
     /// <summary>Runs after a cloud copy turned out to be ahead of this device.</summary>
     public Action? OnNewerSave { get; set; }
 
-    /// <summary>True while a change of either record waits for its write.</summary>
+    /// <summary>
+    /// True while a change of either record waits for its write. A frame loop that sleeps when idle
+    /// must keep ticking while this holds, or a progress change could wait far past its second.
+    /// </summary>
     public bool HasPendingWrites => isLocalSaveScheduled || isCloudSaveScheduled;
 
     public void Initialize(ISaveService cloudSaveService, ISaveService localSaveService)
@@ -59,6 +62,10 @@ public abstract class BasePlayerSave<T, U>
         ArgumentNullException.ThrowIfNull(cloudSaveService);
         ArgumentNullException.ThrowIfNull(localSaveService);
         SaveLog.Current.Info("[Kelvo.SaveService] Initializing BasePlayerSave...");
+        if (cloudSave is not null)
+        {
+            cloudSave.OnSaveSync -= OnCloudSaveSync;
+        }
         cloudSave = cloudSaveService;
         localSave = localSaveService;
         _ = localSaveData.Merge(GetDecryptedObject<U>(localSave.GetSave()));
@@ -109,6 +116,8 @@ public abstract class BasePlayerSave<T, U>
     /// Writes every scheduled record at once, without waiting for the cloud delay. Every way out of the
     /// game calls this (window closed, SIGTERM, Ctrl+C, the quit button). Before initialisation it
     /// writes nothing: the records would still hold defaults and would overwrite the stored progress.
+    /// Like everything else here it runs on the main thread: a signal handler asks the frame loop to
+    /// stop and the loop's quit step calls this.
     /// </summary>
     public void WritePendingNow()
     {

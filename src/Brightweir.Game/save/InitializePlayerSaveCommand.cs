@@ -1,3 +1,4 @@
+using Brightweir.Engine.Injection;
 using Brightweir.Engine.Storage;
 using Kelvo.Save;
 
@@ -7,7 +8,7 @@ namespace Brightweir.Save;
 /// Loads the save at start-up: one preference entry for the progress record, one for this device's
 /// settings. The entry names are fixed for good; renaming one would lose every player's record.
 /// </summary>
-public sealed class InitializePlayerSaveCommand
+public sealed class InitializePlayerSaveCommand : Command
 {
     /// <summary>Entry of the progress record (27 lower-case letters).</summary>
     public const string CLOUD_SAVE_KEY = "brightweirprogresscloudsave";
@@ -15,14 +16,13 @@ public sealed class InitializePlayerSaveCommand
     /// <summary>Entry of the device settings record (15 letters and digits).</summary>
     public const string LOCAL_SAVE_KEY = "localsettingsv2";
 
-    public IPlayerSave? playerSave { get; set; }
+    [Inject]
+    public IPlayerSave playerSave { get; set; } = null!;
 
-    public IPreferences? preferences { get; set; }
+    /// <summary>The game's preference store, bound in the main context.</summary>
+    [Inject]
+    public IPreferences preferences { get; set; } = null!;
 
-    public void Execute()
-    {
-        IPlayerSave save = playerSave ?? throw new InvalidOperationException("InitializePlayerSaveCommand needs playerSave.");
-        IPreferences store = preferences ?? throw new InvalidOperationException("InitializePlayerSaveCommand needs preferences.");
-        save.Initialize(new PreferencesSaveService(store, CLOUD_SAVE_KEY), new PreferencesSaveService(store, LOCAL_SAVE_KEY));
-    }
+    public override void Execute() =>
+        playerSave.Initialize(new PreferencesSaveService(preferences, CLOUD_SAVE_KEY), new PreferencesSaveService(preferences, LOCAL_SAVE_KEY));
 }

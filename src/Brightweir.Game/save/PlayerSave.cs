@@ -1,3 +1,4 @@
+using Brightweir.Engine.Injection;
 using Kelvo.Save;
 
 namespace Brightweir.Save;
@@ -22,11 +23,9 @@ public sealed class PlayerSave : BasePlayerSave<CloudSaveData, LocalSaveData>, I
         changeHandlerAttached = true;
     }
 
-    /// <summary>
-    /// Raised after every write of either record; the application dispatches the player-save change
-    /// signal from here.
-    /// </summary>
-    public event Action? PlayerSaveChanged;
+    /// <summary>Dispatched after every write of either record, while the save is enabled.</summary>
+    [Inject]
+    public OnPlayerSaveChangeSignal? onPlayerSaveChangeSignal { get; set; }
 
     public int maxLevelID
     {
@@ -293,5 +292,5 @@ public sealed class PlayerSave : BasePlayerSave<CloudSaveData, LocalSaveData>, I
         }
     }
 
-    private void DispatchPlayerSaveChange() => PlayerSaveChanged?.Invoke();
+    private void DispatchPlayerSaveChange() => onPlayerSaveChangeSignal?.Dispatch();
 }

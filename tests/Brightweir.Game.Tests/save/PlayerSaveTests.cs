@@ -91,7 +91,8 @@ public sealed class PlayerSaveTests : IDisposable
         int changes = 0;
         int signals = 0;
         save.OnChange += () => changes++;
-        save.PlayerSaveChanged += () => signals++;
+        save.onPlayerSaveChangeSignal = new OnPlayerSaveChangeSignal();
+        save.onPlayerSaveChangeSignal.AddListener(() => signals++);
 
         save.musicEnabled = false;
         save.sfxEnabled = false;
@@ -269,7 +270,8 @@ public sealed class PlayerSaveTests : IDisposable
     {
         PlayerSave save = CreateInitialized();
         int signals = 0;
-        save.PlayerSaveChanged += () => signals++;
+        save.onPlayerSaveChangeSignal = new OnPlayerSaveChangeSignal();
+        save.onPlayerSaveChangeSignal.AddListener(() => signals++);
 
         save.OnDisable();
         save.musicEnabled = false;
