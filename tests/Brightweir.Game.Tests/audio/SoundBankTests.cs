@@ -2,7 +2,8 @@ using Brightweir.Audio.Synthesis;
 
 namespace Brightweir.Game.Tests.Audio;
 
-public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankFixture>
+[Collection(SoundBankCollection.NAME)]
+public sealed class SoundBankTests(SoundBankFixture fixture)
 {
     // Below one 16-bit step at the very ends, so a one-shot starts and stops without a click.
     private const float SILENT_END = 1f / 32768f;
