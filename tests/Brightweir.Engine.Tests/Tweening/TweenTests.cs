@@ -230,6 +230,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void With_an_error_handler_a_failing_setter_is_reported_instead_of_thrown()
+    {
+        var errors = new List<Exception>();
+        tweens.ErrorHandler = errors.Add;
+        tweens.To(() => 0f, _ => throw new InvalidOperationException("boom"), 1f, 1f);
+
+        Step(0.5f);
+
+        Assert.Equal("boom", Assert.Single(errors).Message);
+        Assert.False(tweens.HasActiveTweens);
+    }
+
+    [Fact]
     public void A_tween_created_in_a_callback_starts_on_the_next_frame()
     {
         var first = new Box();
