@@ -143,6 +143,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void An_endless_loop_still_moves_by_single_frames_after_running_for_hours()
+    {
+        var box = new Box();
+        Linear(box, 1f, 1f).SetLoops(-1);
+        for (int i = 0; i < 80_000; i++)
+        {
+            Step(0.25f);
+        }
+        Step(1f / 60f);
+        Assert.Equal(1f / 60f, box.Value, 4);
+    }
+
+    [Fact]
     public void Kill_without_completing_leaves_the_value_where_it_is()
     {
         var box = new Box();
