@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.ExceptionServices;
+using Brightweir.Engine.Rendering;
 
 namespace Brightweir.Engine.Tweening;
 
@@ -12,6 +13,13 @@ public sealed class TweenManager
 {
     private readonly List<Tween> tweens = [];
     private bool updating;
+
+    /// <summary>
+    /// Where a failing tween's exception goes. Unset, <see cref="Update"/> rethrows the first one
+    /// after finishing the frame; the running game sets this to its log so one bad tween cannot
+    /// stop the loop.
+    /// </summary>
+    public Action<Exception>? ErrorHandler { get; set; }
 
     /// <summary>The ease a new tween gets unless it is told otherwise.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -82,7 +90,14 @@ public sealed class TweenManager
                     // One broken setter must not freeze every other tween, nor throw again each
                     // frame: drop it, finish the pass, then report the first failure.
                     tween.MarkKilled();
-                    failure ??= ExceptionDispatchInfo.Capture(e);
+                    if (ErrorHandler is { } handler)
+                    {
+                        handler(e);
+                    }
+                    else
+                    {
+                        failure ??= ExceptionDispatchInfo.Capture(e);
+                    }
                 }
             }
         }
@@ -107,6 +122,9 @@ public sealed class TweenManager
     /// <summary>A four-channel tween; colours use it as (r, g, b, a).</summary>
     public Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
         Add(new Tweener<Vector4>(this, Checked(getter), Checked(setter), endValue, duration, TweenValueOps.Instance));
+
+    public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Add(new Tweener<Color>(this, Checked(getter), Checked(setter), endValue, duration, TweenValueOps.Instance));
 
     /// <summary>A tween of an angle in degrees; <paramref name="mode"/> says how the end is read.</summary>
     public Tweener<float> ToAngle(Func<float> getter, Action<float> setter, float endDegrees, float duration, RotateMode mode = RotateMode.Shortest)
