@@ -192,10 +192,11 @@ public class GameplayModel
             TileModel tile = queue.Dequeue();
 
             // A tile that cannot turn (a source stored out of its solved rotation by a damaged record) or a
-            // solved rotation that is never reached would otherwise spin this loop for ever.
+            // solved rotation no tap can reach would otherwise spin this loop for ever.
             bool hadToTurn = false;
             int sides = DirectionSet.SideCount(tile.orientationType);
-            for (int step = 0; step < sides && tile.RotationEnabled && tile.rotation != tile.correctRotation; step++)
+            bool reachable = tile.RotationEnabled && tile.correctRotation >= 0 && tile.correctRotation < sides;
+            for (int step = 0; reachable && step < sides && tile.rotation != tile.correctRotation; step++)
             {
                 hadToTurn = true;
                 HandlePlayerInput(tile.id, true, turned * HINT_STEP_DELAY);
