@@ -36,7 +36,7 @@ public class LevelBakerTests
     {
         MapGeneratorParametersBundle bundle = Busy(id: 3, seedsPerLevel: 10);
         (LevelBaker baker, SequentialRoutineRunner runner, MemoryGenerationLog log) = NewBaker(bundle);
-        baker.Bake("sample", new Model.Tuple<int, int>(100, 102));
+        baker.Bake("sample", new Brightweir.Model.Tuple<int, int>(100, 102));
         runner.RunAll();
 
         BakedLevelsContainer table = baker.bakedLevelsContainer!;
@@ -56,7 +56,7 @@ public class LevelBakerTests
     {
         MapGeneratorParametersBundle bundle = Busy(seedsPerLevel: 10);
         (LevelBaker baker, SequentialRoutineRunner runner, _) = NewBaker(bundle);
-        baker.Bake("one", new Model.Tuple<int, int>(7, 7));
+        baker.Bake("one", new Brightweir.Model.Tuple<int, int>(7, 7));
         runner.RunAll();
         Assert.Equal(SearchSeed(bundle, 7), baker.bakedLevelsContainer!.GetLevelData(7));
     }
@@ -65,7 +65,7 @@ public class LevelBakerTests
     public void A_level_whose_search_fails_stops_the_bake()
     {
         (LevelBaker baker, SequentialRoutineRunner runner, _) = NewBaker(Square(Half(), seedsPerLevel: 1));
-        baker.Bake("stops", new Model.Tuple<int, int>(568, 575));
+        baker.Bake("stops", new Brightweir.Model.Tuple<int, int>(568, 575));
         Exception error = Assert.ThrowsAny<Exception>(runner.RunAll);
         Assert.Equal("Seed per level count exceeded!", error.Message);
         Assert.False(baker.Finished);
@@ -83,7 +83,7 @@ public class LevelBakerTests
                 try
                 {
                     (LevelBaker baker, SequentialRoutineRunner runner, _) = NewBaker(bundle);
-                    baker.Bake("long", new Model.Tuple<int, int>(0, 9999));
+                    baker.Bake("long", new Brightweir.Model.Tuple<int, int>(0, 9999));
                     runner.RunAll();
                 }
                 catch (Exception e)
