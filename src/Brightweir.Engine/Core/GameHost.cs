@@ -335,16 +335,14 @@ public sealed class GameHost
         {
             focused = window.IsFocused;
             activity = true;
-            Raise(() => FocusChanged?.Invoke(focused), "Focus listener");
-            Broadcast(c => c.OnApplicationFocus(focused));
+            RaiseFocus();
         }
 
         if (window.IsMinimized != minimized)
         {
             minimized = window.IsMinimized;
             activity = true;
-            Raise(() => PauseChanged?.Invoke(minimized), "Pause listener");
-            Broadcast(c => c.OnApplicationPause(minimized));
+            RaisePause();
         }
 
         var width = ScreenWidth;
@@ -357,10 +355,25 @@ public sealed class GameHost
             renderDirty = true;
             if (!first)
             {
-                Raise(() => Resized?.Invoke(width, height), "Resize listener");
+                RaiseResized();
             }
         }
     }
+
+    // Kept apart from PollWindow: lambdas there would allocate their closure on every frame.
+    private void RaiseFocus()
+    {
+        Raise(() => FocusChanged?.Invoke(focused), "Focus listener");
+        Broadcast(c => c.OnApplicationFocus(focused));
+    }
+
+    private void RaisePause()
+    {
+        Raise(() => PauseChanged?.Invoke(minimized), "Pause listener");
+        Broadcast(c => c.OnApplicationPause(minimized));
+    }
+
+    private void RaiseResized() => Raise(() => Resized?.Invoke(lastWidth, lastHeight), "Resize listener");
 
     private void Broadcast(Action<Component> call)
     {
