@@ -40,9 +40,6 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
 
     public IWindowBackend Window => window;
 
-    /// <summary>The system's Noto faces that loaded, regular faces first, in fallback order.</summary>
-    public IReadOnlyList<(FontHandle Handle, string Family, bool Bold)> SystemFonts => text.SystemFaces;
-
     /// <summary>False when the circle mask shader did not compile; masked sprites then draw unclipped.</summary>
     public bool MaskSupported => render.MaskSupported;
 
@@ -92,9 +89,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         // Pacing is the run loop's; Raylib must not sleep in its own frame calls.
         RaylibApi.SetTargetFPS(0);
         RaylibApi.SetWindowMinSize(160, 240);
-        var backend = new RaylibBackend { Renderer = renderer, Multisampled = multisample };
-        backend.text.LoadSystemFonts();
-        return backend;
+        return new RaylibBackend { Renderer = renderer, Multisampled = multisample };
     }
 
     private static string OpenWindow(RaylibWindowOptions options, bool multisample, bool hidden)
@@ -142,6 +137,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         }
         return changed;
     }
+
+    /// <summary>True once per press of F12, the desktop's screenshot key (never passed on to the game).</summary>
+    public bool TakeScreenshotRequest() => input.TakeScreenshotRequest();
 
     /// <summary>Fixes the input the coming frame sees. True when the frame after it must run too (a quick click's release).</summary>
     public bool BeginFrameInput() => input.BeginFrame();
