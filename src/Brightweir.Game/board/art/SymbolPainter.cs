@@ -31,7 +31,7 @@ public static class SymbolPainter
     public static PixelImage DrawGlow(int pixelsPerUnit)
     {
         var side = EvenPixels(GLOW_SIZE, pixelsPerUnit);
-        var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
+        using var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
         var edge = GLOW_SIZE * 0.5f;
         canvas.Composite(
             p =>
@@ -117,7 +117,7 @@ public static class SymbolPainter
     private static PixelImage Draw(int pixelsPerUnit, SignedDistance shape)
     {
         var side = EvenPixels(SYMBOL_SIZE, pixelsPerUnit);
-        var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
+        using var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
         canvas.Fill(shape, RgbaColor.White);
         return canvas.ToImage();
     }
