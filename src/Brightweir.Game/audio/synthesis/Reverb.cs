@@ -42,18 +42,13 @@ internal sealed class Reverb
                 right.Process(mono);
             }
         }
-        var outLeft = new float[frames];
-        var outRight = new float[frames];
+        // In place: each output sample depends only on input already read, and the delay lines keep
+        // their own copy of the past.
         for (int i = 0; i < frames; i++)
         {
             float mono = (buffer.Left[i] + buffer.Right[i]) * 0.5f;
-            outLeft[i] = left.Process(mono);
-            outRight[i] = right.Process(mono);
-        }
-        for (int i = 0; i < frames; i++)
-        {
-            buffer.Left[i] += outLeft[i] * wet;
-            buffer.Right[i] += outRight[i] * wet;
+            buffer.Left[i] += left.Process(mono) * wet;
+            buffer.Right[i] += right.Process(mono) * wet;
         }
     }
 
