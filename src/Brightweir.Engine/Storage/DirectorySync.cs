@@ -10,6 +10,11 @@ internal static partial class DirectorySync
 {
     private const int O_RDONLY = 0;
 
+    // Close-on-exec, so a link opener started in the same instant never inherits the handle.
+    private const int O_CLOEXEC_LINUX = 0x80000;
+    private const int O_CLOEXEC_MACOS = 0x1000000;
+    private const int O_CLOEXEC_FREEBSD = 0x100000;
+
     public static void Sync(string folder)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
@@ -18,7 +23,8 @@ internal static partial class DirectorySync
         }
         try
         {
-            int fd = Open(folder, O_RDONLY);
+            int closeOnExec = OperatingSystem.IsLinux() ? O_CLOEXEC_LINUX : OperatingSystem.IsMacOS() ? O_CLOEXEC_MACOS : O_CLOEXEC_FREEBSD;
+            int fd = Open(folder, O_RDONLY | closeOnExec);
             if (fd < 0)
             {
                 return;
