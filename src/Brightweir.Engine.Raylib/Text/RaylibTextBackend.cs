@@ -23,22 +23,6 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
     private Texture2D defaultTexture;
     private Dictionary<int, int>? defaultGlyphs;
 
-    public IReadOnlyList<(FontHandle Handle, string Family, bool Bold)> SystemFaces { get; private set; } = [];
-
-    /// <summary>Loads the system's Noto faces in fallback order; a machine without them keeps the built-in face.</summary>
-    public void LoadSystemFonts()
-    {
-        var found = new List<(FontHandle, string, bool)>();
-        foreach (SystemFont font in SystemFontLocator.Find())
-        {
-            if (TryLoadFont(font.Path, font.FaceIndex, out FontHandle handle))
-            {
-                found.Add((handle, font.Family, font.Bold));
-            }
-        }
-        SystemFaces = found;
-    }
-
     public bool TryLoadFont(string path, int faceIndex, out FontHandle font)
     {
         font = FontHandle.Fallback;

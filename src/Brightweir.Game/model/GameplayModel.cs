@@ -26,8 +26,8 @@ public class GameplayModel
     /// <summary>Scratch: the moved tile's sides before the move, then after it.</summary>
     public List<Point2D> rotatedTileConnections;
 
-    /// <summary>The report of the last move; null before the first one.</summary>
-    public MoveCompletedData? moveCompletedData;
+    /// <summary>The report of the last move; an empty report before the first one.</summary>
+    public MoveCompletedData moveCompletedData = new();
 
     /// <summary>Where the re-energising after a hint is scheduled; the app wires the engine's real-time clock.</summary>
     public IRealTimeScheduler RealTimeScheduler { get; set; } = ImmediateRealTimeScheduler.Instance;

@@ -160,6 +160,32 @@ public class LevelRecordLoaderTests
         }
     }
 
+    [Theory]
+    [InlineData("diagonal-connection.json", "levelObjects[0] (id 0), tiles[1].connections[0]: (-1, 1) is not a side of a square tile")]
+    [InlineData("unknown-kind.json", "levelObjects[0] (id 0), tiles[0].tileType: 7 is not a tile kind")]
+    [InlineData("outside-grid.json", "levelObjects[0] (id 0), tiles[0].position: (2, 0) lies outside the 2x1 grid")]
+    [InlineData("same-cell.json", "levelObjects[0] (id 0), tiles[1].position: (1, 0) already holds tiles[0]")]
+    [InlineData("rotation-out-of-range.json", "levelObjects[0] (id 0), tiles[0].rotation: 6 is not a rotation of a hexagonal tile (0 to 5)")]
+    [InlineData("short-baked-table.json", "data: holds 8 bytes, but levels 100 to 102 need 12")]
+    [InlineData("malformed.json", "not valid JSON at line 3")]
+    public void The_broken_example_files_are_refused(string name, string expected)
+    {
+        string path = FixturePath(Path.Combine("broken", name));
+        string? error = name.Contains("baked", StringComparison.Ordinal)
+            ? LevelRecordLoader.LoadBaked(path).Error
+            : LevelRecordLoader.LoadLevels(path).Error;
+        Assert.NotNull(error);
+        Assert.StartsWith($"{name}: {expected}", error);
+    }
+
+    [Fact]
+    public void The_example_baked_table_loads()
+    {
+        LevelLoadResult<BakedLevelsContainer> result = LevelRecordLoader.LoadBaked(FixturePath("seeds.json"));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal([1, 0x12345678, -2], Enumerable.Range(100, 3).Select(result.Value.GetLevelData));
+    }
+
     [Fact]
     public void Written_collections_and_tables_read_back_the_same()
     {

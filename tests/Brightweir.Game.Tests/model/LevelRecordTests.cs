@@ -46,7 +46,7 @@ public class LevelRecordTests
         var container = new LevelObjectContainer { levelObjects = [Record("A", 5, forced: true), b] };
         container.CreateDictionary();
         Assert.Equal(4, b.id);
-        container.levelObjects.RemoveAt(0);
+        container.levelObjects = [b];
         container.CreateDictionary();
         Assert.Same(b, Assert.Single(container.levels).Value);
 
