@@ -123,6 +123,49 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Shutdown_runs_the_quit_path_once_and_tears_down_kept_entities_too()
+    {
+        var kept = run.Host.CreateEntity("kept");
+        kept.AddComponent(new Probe(journal, "kept"));
+        run.Host.Scenes.KeepAcrossLoads(kept);
+        run.Host.CreateEntity("plain").AddComponent(new Probe(journal, "plain"));
+        var quitting = 0;
+        run.Host.Quitting += () => quitting++;
+        run.Frame();
+
+        run.Host.Shutdown();
+        run.Host.Shutdown();
+
+        Assert.Equal(1, quitting);
+        Assert.Equal(2, journal.Count(j => j.EndsWith(".Quit", StringComparison.Ordinal)));
+        Assert.Contains("kept.OnDestroy", journal);
+        Assert.Contains("plain.OnDestroy", journal);
+        Assert.Throws<ObjectDisposedException>(() => run.Frame());
+    }
+
+    [Fact]
+    public void Log_lines_reach_every_sink_and_the_file_under_the_data_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bw-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var file = FileLogSink.InDataFolder(folder))
+            {
+                run.Host.Log.AddSink(file);
+                run.Host.Log.Warning("[Test] careful");
+                run.Host.Log.RemoveSink(file);
+            }
+
+            Assert.True(run.Log.Contains(LogLevel.Warning, "[Test] careful"));
+            Assert.Contains("WARN  [Test] careful", File.ReadAllText(Path.Combine(folder, "logs", "brightweir.log")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Find_components_by_type_sees_active_ones_unless_asked_for_inactive()
     {
         var hidden = run.Host.CreateEntity("hidden");

@@ -121,6 +121,8 @@ public class RenderingTests
         Assert.True(draw.TopLeft.Y < draw.BottomLeft.Y);
         Assert.Equal(top, draw.Color);
 
+        var png = run.Host.Renderer.CaptureMainCameraPng();
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png.Take(4));
         var image = run.Host.Renderer.CaptureMainCamera();
         Assert.Equal((540, 960, 540 * 960 * 3), (image.Width, image.Height, image.Pixels.Length));
         Assert.True(image.Pixels[2] > 250 && image.Pixels[0] < 5, "top row should be blue");
@@ -147,6 +149,8 @@ public class RenderingTests
     [Fact]
     public void Texture_pixels_must_match_the_size()
     {
+        var image = new Brightweir.Engine.Rendering.Procedural.PixelImage(3, 2);
+        Assert.Equal((3, 2), (run.Host.Renderer.CreateTexture(image).Width, image.Height));
         Assert.Throws<ArgumentException>(() => run.Host.Renderer.CreateTexture(2, 2, new byte[15]));
         Assert.Throws<ArgumentOutOfRangeException>(() => run.Host.Renderer.CreateTexture(0, 2, []));
     }

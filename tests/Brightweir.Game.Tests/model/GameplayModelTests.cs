@@ -144,7 +144,7 @@ public class GameplayModelTests
         Assert.False(gameplay.mapModel.GetTile(2, 0)!.hasEnergy);
         Assert.False(gameplay.mapModel.GetTile(3, 0)!.hasEnergy);
         // The far lamp is the first joined neighbour of (2, 0), so it shares its distance.
-        Assert.Equal("(1, 0) | (0, 0) (2, 0) (3, 0)", Ranges(gameplay.moveCompletedData!));
+        Assert.Equal("(1, 0) | (0, 0) (2, 0) (3, 0)", Ranges(gameplay.moveCompletedData));
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public class GameplayModelTests
             """);
         gameplay.HandlePlayerInput(gameplay.mapModel.GetTile(0, 0)!.id);
 
-        MoveCompletedData move = gameplay.moveCompletedData!;
+        MoveCompletedData move = gameplay.moveCompletedData;
         Assert.Equal("(0, 0) | (1, 0) (2, 0) |  | (1, 1)", Ranges(move));
         Assert.Equal(4, move.tilesSortedByRange.Length);
         Assert.Empty(move.tilesSortedByRange[2]);
@@ -177,7 +177,7 @@ public class GameplayModelTests
              o--T  T  T  .
             """);
         gameplay.HandlePlayerInput(gameplay.mapModel.GetTile(0, 0)!.id);
-        Assert.Equal("(0, 0) | (1, 0) | (2, 0) | (3, 0)", Ranges(gameplay.moveCompletedData!));
+        Assert.Equal("(0, 0) | (1, 0) | (2, 0) | (3, 0)", Ranges(gameplay.moveCompletedData));
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public class GameplayModelTests
              S--T  .  T--D
             """);
         gameplay.HandlePlayerInput(gameplay.mapModel.GetTile(1, 0)!.id);
-        Assert.Equal("(1, 0) | (0, 0) (3, 0) (4, 0)", Ranges(gameplay.moveCompletedData!));
+        Assert.Equal("(1, 0) | (0, 0) (3, 0) (4, 0)", Ranges(gameplay.moveCompletedData));
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public class GameplayModelTests
              S- o  o
             """);
         gameplay.HandlePlayerInput(gameplay.mapModel.GetTile(1, 0)!.id);
-        Assert.Equal("(1, 0)", Ranges(gameplay.moveCompletedData!));
+        Assert.Equal("(1, 0)", Ranges(gameplay.moveCompletedData));
         Assert.Equal(-1, gameplay.mapModel.GetTile(2, 0)!.currentDistance);
     }
 
@@ -237,6 +237,6 @@ public class GameplayModelTests
 
         gameplay.HandlePlayerInput(1);
         Assert.False(map.GetTile(path[^1])!.hasEnergy);
-        Assert.Equal(path.Count, gameplay.moveCompletedData!.tilesSortedByRange.Sum(tiles => tiles.Count));
+        Assert.Equal(path.Count, gameplay.moveCompletedData.tilesSortedByRange.Sum(tiles => tiles.Count));
     }
 }
