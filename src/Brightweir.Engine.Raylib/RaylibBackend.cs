@@ -55,13 +55,17 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <summary>The window's close button was pressed (Escape never closes it).</summary>
     public bool CloseRequested => RaylibApi.WindowShouldClose();
 
-    /// <summary>Opens the window. Throws when no display can be opened.</summary>
+    /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no display can be opened.</summary>
     public static RaylibBackend Open(RaylibWindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.Width <= 0 || options.Height <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(options), $"a window of {options.Width}x{options.Height}");
+        }
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            throw new InvalidOperationException("cannot open a window: " + reason);
         }
         if (Interlocked.Exchange(ref openCount, 1) != 0)
         {
@@ -112,8 +116,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         if (!RaylibApi.IsWindowReady())
         {
             Interlocked.Exchange(ref openCount, 0);
-            throw new InvalidOperationException("no window could be opened (is there a display? DISPLAY is '" +
-                (Environment.GetEnvironmentVariable("DISPLAY") ?? "") + "')");
+            throw new InvalidOperationException("cannot open a window: the window system refused it");
         }
         return GlInfo.Renderer();
     }

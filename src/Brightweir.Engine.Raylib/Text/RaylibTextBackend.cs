@@ -19,9 +19,15 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
     private readonly List<Face?> faces = [null];
     private readonly Dictionary<(string, int), FontHandle> loaded = [];
     private readonly List<Texture2D> retired = [];
+    private readonly Action<Texture2D> retire;
     private Font defaultFont;
     private Texture2D defaultTexture;
     private Dictionary<int, int>? defaultGlyphs;
+
+    public RaylibTextBackend()
+    {
+        retire = retired.Add;
+    }
 
     public bool TryLoadFont(string path, int faceIndex, out FontHandle font)
     {
@@ -46,7 +52,7 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
         }
         var entry = new Face(face);
         // Make sure the rasteriser takes the face before anyone lays text out with it.
-        if (!entry.AtlasFor(16, Retire).EnsureBuilt())
+        if (!entry.AtlasFor(16, retire).EnsureBuilt())
         {
             entry.Dispose();
             return false;
@@ -80,7 +86,7 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
             }
         }
         // Layout measures before it draws: warm the atlas so the first draw builds it once.
-        face.AtlasFor(AtlasSize(sizePx), Retire).Request(codePoint);
+        face.AtlasFor(AtlasSize(sizePx), retire).Request(codePoint);
         return face.OpenType.AdvanceUnits(codePoint) * face.OpenType.ScaleForPixelHeight(sizePx);
     }
 
@@ -106,7 +112,7 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
             return;
         }
         int atlasSize = AtlasSize(text.SizePx);
-        GlyphAtlas atlas = face.AtlasFor(atlasSize, Retire);
+        GlyphAtlas atlas = face.AtlasFor(atlasSize, retire);
         foreach (Rune rune in text.Span.EnumerateRunes())
         {
             atlas.Request(rune.Value);
@@ -225,8 +231,6 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
     }
 
     private Face? FaceOf(FontHandle font) => font.Id > 0 && font.Id < faces.Count ? faces[font.Id] : null;
-
-    private void Retire(Texture2D texture) => retired.Add(texture);
 
     private sealed class Face(OpenTypeFace openType) : IDisposable
     {

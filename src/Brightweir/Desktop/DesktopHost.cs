@@ -24,11 +24,21 @@ public static class DesktopHost
         log.AddSink(new ConsoleLogSink());
         using var fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "logs", "brightweir.log"));
         log.AddSink(fileLog);
-        using RaylibBackend backend = RaylibBackend.Open(new RaylibWindowOptions
+        RaylibBackend opened;
+        try
         {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-        });
+            opened = RaylibBackend.Open(new RaylibWindowOptions
+            {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("brightweir: " + e.Message);
+            return 1;
+        }
+        using RaylibBackend backend = opened;
         log.Info($"[Desktop] window {options.WindowWidth}x{options.WindowHeight}, renderer '{backend.Renderer}', multisampling {(backend.Multisampled ? "on" : "off")}");
         using var audio = new AudioSystem(RaylibAudioDevice.Open());
         if (audio.IsSilent)

@@ -68,6 +68,17 @@ public sealed class PlayWindowTests : IDisposable
         Assert.False(Directory.Exists(dataDir));
     }
 
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":4242", "':4242' cannot be opened")]
+    public void Without_a_display_play_fails_with_a_message_instead_of_crashing(string? display, string message)
+    {
+        using GameProcess game = GameProcess.StartWith(new Dictionary<string, string?> { ["DISPLAY"] = display }, "play", "--data-dir", dataDir);
+
+        Assert.Equal(1, game.WaitForExit(Patience));
+        Assert.Contains(message, game.Output, StringComparison.Ordinal);
+    }
+
     private static string FindWindow(int pid)
     {
         for (int attempt = 0; attempt < 100; attempt++)
