@@ -78,8 +78,10 @@ public static class ConnectionSpritePainter
             var cell = ConnectionGeometry.CellDistance(p, sides);
             var glow = (GLOW_NEAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_NEAR_SIGMA))
                 + (GLOW_FAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_FAR_SIGMA));
-            // Past the outline the glow would land on the neighbour's line and lighten its rim.
-            var hole = cell > 0f ? 1f - Sdf.Coverage(along, pixel) : 1f;
+            // Past the outline the glow would land on the neighbour's line and lighten its darker rim;
+            // where that line is solid the glow is left out. Its soft edge pixels keep the glow, which
+            // keeps the joint's opacity exact.
+            var hole = cell > 0f && Sdf.Coverage(along, pixel) >= 1f ? 0f : 1f;
             // Split as optical depth, (1 - g)^w, so that the two tiles' halves laid over each other
             // at a joint multiply back to exactly the undivided glow.
             var weight = GlowClip(cell);

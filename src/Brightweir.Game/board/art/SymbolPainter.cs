@@ -53,8 +53,8 @@ public static class SymbolPainter
         {
             var angle = k * MathF.PI / 4f;
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            var length = k % 2 == 0 ? 0.215f : 0.19f;
-            d = MathF.Min(d, Sdf.Capsule(p, dir * 0.15f, dir * length, 0.022f));
+            var length = k % 2 == 0 ? 0.195f : 0.172f;
+            d = MathF.Min(d, Sdf.Capsule(p, dir * 0.142f, dir * length, 0.021f));
         }
 
         return d;
