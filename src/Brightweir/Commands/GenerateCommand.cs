@@ -1,11 +1,100 @@
+using System.Globalization;
+using Brightweir.Engine.Random;
+using Brightweir.Generation;
+using Brightweir.Model;
+
 namespace Brightweir.App.Commands;
 
+/// <summary>
+/// <c>brightweir generate --level N [--watch]</c> and <c>brightweir generate --daily YYYY-MM-DD</c>: resolves
+/// the level exactly as a level start does and prints the map as text art, with where it came from.
+/// </summary>
 public static class GenerateCommand
 {
-    public static int Run(string[] args)
+    private const int MAX_WATCH_SKIPS = 100;
+
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        _ = args;
-        Console.Error.WriteLine("brightweir: this command is not built yet");
-        return 1;
+        CommandOptions options = CommandOptions.Parse(args, "watch");
+        options.AllowOnly("level", "daily", "watch");
+        if (options.Positional.Count > 0)
+        {
+            throw new UsageException($"generate takes no plain arguments, not '{options.Positional[0]}'");
+        }
+        int? level = options.GetInt("level", 0);
+        DateOnly? daily = options.GetDate("daily");
+        if (level is null == daily is null)
+        {
+            throw new UsageException("generate needs exactly one of --level N or --daily YYYY-MM-DD");
+        }
+        DateTime day = daily?.ToDateTime(TimeOnly.MinValue) ?? default;
+        if (daily is not null && day < LevelSeedContainer.STARTDATE)
+        {
+            throw new UsageException($"--daily {daily:yyyy-MM-dd} comes before the first daily challenge (2020-11-01)");
+        }
+
+        var log = new TextWriterGenerationLog(TextWriter.Null, errors);
+        LevelCatalogue catalogue;
+        try
+        {
+            catalogue = LevelCatalogue.Load(GameDataDirectory.Find(), options.Has("watch"), log);
+        }
+        catch (GeneratorDataException e)
+        {
+            errors.WriteLine($"brightweir: {e.Message}");
+            return 1;
+        }
+
+        var runner = new SequentialRoutineRunner();
+        var resolver = new LevelResolver(catalogue.Levels, catalogue.CreateWrapper(runner.Start, new RandomSource(0), log));
+        int number = level ?? 0;
+        // A watch plays the phone's stored seeds with its own bundles; a level whose seed gives no watch
+        // map is passed over by the level start, and so it is here.
+        for (int skipped = 0; ; skipped++)
+        {
+            MapModel? map = null;
+            int seed = -1;
+            LevelResolution resolution;
+            try
+            {
+                resolution = resolver.Resolve(number, daily is not null, day, (m, s) => (map, seed) = (m, s));
+                runner.RunAll();
+            }
+            catch (Exception e) when (e.Message == "Seed per level count exceeded!")
+            {
+                errors.WriteLine($"brightweir: level {number}: no seed of its search gives a valid map ({e.Message})");
+                return 1;
+            }
+
+            string what = daily is not null
+                ? $"daily challenge {daily:yyyy-MM-dd} (day {LevelSeedContainer.DayIndex(day)})"
+                : string.Create(CultureInfo.InvariantCulture, $"level {number} (shown as {number + 1})");
+            if (map is null)
+            {
+                string problem = $"{what}: stored seed {seed} with bundle {resolution.ParametersID} gives no valid map";
+                if (!catalogue.IsWatch || daily is not null || skipped >= MAX_WATCH_SKIPS)
+                {
+                    errors.WriteLine($"brightweir: {problem}");
+                    return 1;
+                }
+                output.WriteLine($"{problem} on a watch; the level start moves on to level {number + 1}");
+                number++;
+                continue;
+            }
+            output.WriteLine(resolution.Source == LevelSource.HandMade
+                ? $"{what}: hand-made record"
+                : $"{what}: {Describe(resolution.Source)}, seed {seed}, bundle {resolution.ParametersID}{(catalogue.IsWatch ? " (watch)" : "")}");
+            output.Write(MapTextArt.Render(map));
+            return 0;
+        }
     }
+
+    private static string Describe(LevelSource source) => source switch
+    {
+        LevelSource.DailyChallenge => "daily seed",
+        LevelSource.Baked => "baked seed",
+        _ => "seed search",
+    };
 }

@@ -1,11 +1,173 @@
+using System.Globalization;
+using System.Text;
+using Brightweir.Model;
+
 namespace Brightweir.App.Commands;
 
+/// <summary><c>brightweir level show FILE [--id N]</c>: stored levels (or a baked seed table) as text.</summary>
 public static class LevelCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        _ = args;
-        Console.Error.WriteLine("brightweir: this command is not built yet");
-        return 1;
+        if (args.Length == 0)
+        {
+            throw new UsageException("level needs a subcommand: level show FILE [--id N]");
+        }
+        if (args[0] != "show")
+        {
+            throw new UsageException($"unknown level subcommand '{args[0]}' (only 'show' exists)");
+        }
+        CommandOptions options = CommandOptions.Parse(args[1..]);
+        options.AllowOnly("id");
+        if (options.Positional.Count == 0)
+        {
+            throw new UsageException("level show needs the level FILE to show");
+        }
+        if (options.Positional.Count > 1)
+        {
+            throw new UsageException($"level show takes one FILE, not also '{options.Positional[1]}'");
+        }
+        string path = options.Positional[0];
+        int? id = options.GetInt("id");
+
+        string? text = LevelRecordLoader.ReadFile(path, out string? readError, out _);
+        if (text is null)
+        {
+            errors.WriteLine($"brightweir: {readError}");
+            return 1;
+        }
+        string name = Path.GetFileName(path);
+        return LevelRecordLoader.LooksLikeBakedTable(text)
+            ? ShowBaked(LevelRecordLoader.ParseBaked(text, name), id, name, output, errors)
+            : ShowLevels(LevelRecordLoader.ParseLevels(text, name), id, name, output, errors);
+    }
+
+    private static int ShowLevels(LevelLoadResult<LevelObjectContainer> result, int? id, string name, TextWriter output, TextWriter errors)
+    {
+        if (!result.Ok)
+        {
+            errors.WriteLine($"brightweir: {result.Error}");
+            return 1;
+        }
+        LevelObjectContainer container = result.Value;
+        IReadOnlyList<LevelObject?> records = container.levelObjects ?? [];
+
+        if (id is int wanted)
+        {
+            if (!container.levels.TryGetValue(wanted, out LevelObject? record))
+            {
+                string known = container.levels.Count == 0
+                    ? "it holds no levels"
+                    : "its levels are " + string.Join(", ", container.levels.Keys.Order());
+                errors.WriteLine($"brightweir: {name} has no level {wanted}; {known}");
+                return 1;
+            }
+            output.Write(Describe(record, IndexOf(records, record)));
+            return 0;
+        }
+
+        if (records.Count == 0)
+        {
+            output.WriteLine($"{name}: no level records");
+            return 0;
+        }
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (i > 0)
+            {
+                output.WriteLine();
+            }
+            LevelObject? record = records[i];
+            if (record is null)
+            {
+                output.WriteLine($"record {i}: missing entry");
+            }
+            else if (!container.levels.TryGetValue(record.id, out LevelObject? placed) || !ReferenceEquals(placed, record))
+            {
+                output.WriteLine($"record {i}: left out, no free level number for it (asked for {record.id})");
+            }
+            else
+            {
+                output.Write(Describe(record, i));
+            }
+        }
+        return 0;
+    }
+
+    private static int IndexOf(IReadOnlyList<LevelObject?> records, LevelObject record)
+    {
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (ReferenceEquals(records[i], record))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static string Describe(LevelObject record, int index)
+    {
+        var text = new StringBuilder();
+        string kind = record.hex ? "hexagonal" : "square";
+        text.Append(CultureInfo.InvariantCulture,
+            $"level {record.id} (record {index}): {record.size.x}x{record.size.y} {kind}, {record.tiles.Count} tiles");
+        if (record.forcePosition)
+        {
+            text.Append(", forced");
+        }
+        if (record.notificationTitle.Length > 0 || record.notificationText.Length > 0)
+        {
+            text.Append(CultureInfo.InvariantCulture, $", reminder \"{record.notificationTitle}\" / \"{record.notificationText}\"");
+        }
+        text.Append('\n');
+
+        MapModel map = MapSerializer.Deserialize(record);
+        var gameplay = new GameplayModel(map);
+        gameplay.Energize();
+        text.Append(CultureInfo.InvariantCulture,
+            $"at start ({Powered(map)} powered; a digit is the taps that solve a tile):\n");
+        text.Append(MapTextArt.Render(map));
+
+        foreach (TileModel tile in map.AllTiles())
+        {
+            tile.rotation = tile.correctRotation;
+        }
+        gameplay.Energize();
+        string verdict = gameplay.CheckVictoryConditions() ? "won" : "NOT won";
+        text.Append(CultureInfo.InvariantCulture, $"solved ({Powered(map)} powered, {verdict}):\n");
+        text.Append(MapTextArt.Render(map));
+        return text.ToString();
+    }
+
+    private static string Powered(MapModel map) =>
+        $"{map.AllTiles().Count(tile => tile.hasEnergy)} of {map.TileCount()} tiles";
+
+    private static int ShowBaked(LevelLoadResult<BakedLevelsContainer> result, int? id, string name, TextWriter output, TextWriter errors)
+    {
+        if (!result.Ok)
+        {
+            errors.WriteLine($"brightweir: {result.Error}");
+            return 1;
+        }
+        BakedLevelsContainer table = result.Value;
+        if (id is int level)
+        {
+            if (level < table.rangeFrom || level > table.rangeTo)
+            {
+                errors.WriteLine($"brightweir: {name} covers levels {table.rangeFrom} to {table.rangeTo}, not {level}");
+                return 1;
+            }
+            output.WriteLine($"level {level}: seed {table.GetLevelData(level)} (generator parameters {table.generatorParametersID})");
+            return 0;
+        }
+        output.WriteLine($"baked table {name}: levels {table.rangeFrom} to {table.rangeTo}, generator parameters {table.generatorParametersID}");
+        for (long l = table.rangeFrom; l <= table.rangeTo; l++)
+        {
+            output.WriteLine($"level {l}: seed {table.GetLevelData((int)l)}");
+        }
+        return 0;
     }
 }

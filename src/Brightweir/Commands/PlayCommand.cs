@@ -1,11 +1,12 @@
+using Brightweir.App.Desktop;
+
 namespace Brightweir.App.Commands;
 
 public static class PlayCommand
 {
     public static int Run(string[] args)
     {
-        _ = args;
-        Console.Error.WriteLine("brightweir: this command is not built yet");
-        return 1;
+        PlayOptions options = PlayOptions.Parse(args);
+        return DesktopHost.Run(options, DemoScene.Load);
     }
 }

@@ -153,7 +153,7 @@ public class PngCodecTests
     private static byte[] Noise(int length, int seed)
     {
         var bytes = new byte[length];
-        new Random(seed).NextBytes(bytes);
+        new System.Random(seed).NextBytes(bytes);
         return bytes;
     }
 

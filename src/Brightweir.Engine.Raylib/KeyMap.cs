@@ -1,0 +1,27 @@
+using Brightweir.Engine.Input;
+using Raylib_cs;
+
+namespace Brightweir.Engine.Raylib;
+
+internal static class KeyMap
+{
+    public static Key From(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape or KeyboardKey.Back => Key.Escape,
+        KeyboardKey.Menu or KeyboardKey.KeyboardMenu => Key.Menu,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Delete => Key.Delete,
+        >= KeyboardKey.A and <= KeyboardKey.Z => Key.A + (key - KeyboardKey.A),
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine => Key.Digit0 + (key - KeyboardKey.Zero),
+        >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => Key.Digit0 + (key - KeyboardKey.Kp0),
+        >= KeyboardKey.F1 and <= KeyboardKey.F12 => Key.F1 + (key - KeyboardKey.F1),
+        _ => Key.None,
+    };
+}

@@ -1,0 +1,162 @@
+using Brightweir.Engine.Core.Backend;
+using Brightweir.Engine.Raylib.Text;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Brightweir.Engine.Raylib;
+
+/// <summary>
+/// The desktop window and everything drawn into it, read from it and heard through it. Only one can be
+/// open at a time (Raylib keeps one window per process). Dispose closes the window.
+/// </summary>
+public sealed class RaylibBackend : IEngineBackend, IDisposable
+{
+    private static int openCount;
+
+    private readonly RaylibRenderBackend render;
+    private readonly RaylibInputBackend input;
+    private readonly RaylibTextBackend text;
+    private readonly RaylibWindowBackend window;
+    private bool wasFocused;
+    private bool wasMinimized;
+    private bool disposed;
+
+    private RaylibBackend()
+    {
+        render = new RaylibRenderBackend();
+        text = new RaylibTextBackend();
+        render.AttachText(text);
+        input = new RaylibInputBackend();
+        window = new RaylibWindowBackend();
+        wasFocused = window.IsFocused;
+        wasMinimized = window.IsMinimized;
+    }
+
+    public IRenderBackend Render => render;
+
+    public IInputBackend Input => input;
+
+    public ITextBackend Text => text;
+
+    public IWindowBackend Window => window;
+
+    /// <summary>False when the circle mask shader did not compile; masked sprites then draw unclipped.</summary>
+    public bool MaskSupported => render.MaskSupported;
+
+    /// <summary>Quads drawn in the current or last frame.</summary>
+    public int QuadsThisFrame => render.QuadsThisFrame;
+
+    /// <summary>The GL renderer's name ("" when unknown).</summary>
+    public string Renderer { get; private init; } = "";
+
+    /// <summary>Whether the window was made with 4x multisampling.</summary>
+    public bool Multisampled { get; private init; }
+
+    /// <summary>The window's close button was pressed (Escape never closes it).</summary>
+    public bool CloseRequested => RaylibApi.WindowShouldClose();
+
+    /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no display can be opened.</summary>
+    public static RaylibBackend Open(RaylibWindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Width <= 0 || options.Height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"a window of {options.Width}x{options.Height}");
+        }
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            throw new InvalidOperationException("cannot open a window: " + reason);
+        }
+        if (Interlocked.Exchange(ref openCount, 1) != 0)
+        {
+            throw new InvalidOperationException("a Raylib window is already open in this process");
+        }
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A CPU rasteriser pays for every sample: 300 sprites take 16 ms a frame with 4x multisampling
+        // and 2.5 ms without. The art's edges are smoothed in its textures, so there it goes without.
+        bool multisample = options.Antialias switch
+        {
+            AntialiasMode.On => true,
+            AntialiasMode.Off => false,
+            _ => !GlInfo.ExpectSoftwareRendering(),
+        };
+        string renderer = OpenWindow(options, multisample, options.Hidden);
+        if (multisample && options.Antialias == AntialiasMode.Auto && GlInfo.IsSoftware(renderer))
+        {
+            // Guessed wrong (a virtual display on a machine with a graphics card): the samples stay
+            // allocated but at least are no longer rasterised.
+            GlInfo.SetMultisample(false);
+            multisample = false;
+        }
+        // Escape is the game's back key; the window closes only through its close button or a signal.
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        // Pacing is the run loop's; Raylib must not sleep in its own frame calls.
+        RaylibApi.SetTargetFPS(0);
+        RaylibApi.SetWindowMinSize(160, 240);
+        return new RaylibBackend { Renderer = renderer, Multisampled = multisample };
+    }
+
+    private static string OpenWindow(RaylibWindowOptions options, bool multisample, bool hidden)
+    {
+        ConfigFlags flags = ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
+        if (multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+        RaylibApi.SetConfigFlags(flags);
+        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        if (!RaylibApi.IsWindowReady())
+        {
+            Interlocked.Exchange(ref openCount, 0);
+            throw new InvalidOperationException("cannot open a window: the window system refused it");
+        }
+        return GlInfo.Renderer();
+    }
+
+    /// <summary>
+    /// Polls the window system and gathers input. True when something happened that the next frame should
+    /// see (a key, a press or drag, a resize, focus or minimise).
+    /// </summary>
+    public bool PollEvents()
+    {
+        RaylibApi.PollInputEvents();
+        bool changed = input.Collect();
+        changed |= RaylibApi.IsWindowResized();
+        bool focused = window.IsFocused;
+        bool minimized = window.IsMinimized;
+        if (focused != wasFocused || minimized != wasMinimized)
+        {
+            wasFocused = focused;
+            wasMinimized = minimized;
+            changed = true;
+        }
+        return changed;
+    }
+
+    /// <summary>True once per press of F12, the desktop's screenshot key (never passed on to the game).</summary>
+    public bool TakeScreenshotRequest() => input.TakeScreenshotRequest();
+
+    /// <summary>Fixes the input the coming frame sees. True when the frame after it must run too (a quick click's release).</summary>
+    public bool BeginFrameInput() => input.BeginFrame();
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        text.Dispose();
+        render.Dispose();
+        RaylibApi.CloseWindow();
+        Interlocked.Exchange(ref openCount, 0);
+    }
+}

@@ -1,0 +1,325 @@
+using System.Numerics;
+using Brightweir.Engine.Core.Backend;
+using Brightweir.Engine.Raylib.Text;
+using Raylib_cs;
+using EngineColor = Brightweir.Engine.Rendering.Color;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Brightweir.Engine.Raylib;
+
+/// <summary>
+/// Screen-space quads through rlgl's batch, premultiplied alpha throughout (textures arrive
+/// premultiplied; tints are premultiplied on the way in). Consecutive quads of one texture and one mask
+/// share a draw call; a mask change flushes the batch because its uniforms apply to all that is queued.
+/// </summary>
+internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const int QUADS = 0x0007;
+
+    private readonly Dictionary<int, TexturePages.Slot> textures = [];
+    private readonly TexturePages pages = new();
+    private readonly CircleMaskShader? maskShader;
+    private RaylibTextBackend? text;
+    private int nextTextureId = 1;
+    private bool inFrame;
+    private bool inCapture;
+    private int captureWidth;
+    private int captureHeight;
+    private RenderTexture2D captureTarget;
+    private CircleClip currentClip = CircleClip.None;
+
+    public RaylibRenderBackend()
+    {
+        maskShader = CircleMaskShader.TryLoad();
+    }
+
+    public int ScreenWidth => RaylibApi.GetRenderWidth();
+
+    public int ScreenHeight => RaylibApi.GetRenderHeight();
+
+    /// <summary>Draw calls issued for quads since the frame began; read by the benchmark.</summary>
+    public int QuadsThisFrame { get; private set; }
+
+    public bool MaskSupported => maskShader is not null;
+
+    internal void AttachText(RaylibTextBackend textBackend) => text = textBackend;
+
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"a texture of {width}x{height} pixels");
+        }
+        if (rgbaPremultiplied.Length != checked(width * height * 4))
+        {
+            throw new ArgumentException($"a {width}x{height} texture needs {width * height * 4} bytes, not {rgbaPremultiplied.Length}", nameof(rgbaPremultiplied));
+        }
+        TexturePages.Slot slot = pages.Add(width, height, rgbaPremultiplied);
+        int id = nextTextureId++;
+        textures[id] = slot;
+        return new TextureHandle(id, width, height);
+    }
+
+    public void DestroyTexture(TextureHandle texture)
+    {
+        if (texture.IsWhite || !textures.Remove(texture.Id, out TexturePages.Slot slot))
+        {
+            return;
+        }
+        // Quads still queued may use it: draw them before the texture can go.
+        Rlgl.DrawRenderBatchActive();
+        pages.Remove(slot);
+    }
+
+    public void BeginFrame(EngineColor clear)
+    {
+        if (inFrame)
+        {
+            throw new InvalidOperationException("BeginFrame while a frame is open");
+        }
+        inFrame = true;
+        QuadsThisFrame = 0;
+        pages.PrepareForDrawing();
+        RaylibApi.BeginDrawing();
+        PrepareTarget(clear);
+    }
+
+    public void EndFrame()
+    {
+        if (!inFrame)
+        {
+            throw new InvalidOperationException("EndFrame without BeginFrame");
+        }
+        if (inCapture)
+        {
+            throw new InvalidOperationException("EndFrame while a capture is open");
+        }
+        ResetClip();
+        Rlgl.DrawRenderBatchActive();
+        // Not EndDrawing: it also polls input (emptying Raylib's key queue behind our back) and sleeps.
+        RaylibApi.SwapScreenBuffer();
+        inFrame = false;
+        text?.ReleaseRetired();
+    }
+
+    public void BeginCapture(int width, int height, EngineColor clear)
+    {
+        if (inCapture)
+        {
+            throw new InvalidOperationException("BeginCapture while a capture is open");
+        }
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"a capture of {width}x{height} pixels");
+        }
+        ResetClip();
+        Rlgl.DrawRenderBatchActive();
+        if (captureTarget.Id == 0 || captureTarget.Texture.Width != width || captureTarget.Texture.Height != height)
+        {
+            if (captureTarget.Id != 0)
+            {
+                RaylibApi.UnloadRenderTexture(captureTarget);
+            }
+            captureTarget = RaylibApi.LoadRenderTexture(width, height);
+            if (captureTarget.Id == 0)
+            {
+                throw new InvalidOperationException($"the graphics driver refused a {width}x{height} render target");
+            }
+        }
+        pages.PrepareForDrawing();
+        inCapture = true;
+        captureWidth = width;
+        captureHeight = height;
+        RaylibApi.BeginTextureMode(captureTarget);
+        PrepareTarget(clear);
+    }
+
+    public unsafe byte[] EndCapture()
+    {
+        if (!inCapture)
+        {
+            throw new InvalidOperationException("EndCapture without BeginCapture");
+        }
+        ResetClip();
+        RaylibApi.EndTextureMode();
+        inCapture = false;
+        if (inFrame)
+        {
+            // EndTextureMode put the screen's viewport back; the frame goes on with its own settings.
+            PrepareState();
+        }
+        Image image = RaylibApi.LoadImageFromTexture(captureTarget.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                RaylibApi.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            }
+            int w = captureWidth;
+            int h = captureHeight;
+            var rgb = new byte[w * h * 3];
+            var source = new ReadOnlySpan<byte>(image.Data, w * h * 4);
+            // Render targets are read bottom row first.
+            for (int y = 0; y < h; y++)
+            {
+                ReadOnlySpan<byte> row = source.Slice((h - 1 - y) * w * 4, w * 4);
+                Span<byte> target = rgb.AsSpan(y * w * 3, w * 3);
+                for (int x = 0; x < w; x++)
+                {
+                    target[x * 3] = row[x * 4];
+                    target[(x * 3) + 1] = row[(x * 4) + 1];
+                    target[(x * 3) + 2] = row[(x * 4) + 2];
+                }
+            }
+            return rgb;
+        }
+        finally
+        {
+            RaylibApi.UnloadImage(image);
+        }
+    }
+
+    public void DrawQuad(in QuadDraw quad)
+    {
+        (uint textureId, Vector4 uv) = Resolve(quad.Texture, quad.Uv);
+        ApplyClip(quad.Clip);
+        Emit(textureId, quad.TopLeft, quad.TopRight, quad.BottomRight, quad.BottomLeft, uv, Premultiply(quad.Tint));
+    }
+
+    public void DrawGradient(in GradientDraw gradient)
+    {
+        ApplyClip(CircleClip.None);
+        Color top = Premultiply(gradient.Top);
+        Color bottom = Premultiply(gradient.Bottom);
+        (uint textureId, Vector4 uv) = Resolve(TextureHandle.White, new Vector4(0, 0, 1, 1));
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(QUADS);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(gradient.TopLeft.X, gradient.TopLeft.Y);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.TexCoord2f(uv.X, uv.W);
+        Rlgl.Vertex2f(gradient.BottomLeft.X, gradient.BottomLeft.Y);
+        Rlgl.TexCoord2f(uv.Z, uv.W);
+        Rlgl.Vertex2f(gradient.BottomRight.X, gradient.BottomRight.Y);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(uv.Z, uv.Y);
+        Rlgl.Vertex2f(gradient.TopRight.X, gradient.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        QuadsThisFrame++;
+    }
+
+    public void DrawText(in TextDraw textDraw)
+    {
+        if (text is null || textDraw.Length <= 0 || string.IsNullOrEmpty(textDraw.Text))
+        {
+            return;
+        }
+        ApplyClip(CircleClip.None);
+        text.Draw(this, textDraw);
+    }
+
+    /// <summary>One quad in screen pixels; the colour is already premultiplied.</summary>
+    internal void Emit(uint textureId, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Vector4 uv, Color color)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(QUADS);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(uv.X, uv.W);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(uv.Z, uv.W);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(uv.Z, uv.Y);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        QuadsThisFrame++;
+    }
+
+    internal static Color Premultiply(EngineColor color)
+    {
+        float a = Math.Clamp(color.A, 0f, 1f);
+        return new Color(
+            EngineColor.ToByte(color.R * a),
+            EngineColor.ToByte(color.G * a),
+            EngineColor.ToByte(color.B * a),
+            EngineColor.ToByte(a));
+    }
+
+    public void Dispose()
+    {
+        textures.Clear();
+        pages.Dispose();
+        if (captureTarget.Id != 0)
+        {
+            RaylibApi.UnloadRenderTexture(captureTarget);
+        }
+        maskShader?.Dispose();
+    }
+
+    /// <summary>The GL texture of a handle and the quad's UVs mapped into its region of that texture.</summary>
+    private (uint TextureId, Vector4 Uv) Resolve(TextureHandle handle, Vector4 uv)
+    {
+        // A destroyed or foreign handle draws as white rather than sampling a texture that is gone.
+        if (handle.IsWhite || !textures.TryGetValue(handle.Id, out TexturePages.Slot slot))
+        {
+            if (pages.LastPage is { } page)
+            {
+                Vector2 white = TexturePages.Page.WhiteUv;
+                return (page.Texture.Id, new Vector4(white.X, white.Y, white.X, white.Y));
+            }
+            return (Rlgl.GetTextureIdDefault(), uv);
+        }
+        if (slot.Page is not null)
+        {
+            pages.LastPage = slot.Page;
+        }
+        Vector4 r = slot.Region;
+        return (slot.Texture.Id, new Vector4(
+            r.X + (uv.X * (r.Z - r.X)),
+            r.Y + (uv.Y * (r.W - r.Y)),
+            r.X + (uv.Z * (r.Z - r.X)),
+            r.Y + (uv.W * (r.W - r.Y))));
+    }
+
+    private void PrepareTarget(EngineColor clear)
+    {
+        RaylibApi.ClearBackground(Premultiply(clear));
+        PrepareState();
+    }
+
+    private static void PrepareState()
+    {
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        // Mirrored sprites turn their corners the other way round; culling would drop them.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void ApplyClip(in CircleClip clip)
+    {
+        CircleClip wanted = maskShader is null ? CircleClip.None : clip;
+        if (wanted.Mode == MaskMode.None && currentClip.Mode == MaskMode.None)
+        {
+            return;
+        }
+        if (wanted == currentClip)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (wanted.Mode == MaskMode.None)
+        {
+            CircleMaskShader.End();
+        }
+        else
+        {
+            maskShader!.Begin(wanted, inCapture ? captureHeight : ScreenHeight);
+        }
+        currentClip = wanted;
+    }
+
+    private void ResetClip() => ApplyClip(CircleClip.None);
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Brightweir.Engine.Audio;
+
+namespace Brightweir.Engine.Raylib;
+
+/// <summary>
+/// The desktop's main loop: frames at the target rate while anything moves, and otherwise nothing but a
+/// light poll of the window system every few milliseconds, so an idle game costs almost no CPU. Pacing is
+/// our own (vsync cannot be relied on; under a virtual display it does nothing).
+/// </summary>
+public sealed class RaylibRunLoop
+{
+    /// <summary>How often an idle loop wakes to poll input, signals and audio streams.</summary>
+    public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(10);
+
+    // A minimised window keeps its game running but has nobody to draw for.
+    private const int MINIMISED_FRAME_RATE = 10;
+
+    private readonly RaylibBackend backend;
+    private readonly IFrameHost host;
+    private readonly AudioSystem? audio;
+    private readonly QuitSignals? signals;
+
+    public RaylibRunLoop(RaylibBackend backend, IFrameHost host, AudioSystem? audio, QuitSignals? signals)
+    {
+        this.backend = backend;
+        this.host = host;
+        this.audio = audio;
+        this.signals = signals;
+    }
+
+    public long FramesRun { get; private set; }
+
+    /// <summary>Why the loop ended.</summary>
+    public string StopReason { get; private set; } = "";
+
+    /// <summary>Runs until the window is closed, a quit signal arrives or the game quits.</summary>
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        double lastPass = 0;
+        double lastFrame = -1.0 / 60.0;
+        double nextDue = 0;
+        bool forceFrame = true;
+        while (true)
+        {
+            bool changed = backend.PollEvents();
+            if (StopRequested())
+            {
+                return;
+            }
+            double now = clock.Elapsed.TotalSeconds;
+            audio?.Update((float)(now - lastPass));
+            lastPass = now;
+
+            int rate = backend.Window.IsMinimized ? MINIMISED_FRAME_RATE : Math.Clamp(host.TargetFrameRate, 1, 1000);
+            double period = 1.0 / rate;
+            double wake = host.SecondsUntilWake;
+            bool wantFrame = forceFrame || changed || wake <= 0 || host.NeedsFrame;
+            if (wantFrame && now >= nextDue)
+            {
+                forceFrame = backend.BeginFrameInput();
+                host.RunFrame((float)(now - lastFrame));
+                FramesRun++;
+                lastFrame = now;
+                // Keep a steady cadence; after a stall start afresh rather than rushing to catch up.
+                nextDue = nextDue + period < now ? now + period : nextDue + period;
+                continue;
+            }
+            double sleep = wantFrame ? nextDue - now : Math.Min(IdlePoll.TotalSeconds, Math.Max(0, wake));
+            Pause(Math.Min(sleep, IdlePoll.TotalSeconds));
+        }
+    }
+
+    private bool StopRequested()
+    {
+        if (signals is { IsRequested: true })
+        {
+            StopReason = signals.Signal is { } signal ? signal.ToString() : "quit signal";
+            return true;
+        }
+        if (backend.CloseRequested)
+        {
+            StopReason = "window closed";
+            return true;
+        }
+        if (host.QuitRequested)
+        {
+            StopReason = "quit";
+            return true;
+        }
+        return false;
+    }
+
+    private static void Pause(double seconds)
+    {
+        if (seconds >= 0.001)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        }
+        else if (seconds > 0)
+        {
+            Thread.Yield();
+        }
+    }
+}

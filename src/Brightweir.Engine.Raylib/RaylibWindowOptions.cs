@@ -1,0 +1,22 @@
+namespace Brightweir.Engine.Raylib;
+
+/// <summary>How the desktop window opens. Portrait by default, like the phone layout the game is drawn for.</summary>
+public sealed record RaylibWindowOptions
+{
+    public const int DEFAULT_WIDTH = 540;
+    public const int DEFAULT_HEIGHT = 960;
+
+    public int Width { get; init; } = DEFAULT_WIDTH;
+
+    public int Height { get; init; } = DEFAULT_HEIGHT;
+
+    public string Title { get; init; } = "Brightweir";
+
+    /// <summary>Four-sample anti-aliasing of quad edges; Auto leaves it out on a CPU rasteriser, where it costs a frame's budget.</summary>
+    public AntialiasMode Antialias { get; init; } = AntialiasMode.Auto;
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Hidden windows still draw and capture; used by benchmarks that must not depend on a window manager.</summary>
+    public bool Hidden { get; init; }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using System.Text;
+using Brightweir.Engine.Core.Backend;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Brightweir.Engine.Raylib.Text;
+
+/// <summary>
+/// Faces read from font files, measured from their own tables and drawn from glyph atlases. Layout
+/// and drawing use the same float advances, so what the engine measured is what appears. Handle 0 is
+/// Raylib's built-in face, the fallback when no font file can be used.
+/// </summary>
+internal sealed class RaylibTextBackend : ITextBackend, IDisposable
+{
+    private const int MIN_ATLAS_SIZE = 4;
+    private const int MAX_ATLAS_SIZE = 256;
+
+    private readonly List<Face?> faces = [null];
+    private readonly Dictionary<(string, int), FontHandle> loaded = [];
+    private readonly List<Texture2D> retired = [];
+    private readonly Action<Texture2D> retire;
+    private Font defaultFont;
+    private Texture2D defaultTexture;
+    private Dictionary<int, int>? defaultGlyphs;
+
+    public RaylibTextBackend()
+    {
+        retire = retired.Add;
+    }
+
+    public bool TryLoadFont(string path, int faceIndex, out FontHandle font)
+    {
+        font = FontHandle.Fallback;
+        if (string.IsNullOrEmpty(path))
+        {
+            return false;
+        }
+        string full = Path.GetFullPath(path);
+        if (loaded.TryGetValue((full, faceIndex), out font))
+        {
+            return true;
+        }
+        OpenTypeFace face;
+        try
+        {
+            face = OpenTypeFace.Parse(File.ReadAllBytes(full), faceIndex);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return false;
+        }
+        var entry = new Face(face);
+        // Make sure the rasteriser takes the face before anyone lays text out with it.
+        if (!entry.AtlasFor(16, retire).EnsureBuilt())
+        {
+            entry.Dispose();
+            return false;
+        }
+        faces.Add(entry);
+        font = new FontHandle(faces.Count - 1);
+        loaded[(full, faceIndex)] = font;
+        return true;
+    }
+
+    public bool HasGlyph(FontHandle font, int codePoint)
+    {
+        Face? face = FaceOf(font);
+        return face is null ? DefaultGlyphs().ContainsKey(codePoint) : face.OpenType.HasGlyph(codePoint);
+    }
+
+    public float GetAdvance(FontHandle font, int codePoint, float sizePx)
+    {
+        Face? face = FaceOf(font);
+        if (face is null)
+        {
+            if (!DefaultGlyphs().TryGetValue(codePoint, out int index))
+            {
+                return 0f;
+            }
+            unsafe
+            {
+                GlyphInfo glyph = defaultFont.Glyphs[index];
+                float width = glyph.AdvanceX != 0 ? glyph.AdvanceX : defaultFont.Recs[index].Width;
+                return ((width / defaultFont.BaseSize) + 0.1f) * sizePx;
+            }
+        }
+        // Layout measures before it draws: warm the atlas so the first draw builds it once.
+        face.AtlasFor(AtlasSize(sizePx), retire).Request(codePoint);
+        return face.OpenType.AdvanceUnits(codePoint) * face.OpenType.ScaleForPixelHeight(sizePx);
+    }
+
+    public FontMetrics GetMetrics(FontHandle font, float sizePx)
+    {
+        Face? face = FaceOf(font);
+        if (face is null)
+        {
+            return new FontMetrics(sizePx * 0.8f, sizePx * 0.2f, sizePx * 1.2f);
+        }
+        OpenTypeFace ot = face.OpenType;
+        float scale = ot.ScaleForPixelHeight(sizePx);
+        return new FontMetrics(ot.Ascender * scale, -ot.Descender * scale, (ot.Ascender - ot.Descender + ot.LineGap) * scale);
+    }
+
+    internal void Draw(RaylibRenderBackend render, in TextDraw text)
+    {
+        Face? face = FaceOf(text.Font);
+        Color color = RaylibRenderBackend.Premultiply(text.Color);
+        if (face is null)
+        {
+            DrawDefault(render, text, color);
+            return;
+        }
+        int atlasSize = AtlasSize(text.SizePx);
+        GlyphAtlas atlas = face.AtlasFor(atlasSize, retire);
+        foreach (Rune rune in text.Span.EnumerateRunes())
+        {
+            atlas.Request(rune.Value);
+        }
+        if (!atlas.EnsureBuilt())
+        {
+            return;
+        }
+        float scale = text.SizePx / atlasSize;
+        bool snap = MathF.Abs(scale - 1f) < 0.01f;
+        float unitsToPx = face.OpenType.ScaleForPixelHeight(text.SizePx);
+        Texture2D texture = atlas.Texture;
+        float pen = text.Origin.X;
+        foreach (Rune rune in text.Span.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            if (atlas.TryGet(cp, out Rectangle rect, out Vector2 offset) && rect.Width > 0 && rect.Height > 0)
+            {
+                var position = new Vector2(pen + ((offset.X - GlyphAtlas.PADDING) * scale), text.Origin.Y + ((offset.Y - GlyphAtlas.PADDING) * scale));
+                if (snap)
+                {
+                    position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+                }
+                EmitGlyph(render, texture.Id, texture.Width, texture.Height, rect, GlyphAtlas.PADDING, position, scale, color);
+            }
+            pen += face.OpenType.AdvanceUnits(cp) * unitsToPx;
+        }
+    }
+
+    internal void ReleaseRetired()
+    {
+        foreach (Texture2D texture in retired)
+        {
+            RaylibApi.UnloadTexture(texture);
+        }
+        retired.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (Face? face in faces)
+        {
+            face?.Dispose();
+        }
+        faces.Clear();
+        ReleaseRetired();
+        if (defaultTexture.Id != 0)
+        {
+            RaylibApi.UnloadTexture(defaultTexture);
+        }
+    }
+
+    private static int AtlasSize(float sizePx) =>
+        Math.Clamp((int)MathF.Round(float.IsFinite(sizePx) ? sizePx : MIN_ATLAS_SIZE), MIN_ATLAS_SIZE, MAX_ATLAS_SIZE);
+
+    private static void EmitGlyph(RaylibRenderBackend render, uint textureId, int atlasWidth, int atlasHeight, Rectangle rect, int padding,
+        Vector2 topLeft, float scale, Color color)
+    {
+        float w = (rect.Width + (2 * padding)) * scale;
+        float h = (rect.Height + (2 * padding)) * scale;
+        var uv = new Vector4(
+            (rect.X - padding) / atlasWidth,
+            (rect.Y - padding) / atlasHeight,
+            (rect.X + rect.Width + padding) / atlasWidth,
+            (rect.Y + rect.Height + padding) / atlasHeight);
+        render.Emit(textureId, topLeft, topLeft + new Vector2(w, 0f), topLeft + new Vector2(w, h), topLeft + new Vector2(0f, h), uv, color);
+    }
+
+    private unsafe void DrawDefault(RaylibRenderBackend render, in TextDraw text, Color color)
+    {
+        Dictionary<int, int> glyphs = DefaultGlyphs();
+        float scale = text.SizePx / defaultFont.BaseSize;
+        float pen = text.Origin.X;
+        foreach (Rune rune in text.Span.EnumerateRunes())
+        {
+            if (!glyphs.TryGetValue(rune.Value, out int index))
+            {
+                continue;
+            }
+            GlyphInfo glyph = defaultFont.Glyphs[index];
+            Rectangle rect = defaultFont.Recs[index];
+            var topLeft = new Vector2(pen + (glyph.OffsetX * scale), text.Origin.Y + (glyph.OffsetY * scale));
+            EmitGlyph(render, defaultTexture.Id, defaultTexture.Width, defaultTexture.Height, rect, 0, topLeft, scale, color);
+            pen += GetAdvance(FontHandle.Fallback, rune.Value, text.SizePx);
+        }
+    }
+
+    private unsafe Dictionary<int, int> DefaultGlyphs()
+    {
+        if (defaultGlyphs is not null)
+        {
+            return defaultGlyphs;
+        }
+        defaultGlyphs = [];
+        defaultFont = RaylibApi.GetFontDefault();
+        if (defaultFont.Texture.Id == 0 || defaultFont.Glyphs is null)
+        {
+            return defaultGlyphs;
+        }
+        // Only plain ASCII: the built-in face's upper half is a private encoding, not Latin-1.
+        for (int i = 0; i < defaultFont.GlyphCount; i++)
+        {
+            int value = defaultFont.Glyphs[i].Value;
+            if (value is >= 0x20 and < 0x7F)
+            {
+                defaultGlyphs[value] = i;
+            }
+        }
+        Image image = RaylibApi.LoadImageFromTexture(defaultFont.Texture);
+        RaylibApi.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RaylibApi.ImageAlphaPremultiply(ref image);
+        defaultTexture = RaylibApi.LoadTextureFromImage(image);
+        RaylibApi.UnloadImage(image);
+        RaylibApi.SetTextureFilter(defaultTexture, TextureFilter.Bilinear);
+        return defaultGlyphs;
+    }
+
+    private Face? FaceOf(FontHandle font) => font.Id > 0 && font.Id < faces.Count ? faces[font.Id] : null;
+
+    private sealed class Face(OpenTypeFace openType) : IDisposable
+    {
+        private readonly Dictionary<int, GlyphAtlas> atlases = [];
+
+        public OpenTypeFace OpenType { get; } = openType;
+
+        public GlyphAtlas AtlasFor(int size, Action<Texture2D> retire)
+        {
+            if (!atlases.TryGetValue(size, out GlyphAtlas? atlas))
+            {
+                atlas = new GlyphAtlas(OpenType, size, retire);
+                atlases[size] = atlas;
+            }
+            return atlas;
+        }
+
+        public void Dispose()
+        {
+            foreach (GlyphAtlas atlas in atlases.Values)
+            {
+                atlas.Dispose();
+            }
+            atlases.Clear();
+        }
+    }
+}

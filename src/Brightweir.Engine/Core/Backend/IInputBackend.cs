@@ -1,0 +1,20 @@
+using System.Numerics;
+using Brightweir.Engine.Input;
+
+namespace Brightweir.Engine.Core.Backend;
+
+/// <summary>
+/// Raw device input, polled once per frame at the start of the frame. The mouse plays the finger:
+/// the left button held is a touch, its position the touch position.
+/// </summary>
+public interface IInputBackend
+{
+    /// <summary>Pointer position in screen pixels (origin top-left, y down).</summary>
+    Vector2 PointerPosition { get; }
+
+    /// <summary>Whether the primary button (the finger) is down now.</summary>
+    bool IsPointerDown { get; }
+
+    /// <summary>Takes the next key press of the key queue; false when the queue is empty.</summary>
+    bool TryDequeueKey(out Key key);
+}

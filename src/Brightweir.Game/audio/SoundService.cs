@@ -1,0 +1,196 @@
+using Brightweir.Audio.Synthesis;
+using Brightweir.Engine.Audio;
+using Brightweir.Engine.Random;
+
+namespace Brightweir.Audio;
+
+/// <summary>
+/// The game's sound effects and the main theme. Each kind of effect has its own source and plays as a
+/// one-shot, so a rotation tick never cuts off a lamp chime. Whether anything is heard is decided by
+/// the mixer presets, never here.
+/// </summary>
+public sealed class SoundService : IDisposable
+{
+    /// <summary>At most one lamp sound and one teleport sound start within this many seconds.</summary>
+    public const float SOUND_LOCK_DURATION = 0.2f;
+
+    /// <summary>The theme starts this long after the service is created.</summary>
+    public const float MAIN_THEME_DELAY = 1f;
+
+    private readonly ISoundScheduler scheduler;
+    private readonly List<ScheduledCall> scheduled = [];
+    private bool disposed;
+
+    public SoundService(AudioSystem audio, SoundBank bank, ISoundScheduler scheduler, RandomSource? random = null)
+    {
+        ArgumentNullException.ThrowIfNull(audio);
+        ArgumentNullException.ThrowIfNull(bank);
+        this.scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
+        // Variant picks share the game's one random stream and never re-seed it; a tile's sound is not
+        // something anyone needs to replay.
+        Random = random ?? RandomSource.Shared;
+
+        rotateSounds = bank.RotateSounds.Select(AudioClipFactory.ToAudioClip).ToArray();
+        nonRotatableSound = AudioClipFactory.ToAudioClip(bank.NonRotatableSound);
+        bulbSounds = bank.BulbSounds.Select(AudioClipFactory.ToAudioClip).ToArray();
+        winLevelSound = AudioClipFactory.ToAudioClip(bank.WinLevelSound);
+        initLevelSound = AudioClipFactory.ToAudioClip(bank.InitLevelSound);
+        wifiSound = AudioClipFactory.ToAudioClip(bank.WifiSound);
+        buttonSound = AudioClipFactory.ToAudioClip(bank.ButtonSound);
+        cameraShutterSound = AudioClipFactory.ToAudioClip(bank.CameraShutterSound);
+
+        rotateAudioSource = audio.CreateSource(AudioGroup.Effects);
+        nonRotatableAudioSource = audio.CreateSource(AudioGroup.Effects);
+        bulbAudioSource = audio.CreateSource(AudioGroup.Effects);
+        winLevelAudioSource = audio.CreateSource(AudioGroup.Effects);
+        initLevelAudioSource = audio.CreateSource(AudioGroup.Effects);
+        wifiAudioSource = audio.CreateSource(AudioGroup.Effects);
+        buttonAudioSource = audio.CreateSource(AudioGroup.Effects);
+        cameraShutterAudioSource = audio.CreateSource(AudioGroup.Effects);
+        mainThemeAudioSource = audio.CreateSource(AudioGroup.Music);
+        mainThemeAudioSource.Clip = AudioClipFactory.ToAudioClip(bank.MainTheme);
+        mainThemeAudioSource.Loop = true;
+
+        Schedule(MAIN_THEME_DELAY, PlayMainTheme);
+    }
+
+    public RandomSource Random { get; }
+
+    public IReadOnlyList<AudioClip> rotateSounds { get; }
+
+    public AudioClip nonRotatableSound { get; }
+
+    public IReadOnlyList<AudioClip> bulbSounds { get; }
+
+    public AudioClip winLevelSound { get; }
+
+    public AudioClip initLevelSound { get; }
+
+    public AudioClip wifiSound { get; }
+
+    public AudioClip buttonSound { get; }
+
+    public AudioClip cameraShutterSound { get; }
+
+    public AudioSource rotateAudioSource { get; }
+
+    public AudioSource nonRotatableAudioSource { get; }
+
+    public AudioSource bulbAudioSource { get; }
+
+    public AudioSource winLevelAudioSource { get; }
+
+    public AudioSource initLevelAudioSource { get; }
+
+    public AudioSource wifiAudioSource { get; }
+
+    public AudioSource buttonAudioSource { get; }
+
+    public AudioSource mainThemeAudioSource { get; }
+
+    public AudioSource cameraShutterAudioSource { get; }
+
+    public bool bulbSoundLocked { get; private set; }
+
+    public bool wifiSoundLocked { get; private set; }
+
+    public void PlayTileRotation() => PlayRandom(rotateAudioSource, rotateSounds);
+
+    public void PlayTileNonRotatable() => PlayOneShot(nonRotatableAudioSource, nonRotatableSound);
+
+    /// <summary>
+    /// A whole chain of lamps can light in one frame; they share one chime, and the next can sound
+    /// only after the lock runs out.
+    /// </summary>
+    public void PlayBulbSound()
+    {
+        if (bulbSoundLocked || disposed)
+        {
+            return;
+        }
+        PlayRandom(bulbAudioSource, bulbSounds);
+        bulbSoundLocked = true;
+        Schedule(SOUND_LOCK_DURATION, UnlockBulbSound);
+    }
+
+    public void PlayWifiSound()
+    {
+        if (wifiSoundLocked || disposed)
+        {
+            return;
+        }
+        PlayOneShot(wifiAudioSource, wifiSound);
+        wifiSoundLocked = true;
+        Schedule(SOUND_LOCK_DURATION, UnlockWifiSound);
+    }
+
+    public void PlayWinSound() => PlayOneShot(winLevelAudioSource, winLevelSound);
+
+    public void PlayInitiSound() => PlayOneShot(initLevelAudioSource, initLevelSound);
+
+    public void PlayButtonClick() => PlayOneShot(buttonAudioSource, buttonSound);
+
+    public void PlayCameraShutter() => PlayOneShot(cameraShutterAudioSource, cameraShutterSound);
+
+    /// <summary>
+    /// Starts the looping theme. It is meant to start once and then only be faded by the mixer, so a
+    /// second call while it plays does not restart it from the top.
+    /// </summary>
+    public void PlayMainTheme()
+    {
+        if (disposed || mainThemeAudioSource.IsPlaying)
+        {
+            return;
+        }
+        mainThemeAudioSource.Play();
+    }
+
+    public void UnlockBulbSound() => bulbSoundLocked = false;
+
+    public void UnlockWifiSound() => wifiSoundLocked = false;
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        foreach (ScheduledCall call in scheduled)
+        {
+            call.Cancel();
+        }
+        scheduled.Clear();
+        foreach (AudioSource source in new[]
+        {
+            rotateAudioSource, nonRotatableAudioSource, bulbAudioSource, winLevelAudioSource, initLevelAudioSource,
+            wifiAudioSource, buttonAudioSource, mainThemeAudioSource, cameraShutterAudioSource,
+        })
+        {
+            source.Dispose();
+        }
+    }
+
+    private void PlayRandom(AudioSource source, IReadOnlyList<AudioClip> clips)
+    {
+        if (clips.Count == 0)
+        {
+            return;
+        }
+        PlayOneShot(source, clips[Random.Range(0, clips.Count)]);
+    }
+
+    private void PlayOneShot(AudioSource source, AudioClip clip)
+    {
+        if (!disposed)
+        {
+            source.PlayOneShot(clip);
+        }
+    }
+
+    private void Schedule(float seconds, Action action)
+    {
+        scheduled.RemoveAll(c => !c.IsPending);
+        scheduled.Add(scheduler.After(seconds, action));
+    }
+}

@@ -1,0 +1,7 @@
+namespace Brightweir.Audio.Synthesis;
+
+internal enum NoiseBand
+{
+    LowPass,
+    BandPass,
+}

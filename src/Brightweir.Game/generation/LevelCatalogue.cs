@@ -1,0 +1,123 @@
+using System.Collections;
+using Brightweir.Engine.Random;
+using Brightweir.Model;
+
+namespace Brightweir.Generation;
+
+/// <summary>
+/// Everything the level start reads from the data folder: the hand-made collections, the baked seed
+/// tables in search order, the daily seed list and both bundle lists. A damaged or missing level file
+/// is reported and left out, so play goes on with what is readable; only the bundles are essential.
+/// </summary>
+public sealed class LevelCatalogue
+{
+    public const string NORMAL_LEVELS = "normal.json";
+    public const string WATCH_LEVELS = "watch.json";
+    public const string SPECIAL_LEVELS = "special.json";
+    public const string REWARDED_LEVELS = "rewarded.json";
+
+    private LevelCatalogue(
+        GameDataDirectory directory,
+        LevelContainer levels,
+        List<MapGeneratorParametersBundle> phoneBundles,
+        List<MapGeneratorParametersBundle> watchBundles,
+        bool isWatch)
+    {
+        Directory = directory;
+        Levels = levels;
+        PhoneBundles = phoneBundles;
+        WatchBundles = watchBundles;
+        IsWatch = isWatch;
+    }
+
+    public GameDataDirectory Directory { get; }
+
+    public LevelContainer Levels { get; }
+
+    public List<MapGeneratorParametersBundle> PhoneBundles { get; }
+
+    public List<MapGeneratorParametersBundle> WatchBundles { get; }
+
+    public bool IsWatch { get; }
+
+    /// <exception cref="GeneratorDataException">A bundle list cannot be read: nothing could be generated.</exception>
+    public static LevelCatalogue Load(GameDataDirectory directory, bool isWatch, IGenerationLog? log = null)
+    {
+        log ??= NullGenerationLog.Instance;
+        List<MapGeneratorParametersBundle> phone = GeneratorDataFiles.LoadBundles(directory.PhoneBundlesFile);
+        List<MapGeneratorParametersBundle> watch = GeneratorDataFiles.LoadBundles(directory.WatchBundlesFile);
+
+        LevelSeedContainer daily;
+        try
+        {
+            daily = GeneratorDataFiles.LoadDailySeeds(directory.DailySeedsFile, log);
+        }
+        catch (GeneratorDataException e)
+        {
+            log.Error(e.Message);
+            daily = new LevelSeedContainer([], log);
+        }
+
+        var levels = new LevelContainer(
+            LoadCollection(directory, NORMAL_LEVELS, log),
+            LoadCollection(directory, WATCH_LEVELS, log),
+            LoadBakedTables(directory, log),
+            LoadCollection(directory, SPECIAL_LEVELS, log),
+            LoadCollection(directory, REWARDED_LEVELS, log),
+            daily,
+            isWatch);
+        return new LevelCatalogue(directory, levels, phone, watch, isWatch);
+    }
+
+    /// <summary>A driver over this catalogue's bundles (the watch list on a watch).</summary>
+    public MapGeneratorWrapper CreateWrapper(Action<IEnumerator> startRoutine, RandomSource? random = null, IGenerationLog? log = null) =>
+        new(PhoneBundles, WatchBundles, startRoutine, IsWatch, random, log);
+
+    private static LevelObjectContainer LoadCollection(GameDataDirectory directory, string file, IGenerationLog log)
+    {
+        LevelLoadResult<LevelObjectContainer> result = LevelRecordLoader.LoadLevels(Path.Combine(directory.LevelsFolder, file));
+        if (result.Ok)
+        {
+            return result.Value;
+        }
+        if (!result.FileMissing)
+        {
+            log.Error(result.Error);
+        }
+        var empty = new LevelObjectContainer { levelObjects = [] };
+        empty.CreateDictionary();
+        return empty;
+    }
+
+    private static List<BakedLevelsContainer> LoadBakedTables(GameDataDirectory directory, IGenerationLog log)
+    {
+        var tables = new List<BakedLevelsContainer>();
+        if (!File.Exists(directory.BakedIndexFile))
+        {
+            return tables;
+        }
+        List<string> names;
+        try
+        {
+            names = GeneratorDataFiles.LoadBakedIndex(directory.BakedIndexFile);
+        }
+        catch (GeneratorDataException e)
+        {
+            log.Error(e.Message);
+            return tables;
+        }
+        foreach (string name in names)
+        {
+            LevelLoadResult<BakedLevelsContainer> result = LevelRecordLoader.LoadBaked(Path.Combine(directory.BakedFolder, name));
+            if (result.Ok)
+            {
+                tables.Add(result.Value);
+            }
+            else
+            {
+                log.Error(result.Error);
+            }
+        }
+        return tables;
+    }
+}

@@ -1,0 +1,34 @@
+using Brightweir.Model;
+
+namespace Brightweir.Generation;
+
+/// <summary>Boards are laid out portrait: the occupied area must be at least as tall as it is wide.</summary>
+public sealed class MapDimensionsValidator : MapValidator
+{
+    public override bool Validate(MapModel mapModel, int parameter)
+    {
+        int minX = int.MaxValue;
+        int minY = int.MaxValue;
+        int maxX = int.MinValue;
+        int maxY = int.MinValue;
+        for (int x = 0; x < mapModel.size.x; x++)
+        {
+            for (int y = 0; y < mapModel.size.y; y++)
+            {
+                if (mapModel.GetTile(x, y) is not null)
+                {
+                    minX = Math.Min(minX, x);
+                    maxX = Math.Max(maxX, x);
+                    minY = Math.Min(minY, y);
+                    maxY = Math.Max(maxY, y);
+                }
+            }
+        }
+        // A board without a single tile has no bounding box, and would count as won before the first tap.
+        if (minX == int.MaxValue)
+        {
+            return false;
+        }
+        return maxY - minY >= maxX - minX;
+    }
+}

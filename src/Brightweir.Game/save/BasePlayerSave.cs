@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Kelvo.Save;
+
+/// <summary>
+/// Holds the cloud record <typeparamref name="T"/> (progress meant to follow the player) and the local
+/// record <typeparamref name="U"/> (this device's settings) and writes each, scrambled, into its save
+/// service. A change only schedules a write; <see cref="Update"/>, called once per frame, does the
+/// writing, so many changes in a frame cost one write: the local record on the next frame, the cloud
+/// record at most once a second.
+/// </summary>
+/// <remarks>
+/// Whatever is still scheduled when the game quits is written by <see cref="WritePendingNow"/>, which
+/// every quit path calls (and <see cref="OnDestroy"/> too), so the last changes before closing are kept.
+/// </remarks>
+public abstract class BasePlayerSave<T, U>
+    where T : BaseSaveData, new()
+    where U : BaseSaveData, new()
+{
+    public const float CLOUD_SAVE_DELAY = 1.0f;
+
+    private static readonly Stopwatch sinceStart = Stopwatch.StartNew();
+
+    protected ISaveService? cloudSave;
+    protected ISaveService? localSave;
+    protected T cloudSaveData = new();
+    protected U localSaveData = new();
+    protected bool isCloudSaveScheduled;
+    protected float cloudSaveTime;
+    protected bool isLocalSaveScheduled;
+    protected bool initialized;
+
+    private readonly Func<float> realtimeSinceStartup;
+
+    /// <param name="realtimeSinceStartup">
+    /// Seconds of real time since the application started; the frame loop's clock in the game, a
+    /// hand-stepped one in tests. Defaults to a clock that starts when the save code is first used.
+    /// </param>
+    protected BasePlayerSave(Func<float>? realtimeSinceStartup = null)
+    {
+        this.realtimeSinceStartup = realtimeSinceStartup ?? (static () => (float)sinceStart.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Runs after every write of either record.</summary>
+    public Action? OnChange { get; set; }
+
+    /// <summary>Runs after a copy arrived from the cloud.</summary>
+    public Action? OnCloudDataSync { get; set; }
+
+    /// <summary>Runs after a cloud copy turned out to be ahead of this device.</summary>
+    public Action? OnNewerSave { get; set; }
+
+    /// <summary>
+    /// True while a change of either record waits for its write. A frame loop that sleeps when idle
+    /// must keep ticking while this holds, or a progress change could wait far past its second.
+    /// </summary>
+    public bool HasPendingWrites => isLocalSaveScheduled || isCloudSaveScheduled;
+
+    public void Initialize(ISaveService cloudSaveService, ISaveService localSaveService)
+    {
+        ArgumentNullException.ThrowIfNull(cloudSaveService);
+        ArgumentNullException.ThrowIfNull(localSaveService);
+        SaveLog.Current.Info("[Kelvo.SaveService] Initializing BasePlayerSave...");
+        if (cloudSave is not null)
+        {
+            cloudSave.OnSaveSync -= OnCloudSaveSync;
+        }
+        cloudSave = cloudSaveService;
+        localSave = localSaveService;
+        _ = localSaveData.Merge(GetDecryptedObject<U>(localSave.GetSave()));
+        OnCloudSaveSync(cloudSave.GetSave(), "local");
+        cloudSave.OnSaveSync += OnCloudSaveSync;
+        initialized = true;
+    }
+
+    public void SyncLocal() => isLocalSaveScheduled = true;
+
+    public void SyncCloud() => isCloudSaveScheduled = true;
+
+    /// <summary>Merges a stored or received cloud text into the cloud record and schedules writing it back.</summary>
+    public void OnCloudSaveSync(string data, string source)
+    {
+        bool newer = cloudSaveData.Merge(GetDecryptedObject<T>(data));
+        bool fromCloud = source == "cloud";
+        if (newer && fromCloud)
+        {
+            OnNewerSave?.Invoke();
+        }
+        if (fromCloud)
+        {
+            OnCloudDataSync?.Invoke();
+        }
+        SyncCloud();
+    }
+
+    /// <summary>The per-frame step: writes what is scheduled and due.</summary>
+    public void Update()
+    {
+        if (!initialized)
+        {
+            SaveLog.Current.Warning("[Kelvo.SaveService] PlayerSave not initialized.");
+            return;
+        }
+        if (isLocalSaveScheduled)
+        {
+            WriteLocal();
+        }
+        if (isCloudSaveScheduled && realtimeSinceStartup() - cloudSaveTime > CLOUD_SAVE_DELAY)
+        {
+            WriteCloud();
+        }
+    }
+
+    /// <summary>
+    /// Writes every scheduled record at once, without waiting for the cloud delay. Every way out of the
+    /// game calls this (window closed, SIGTERM, Ctrl+C, the quit button). Before initialisation it
+    /// writes nothing: the records would still hold defaults and would overwrite the stored progress.
+    /// Like everything else here it runs on the main thread: a signal handler asks the frame loop to
+    /// stop and the loop's quit step calls this.
+    /// </summary>
+    public void WritePendingNow()
+    {
+        if (!initialized)
+        {
+            return;
+        }
+        if (isLocalSaveScheduled)
+        {
+            WriteLocal();
+        }
+        if (isCloudSaveScheduled)
+        {
+            WriteCloud();
+        }
+    }
+
+    /// <summary>Called when the component is destroyed: writes what is pending and stops listening to the cloud service.</summary>
+    public virtual void OnDestroy()
+    {
+        WritePendingNow();
+        if (cloudSave is not null)
+        {
+            cloudSave.OnSaveSync -= OnCloudSaveSync;
+        }
+    }
+
+    /// <summary>The record as compact JSON, scrambled; the empty string (and a warning) for no record.</summary>
+    public static string GetEncryptedString(BaseSaveData? data)
+    {
+        if (data is null)
+        {
+            SaveLog.Current.Warning("Cannot encrypt null data.");
+            return "";
+        }
+        return StringEncrypt.Encrypt(JsonSerializer.Serialize(data, data.GetType(), SaveJson.options));
+    }
+
+    /// <summary>
+    /// The record read back from a scrambled text. Missing members keep their defaults, unknown ones are
+    /// ignored; a text that does not read as the record gives the default record and two error lines.
+    /// </summary>
+    public static TRecord GetDecryptedObject<TRecord>(string? data)
+        where TRecord : BaseSaveData, new()
+    {
+        var record = new TRecord();
+        if (string.IsNullOrEmpty(data))
+        {
+            return record;
+        }
+        string decrypted = StringEncrypt.Decrypt(data);
+        try
+        {
+            TRecord? parsed = JsonSerializer.Deserialize<TRecord>(decrypted, SaveJson.options);
+            if (parsed is not null)
+            {
+                return parsed;
+            }
+        }
+        catch (JsonException)
+        {
+        }
+        SaveLog.Current.Error("Invalid encrypted player save: " + data);
+        SaveLog.Current.Error("Invalid decrypted player save: " + decrypted);
+        return record;
+    }
+
+    private void WriteLocal()
+    {
+        // Cleared before writing, so that a change made by an OnChange listener is scheduled anew, not lost.
+        isLocalSaveScheduled = false;
+        localSave!.SetSave(GetEncryptedString(localSaveData));
+        DispatchChange();
+    }
+
+    private void WriteCloud()
+    {
+        isCloudSaveScheduled = false;
+        cloudSave!.SetSave(GetEncryptedString(cloudSaveData));
+        cloudSaveTime = realtimeSinceStartup();
+        DispatchChange();
+    }
+
+    private void DispatchChange()
+    {
+        SaveLog.Current.Info("[BasePlayerSave] OnChange");
+        OnChange?.Invoke();
+    }
+}

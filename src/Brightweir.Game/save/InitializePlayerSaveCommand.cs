@@ -1,0 +1,28 @@
+using Brightweir.Engine.Injection;
+using Brightweir.Engine.Storage;
+using Kelvo.Save;
+
+namespace Brightweir.Save;
+
+/// <summary>
+/// Loads the save at start-up: one preference entry for the progress record, one for this device's
+/// settings. The entry names are fixed for good; renaming one would lose every player's record.
+/// </summary>
+public sealed class InitializePlayerSaveCommand : Command
+{
+    /// <summary>Entry of the progress record (27 lower-case letters).</summary>
+    public const string CLOUD_SAVE_KEY = "brightweirprogresscloudsave";
+
+    /// <summary>Entry of the device settings record (15 letters and digits).</summary>
+    public const string LOCAL_SAVE_KEY = "localsettingsv2";
+
+    [Inject]
+    public IPlayerSave playerSave { get; set; } = null!;
+
+    /// <summary>The game's preference store, bound in the main context.</summary>
+    [Inject]
+    public IPreferences preferences { get; set; } = null!;
+
+    public override void Execute() =>
+        playerSave.Initialize(new PreferencesSaveService(preferences, CLOUD_SAVE_KEY), new PreferencesSaveService(preferences, LOCAL_SAVE_KEY));
+}
