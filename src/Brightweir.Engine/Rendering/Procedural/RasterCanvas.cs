@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brightweir.Engine.Rendering.Procedural;
 
@@ -107,7 +108,7 @@ public sealed class RasterCanvas : IDisposable
         var pr = color.r * a;
         var pg = color.g * a;
         var pb = color.b * a;
-        ForEachRow(y =>
+        ForEachRow([MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var row = y * Width * 4;
             for (var x = 0; x < Width; x++)
@@ -136,7 +137,7 @@ public sealed class RasterCanvas : IDisposable
     public void ShadePremultiplied(Func<Vector2, Vector4> shader)
     {
         ArgumentNullException.ThrowIfNull(shader);
-        ForEachRow(y =>
+        ForEachRow([MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var row = y * Width * 4;
             for (var x = 0; x < Width; x++)
@@ -196,6 +197,7 @@ public sealed class RasterCanvas : IDisposable
     }
 
     /// <summary>Rounds the canvas to a byte image (premultiplied, as <see cref="PixelImage"/> holds).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage ToImage()
     {
         var image = new PixelImage(Width, Height);

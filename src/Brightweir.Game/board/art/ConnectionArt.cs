@@ -43,7 +43,13 @@ public static class ConnectionArt
     public static ConnectionThemePack CreateThemePack(int pixelsPerUnit = DEFAULT_PIXELS_PER_UNIT)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
-        var pack = new ConnectionThemePack(CreateContainer(4), CreateContainer(6));
+        // The symbols and the glow look the same on both grids: one set of pictures serves both.
+        var symbols = new TileSymbols(
+            new ProceduralSprite("destination", SymbolPainter.DrawDestination),
+            new ProceduralSprite("source", SymbolPainter.DrawSource),
+            new ProceduralSprite("teleport", SymbolPainter.DrawTeleport),
+            new ProceduralSprite("glow", SymbolPainter.DrawGlow));
+        var pack = new ConnectionThemePack(CreateContainer(4, symbols), CreateContainer(6, symbols));
         pack.Redraw(pixelsPerUnit);
         return pack;
     }
@@ -53,8 +59,9 @@ public static class ConnectionArt
         new([CreateThemePack(pixelsPerUnit)]);
 
     /// <summary>The sprite set of one tile shape (4 or 6 sides), not drawn yet: <see cref="ConnectionThemePack.Redraw"/> draws it.</summary>
-    public static ConnectionsContainer CreateContainer(int sides)
+    public static ConnectionsContainer CreateContainer(int sides, TileSymbols symbols)
     {
+        ArgumentNullException.ThrowIfNull(symbols);
         var kind = sides == 4 ? "tetra" : "hex";
         var codes = ConnectionShapes.ForSides(sides);
         var standard = new ConnectionSpriteContainer[codes.Count];
@@ -74,9 +81,9 @@ public static class ConnectionArt
         return new ConnectionsContainer(
             standard,
             special,
-            new ProceduralSprite($"{kind}/destination", SymbolPainter.DrawDestination),
-            new ProceduralSprite($"{kind}/source", SymbolPainter.DrawSource),
-            new ProceduralSprite($"{kind}/teleport", SymbolPainter.DrawTeleport),
-            new ProceduralSprite($"{kind}/glow", SymbolPainter.DrawGlow));
+            symbols.Destination,
+            symbols.Source,
+            symbols.Teleport,
+            symbols.Glow);
     }
 }
