@@ -1,0 +1,10 @@
+namespace Brightweir.Engine.Core;
+
+internal enum RoutineWaitKind
+{
+    Frame,
+    GameSeconds,
+    RealSeconds,
+    Condition,
+    Routine,
+}
