@@ -1,0 +1,17 @@
+namespace Brightweir.Engine.Platform.Fakes;
+
+/// <summary>Records the programs it is asked to start and succeeds unless told to fail.</summary>
+public sealed class FakeProcessLauncher : IProcessLauncher
+{
+    public List<(string Program, string[] Arguments)> Started { get; } = [];
+
+    /// <summary>When set, every start fails with this message.</summary>
+    public string? FailWith { get; set; }
+
+    public bool TryStart(string program, IReadOnlyList<string> arguments, out string error)
+    {
+        Started.Add((program, [.. arguments]));
+        error = FailWith ?? string.Empty;
+        return FailWith is null;
+    }
+}

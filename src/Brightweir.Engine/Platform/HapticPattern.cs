@@ -1,0 +1,8 @@
+namespace Brightweir.Engine.Platform;
+
+public enum HapticPattern
+{
+    Success,
+    LightImpact,
+    Warning,
+}

@@ -1,0 +1,9 @@
+namespace Brightweir.Engine.Platform;
+
+public enum OperatingSystemKind
+{
+    Linux,
+    Windows,
+    MacOS,
+    Other,
+}
