@@ -1,0 +1,16 @@
+namespace Kelvo.Backend;
+
+/// <summary>
+/// The fetch cycle of remote configuration. The timestamp starts one delay in the past so a first
+/// fetch would be due at once; with no remote source there is nothing to fetch.
+/// </summary>
+public sealed class RemoteConfigController
+{
+    public const float FETCH_DELAY = 600.0f;
+
+    public float fetchTimestamp { get; private set; } = -FETCH_DELAY;
+
+    public void Update()
+    {
+    }
+}

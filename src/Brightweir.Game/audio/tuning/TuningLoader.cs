@@ -1,0 +1,141 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Brightweir.Audio.Tuning;
+
+/// <summary>
+/// Reads the tuning records from data/tuning. A missing or damaged file never stops the game: it is
+/// reported and the built-in values (the same as the authored ones) are used instead. Fields a file
+/// leaves out keep their built-in value, so a designer can write only what they change.
+/// </summary>
+public sealed class TuningLoader
+{
+    public const string TUNING_FOLDER = "tuning";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    private readonly ITuningLog log;
+
+    /// <param name="dataRoot">The game's data folder; null finds it with <see cref="FindDataRoot"/>.</param>
+    public TuningLoader(ITuningLog log, string? dataRoot = null)
+    {
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+        DataRoot = dataRoot ?? FindDataRoot();
+        if (DataRoot is null)
+        {
+            log.Warning($"[Tuning]: no data folder next to {AppContext.BaseDirectory} or above it; every tuning record uses its built-in values");
+        }
+    }
+
+    /// <summary>The data folder in use, or null when none was found.</summary>
+    public string? DataRoot { get; }
+
+    public GeneralParameters LoadGeneral() => Load<GeneralParameters>(GeneralParameters.FILE_NAME, Validate);
+
+    public RewardedLevelsParameters LoadRewardedLevels() => Load<RewardedLevelsParameters>(RewardedLevelsParameters.FILE_NAME, null);
+
+    public NotificationParameters LoadNotifications() => Load<NotificationParameters>(NotificationParameters.FILE_NAME, Validate);
+
+    /// <summary>
+    /// The data folder shipped next to the executable, or, when running from a build folder inside
+    /// the repository (tests, tools), the repository's own data folder.
+    /// </summary>
+    public static string? FindDataRoot()
+    {
+        string beside = Path.Combine(AppContext.BaseDirectory, "data");
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "data");
+            if (File.Exists(Path.Combine(dir.FullName, "Brightweir.sln")) && Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    private T Load<T>(string fileName, Func<T, string?>? validate)
+        where T : class, new()
+    {
+        if (DataRoot is null)
+        {
+            return new T();
+        }
+        string path = Path.Combine(DataRoot, TUNING_FOLDER, fileName);
+        string fallback = $"using the built-in {typeof(T).Name} values";
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                log.Warning($"[Tuning]: {path} not found; {fallback}");
+                return new T();
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"[Tuning]: {path} could not be opened ({e.Message}); {fallback}");
+            return new T();
+        }
+        try
+        {
+            T? record = JsonSerializer.Deserialize<T>(text, Options);
+            string? problem = record is null ? "the file holds null, not a record" : validate?.Invoke(record);
+            if (problem is not null)
+            {
+                log.Error($"[Tuning]: {path} is not a valid {typeof(T).Name}: {problem}; {fallback}");
+                return new T();
+            }
+            WarnAboutUnknownFields<T>(path, text);
+            return record!;
+        }
+        catch (JsonException e)
+        {
+            log.Error($"[Tuning]: {path} is not a valid {typeof(T).Name}: {e.Message}; {fallback}");
+            return new T();
+        }
+    }
+
+    // A misspelt field would otherwise be dropped without a word and its default used in silence.
+    private void WarnAboutUnknownFields<T>(string path, string text)
+    {
+        using JsonDocument document = JsonDocument.Parse(text, new JsonDocumentOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        });
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            return;
+        }
+        HashSet<string> known = typeof(T)
+            .GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Select(p => p.Name)
+            .ToHashSet(StringComparer.Ordinal);
+        foreach (JsonProperty property in document.RootElement.EnumerateObject())
+        {
+            if (!known.Contains(property.Name))
+            {
+                log.Warning($"[Tuning]: {path}: unknown field \"{property.Name}\" ignored");
+            }
+        }
+    }
+
+    private static string? Validate(GeneralParameters record) =>
+        Enum.IsDefined(record.defaultAdMode) ? null : $"defaultAdMode {(int)record.defaultAdMode} is not an interstitial mode";
+
+    private static string? Validate(NotificationParameters record) =>
+        record.notificationDays is null ? "notificationDays is null" : null;
+}

@@ -1,0 +1,18 @@
+using Brightweir.Audio.Tuning;
+
+namespace Brightweir.Game.Tests.Audio.Tuning;
+
+internal sealed class RecordingTuningLog : ITuningLog
+{
+    public List<string> Infos { get; } = [];
+
+    public List<string> Warnings { get; } = [];
+
+    public List<string> Errors { get; } = [];
+
+    public void Info(string message) => Infos.Add(message);
+
+    public void Warning(string message) => Warnings.Add(message);
+
+    public void Error(string message) => Errors.Add(message);
+}
