@@ -40,19 +40,22 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
 
     public IWindowBackend Window => window;
 
-    /// <summary>The system's Noto faces that loaded, regular faces first, in fallback order.</summary>
-    public IReadOnlyList<(FontHandle Handle, string Family, bool Bold)> SystemFonts => text.SystemFaces;
-
     /// <summary>False when the circle mask shader did not compile; masked sprites then draw unclipped.</summary>
     public bool MaskSupported => render.MaskSupported;
 
     /// <summary>Quads drawn in the current or last frame.</summary>
     public int QuadsThisFrame => render.QuadsThisFrame;
 
+    /// <summary>The GL renderer's name ("" when unknown).</summary>
+    public string Renderer { get; private init; } = "";
+
+    /// <summary>Whether the window was made with 4x multisampling.</summary>
+    public bool Multisampled { get; private init; }
+
     /// <summary>The window's close button was pressed (Escape never closes it).</summary>
     public bool CloseRequested => RaylibApi.WindowShouldClose();
 
-    /// <summary>Opens the window. Throws when no display can be opened.</summary>
+    /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no display can be opened.</summary>
     public static RaylibBackend Open(RaylibWindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -60,13 +63,43 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         {
             throw new ArgumentOutOfRangeException(nameof(options), $"a window of {options.Width}x{options.Height}");
         }
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            throw new InvalidOperationException("cannot open a window: " + reason);
+        }
         if (Interlocked.Exchange(ref openCount, 1) != 0)
         {
             throw new InvalidOperationException("a Raylib window is already open in this process");
         }
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A CPU rasteriser pays for every sample: 300 sprites take 16 ms a frame with 4x multisampling
+        // and 2.5 ms without. The art's edges are smoothed in its textures, so there it goes without.
+        bool multisample = options.Antialias switch
+        {
+            AntialiasMode.On => true,
+            AntialiasMode.Off => false,
+            _ => !GlInfo.ExpectSoftwareRendering(),
+        };
+        string renderer = OpenWindow(options, multisample, options.Hidden);
+        if (multisample && options.Antialias == AntialiasMode.Auto && GlInfo.IsSoftware(renderer))
+        {
+            // Guessed wrong (a virtual display on a machine with a graphics card): the samples stay
+            // allocated but at least are no longer rasterised.
+            GlInfo.SetMultisample(false);
+            multisample = false;
+        }
+        // Escape is the game's back key; the window closes only through its close button or a signal.
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        // Pacing is the run loop's; Raylib must not sleep in its own frame calls.
+        RaylibApi.SetTargetFPS(0);
+        RaylibApi.SetWindowMinSize(160, 240);
+        return new RaylibBackend { Renderer = renderer, Multisampled = multisample };
+    }
+
+    private static string OpenWindow(RaylibWindowOptions options, bool multisample, bool hidden)
+    {
         ConfigFlags flags = ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
-        if (options.Antialias)
+        if (multisample)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -74,7 +107,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         {
             flags |= ConfigFlags.ResizableWindow;
         }
-        if (options.Hidden)
+        if (hidden)
         {
             flags |= ConfigFlags.HiddenWindow;
         }
@@ -83,17 +116,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         if (!RaylibApi.IsWindowReady())
         {
             Interlocked.Exchange(ref openCount, 0);
-            throw new InvalidOperationException("no window could be opened (is there a display? DISPLAY is '" +
-                (Environment.GetEnvironmentVariable("DISPLAY") ?? "") + "')");
+            throw new InvalidOperationException("cannot open a window: the window system refused it");
         }
-        // Escape is the game's back key; the window closes only through its close button or a signal.
-        RaylibApi.SetExitKey(KeyboardKey.Null);
-        // Pacing is the run loop's; Raylib must not sleep in its own frame calls.
-        RaylibApi.SetTargetFPS(0);
-        RaylibApi.SetWindowMinSize(160, 240);
-        var backend = new RaylibBackend();
-        backend.text.LoadSystemFonts();
-        return backend;
+        return GlInfo.Renderer();
     }
 
     /// <summary>
@@ -115,6 +140,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         }
         return changed;
     }
+
+    /// <summary>True once per press of F12, the desktop's screenshot key (never passed on to the game).</summary>
+    public bool TakeScreenshotRequest() => input.TakeScreenshotRequest();
 
     /// <summary>Fixes the input the coming frame sees. True when the frame after it must run too (a quick click's release).</summary>
     public bool BeginFrameInput() => input.BeginFrame();

@@ -16,7 +16,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     private const int QUADS = 0x0007;
 
-    private readonly Dictionary<int, Texture2D> textures = [];
+    private readonly Dictionary<int, TexturePages.Slot> textures = [];
+    private readonly TexturePages pages = new();
     private readonly CircleMaskShader? maskShader;
     private RaylibTextBackend? text;
     private int nextTextureId = 1;
@@ -43,7 +44,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     internal void AttachText(RaylibTextBackend textBackend) => text = textBackend;
 
-    public unsafe TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
     {
         if (width <= 0 || height <= 0)
         {
@@ -53,44 +54,21 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             throw new ArgumentException($"a {width}x{height} texture needs {width * height * 4} bytes, not {rgbaPremultiplied.Length}", nameof(rgbaPremultiplied));
         }
-        Texture2D texture;
-        fixed (byte* pixels = rgbaPremultiplied)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = RaylibApi.LoadTextureFromImage(image);
-        }
-        if (texture.Id == 0)
-        {
-            throw new InvalidOperationException($"the graphics driver refused a {width}x{height} texture");
-        }
-        // Sprites are drawn at many sizes (the window scales freely); mipmaps keep them smooth when small.
-        if (width >= 8 && height >= 8)
-        {
-            RaylibApi.GenTextureMipmaps(ref texture);
-        }
-        RaylibApi.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        RaylibApi.SetTextureWrap(texture, TextureWrap.Clamp);
+        TexturePages.Slot slot = pages.Add(width, height, rgbaPremultiplied);
         int id = nextTextureId++;
-        textures[id] = texture;
+        textures[id] = slot;
         return new TextureHandle(id, width, height);
     }
 
     public void DestroyTexture(TextureHandle texture)
     {
-        if (texture.IsWhite || !textures.Remove(texture.Id, out Texture2D gpu))
+        if (texture.IsWhite || !textures.Remove(texture.Id, out TexturePages.Slot slot))
         {
             return;
         }
-        // Quads still queued may use it: draw them before the texture goes.
+        // Quads still queued may use it: draw them before the texture can go.
         Rlgl.DrawRenderBatchActive();
-        RaylibApi.UnloadTexture(gpu);
+        pages.Remove(slot);
     }
 
     public void BeginFrame(EngineColor clear)
@@ -101,6 +79,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         inFrame = true;
         QuadsThisFrame = 0;
+        pages.PrepareForDrawing();
         RaylibApi.BeginDrawing();
         PrepareTarget(clear);
     }
@@ -147,6 +126,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 throw new InvalidOperationException($"the graphics driver refused a {width}x{height} render target");
             }
         }
+        pages.PrepareForDrawing();
         inCapture = true;
         captureWidth = width;
         captureHeight = height;
@@ -201,9 +181,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawQuad(in QuadDraw quad)
     {
-        uint textureId = ResolveTexture(quad.Texture);
+        (uint textureId, Vector4 uv) = Resolve(quad.Texture, quad.Uv);
         ApplyClip(quad.Clip);
-        Emit(textureId, quad.TopLeft, quad.TopRight, quad.BottomRight, quad.BottomLeft, quad.Uv, Premultiply(quad.Tint));
+        Emit(textureId, quad.TopLeft, quad.TopRight, quad.BottomRight, quad.BottomLeft, uv, Premultiply(quad.Tint));
     }
 
     public void DrawGradient(in GradientDraw gradient)
@@ -211,18 +191,19 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         ApplyClip(CircleClip.None);
         Color top = Premultiply(gradient.Top);
         Color bottom = Premultiply(gradient.Bottom);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        (uint textureId, Vector4 uv) = Resolve(TextureHandle.White, new Vector4(0, 0, 1, 1));
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(QUADS);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(gradient.TopLeft.X, gradient.TopLeft.Y);
         Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.TexCoord2f(uv.X, uv.W);
         Rlgl.Vertex2f(gradient.BottomLeft.X, gradient.BottomLeft.Y);
-        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.TexCoord2f(uv.Z, uv.W);
         Rlgl.Vertex2f(gradient.BottomRight.X, gradient.BottomRight.Y);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.TexCoord2f(uv.Z, uv.Y);
         Rlgl.Vertex2f(gradient.TopRight.X, gradient.TopRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -270,11 +251,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (Texture2D texture in textures.Values)
-        {
-            RaylibApi.UnloadTexture(texture);
-        }
         textures.Clear();
+        pages.Dispose();
         if (captureTarget.Id != 0)
         {
             RaylibApi.UnloadRenderTexture(captureTarget);
@@ -282,14 +260,29 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         maskShader?.Dispose();
     }
 
-    private uint ResolveTexture(TextureHandle handle)
+    /// <summary>The GL texture of a handle and the quad's UVs mapped into its region of that texture.</summary>
+    private (uint TextureId, Vector4 Uv) Resolve(TextureHandle handle, Vector4 uv)
     {
-        if (handle.IsWhite)
-        {
-            return Rlgl.GetTextureIdDefault();
-        }
         // A destroyed or foreign handle draws as white rather than sampling a texture that is gone.
-        return textures.TryGetValue(handle.Id, out Texture2D texture) ? texture.Id : Rlgl.GetTextureIdDefault();
+        if (handle.IsWhite || !textures.TryGetValue(handle.Id, out TexturePages.Slot slot))
+        {
+            if (pages.LastPage is { } page)
+            {
+                Vector2 white = TexturePages.Page.WhiteUv;
+                return (page.Texture.Id, new Vector4(white.X, white.Y, white.X, white.Y));
+            }
+            return (Rlgl.GetTextureIdDefault(), uv);
+        }
+        if (slot.Page is not null)
+        {
+            pages.LastPage = slot.Page;
+        }
+        Vector4 r = slot.Region;
+        return (slot.Texture.Id, new Vector4(
+            r.X + (uv.X * (r.Z - r.X)),
+            r.Y + (uv.Y * (r.W - r.Y)),
+            r.X + (uv.Z * (r.Z - r.X)),
+            r.Y + (uv.W * (r.W - r.Y))));
     }
 
     private void PrepareTarget(EngineColor clear)

@@ -12,8 +12,8 @@ public sealed record RaylibWindowOptions
 
     public string Title { get; init; } = "Brightweir";
 
-    /// <summary>Four-sample anti-aliasing of the window's edges; drivers without it simply ignore the hint.</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>Four-sample anti-aliasing of quad edges; Auto leaves it out on a CPU rasteriser, where it costs a frame's budget.</summary>
+    public AntialiasMode Antialias { get; init; } = AntialiasMode.Auto;
 
     public bool Resizable { get; init; } = true;
 

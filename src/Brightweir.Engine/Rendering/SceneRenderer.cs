@@ -1,5 +1,6 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Core.Backend;
+using Brightweir.Engine.Rendering.Procedural;
 using Brightweir.Engine.UI;
 
 namespace Brightweir.Engine.Rendering;
@@ -61,6 +62,16 @@ public sealed class SceneRenderer
         }
 
         return new Texture2D(host.Backend.Render, host.Backend.Render.CreateTexture(width, height, rgbaPremultiplied));
+    }
+
+    /// <summary>Makes a texture from a procedurally drawn image.</summary>
+    public Texture2D CreateTexture(PixelImage image) => CreateTexture(image.Width, image.Height, image.Pixels);
+
+    /// <summary>The main camera's view as a PNG file's bytes (24-bit RGB, window size).</summary>
+    public byte[] CaptureMainCameraPng()
+    {
+        var image = CaptureMainCamera();
+        return PngEncoder.EncodeRgb(image.Pixels, image.Width, image.Height);
     }
 
     /// <summary>Draws the main camera's view (the world and the canvases drawn through that camera) off screen at window size.</summary>

@@ -110,7 +110,7 @@ public sealed class Sequence : Tween
         headCycle = 0;
     }
 
-    private protected override void Render(int cycle, float t)
+    private protected override void Render(int cycle, float t, float cycleTime)
     {
         if (cycle > headCycle)
         {
@@ -118,6 +118,7 @@ public sealed class Sequence : Tween
             {
                 bool backwards = LoopType == LoopType.Yoyo && c % 2 == 1;
                 MoveTo(backwards ? 0f : length);
+                ReachedCycleEnd();
                 if (LoopType == LoopType.Restart && IsActive)
                 {
                     MoveTo(0f);
@@ -127,7 +128,9 @@ public sealed class Sequence : Tween
         headCycle = cycle;
         if (IsActive)
         {
-            MoveTo(Eased(t) * length);
+            // Linear playback uses the time itself: dividing and multiplying back would leave
+            // children a hair short of their ends.
+            MoveTo(Ease == Ease.Linear ? cycleTime : Eased(t) * length);
         }
     }
 
@@ -148,12 +151,15 @@ public sealed class Sequence : Tween
         float from = head;
         if (to >= from)
         {
+            // A fresh pass visits every child it has reached, even one that sits rewound at 0, so a
+            // nested sequence gets to run its own callbacks at 0 again.
+            bool fresh = from < 0f;
             for (int i = 0; i < items.Count && IsActive; i++)
             {
                 Item item = items[i];
                 if (item.Tween is { } tween)
                 {
-                    MoveChild(tween, to - item.Position);
+                    MoveChild(tween, to - item.Position, fresh);
                 }
                 else if (from < item.Position && item.Position <= to)
                 {
@@ -168,7 +174,7 @@ public sealed class Sequence : Tween
             {
                 if (items[i].Tween is { } tween)
                 {
-                    MoveChild(tween, to - items[i].Position);
+                    MoveChild(tween, to - items[i].Position, force: false);
                 }
             }
             // Back at the very start, callbacks placed at 0 are due again on the next pass.
@@ -176,14 +182,14 @@ public sealed class Sequence : Tween
         }
     }
 
-    private static void MoveChild(Tween tween, float local)
+    private static void MoveChild(Tween tween, float local, bool force)
     {
         if (!tween.IsActive)
         {
             return;
         }
         float clamped = Math.Clamp(local, 0f, tween.FullDuration);
-        if (clamped != tween.Elapsed || (!tween.IsStarted && local >= 0f))
+        if (clamped != tween.Elapsed || (local >= 0f && (force || !tween.IsStarted)))
         {
             tween.Goto(clamped);
         }

@@ -12,7 +12,8 @@ namespace Brightweir.Engine.Tweening;
 /// </remarks>
 public abstract class Tween
 {
-    private float time;
+    // Double, so an endless loop that has run for hours still moves by whole frames.
+    private double time;
     private bool started;
     private int completedLoops;
 
@@ -60,7 +61,7 @@ public abstract class Tween
     public bool IsRealTime { get; internal set; }
 
     /// <summary>Seconds played so far, delay included.</summary>
-    public float Elapsed => time;
+    public float Elapsed => (float)time;
 
     /// <summary>Length of one cycle in seconds.</summary>
     public abstract float Duration { get; }
@@ -106,7 +107,7 @@ public abstract class Tween
                 {
                     return;
                 }
-                Render(0, 1f);
+                Render(0, 1f, Duration);
                 IsComplete = true;
                 CompleteCallback?.Invoke();
             }
@@ -143,20 +144,19 @@ public abstract class Tween
     /// the callbacks that passing there calls for. Going backwards (inside a sequence) rewinds
     /// quietly; callbacks only fire on the way forwards.
     /// </summary>
-    internal void Goto(float newTime)
+    internal void Goto(double newTime)
     {
         if (!IsActive)
         {
             return;
         }
-        float full = FullDuration;
-        newTime = Math.Clamp(newTime, 0f, full);
+        newTime = Math.Clamp(newTime, 0.0, FullDuration);
         time = newTime;
         if (newTime < Delay)
         {
             if (started)
             {
-                Render(0, 0f);
+                Render(0, 0f, 0f);
                 completedLoops = 0;
                 IsComplete = false;
             }
@@ -170,35 +170,37 @@ public abstract class Tween
         float duration = Duration;
         int loops = EffectiveLoops;
         bool endless = Loops < 0 && duration > 0f;
-        float local = newTime - Delay;
+        double local = newTime - Delay;
         int cycle;
-        float progress;
+        float cycleTime;
         int done;
         if (duration <= 0f)
         {
             cycle = 0;
-            progress = 1f;
+            cycleTime = 0f;
             done = 1;
         }
         else
         {
-            float cycles = local / duration;
-            done = (int)MathF.Floor(cycles);
+            done = (int)Math.Min(Math.Floor(local / duration), int.MaxValue - 1);
             if (!endless && done >= loops)
             {
                 done = loops;
                 cycle = loops - 1;
-                progress = 1f;
+                cycleTime = duration;
             }
             else
             {
                 cycle = done;
-                progress = cycles - done;
+                cycleTime = (float)Math.Clamp(local - ((double)done * duration), 0.0, duration);
             }
         }
 
-        bool mirrored = LoopType == LoopType.Yoyo && cycle % 2 == 1;
-        Render(cycle, mirrored ? 1f - progress : progress);
+        if (LoopType == LoopType.Yoyo && cycle % 2 == 1)
+        {
+            cycleTime = duration - cycleTime;
+        }
+        Render(cycle, duration <= 0f ? 1f : cycleTime / duration, cycleTime);
         if (!IsActive)
         {
             return;
@@ -227,14 +229,28 @@ public abstract class Tween
         }
     }
 
+    /// <summary>
+    /// Lets a sequence report the end of a cycle while it crosses into the next one, so the step
+    /// callback comes before anything the new cycle starts with.
+    /// </summary>
+    private protected void ReachedCycleEnd()
+    {
+        if (IsActive)
+        {
+            completedLoops++;
+            StepCompleteCallback?.Invoke();
+        }
+    }
+
     /// <summary>Takes the start values; runs once, when the delay has passed.</summary>
     private protected abstract void OnStart();
 
     /// <summary>
     /// Shows the state at <paramref name="t"/> of a cycle (0 start, 1 end, already mirrored for the
-    /// backward half of a yoyo); <paramref name="cycle"/> counts cycles from 0.
+    /// backward half of a yoyo), which is <paramref name="cycleTime"/> seconds into it;
+    /// <paramref name="cycle"/> counts cycles from 0.
     /// </summary>
-    private protected abstract void Render(int cycle, float t);
+    private protected abstract void Render(int cycle, float t, float cycleTime);
 
     /// <summary>The ease of this tween applied to <paramref name="t"/>.</summary>
     private protected float Eased(float t) => EaseCurves.Evaluate(Ease, t, Overshoot, FlashCount, FlashDecay);

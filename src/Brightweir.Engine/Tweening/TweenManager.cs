@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.ExceptionServices;
+using Brightweir.Engine.Rendering;
 
 namespace Brightweir.Engine.Tweening;
 
@@ -12,6 +13,14 @@ public sealed class TweenManager
 {
     private readonly List<Tween> tweens = [];
     private bool updating;
+    private float lastTimeScale = 1f;
+
+    /// <summary>
+    /// Where a failing tween's exception goes. Unset, <see cref="Update"/> rethrows the first one
+    /// after finishing the frame; the running game sets this to its log so one bad tween cannot
+    /// stop the loop.
+    /// </summary>
+    public Action<Exception>? ErrorHandler { get; set; }
 
     /// <summary>The ease a new tween gets unless it is told otherwise.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -29,6 +38,54 @@ public sealed class TweenManager
                 }
             }
             return false;
+        }
+    }
+
+    /// <summary>
+    /// True while some tween will change a value next frame: past its delay, on a clock that moved
+    /// last frame. Unlike <see cref="HasActiveTweens"/> this is false while every tween waits on a
+    /// delay or is frozen by a time scale of 0, so the loop can sleep then.
+    /// </summary>
+    public bool IsAnimating
+    {
+        get
+        {
+            for (int i = 0; i < tweens.Count; i++)
+            {
+                Tween tween = tweens[i];
+                if (IsRoot(tween) && (tween.IsRealTime || lastTimeScale > 0f) && tween.Elapsed >= tween.Delay)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Real seconds until the first waiting tween leaves its delay, at the time scale of the last
+    /// frame; infinity when none waits (or only frozen ones do).
+    /// </summary>
+    public double SecondsUntilNextStart
+    {
+        get
+        {
+            double soonest = double.PositiveInfinity;
+            for (int i = 0; i < tweens.Count; i++)
+            {
+                Tween tween = tweens[i];
+                if (!IsRoot(tween) || tween.Elapsed >= tween.Delay)
+                {
+                    continue;
+                }
+                double remaining = tween.Delay - tween.Elapsed;
+                if (!tween.IsRealTime)
+                {
+                    remaining = lastTimeScale > 0f ? remaining / lastTimeScale : double.PositiveInfinity;
+                }
+                soonest = Math.Min(soonest, remaining);
+            }
+            return soonest;
         }
     }
 
@@ -61,6 +118,10 @@ public sealed class TweenManager
             throw new InvalidOperationException("TweenManager.Update must not be called from inside a tween callback.");
         }
         updating = true;
+        if (unscaledDeltaTime > 0f)
+        {
+            lastTimeScale = deltaTime / unscaledDeltaTime;
+        }
         ExceptionDispatchInfo? failure = null;
         try
         {
@@ -82,7 +143,14 @@ public sealed class TweenManager
                     // One broken setter must not freeze every other tween, nor throw again each
                     // frame: drop it, finish the pass, then report the first failure.
                     tween.MarkKilled();
-                    failure ??= ExceptionDispatchInfo.Capture(e);
+                    if (ErrorHandler is { } handler)
+                    {
+                        handler(e);
+                    }
+                    else
+                    {
+                        failure ??= ExceptionDispatchInfo.Capture(e);
+                    }
                 }
             }
         }
@@ -107,6 +175,9 @@ public sealed class TweenManager
     /// <summary>A four-channel tween; colours use it as (r, g, b, a).</summary>
     public Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
         Add(new Tweener<Vector4>(this, Checked(getter), Checked(setter), endValue, duration, TweenValueOps.Instance));
+
+    public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Add(new Tweener<Color>(this, Checked(getter), Checked(setter), endValue, duration, TweenValueOps.Instance));
 
     /// <summary>A tween of an angle in degrees; <paramref name="mode"/> says how the end is read.</summary>
     public Tweener<float> ToAngle(Func<float> getter, Action<float> setter, float endDegrees, float duration, RotateMode mode = RotateMode.Shortest)

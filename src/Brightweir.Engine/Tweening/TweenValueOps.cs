@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightweir.Engine.Rendering;
 
 namespace Brightweir.Engine.Tweening;
 
@@ -10,7 +11,8 @@ internal sealed class TweenValueOps :
     ITweenValueOps<float>,
     ITweenValueOps<Vector2>,
     ITweenValueOps<Vector3>,
-    ITweenValueOps<Vector4>
+    ITweenValueOps<Vector4>,
+    ITweenValueOps<Color>
 {
     public static readonly TweenValueOps Instance = new();
 
@@ -33,4 +35,8 @@ internal sealed class TweenValueOps :
     public Vector4 Lerp(Vector4 from, Vector4 to, float t) => t == 1f ? to : from + ((to - from) * t);
 
     public Vector4 Add(Vector4 a, Vector4 b) => a + b;
+
+    public Color Lerp(Color from, Color to, float t) => t == 1f ? to : Color.Lerp(from, to, t);
+
+    public Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
 }

@@ -55,7 +55,7 @@ public sealed class Tweener<T> : Tween
         endValue = ResolveEnd();
     }
 
-    private protected override void Render(int cycle, float t)
+    private protected override void Render(int cycle, float t, float cycleTime)
     {
         float eased = Eased(t);
         setter(ops.Lerp(startValue, endValue, eased));

@@ -26,8 +26,8 @@ public class GameplayModel
     /// <summary>Scratch: the moved tile's sides before the move, then after it.</summary>
     public List<Point2D> rotatedTileConnections;
 
-    /// <summary>The report of the last move; null before the first one.</summary>
-    public MoveCompletedData? moveCompletedData;
+    /// <summary>The report of the last move; an empty report before the first one.</summary>
+    public MoveCompletedData moveCompletedData = new();
 
     /// <summary>Where the re-energising after a hint is scheduled; the app wires the engine's real-time clock.</summary>
     public IRealTimeScheduler RealTimeScheduler { get; set; } = ImmediateRealTimeScheduler.Instance;
@@ -192,10 +192,11 @@ public class GameplayModel
             TileModel tile = queue.Dequeue();
 
             // A tile that cannot turn (a source stored out of its solved rotation by a damaged record) or a
-            // solved rotation that is never reached would otherwise spin this loop for ever.
+            // solved rotation no tap can reach would otherwise spin this loop for ever.
             bool hadToTurn = false;
             int sides = DirectionSet.SideCount(tile.orientationType);
-            for (int step = 0; step < sides && tile.RotationEnabled && tile.rotation != tile.correctRotation; step++)
+            bool reachable = tile.RotationEnabled && tile.correctRotation >= 0 && tile.correctRotation < sides;
+            for (int step = 0; reachable && step < sides && tile.rotation != tile.correctRotation; step++)
             {
                 hadToTurn = true;
                 HandlePlayerInput(tile.id, true, turned * HINT_STEP_DELAY);

@@ -5,6 +5,8 @@ public class HexTileRotator : TileRotator
 {
     private const int SIDES = 6;
 
+    private static readonly Point2D[] sides = [Point2D.N, Point2D.NE, Point2D.SE, Point2D.S, Point2D.SW, Point2D.NW];
+
     public override int Rotate(int currentRotation) => (currentRotation + 1) % SIDES;
 
     public override List<Point2D> GetRotatedConnections(List<Point2D> currentConnections, int rotation)
@@ -17,5 +19,16 @@ public class HexTileRotator : TileRotator
             result.Add(Point2D.FromDirection((DirectionHex)turned));
         }
         return result;
+    }
+
+    public override bool HasRotatedConnection(List<Point2D> currentConnections, int rotation, Point2D connection)
+    {
+        int side = Array.IndexOf(sides, connection);
+        if (side < 0)
+        {
+            return false;
+        }
+        int unrotated = (((side - rotation) % SIDES) + SIDES) % SIDES;
+        return currentConnections.Contains(sides[unrotated]);
     }
 }

@@ -186,7 +186,7 @@ public static class LevelRecordLoader
                 {
                     if (forced.TryGetValue(record.id, out int other))
                     {
-                        throw scope.Fail("forcePosition", $"level {record.id} is already forced by levelObjects[{other}]");
+                        throw scope.WithId(record.id).Fail("forcePosition", $"level {record.id} is already forced by levelObjects[{other}]");
                     }
                     forced.Add(record.id, index);
                 }

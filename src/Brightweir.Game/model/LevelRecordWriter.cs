@@ -14,7 +14,7 @@ public static class LevelRecordWriter
     {
         var text = new StringBuilder();
         text.Append("{\n  \"levelObjects\": [");
-        List<LevelObject?> records = container.levelObjects ?? [];
+        IReadOnlyList<LevelObject?> records = container.levelObjects ?? [];
         for (int i = 0; i < records.Count; i++)
         {
             text.Append(i == 0 ? "\n" : ",\n");

@@ -21,6 +21,17 @@ public class TetraTileRotator : TileRotator
         return result;
     }
 
+    public override bool HasRotatedConnection(List<Point2D> currentConnections, int rotation, Point2D connection)
+    {
+        if (connection != Point2D.up && connection != Point2D.down && connection != Point2D.left && connection != Point2D.right)
+        {
+            return false;
+        }
+        // The one unrotated side that this rotation turns onto the asked side.
+        Point2D unrotated = Point2D.FromDirection(GetDirectionFrimID(GetIDFromDirection(connection.ToDirection()) - rotation));
+        return currentConnections.Contains(unrotated);
+    }
+
     /// <summary>The clockwise side number of a direction; anything unknown counts as the top.</summary>
     public int GetIDFromDirection(Direction direction) => direction switch
     {

@@ -89,7 +89,7 @@ public class TileModel
         connections.Add(connection);
     }
 
-    public bool IsConnectionAvailable(Point2D connection) => rotatedConnections.Contains(connection);
+    public bool IsConnectionAvailable(Point2D connection) => rotator.HasRotatedConnection(connections, rotation, connection);
 
     public virtual void Deenergize()
     {

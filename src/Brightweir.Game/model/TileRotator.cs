@@ -8,4 +8,11 @@ public abstract class TileRotator
 
     /// <summary>A new list: each unrotated side turned clockwise <paramref name="rotation"/> steps, in the same order.</summary>
     public abstract List<Point2D> GetRotatedConnections(List<Point2D> currentConnections, int rotation);
+
+    /// <summary>
+    /// Whether <paramref name="connection"/> is among the rotated sides. The energy and distance passes ask
+    /// this of every neighbour, so the rotators of the two grids answer it without building the list.
+    /// </summary>
+    public virtual bool HasRotatedConnection(List<Point2D> currentConnections, int rotation, Point2D connection) =>
+        GetRotatedConnections(currentConnections, rotation).Contains(connection);
 }

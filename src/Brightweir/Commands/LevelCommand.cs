@@ -52,7 +52,7 @@ public static class LevelCommand
             return 1;
         }
         LevelObjectContainer container = result.Value;
-        List<LevelObject?> records = container.levelObjects ?? [];
+        IReadOnlyList<LevelObject?> records = container.levelObjects ?? [];
 
         if (id is int wanted)
         {
@@ -64,7 +64,7 @@ public static class LevelCommand
                 errors.WriteLine($"brightweir: {name} has no level {wanted}; {known}");
                 return 1;
             }
-            output.Write(Describe(record, records.IndexOf(record)));
+            output.Write(Describe(record, IndexOf(records, record)));
             return 0;
         }
 
@@ -94,6 +94,18 @@ public static class LevelCommand
             }
         }
         return 0;
+    }
+
+    private static int IndexOf(IReadOnlyList<LevelObject?> records, LevelObject record)
+    {
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (ReferenceEquals(records[i], record))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private static string Describe(LevelObject record, int index)

@@ -105,6 +105,39 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_looping_sequence_nested_in_a_looping_sequence_replays_with_its_callbacks_in_order()
+    {
+        var a = new Box();
+        var b = new Box();
+        var log = new List<string>();
+        Sequence inner = tweens.Sequence()
+            .AppendCallback(() => log.Add("inner"))
+            .Append(Linear(a, 1f, 1f))
+            .SetLoops(2);
+        tweens.Sequence()
+            .Append(inner)
+            .Append(Linear(b, 1f, 1f))
+            .SetLoops(2)
+            .OnStepComplete(() => log.Add("step"))
+            .OnComplete(() => log.Add("done"));
+
+        var seen = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Step(0.5f);
+            seen.Add(FormattableString.Invariant($"{a.Value} {b.Value} {string.Join(",", log)}"));
+            log.Clear();
+        }
+
+        Assert.Equal(
+            [
+                "0.5 0 inner", "0 0 inner", "0.5 0 ", "1 0 ", "1 0.5 ", "0 0 step,inner",
+                "0.5 0 ", "0 0 inner", "0.5 0 ", "1 0 ", "1 0.5 ", "1 1 step,done",
+            ],
+            seen);
+    }
+
+    [Fact]
     public void Delays_of_the_sequence_and_of_its_children_add_up()
     {
         var box = new Box();

@@ -143,6 +143,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void An_endless_loop_still_moves_by_single_frames_after_running_for_hours()
+    {
+        var box = new Box();
+        Linear(box, 1f, 1f).SetLoops(-1);
+        for (int i = 0; i < 80_000; i++)
+        {
+            Step(0.25f);
+        }
+        Step(1f / 60f);
+        Assert.Equal(1f / 60f, box.Value, 4);
+    }
+
+    [Fact]
     public void Kill_without_completing_leaves_the_value_where_it_is()
     {
         var box = new Box();
@@ -209,6 +222,27 @@ public class TweenTests
     }
 
     [Fact]
+    public void Waiting_and_frozen_tweens_let_the_loop_sleep_until_the_next_start()
+    {
+        var box = new Box();
+        Linear(box, 1f, 1f).SetDelay(2f);
+        Linear(box, 1f, 1f).SetDelay(3f).SetUpdate(realTime: true);
+
+        Step(0.5f);
+        Assert.True(tweens.HasActiveTweens);
+        Assert.False(tweens.IsAnimating);
+        Assert.Equal(1.5, tweens.SecondsUntilNextStart, 5);
+
+        // An advertisement freezes game time: only the real-time tween's delay still runs out.
+        tweens.Update(0f, 0.5f);
+        Assert.Equal(2.0, tweens.SecondsUntilNextStart, 5);
+
+        tweens.Update(0f, 2f);
+        Assert.True(tweens.IsAnimating);
+        Assert.Equal(double.PositiveInfinity, tweens.SecondsUntilNextStart);
+    }
+
+    [Fact]
     public void A_failing_setter_is_dropped_without_stopping_the_other_tweens()
     {
         var box = new Box();
@@ -227,6 +261,19 @@ public class TweenTests
         Assert.Equal(0.75f, box.Value, 5);
         Assert.False(broken.IsActive);
         Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void With_an_error_handler_a_failing_setter_is_reported_instead_of_thrown()
+    {
+        var errors = new List<Exception>();
+        tweens.ErrorHandler = errors.Add;
+        tweens.To(() => 0f, _ => throw new InvalidOperationException("boom"), 1f, 1f);
+
+        Step(0.5f);
+
+        Assert.Equal("boom", Assert.Single(errors).Message);
+        Assert.False(tweens.HasActiveTweens);
     }
 
     [Fact]

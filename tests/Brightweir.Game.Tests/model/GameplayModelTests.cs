@@ -144,7 +144,7 @@ public class GameplayModelTests
         Assert.False(gameplay.mapModel.GetTile(2, 0)!.hasEnergy);
         Assert.False(gameplay.mapModel.GetTile(3, 0)!.hasEnergy);
         // The far lamp is the first joined neighbour of (2, 0), so it shares its distance.
-        Assert.Equal("(1, 0) | (0, 0) (2, 0) (3, 0)", Ranges(gameplay.moveCompletedData!));
+        Assert.Equal("(1, 0) | (0, 0) (2, 0) (3, 0)", Ranges(gameplay.moveCompletedData));
     }
 
     [Fact]
@@ -162,10 +162,32 @@ public class GameplayModelTests
             """);
         gameplay.HandlePlayerInput(gameplay.mapModel.GetTile(0, 0)!.id);
 
-        MoveCompletedData move = gameplay.moveCompletedData!;
+        MoveCompletedData move = gameplay.moveCompletedData;
         Assert.Equal("(0, 0) | (1, 0) (2, 0) |  | (1, 1)", Ranges(move));
         Assert.Equal(4, move.tilesSortedByRange.Length);
         Assert.Empty(move.tilesSortedByRange[2]);
+    }
+
+    [Fact]
+    public void A_side_kept_through_the_move_is_followed_twice_and_every_neighbour_of_the_moved_tile_starts_at_one()
+    {
+        // A corner (up, right) in the middle turns to (right, down); lamps on all four sides face it.
+        MapModel map = MapFactory.CreateTetraMap(new Point2D(3, 3));
+        var centre = new TileModel(typeof(Direction), 0, Point2D.one, 0, 0, [Point2D.up, Point2D.right], new TetraTileRotator(), map, TileType.Standard);
+        map.AddTile(centre);
+        int id = 1;
+        foreach (Point2D side in new[] { Point2D.up, Point2D.right, Point2D.down, Point2D.left })
+        {
+            map.AddTile(TileFactory.CreateTile(typeof(Direction), id++, Point2D.one + side, 0, 0, [side.Opposite()], map, TileType.Destination)!);
+        }
+        var gameplay = new GameplayModel(map);
+
+        gameplay.HandlePlayerInput(centre.id, false, 0f);
+
+        Assert.Equal([Point2D.up, Point2D.right, Point2D.right, Point2D.down], gameplay.rotatedTileConnections);
+        // The left lamp was joined neither before nor after, so the wave never reaches it.
+        Assert.Equal("(1, 1) | (1, 0) (1, 2) (2, 1)", Ranges(gameplay.moveCompletedData));
+        Assert.Equal(-1, map.GetTile(0, 1)!.currentDistance);
     }
 
     [Fact]
@@ -177,7 +199,7 @@ public class GameplayModelTests
              o--T  T  T  .
             """);
         gameplay.HandlePlayerInput(gameplay.mapModel.GetTile(0, 0)!.id);
-        Assert.Equal("(0, 0) | (1, 0) | (2, 0) | (3, 0)", Ranges(gameplay.moveCompletedData!));
+        Assert.Equal("(0, 0) | (1, 0) | (2, 0) | (3, 0)", Ranges(gameplay.moveCompletedData));
     }
 
     [Fact]
@@ -189,7 +211,7 @@ public class GameplayModelTests
              S--T  .  T--D
             """);
         gameplay.HandlePlayerInput(gameplay.mapModel.GetTile(1, 0)!.id);
-        Assert.Equal("(1, 0) | (0, 0) (3, 0) (4, 0)", Ranges(gameplay.moveCompletedData!));
+        Assert.Equal("(1, 0) | (0, 0) (3, 0) (4, 0)", Ranges(gameplay.moveCompletedData));
     }
 
     [Fact]
@@ -201,7 +223,7 @@ public class GameplayModelTests
              S- o  o
             """);
         gameplay.HandlePlayerInput(gameplay.mapModel.GetTile(1, 0)!.id);
-        Assert.Equal("(1, 0)", Ranges(gameplay.moveCompletedData!));
+        Assert.Equal("(1, 0)", Ranges(gameplay.moveCompletedData));
         Assert.Equal(-1, gameplay.mapModel.GetTile(2, 0)!.currentDistance);
     }
 
@@ -237,6 +259,6 @@ public class GameplayModelTests
 
         gameplay.HandlePlayerInput(1);
         Assert.False(map.GetTile(path[^1])!.hasEnergy);
-        Assert.Equal(path.Count, gameplay.moveCompletedData!.tilesSortedByRange.Sum(tiles => tiles.Count));
+        Assert.Equal(path.Count, gameplay.moveCompletedData.tilesSortedByRange.Sum(tiles => tiles.Count));
     }
 }

@@ -149,4 +149,27 @@ public class TileTests
         Assert.False(plain.hasEnergy);
         Assert.False(plain.recursivelyChecked);
     }
+
+    [Fact]
+    public void The_quick_connection_test_agrees_with_the_rotated_list_for_every_rotation_and_side()
+    {
+        foreach (Type type in new[] { typeof(Direction), typeof(DirectionHex) })
+        {
+            IReadOnlyList<Point2D> sides = DirectionSet.SideVectors(type);
+            Point2D[] asked = [.. sides, Point2D.one, Point2D.zero, new Point2D(2, 0), Point2D.NNE];
+            for (int mask = 0; mask < 1 << sides.Count; mask++)
+            {
+                List<Point2D> connections = [.. sides.Where((_, i) => (mask & (1 << i)) != 0)];
+                for (int rotation = 0; rotation < sides.Count; rotation++)
+                {
+                    TileModel tile = TileFactory.CreateTile(type, 0, Point2D.zero, rotation, 0, connections, null, TileType.Standard)!;
+                    List<Point2D> rotated = tile.rotatedConnections;
+                    foreach (Point2D side in asked)
+                    {
+                        Assert.Equal(rotated.Contains(side), tile.IsConnectionAvailable(side));
+                    }
+                }
+            }
+        }
+    }
 }

@@ -10,6 +10,7 @@ internal sealed class Reverb
     private static readonly int[] CombTunings = [1116, 1188, 1277, 1356, 1422, 1491];
     private static readonly int[] AllPassTunings = [556, 441, 341, 225];
     private const int STEREO_SPREAD = 23;
+    private const int WARM_UP_SECONDS = 6;
 
     private readonly Channel left;
     private readonly Channel right;
@@ -32,25 +33,22 @@ internal sealed class Reverb
         int frames = buffer.Frames;
         if (buffer.Circular)
         {
-            for (int i = 0; i < frames; i++)
+            // The room forgets anything older than a few seconds, so running it over the loop's
+            // last stretch fills the tail as well as a whole lap would.
+            for (int i = Math.Max(0, frames - (WARM_UP_SECONDS * buffer.SampleRate)); i < frames; i++)
             {
                 float mono = (buffer.Left[i] + buffer.Right[i]) * 0.5f;
                 left.Process(mono);
                 right.Process(mono);
             }
         }
-        var outLeft = new float[frames];
-        var outRight = new float[frames];
+        // In place: each output sample depends only on input already read, and the delay lines keep
+        // their own copy of the past.
         for (int i = 0; i < frames; i++)
         {
             float mono = (buffer.Left[i] + buffer.Right[i]) * 0.5f;
-            outLeft[i] = left.Process(mono);
-            outRight[i] = right.Process(mono);
-        }
-        for (int i = 0; i < frames; i++)
-        {
-            buffer.Left[i] += outLeft[i] * wet;
-            buffer.Right[i] += outRight[i] * wet;
+            buffer.Left[i] += left.Process(mono) * wet;
+            buffer.Right[i] += right.Process(mono) * wet;
         }
     }
 

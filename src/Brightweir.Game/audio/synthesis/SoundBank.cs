@@ -14,9 +14,9 @@ public sealed class SoundBank
 
     public const double TICK_LENGTH = 0.12;
     public const double KNOCK_LENGTH = 0.24;
-    public const double CHIME_LENGTH = 1.5;
+    public const double CHIME_LENGTH = 1.9;
     public const double SHIMMER_LENGTH = 1.1;
-    public const double WIN_LENGTH = 2.6;
+    public const double WIN_LENGTH = 3.2;
     public const double WHOOSH_LENGTH = 0.85;
     public const double CLICK_LENGTH = 0.07;
     public const double SHUTTER_LENGTH = 0.34;
@@ -87,8 +87,8 @@ public sealed class SoundBank
         var buffer = new StereoBuffer(Frames(rate, TICK_LENGTH), rate);
         double f = Instruments.NoteFrequency(note);
         float pan = (variant - 1.5f) * 0.06f;
-        Instruments.Glide(buffer, 0, f * 1.04, f, 0.01, 0.0008, 0.02, TICK_LENGTH, 0.6f, pan);
-        Instruments.Glide(buffer, 0, f / 2.9, f / 3.1, 0.02, 0.001, 0.018, TICK_LENGTH, 0.3f, pan);
+        Instruments.Glide(buffer, 0, f * 1.04, f, 0.01, 0.0008, 0.014, TICK_LENGTH, 0.6f, pan);
+        Instruments.Glide(buffer, 0, f / 2.9, f / 3.1, 0.02, 0.001, 0.012, TICK_LENGTH, 0.3f, pan);
         Instruments.Noise(buffer, 0, 0.02, 11u + (uint)variant, t => Envelope.Strike(t, 0.0004, 0.003),
             _ => 3800f, 1.1f, NoiseBand.BandPass, _ => pan, 0.5f);
         return ClipFinisher.Finish($"rotate_{variant + 1}", buffer, 0.45f);
@@ -114,7 +114,7 @@ public sealed class SoundBank
         Instruments.Bell(buffer, 0, f, 0.32, 0.8f, pan);
         Instruments.Bell(buffer, 0.004, f * 2, 0.14, 0.18f, -pan, 0.6f);
         new Reverb(rate, 0.78f, 0.35f).Apply(buffer, 0.35f);
-        return ClipFinisher.Finish($"bulb_{variant + 1}", buffer, 0.55f, fadeOut: 0.08);
+        return ClipFinisher.Finish($"bulb_{variant + 1}", buffer, 0.55f, fadeOut: 0.25);
     }
 
     /// <summary>Staggered high sines gliding upwards over a breath of bright noise.</summary>
@@ -128,7 +128,7 @@ public sealed class SoundBank
             Instruments.Sparkle(buffer, i * 0.035, f * 0.89, f, 0.55, 11 + (i * 1.7), 0.22f / (1 + (i * 0.25f)), i % 2 == 0 ? -0.45f : 0.45f);
         }
         Instruments.Noise(buffer, 0, 0.6, 37u, t => Envelope.Bump(t, 0.6, 0.2),
-            t => 3000f + (float)(t * 7000), 3f, NoiseBand.BandPass, t => (float)(t * 2) - 0.6f, 0.35f);
+            t => 3000f + (float)(t * 7000), 3f, NoiseBand.BandPass, t => (float)(t * 2) - 0.6f, 0.1f);
         new Reverb(rate, 0.8f, 0.3f).Apply(buffer, 0.4f);
         return ClipFinisher.Finish("wifi", buffer, 0.5f, fadeOut: 0.1);
     }
@@ -145,14 +145,14 @@ public sealed class SoundBank
             bool last = i == notes.Length - 1;
             float pan = -0.4f + (0.16f * i);
             Instruments.Pluck(buffer, start, f, last ? 1.6 : 1.0, last ? 0.34f : 0.26f, pan, 1.3f);
-            Instruments.Bell(buffer, start, f, last ? 0.5 : 0.3, last ? 0.16f : 0.1f, -pan * 0.5f, 0.5f);
+            Instruments.Bell(buffer, start, f, last ? 0.42 : 0.25, last ? 0.16f : 0.1f, -pan * 0.5f, 0.5f);
         }
         foreach (int note in new[] { 62, 66, 69 })
         {
             Instruments.Pad(buffer, 0.05, Instruments.NoteFrequency(note), 0.6, 0.18, 1.0, 0.22f);
         }
         new Reverb(rate, 0.82f, 0.35f).Apply(buffer, 0.4f);
-        return ClipFinisher.Finish("win_level", buffer, 0.7f, fadeOut: 0.15);
+        return ClipFinisher.Finish("win_level", buffer, 0.7f, fadeOut: 0.35);
     }
 
     /// <summary>Air moving past from left to right as the board is revealed.</summary>
@@ -276,10 +276,16 @@ public sealed class SoundBank
         {
             for (int i = 0; i < pads.Frames; i++)
             {
-                double t = (double)i / rate;
-                float cutoff = 1300f + (450f * (float)Math.Sin(2 * Math.PI * t / (THEME_LENGTH / 2)));
-                left.Process(pads.Left[i], cutoff, 0.8f, rate);
-                right.Process(pads.Right[i], cutoff, 0.8f, rate);
+                // The sweep is slow enough to move the cutoff only every few milliseconds.
+                if (i % 64 == 0)
+                {
+                    double t = (double)i / rate;
+                    float cutoff = 1300f + (450f * (float)Math.Sin(2 * Math.PI * t / (THEME_LENGTH / 2)));
+                    left.SetCutoff(cutoff, 0.8f, rate);
+                    right.SetCutoff(cutoff, 0.8f, rate);
+                }
+                left.Process(pads.Left[i]);
+                right.Process(pads.Right[i]);
                 if (pass == 1)
                 {
                     pads.Left[i] = left.LowPass;

@@ -1,11 +1,20 @@
 using Brightweir.Audio.Tuning;
+using Brightweir.Engine.Core;
 using Kelvo.Backend;
 
 namespace Brightweir.Game.Tests.Audio.Tuning;
 
 public sealed class GeneralParametersProviderTests
 {
-    private readonly RecordingTuningLog log = new();
+    private readonly MemoryLogSink sink = new();
+    private readonly EngineLog log = new();
+
+    public GeneralParametersProviderTests()
+    {
+        log.AddSink(sink);
+    }
+
+    private List<string> Lines(LogLevel level) => sink.Entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
 
     private sealed class FakeAdPacing : IAdPacing
     {
@@ -24,7 +33,7 @@ public sealed class GeneralParametersProviderTests
         var ads = new FakeAdPacing();
         provider.Intialize(ads);
         Assert.Equal((InterstitialMode.LevelBased, 75, 4), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
-        Assert.Equal(["[ADS]: Update RC values :: mode = LevelBased || timeDelay= 75 || levelDelay = 4"], log.Infos);
+        Assert.Equal(["[ADS]: Update RC values :: mode = LevelBased || timeDelay= 75 || levelDelay = 4"], Lines(LogLevel.Info));
         Assert.Same(parameters, provider.parameters);
     }
 
@@ -34,7 +43,7 @@ public sealed class GeneralParametersProviderTests
         var provider = new GeneralParametersProvider(new GeneralParameters(), log);
         provider.Refresh();
         provider.Intialize(null);
-        Assert.Empty(log.Infos);
+        Assert.Empty(Lines(LogLevel.Info));
     }
 
     [Fact]

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Brightweir.Engine.Raylib;
+
+/// <summary>
+/// Packs the game's many small textures into a few large pages so that a board of mixed tiles draws in
+/// a handful of draw calls: under a software GL every texture switch costs tens of microseconds, far
+/// more than the quads themselves. Each texture is surrounded by a copy of its own edge pixels, so
+/// filtering at its border behaves as if it were clamped alone. Large textures keep a texture of their own.
+/// </summary>
+internal sealed class TexturePages : IDisposable
+{
+    public const int PAGE_SIZE = 2048;
+    public const int GUTTER = 4;
+    public const int MAX_PACKED_SIDE = 512;
+
+    // A white cell at every page's origin lets plain coloured quads share the page's draw call.
+    private const int WHITE_CELL = 8;
+
+    private readonly List<Page> pages = [];
+
+    /// <summary>Where a texture lives: its GL texture and its region there in normalised coordinates.</summary>
+    public readonly record struct Slot(Page? Page, Texture2D Texture, Vector4 Region);
+
+    /// <summary>The page drawn from last, whose white cell serves plain quads.</summary>
+    public Page? LastPage { get; set; }
+
+    public Slot Add(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width > MAX_PACKED_SIDE || height > MAX_PACKED_SIDE)
+        {
+            return new Slot(null, LoadAlone(width, height, rgba), new Vector4(0, 0, 1, 1));
+        }
+        int w = width + (2 * GUTTER);
+        int h = height + (2 * GUTTER);
+        Page? page = null;
+        (int x, int y) at = default;
+        foreach (Page candidate in pages)
+        {
+            if (candidate.TryPlace(w, h, out at))
+            {
+                page = candidate;
+                break;
+            }
+        }
+        if (page is null)
+        {
+            page = new Page();
+            pages.Add(page);
+            if (!page.TryPlace(w, h, out at))
+            {
+                throw new InvalidOperationException($"a {width}x{height} texture does not fit an empty page");
+            }
+        }
+        page.Upload(at.x, at.y, width, height, rgba);
+        page.Live++;
+        float inv = 1f / PAGE_SIZE;
+        var region = new Vector4((at.x + GUTTER) * inv, (at.y + GUTTER) * inv, (at.x + GUTTER + width) * inv, (at.y + GUTTER + height) * inv);
+        return new Slot(page, page.Texture, region);
+    }
+
+    public void Remove(Slot slot)
+    {
+        if (slot.Page is null)
+        {
+            RaylibApi.UnloadTexture(slot.Texture);
+            return;
+        }
+        Page page = slot.Page;
+        page.Live--;
+        if (page.Live > 0)
+        {
+            return;
+        }
+        // An empty page starts over; all but one empty page are given back to the driver.
+        if (pages.Count(p => p.Live == 0) > 1)
+        {
+            pages.Remove(page);
+            if (LastPage == page)
+            {
+                LastPage = null;
+            }
+            page.Dispose();
+        }
+        else
+        {
+            page.Reset();
+        }
+    }
+
+    /// <summary>Rebuilds the mipmaps of pages that changed; the batch must be empty (called as a frame begins).</summary>
+    public void PrepareForDrawing()
+    {
+        foreach (Page page in pages)
+        {
+            page.RefreshMipmaps();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (Page page in pages)
+        {
+            page.Dispose();
+        }
+        pages.Clear();
+        LastPage = null;
+    }
+
+    private static unsafe Texture2D LoadAlone(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = rgba)
+        {
+            texture = RaylibApi.LoadTextureFromImage(new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+        if (texture.Id == 0)
+        {
+            throw new InvalidOperationException($"the graphics driver refused a {width}x{height} texture");
+        }
+        RaylibApi.GenTextureMipmaps(ref texture);
+        RaylibApi.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        RaylibApi.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    internal sealed class Page : IDisposable
+    {
+        private Texture2D texture;
+        private int shelfX;
+        private int shelfY;
+        private int shelfHeight;
+        private bool mipmapsDirty;
+
+        public unsafe Page()
+        {
+            Image blank = RaylibApi.GenImageColor(PAGE_SIZE, PAGE_SIZE, new Color(0, 0, 0, 0));
+            texture = RaylibApi.LoadTextureFromImage(blank);
+            RaylibApi.UnloadImage(blank);
+            if (texture.Id == 0)
+            {
+                throw new InvalidOperationException("the graphics driver refused a texture page");
+            }
+            RaylibApi.SetTextureWrap(texture, TextureWrap.Clamp);
+            RaylibApi.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Reset();
+        }
+
+        public Texture2D Texture => texture;
+
+        public int Live { get; set; }
+
+        /// <summary>The centre of the white cell, for plain quads.</summary>
+        public static Vector2 WhiteUv => new(WHITE_CELL / 2f / PAGE_SIZE, WHITE_CELL / 2f / PAGE_SIZE);
+
+        public bool TryPlace(int w, int h, out (int X, int Y) at)
+        {
+            at = default;
+            if (shelfX + w > PAGE_SIZE)
+            {
+                shelfY += shelfHeight;
+                shelfX = 0;
+                shelfHeight = 0;
+            }
+            if (shelfY + h > PAGE_SIZE || w > PAGE_SIZE)
+            {
+                return false;
+            }
+            at = (shelfX, shelfY);
+            shelfX += w;
+            shelfHeight = Math.Max(shelfHeight, h);
+            return true;
+        }
+
+        public unsafe void Upload(int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+        {
+            int w = width + (2 * GUTTER);
+            int h = height + (2 * GUTTER);
+            var padded = new byte[w * h * 4];
+            for (int py = 0; py < h; py++)
+            {
+                int sy = Math.Clamp(py - GUTTER, 0, height - 1);
+                for (int px = 0; px < w; px++)
+                {
+                    int sx = Math.Clamp(px - GUTTER, 0, width - 1);
+                    rgba.Slice(((sy * width) + sx) * 4, 4).CopyTo(padded.AsSpan(((py * w) + px) * 4, 4));
+                }
+            }
+            fixed (byte* data = padded)
+            {
+                RaylibApi.UpdateTextureRec(texture, new Rectangle(x, y, w, h), data);
+            }
+            mipmapsDirty = true;
+        }
+
+        public void Reset()
+        {
+            shelfX = 0;
+            shelfY = 0;
+            shelfHeight = 0;
+            Live = 0;
+            Span<byte> white = stackalloc byte[WHITE_CELL * WHITE_CELL * 4];
+            white.Fill(255);
+            if (TryPlace(WHITE_CELL, WHITE_CELL, out _))
+            {
+                unsafe
+                {
+                    fixed (byte* data = white)
+                    {
+                        RaylibApi.UpdateTextureRec(texture, new Rectangle(0, 0, WHITE_CELL, WHITE_CELL), data);
+                    }
+                }
+            }
+            mipmapsDirty = true;
+        }
+
+        public void RefreshMipmaps()
+        {
+            if (!mipmapsDirty)
+            {
+                return;
+            }
+            mipmapsDirty = false;
+            RaylibApi.GenTextureMipmaps(ref texture);
+            RaylibApi.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        }
+
+        public void Dispose()
+        {
+            if (texture.Id != 0)
+            {
+                RaylibApi.UnloadTexture(texture);
+                texture = default;
+            }
+        }
+    }
+}

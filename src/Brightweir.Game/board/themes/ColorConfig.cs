@@ -1,0 +1,27 @@
+namespace Brightweir.Board.Themes;
+
+/// <summary>One palette: the background gradient and the two line colours.</summary>
+public readonly struct ColorConfig : IEquatable<ColorConfig>
+{
+    public readonly GradientColors gradient;
+    public readonly PowerlineColors powerline;
+
+    public ColorConfig(GradientColors gradient, PowerlineColors powerline)
+    {
+        this.gradient = gradient;
+        this.powerline = powerline;
+    }
+
+    public bool Equals(ColorConfig other) => gradient == other.gradient && powerline == other.powerline;
+
+    public override bool Equals(object? obj) => obj is ColorConfig other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(gradient, powerline);
+
+    public override string ToString() =>
+        $"on {powerline.on} off {powerline.off} top {gradient.top} bottom {gradient.bottom}";
+
+    public static bool operator ==(ColorConfig left, ColorConfig right) => left.Equals(right);
+
+    public static bool operator !=(ColorConfig left, ColorConfig right) => !left.Equals(right);
+}

@@ -1,0 +1,59 @@
+using Brightweir.Engine.Rendering.Procedural;
+
+namespace Brightweir.Board.Themes;
+
+/// <summary>The complete sprite set of one tile shape (square or hexagonal).</summary>
+public sealed class ConnectionsContainer
+{
+    public ConnectionsContainer(
+        IReadOnlyList<ConnectionSpriteContainer> sprites,
+        IReadOnlyList<ConnectionSpriteContainer> specialSprites,
+        ProceduralSprite destinationSprite,
+        ProceduralSprite sourceSprite,
+        ProceduralSprite teleportSprite,
+        ProceduralSprite glowSprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        ArgumentNullException.ThrowIfNull(specialSprites);
+        ArgumentNullException.ThrowIfNull(destinationSprite);
+        ArgumentNullException.ThrowIfNull(sourceSprite);
+        ArgumentNullException.ThrowIfNull(teleportSprite);
+        ArgumentNullException.ThrowIfNull(glowSprite);
+        this.sprites = sprites;
+        this.specialSprites = specialSprites;
+        this.destinationSprite = destinationSprite;
+        this.sourceSprite = sourceSprite;
+        this.teleportSprite = teleportSprite;
+        this.glowSprite = glowSprite;
+    }
+
+    /// <summary>Shapes of tiles of type Standard.</summary>
+    public IReadOnlyList<ConnectionSpriteContainer> sprites { get; }
+
+    /// <summary>Shapes of every other tile type (Source, Destination, Teleport): they leave room for the symbol.</summary>
+    public IReadOnlyList<ConnectionSpriteContainer> specialSprites { get; }
+
+    public ProceduralSprite destinationSprite { get; }
+
+    public ProceduralSprite sourceSprite { get; }
+
+    public ProceduralSprite teleportSprite { get; }
+
+    /// <summary>Drawn behind every non-standard tile.</summary>
+    public ProceduralSprite glowSprite { get; }
+
+    /// <summary>Every sprite of the set, each once.</summary>
+    public IEnumerable<ProceduralSprite> AllSprites()
+    {
+        foreach (var shape in sprites.Concat(specialSprites))
+        {
+            yield return shape.sprite_on;
+            yield return shape.sprite_off;
+        }
+
+        yield return destinationSprite;
+        yield return sourceSprite;
+        yield return teleportSprite;
+        yield return glowSprite;
+    }
+}
