@@ -34,8 +34,10 @@ public sealed class FadeFlowTests
         // Fully covered at some point, clear again at the end, and never uncovered while a load was pending.
         Assert.Contains(1f, alphas);
         Assert.Equal(0f, alphas[^1]);
-        int firstZeroCount = counts.IndexOf(0);
-        Assert.All(alphas.Take(Math.Max(0, firstZeroCount - 1)).SkipWhile(a => a < 1f), a => Assert.Equal(1f, a));
+        int covered = alphas.IndexOf(1f);
+        int bothDone = counts.IndexOf(0);
+        Assert.InRange(covered, 0, bothDone - 1);
+        Assert.All(alphas.Skip(covered).Take(bothDone - covered), a => Assert.Equal(1f, a));
     }
 
     [Fact]

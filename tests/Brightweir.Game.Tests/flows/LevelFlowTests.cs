@@ -77,4 +77,32 @@ public sealed class LevelFlowTests
         Assert.Single(moves);
         Assert.NotEqual(before, tile.rotation);
     }
+
+    [Fact]
+    public void A_daily_challenge_won_leaves_progress_alone_and_reports_the_daily_win()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlaying();
+        int dailyWins = 0;
+        rig.Main.Injector.GetInstance<Brightweir.Modes.DailyChallengeWonSignal>().AddListener(() => dailyWins++);
+        var normalModel = rig.Wrapper.gameplayModel;
+
+        rig.Info.ActivateDailyChallenge(new DateTime(2021, 2, 14));
+        rig.Main.Injector.GetInstance<LevelOrientationSignal>().Dispatch();
+        rig.RunUntil(() => rig.Wrapper.gameplayModel != normalModel);
+        rig.SolveLevel();
+        rig.Frames(90);
+
+        Assert.True(rig.Info.won);
+        Assert.Equal(1, dailyWins);
+        Assert.Equal(0, rig.Session.PlayerSave!.maxLevelID);
+        Assert.Equal(0, rig.Info.currentLevelID);
+
+        // The continue tap of a daily challenge never moves the level.
+        var next = new LevelCompleteContinue();
+        rig.Main.Injector.Inject(next);
+        next.Continue();
+        Assert.Equal(0, rig.Info.currentLevelID);
+        Assert.Empty(rig.Errors);
+    }
 }
