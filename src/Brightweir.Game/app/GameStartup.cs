@@ -40,6 +40,7 @@ public static class GameStartup
 
         var environment = new GameEnvironment(host, options, preferences, dataFolder);
         var session = new GameSession(environment, preferences);
+        Brackwell.Platform.Current = environment;
         ConfigureWatch(environment);
 
         var scenes = new GameScenes(environment);

@@ -47,4 +47,21 @@ public sealed class WatchDetectionTests
         Assert.InRange(settings.ScreenSize, 1f, 20f);
         Assert.Null(WatchSettings.Load(path + ".missing"));
     }
+
+    [Fact]
+    public void The_running_game_answers_for_its_own_window()
+    {
+        using (var watch = new Flows.GameRig(width: 150, height: 150))
+        {
+            Assert.True(Brackwell.Platform.IsAndroidWatch());
+        }
+        using (var phone = new Flows.GameRig())
+        {
+            Assert.False(Brackwell.Platform.IsAndroidWatch());
+            phone.Backend.Resize(150, 150);
+            phone.Frames(1);
+            // Computed afresh on every call: a window made small is a watch from then on.
+            Assert.True(Brackwell.Platform.IsAndroidWatch());
+        }
+    }
 }
