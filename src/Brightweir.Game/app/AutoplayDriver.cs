@@ -17,8 +17,8 @@ public sealed class AutoplayDriver : ILogSink
     public const int LEVEL_START_FRAMES = 20000;
 
     /// <summary>
-    /// How long the win's animations may take before the driver reports them finished itself: a board
-    /// without an animation sequencer never does, and a board with one reports long before this.
+    /// How long the win's animations may take before the driver reports them finished itself. Where
+    /// no board animates the moves (nothing listens to them) there is nothing to wait for at all.
     /// </summary>
     public const int ANIMATION_FRAMES = 600;
 
@@ -64,6 +64,7 @@ public sealed class AutoplayDriver : ILogSink
                 info.Initialize(from);
             }
 
+            var moveCompleted = main.Injector.GetInstance<MoveCompletedSignal>();
             var wonComplete = main.Injector.GetInstance<GameplayWonCompleteSignal>();
             bool levelComplete = false;
             wonComplete.AddListener(() => levelComplete = true);
@@ -85,7 +86,8 @@ public sealed class AutoplayDriver : ILogSink
                     break;
                 }
 
-                for (int f = 0; f < ANIMATION_FRAMES && !levelComplete; f++)
+                int animationFrames = moveCompleted.ListenerCount > 0 ? ANIMATION_FRAMES : 0;
+                for (int f = 0; f < animationFrames && !levelComplete; f++)
                 {
                     Host.RunFrame(FRAME);
                 }
