@@ -105,4 +105,31 @@ public sealed class LevelFlowTests
         Assert.Equal(0, rig.Info.currentLevelID);
         Assert.Empty(rig.Errors);
     }
+
+    [Fact]
+    public void A_win_reaches_the_disk_within_a_second_without_quitting()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlaying();
+        rig.Frames(70);
+        rig.SolveLevel();
+
+        rig.Frames(61);
+
+        // Read back as a fresh start would, while this game still runs: as after a kill.
+        Assert.Equal(1, StoredMaxLevel(rig.DataDirectory));
+    }
+
+    private static int StoredMaxLevel(string folder)
+    {
+        var preferences = Brightweir.Engine.Storage.FilePreferences.OpenInFolder(folder);
+        var save = new Brightweir.Save.PlayerSave();
+        using (Kelvo.Save.SaveLog.Use(new Brightweir.Game.Tests.Save.RecordingSaveLog()))
+        {
+            save.Initialize(
+                new Kelvo.Save.PreferencesSaveService(preferences, Brightweir.Save.InitializePlayerSaveCommand.CLOUD_SAVE_KEY),
+                new Kelvo.Save.PreferencesSaveService(preferences, Brightweir.Save.InitializePlayerSaveCommand.LOCAL_SAVE_KEY));
+        }
+        return save.maxLevelID;
+    }
 }
