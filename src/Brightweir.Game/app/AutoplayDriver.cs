@@ -95,6 +95,11 @@ public sealed class AutoplayDriver : ILogSink
                 {
                     session.GameplayContext!.Injector.GetInstance<GameplayAnimationsCompletedSignal>().Dispatch();
                 }
+                // A player's tap can only come once the level-complete presentation has played out.
+                for (int f = 0; f < ANIMATION_FRAMES && (Host.Tweens.HasActiveTweens || Host.Scenes.IsLoading); f++)
+                {
+                    Host.RunFrame(FRAME);
+                }
 
                 won++;
                 first = first < 0 ? level : first;
