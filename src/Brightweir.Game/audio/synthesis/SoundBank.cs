@@ -21,6 +21,10 @@ public sealed class SoundBank
     public const double CLICK_LENGTH = 0.07;
     public const double SHUTTER_LENGTH = 0.34;
 
+    // Peak levels below balance the set by ear of the numbers: the tick, heard most, stays small; the
+    // knock is firm but never the loudest thing in the game; the theme sits a few decibels under the
+    // effects so it never competes with them.
+    //
     // D major pentatonic throughout, so any two effects that overlap, and every effect over the
     // theme, sit together without a clash.
     private static readonly int[] TickNotes = [86, 88, 90, 93];
@@ -131,7 +135,7 @@ public sealed class SoundBank
         Instruments.Glide(buffer, 0, f / 2.9, f / 3.1, 0.02, 0.001, 0.012, TICK_LENGTH, 0.3f, pan);
         Instruments.Noise(buffer, 0, 0.02, 11u + (uint)variant, t => Envelope.Strike(t, 0.0004, 0.003),
             _ => 3800f, 1.1f, NoiseBand.BandPass, _ => pan, 0.5f);
-        return ClipFinisher.Finish($"rotate_{variant + 1}", buffer, 0.45f);
+        return ClipFinisher.Finish($"rotate_{variant + 1}", buffer, 0.4f);
     }
 
     /// <summary>A dull felt knock that sags in pitch: the tile is stuck, told gently.</summary>
@@ -142,7 +146,7 @@ public sealed class SoundBank
         Instruments.Glide(buffer, 0, 460, 280, 0.04, 0.0015, 0.018, KNOCK_LENGTH, 0.3f, 0.05f);
         Instruments.Noise(buffer, 0, 0.12, 23u, t => Envelope.Strike(t, 0.0008, 0.012),
             t => 900f - (float)(t * 4000), 0.8f, NoiseBand.LowPass, _ => 0f, 1.6f);
-        return ClipFinisher.Finish("non_rotatable", buffer, 0.55f);
+        return ClipFinisher.Finish("non_rotatable", buffer, 0.42f);
     }
 
     /// <summary>A bright little chime with a shining octave above and a short room tail.</summary>
@@ -337,7 +341,7 @@ public sealed class SoundBank
             room.Mix(mix, 0.5f, from, Math.Min(frames, from + chunk));
             yield return null;
         }
-        yield return ClipFinisher.Finish("main_theme", mix, 0.5f);
+        yield return ClipFinisher.Finish("main_theme", mix, 0.36f);
     }
 
     private static int Frames(int rate, double seconds) => (int)Math.Round(seconds * rate);
