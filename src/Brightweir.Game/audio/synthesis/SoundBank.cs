@@ -21,7 +21,7 @@ public sealed class SoundBank
     public const double CLICK_LENGTH = 0.07;
     public const double SHUTTER_LENGTH = 0.34;
 
-    // Peak levels below balance the set by ear of the numbers: the tick, heard most, stays small; the
+    // The peak level each recipe ends with balances the set: the tick, heard most, stays small; the
     // knock is firm but never the loudest thing in the game; the theme sits a few decibels under the
     // effects so it never competes with them.
     //
