@@ -1,5 +1,6 @@
 using Brightweir.Audio.Tuning;
 using Brightweir.Engine.Core;
+using Brightweir.Engine.Headless;
 using Kelvo.Backend;
 
 namespace Brightweir.Game.Tests.Audio.Tuning;
@@ -55,8 +56,10 @@ public sealed class GeneralParametersProviderTests
         Assert.Equal("fallback", RemoteConfig.GetString("x", "fallback"));
         Assert.Equal(0.25f, RemoteConfig.GetFloat("x", 0.25f));
         Assert.Equal(2.5, RemoteConfig.GetDouble("x", 2.5));
-        var controller = new RemoteConfigController();
-        controller.Update();
+        var runner = new HeadlessRunner();
+        RemoteConfigController controller = runner.Host.CreateEntity("Remote Config").AddComponent<RemoteConfigController>();
+        runner.Frames(3);
         Assert.Equal(-RemoteConfigController.FETCH_DELAY, controller.fetchTimestamp);
+        Assert.Empty(runner.Log.Entries);
     }
 }
