@@ -20,12 +20,20 @@ internal sealed class RaylibInputBackend : IInputBackend
     private bool polledDown;
     private bool pressedSincePoll;
     private bool releaseNextFrame;
+    private bool screenshotRequested;
 
     public Vector2 PointerPosition { get; private set; }
 
     public bool IsPointerDown { get; private set; }
 
     public bool TryDequeueKey(out Key key) => keys.TryDequeue(out key);
+
+    public bool TakeScreenshotRequest()
+    {
+        bool requested = screenshotRequested;
+        screenshotRequested = false;
+        return requested;
+    }
 
     /// <summary>Reads what the last PollInputEvents gathered. True when anything happened that a frame should see.</summary>
     public bool Collect()
@@ -34,6 +42,12 @@ internal sealed class RaylibInputBackend : IInputBackend
         for (int raw = RaylibApi.GetKeyPressed(); raw != 0; raw = RaylibApi.GetKeyPressed())
         {
             Key key = KeyMap.From((KeyboardKey)raw);
+            if (key == Key.F12)
+            {
+                screenshotRequested = true;
+                changed = true;
+                continue;
+            }
             if (key != Key.None && keys.Count < MAX_QUEUED_KEYS)
             {
                 keys.Enqueue(key);

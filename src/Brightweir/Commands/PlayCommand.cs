@@ -7,6 +7,6 @@ public static class PlayCommand
     public static int Run(string[] args)
     {
         PlayOptions options = PlayOptions.Parse(args);
-        return DesktopHost.Run(options, (backend, audio) => new BackendDemo(backend, audio, options));
+        return DesktopHost.Run(options, DemoScene.Load);
     }
 }

@@ -31,7 +31,7 @@ public static class SymbolPainter
     public static PixelImage DrawGlow(int pixelsPerUnit)
     {
         var side = EvenPixels(GLOW_SIZE, pixelsPerUnit);
-        var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
+        using var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
         var edge = GLOW_SIZE * 0.5f;
         canvas.Composite(
             p =>
@@ -53,8 +53,8 @@ public static class SymbolPainter
         {
             var angle = k * MathF.PI / 4f;
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            var length = k % 2 == 0 ? 0.215f : 0.19f;
-            d = MathF.Min(d, Sdf.Capsule(p, dir * 0.15f, dir * length, 0.022f));
+            var length = k % 2 == 0 ? 0.195f : 0.172f;
+            d = MathF.Min(d, Sdf.Capsule(p, dir * 0.142f, dir * length, 0.021f));
         }
 
         return d;
@@ -117,7 +117,7 @@ public static class SymbolPainter
     private static PixelImage Draw(int pixelsPerUnit, SignedDistance shape)
     {
         var side = EvenPixels(SYMBOL_SIZE, pixelsPerUnit);
-        var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
+        using var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
         canvas.Fill(shape, RgbaColor.White);
         return canvas.ToImage();
     }
