@@ -21,9 +21,12 @@ public static class ConnectionSpritePainter
 
     public const float SOCKET_HALF_WIDTH = 0.04f;
 
+    // How far the socket's glow reaches in towards the symbol.
+    private const float SOCKET_GLOW_FADE = 0.07f;
+
     // The glow fades out across the cell's outline over this width; mirrored on the neighbour's side
     // the two fades add up to one, so a glowing line crosses the joint without a seam or a band.
-    private const float GLOW_CLIP_RAMP = 0.08f;
+    private const float GLOW_CLIP_RAMP = 0.16f;
 
     private const float GLOW_NEAR_SIGMA = 0.045f;
     private const float GLOW_NEAR_STRENGTH = 0.5f;
@@ -32,9 +35,6 @@ public static class ConnectionSpritePainter
 
     // Past this distance from a line both glow terms are below half a percent.
     private const float GLOW_REACH = GLOW_FAR_SIGMA * 2.4f;
-
-    /// <summary>Grey of a powered line's rim; its core is white, which reads as a lit tube once tinted.</summary>
-    private const float POWERED_RIM = 0.62f;
 
     /// <summary>Draws the shape of <paramref name="code"/> (4 or 6 characters) at the given resolution.</summary>
     /// <param name="special">Leaves the centre free for a source, destination or teleport symbol.</param>
@@ -78,15 +78,17 @@ public static class ConnectionSpritePainter
             var cell = ConnectionGeometry.CellDistance(p, sides);
             var glow = (GLOW_NEAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_NEAR_SIGMA))
                 + (GLOW_FAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_FAR_SIGMA));
-            // Past the outline the glow would land on the neighbour's line and lighten its darker rim;
-            // where that line is solid the glow is left out. Its soft edge pixels keep the glow, which
-            // keeps the joint's opacity exact.
-            var hole = cell > 0f && Sdf.Coverage(along, pixel) >= 1f ? 0f : 1f;
             // Split as optical depth, (1 - g)^w, so that the two tiles' halves laid over each other
             // at a joint multiply back to exactly the undivided glow.
             var weight = GlowClip(cell);
+            if (special)
+            {
+                // Keep the inside of the socket dark, so the symbol stands out against it.
+                var inner = SOCKET_RADIUS - SOCKET_HALF_WIDTH;
+                glow *= SmoothStep(inner - SOCKET_GLOW_FADE, inner, p.Length());
+            }
+
             var glowAlpha = weight >= 1f ? glow : weight <= 0f ? 0f : 1f - MathF.Pow(1f - Math.Min(glow, 0.999f), weight);
-            glowAlpha *= hole;
 
             var coverage = Coverage(shape(p), cell, pixel);
             if (coverage <= 0f)
@@ -94,17 +96,18 @@ public static class ConnectionSpritePainter
                 return new Vector4(glowAlpha, glowAlpha, glowAlpha, glowAlpha);
             }
 
-            // 0 on the centre line, 1 on the outline: a soft falloff from a white core to the rim,
-            // measured across the continued line so that the flat end at a joint gets no dark rim.
-            var t = Math.Clamp(1f + (along / halfWidth), 0f, 1f);
-            var grey = float.Lerp(1f, POWERED_RIM, t * t);
             var under = glowAlpha * (1f - coverage);
             var a = coverage + under;
-            var c = (grey * coverage) + under;
-            return new Vector4(c, c, c, a);
+            return new Vector4(a, a, a, a);
         });
 
         return canvas.ToImage();
+    }
+
+    private static float SmoothStep(float from, float to, float x)
+    {
+        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - (2f * t));
     }
 
     /// <summary>The weight of the glow at <paramref name="p"/>: 1 inside the cell, fading to 0 across its outline.</summary>

@@ -61,7 +61,7 @@ public class ConnectionArtTests
             Assert.Contains(sprite.Image.Pixels, b => b != 0);
         });
         var square = Set(4).sprites[0].sprite_off;
-        Assert.Equal(1f + (2 * 2f / PPU), square.WorldWidth, 3);
+        Assert.Equal(1f + (2 * MathF.Ceiling(ConnectionGeometry.MARGIN * PPU) / PPU), square.WorldWidth, 3);
         Assert.Equal(square.WorldWidth, square.WorldHeight, 3);
         var hex = Set(6).sprites[0].sprite_off;
         Assert.True(hex.WorldWidth >= ConnectionGeometry.HexWidth);
@@ -202,7 +202,8 @@ public class ConnectionArtTests
         }
 
         var glow = set.glowSprite.Image;
-        Assert.True(AlphaAt(glow, Vector2.Zero) > 0.4f);
+        Assert.True(AlphaAt(glow, new Vector2(0.3f, 0f)) > 0.4f);
+        Assert.True(AlphaAt(glow, Vector2.Zero) < AlphaAt(glow, new Vector2(0f, 0.3f)));
         Assert.Equal(0, glow.GetPixel(0, glow.Height / 2).A);
         Assert.Equal(0, glow.GetPixel(glow.Width / 2, 0).A);
     }

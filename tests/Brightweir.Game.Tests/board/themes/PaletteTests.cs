@@ -58,7 +58,7 @@ public class PaletteTests
         }
 
         // The powered line is the bright one: it must read as lit, not as the calmer colour.
-        Assert.True(lines.on.RelativeLuminance() > lines.off.RelativeLuminance());
+        Assert.True(RgbaColor.FromColor(lines.on).RelativeLuminance() > RgbaColor.FromColor(lines.off).RelativeLuminance());
     }
 
     [Fact]
@@ -73,10 +73,10 @@ public class PaletteTests
             255, 0, 0, 255,
         };
         var config = Assert.Single(ColorPalletHelper.CreateColorConfigs(PixelImage.FromStraightRgba(rgba, 1, 4)));
-        Assert.Equal("#FF0000", config.powerline.on.ToHex());
-        Assert.Equal("#808080", config.powerline.off.ToHex());
-        Assert.Equal("#141414", config.gradient.bottom.ToHex());
-        Assert.Equal("#0A0A0A", config.gradient.top.ToHex());
+        Assert.Equal("#FF0000", RgbaColor.FromColor(config.powerline.on).ToHex());
+        Assert.Equal("#808080", RgbaColor.FromColor(config.powerline.off).ToHex());
+        Assert.Equal("#141414", RgbaColor.FromColor(config.gradient.bottom).ToHex());
+        Assert.Equal("#0A0A0A", RgbaColor.FromColor(config.gradient.top).ToHex());
     }
 
     [Fact]
