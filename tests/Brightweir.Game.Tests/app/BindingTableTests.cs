@@ -106,9 +106,62 @@ public sealed class BindingTableTests : IClassFixture<BindingTableTests.Playing>
         ("GameplayAnimationsCompletedSignal", "GameplayAnimationsCompletedCommand"),
     ];
 
-    private static readonly string[] MainViews = ["NotNowButton", "Give5Button", "NeverButton", "ApplicationQuitButton", "UIButtonSound", "LoadPlayerSaveButton"];
+    private static readonly (string View, string Mediator)[] MainViews =
+    [
+        ("NotNowButton", "NotNowButtonMediator"),
+        ("Give5Button", "Give5ButtonMediator"),
+        ("NeverButton", "NeverButtonMediator"),
+        ("ApplicationQuitButton", "ApplicationQuitButtonMediator"),
+        ("UIButtonSound", "UIButtonSoundMediator"),
+        ("LoadPlayerSaveButton", "LoadPlayerSaveButtonMediator"),
+    ];
 
-    private static readonly string[] GameplayViews = ["MapView", "TileView", "BackgroundView", "MapContainerView", "AnimationCircleContainerView"];
+    private static readonly (string View, string Mediator)[] GameplayViews =
+    [
+        ("MapView", "MapMediator"),
+        ("TileView", "TileMediator"),
+        ("BackgroundView", "BackgroundMediator"),
+        ("MapContainerView", "MapContainerMediator"),
+        ("AnimationCircleContainerView", "AnimationCircleContainerMediator"),
+    ];
+
+    private static readonly (string View, string Mediator)[] GameplayUIViews =
+    [
+        ("LevelNumberView", "LevelNumberMediator"),
+        ("InvertedLevelNumberView", "InvertedLevelNumberMediator"),
+        ("ShowLeaderboardsButtonView", "ShowLeaderboardsButtonMediator"),
+        ("ShowAchievementsButtonView", "ShowAchievementsButtonMediator"),
+        ("ShareButton", "ShareButtonMediator"),
+        ("UIButtonView", "UIButtonMediator"),
+        ("TouchPanelView", "TouchPanelMediator"),
+        ("MenuButtonView", "MenuButtonMediator"),
+        ("BottomPanelAnimatedButtonView", "BottomPanelAnimatedButtonMediator"),
+        ("TopPanelView", "TopPanelMediator"),
+        ("SoundButtonView", "SoundButtonMediator"),
+        ("HapticButtonView", "HapticButtonMediator"),
+        ("GiftIconView", "GiftIconMediator"),
+        ("LogoView", "LogoMediator"),
+        ("UIButtonSound", "UIButtonSoundMediator"),
+        ("RewardedLevelIconView", "RewardedLevelIconMediator"),
+        ("RewardedLevelButtonView", "RewardedLevelButtonMediator"),
+        ("SocialButton", "SocialButtonMediator"),
+        ("HintButton", "HintButtonMediator"),
+        ("DailyChallengeMenuUI", "DailyChallengeMenuUIMediator"),
+        ("DailyChallengeMenuButton", "DailyChallengeMenuButtonMediator"),
+        ("DailyChallengePopupView", "DailyChallengePopupMediator"),
+        ("DailyChallengeIntroductionView", "DailyChallengeIntroductionMediator"),
+        ("DailyChallengeMenuButtonIntroductionView", "DailyChallengeMenuButtonIntroductionMediator"),
+        ("DailyChallengeLostView", "DailyChallengeLostViewMediatior"),
+        ("TrophyRoom", "TrophyRoomMediator"),
+        ("DateText", "DateTextMediator"),
+        ("TimerUI", "TimerUIMediator"),
+        ("TimerPopup", "TimerPopupMediator"),
+        ("BackButton", "BackButtonMediator"),
+        ("ThemePreviewTextView", "ThemePreviewTextMediator"),
+        ("PreviousLevelButtonView", "PreviousLevelButtonMediator"),
+        ("NextLevelButtonView", "NextLevelButtonMediator"),
+        ("RestartButton", "RestartButtonMediator"),
+    ];
 
     private readonly Playing game;
 
@@ -152,14 +205,22 @@ public sealed class BindingTableTests : IClassFixture<BindingTableTests.Playing>
         Assert.All(PendingBindings.MainCommands.Keys, name => Assert.Contains(MainCommands, r => r.Signal == name));
     }
 
-    [Fact]
-    public void Every_view_row_is_pending_until_its_view_exists()
+    [Theory]
+    [MemberData(nameof(Contexts))]
+    public void View_rows_are_bound_in_order_or_pending(string which)
     {
-        Assert.Empty(game.Rig.Main.MediationRows);
-        Assert.Empty(game.Rig.Session.GameplayContext!.MediationRows);
-        Assert.Equal(MainViews.Order(), PendingBindings.MainViews.Keys.Order());
-        Assert.Equal(GameplayViews.Order(), PendingBindings.GameplayViews.Keys.Order());
-        Assert.Equal(34, PendingBindings.GameplayUIViews.Count);
+        (KelvoContext context, var expected, IEnumerable<string> pending) = which switch
+        {
+            "main" => ((KelvoContext)game.Rig.Main, MainViews, PendingBindings.MainViews.Keys),
+            "gameplay" => (game.Rig.Session.GameplayContext!, GameplayViews, PendingBindings.GameplayViews.Keys),
+            _ => (game.Rig.Host.FindComponent<Brightweir.App.GameplayUIContextView>()!.context, GameplayUIViews, (IEnumerable<string>)PendingBindings.GameplayUIViews),
+        };
+        var waiting = pending.ToHashSet();
+
+        Assert.Equal(
+            expected.Where(r => !waiting.Contains(r.View)).ToList(),
+            context.MediationRows.Select(r => (r.View.Name, r.Mediator.Name)).ToList());
+        Assert.All(waiting, name => Assert.Contains(expected, r => r.View == name));
     }
 
     [Fact]
