@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Brightweir.App.Desktop;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
@@ -8,7 +9,7 @@ namespace Brightweir.App.Commands;
 /// <summary>
 /// <c>brightweir autoplay --levels N [--from L] [--data-dir DIR]</c>: starts the real game on the headless
 /// backend and wins N levels in a row, saving progress as a player would, so a second run resumes where
-/// the first stopped. Ctrl+C stops after the current step and keeps what was won.
+/// the first stopped. Ctrl+C or SIGTERM stops after the current step and keeps what was won.
 /// </summary>
 public static class AutoplayCommand
 {
@@ -53,6 +54,8 @@ public static class AutoplayCommand
             stop.Cancel();
         };
         Console.CancelKeyPress += onCancel;
+        // SIGTERM ends the run the same orderly way: what was won is written before the process goes.
+        using PosixSignalRegistration? terminate = RegisterTerminate(stop);
         AutoplayResult result;
         try
         {
@@ -66,5 +69,21 @@ public static class AutoplayCommand
         }
         output.WriteLine(result.Summary);
         return result.Errors == 0 && result.LevelsWon == levels ? 0 : 1;
+    }
+
+    private static PosixSignalRegistration? RegisterTerminate(CancellationTokenSource stop)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                stop.Cancel();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
     }
 }
