@@ -126,71 +126,103 @@ public static class ConnectionSpritePainter
         return cellDistance > 0f && coverage < 1f ? 0f : coverage;
     }
 
-    private static SignedDistance Shape(Vector2[] directions, bool special, float reach, float halfWidth)
+    private static SignedDistance Shape(Vector2[] directions, bool special, float reach, float halfWidth) =>
+        new StubShape(directions, special, reach, halfWidth).Distance;
+
+    /// <summary>
+    /// The lines of one shape as a distance field, worked out per stub from two dot products: this
+    /// runs for every pixel of every picture, so it avoids square roots wherever a stub allows.
+    /// </summary>
+    private sealed class StubShape
     {
-        if (special)
+        private readonly Vector2[] directions;
+        private readonly bool special;
+        private readonly float reach;
+        private readonly float halfWidth;
+        private readonly float knob;
+        private readonly float fillet;
+
+        // Per stub: -1 when it is the second half of a bar through the centre, else the kind of bar
+        // it starts (0: from the centre outwards, 1: through the centre to the opposite side).
+        private readonly int[] barKind;
+
+        public StubShape(Vector2[] directions, bool special, float reach, float halfWidth)
         {
-            return p =>
+            this.directions = directions;
+            this.special = special;
+            this.reach = reach;
+            this.halfWidth = halfWidth;
+            knob = directions.Length == 1 ? END_RADIUS : 0f;
+            fillet = directions.Length >= 2 ? JUNCTION_FILLET : 0f;
+
+            // Opposite stubs become one bar through the centre, so the fillet only rounds the inner
+            // corners between lines that meet at an angle and never swells a straight run.
+            barKind = new int[directions.Length];
+            for (var i = 0; i < directions.Length; i++)
             {
-                var d = Sdf.Ring(p, Vector2.Zero, SOCKET_RADIUS, SOCKET_HALF_WIDTH);
+                if (barKind[i] < 0)
+                {
+                    continue;
+                }
+
+                var opposite = Array.FindIndex(directions, i + 1, d => Vector2.Dot(d, directions[i]) < -0.999f);
+                if (opposite >= 0 && barKind[opposite] == 0)
+                {
+                    barKind[opposite] = -1;
+                    barKind[i] = 1;
+                }
+            }
+        }
+
+        public float Distance(Vector2 p)
+        {
+            var length = p.Length();
+            if (special)
+            {
+                var d = MathF.Abs(length - SOCKET_RADIUS) - SOCKET_HALF_WIDTH;
                 foreach (var dir in directions)
                 {
                     var along = Vector2.Dot(p, dir);
-                    var stub = MathF.Max(Sdf.CapsuleButtEnd(p, dir * SOCKET_RADIUS, dir * reach, halfWidth), SOCKET_RADIUS - along);
+                    var across = MathF.Abs((p.X * dir.Y) - (p.Y * dir.X));
+                    var segment = along <= SOCKET_RADIUS ? Hypot(across, SOCKET_RADIUS - along)
+                        : along >= reach ? Hypot(across, along - reach) : across;
+                    var stub = MathF.Max(MathF.Max(segment - halfWidth, along - reach), SOCKET_RADIUS - along);
                     d = MathF.Min(d, stub);
                 }
 
                 return d;
-            };
-        }
-
-        var knob = directions.Length == 1 ? END_RADIUS : 0f;
-        var fillet = directions.Length >= 2 ? JUNCTION_FILLET : 0f;
-
-        // Opposite stubs become one bar through the centre, so the fillet only rounds the inner
-        // corners between lines that meet at an angle and never swells a straight run.
-        var bars = new List<(Vector2 From, Vector2 To)>();
-        var paired = new bool[directions.Length];
-        for (var i = 0; i < directions.Length; i++)
-        {
-            if (paired[i])
-            {
-                continue;
             }
 
-            var opposite = Array.FindIndex(directions, i + 1, d => Vector2.Dot(d, directions[i]) < -0.999f);
-            if (opposite >= 0 && !paired[opposite])
+            var result = knob > 0f ? length - knob : float.PositiveInfinity;
+            var filleted = float.NaN;
+            for (var i = 0; i < directions.Length; i++)
             {
-                paired[opposite] = true;
-                bars.Add((-directions[i] * reach, directions[i] * reach));
-            }
-            else
-            {
-                bars.Add((Vector2.Zero, directions[i] * reach));
-            }
-        }
+                var dir = directions[i];
+                var along = Vector2.Dot(p, dir);
+                var across = MathF.Abs((p.X * dir.Y) - (p.Y * dir.X));
+                var segment = along <= 0f ? length : along >= reach ? Hypot(across, along - reach) : across;
+                result = MathF.Min(result, MathF.Max(segment - halfWidth, along - reach));
 
-        var barArray = bars.ToArray();
-        return p =>
-        {
-            var d = knob > 0f ? Sdf.Circle(p, Vector2.Zero, knob) : float.PositiveInfinity;
-            foreach (var dir in directions)
-            {
-                d = MathF.Min(d, Sdf.CapsuleButtEnd(p, Vector2.Zero, dir * reach, halfWidth));
-            }
-
-            if (fillet > 0f && barArray.Length > 1)
-            {
-                var f = Sdf.Bar(p, barArray[0].From, barArray[0].To, halfWidth);
-                for (var k = 1; k < barArray.Length; k++)
+                if (fillet <= 0f || barKind[i] < 0)
                 {
-                    f = Sdf.SmoothUnion(f, Sdf.Bar(p, barArray[k].From, barArray[k].To, halfWidth), fillet);
+                    continue;
                 }
 
-                d = MathF.Min(d, f);
+                var bar = barKind[i] == 1
+                    ? Box(MathF.Abs(along) - reach, across - halfWidth)
+                    : Box(MathF.Abs(along - (reach * 0.5f)) - (reach * 0.5f), across - halfWidth);
+                filleted = float.IsNaN(filleted) ? bar : Sdf.SmoothUnion(filleted, bar, fillet);
             }
 
-            return d;
-        };
+            return float.IsNaN(filleted) ? result : MathF.Min(result, filleted);
+        }
+
+        private static float Hypot(float x, float y) => MathF.Sqrt((x * x) + (y * y));
+
+        private static float Box(float qx, float qy)
+        {
+            var outside = qx > 0f || qy > 0f ? Hypot(MathF.Max(qx, 0f), MathF.Max(qy, 0f)) : 0f;
+            return outside + MathF.Min(MathF.Max(qx, qy), 0f);
+        }
     }
 }

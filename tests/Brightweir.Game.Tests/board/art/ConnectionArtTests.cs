@@ -221,6 +221,20 @@ public class ConnectionArtTests
         Assert.All(pack.AllSprites(), s => Assert.Equal(20, s.PixelsPerUnit));
     }
 
+    [Theory]
+    [InlineData(100f, 104)]
+    [InlineData(104f, 104)]
+    [InlineData(104.5f, 112)]
+    [InlineData(3f, 16)]
+    [InlineData(float.NaN, 16)]
+    [InlineData(-5f, 16)]
+    [InlineData(5000f, 512)]
+    [InlineData(float.PositiveInfinity, 512)]
+    public void Drawing_resolution_follows_the_screen_in_steps_and_within_bounds(float screen, int expected)
+    {
+        Assert.Equal(expected, ConnectionArt.PixelsPerUnitFor(screen));
+    }
+
     // The lookup of the tile views: rotate the tile's code until a stored shape matches; the
     // stored picture then turns the remaining steps clockwise.
     private static (ConnectionSpriteContainer Shape, int Rotation) Find(IReadOnlyList<ConnectionSpriteContainer> list, string code)
