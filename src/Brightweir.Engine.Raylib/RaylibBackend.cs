@@ -9,7 +9,7 @@ namespace Brightweir.Engine.Raylib;
 /// The desktop window and everything drawn into it, read from it and heard through it. Only one can be
 /// open at a time (Raylib keeps one window per process). Dispose closes the window.
 /// </summary>
-public sealed class RaylibBackend : IEngineBackend, IDisposable
+public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
 {
     private static int openCount;
 
@@ -51,6 +51,8 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
 
     /// <summary>Whether the window was made with 4x multisampling.</summary>
     public bool Multisampled { get; private init; }
+
+    public bool IsMinimized => window.IsMinimized;
 
     /// <summary>The window's close button was pressed (Escape never closes it).</summary>
     public bool CloseRequested => RaylibApi.WindowShouldClose();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Raylib;
 
@@ -7,6 +8,7 @@ namespace Brightweir.App.Desktop;
 internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
 {
     private readonly GameHost host = session.Host;
+    private bool firstFrameDone;
 
     public bool NeedsFrame => host.NeedsFrame;
 
@@ -19,6 +21,12 @@ internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
     public void RunFrame(float realDeltaSeconds)
     {
         host.RunFrame(realDeltaSeconds);
+        if (!firstFrameDone)
+        {
+            firstFrameDone = true;
+            using Process self = Process.GetCurrentProcess();
+            host.Log.Info($"[Desktop] first frame {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after start");
+        }
         if (session.Backend.TakeScreenshotRequest())
         {
             try

@@ -17,7 +17,7 @@ public sealed class PlayWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_window_draws_captures_on_F12_ignores_Escape_and_quits_cleanly_on_SIGTERM()
+    public void The_window_draws_captures_on_F12_turns_a_tile_on_click_ignores_Escape_and_quits_cleanly_on_SIGTERM()
     {
         using GameProcess game = GameProcess.Start("play", "--data-dir", dataDir, "--window", "360x640");
         Assert.True(game.WaitForOutput("[Desktop] window", Patience), game.Output);
@@ -46,6 +46,25 @@ public sealed class PlayWindowTests : IDisposable
         // A gradient, tinted tiles and white text: far from a blank or single-colour frame.
         Assert.True(colours.Count > 200, $"only {colours.Count} colours in the capture");
         Assert.True(bright > 20, "no text-bright pixels in the capture");
+
+        // A click (down, a moment, up) turns the middle tile: the next capture differs there.
+        GameProcess.Run("xdotool", "mousemove", "--window", window, "180", "320", "mousedown", "1");
+        Thread.Sleep(50);
+        GameProcess.Run("xdotool", "mouseup", "1");
+        Thread.Sleep(1000);
+        GameProcess.Run("xdotool", "key", "--window", window, "F12");
+        Assert.True(WaitForFiles(Path.Combine(dataDir, "screenshots"), 2), game.Output);
+        string second = Directory.GetFiles(Path.Combine(dataDir, "screenshots"), "*.png").Single(f => f != shot);
+        PixelImage turned = PngDecoder.Decode(File.ReadAllBytes(second));
+        int changed = 0;
+        for (int y = 270; y < 370; y++)
+        {
+            for (int x = 130; x < 230; x++)
+            {
+                changed += image.GetPixel(x, y) != turned.GetPixel(x, y) ? 1 : 0;
+            }
+        }
+        Assert.True(changed > 500, $"the middle tile did not turn ({changed} pixels changed)");
 
         game.Terminate();
         Assert.Equal(0, game.WaitForExit(Patience));
@@ -77,6 +96,20 @@ public sealed class PlayWindowTests : IDisposable
 
         Assert.Equal(1, game.WaitForExit(Patience));
         Assert.Contains(message, game.Output, StringComparison.Ordinal);
+    }
+
+    private static bool WaitForFiles(string folder, int count)
+    {
+        for (int attempt = 0; attempt < 300; attempt++)
+        {
+            if (Directory.GetFiles(folder, "*.png").Length >= count)
+            {
+                Thread.Sleep(200);
+                return true;
+            }
+            Thread.Sleep(100);
+        }
+        return false;
     }
 
     private static string FindWindow(int pid)

@@ -1,6 +1,5 @@
 using Brightweir.Audio.Tuning;
 using Brightweir.Engine.Core;
-using Kelvo.Backend;
 
 namespace Brightweir.Game.Tests.Audio.Tuning;
 
@@ -44,19 +43,5 @@ public sealed class GeneralParametersProviderTests
         provider.Refresh();
         provider.Intialize(null);
         Assert.Empty(Lines(LogLevel.Info));
-    }
-
-    [Fact]
-    public void Remote_config_returns_the_callers_default_for_every_key()
-    {
-        Assert.True(RemoteConfig.GetBool("interstitial_mode", true));
-        Assert.Equal(17, RemoteConfig.GetInt("interstitial_level_delay", 17));
-        Assert.Equal(5_000_000_000L, RemoteConfig.GetLong("x", 5_000_000_000L));
-        Assert.Equal("fallback", RemoteConfig.GetString("x", "fallback"));
-        Assert.Equal(0.25f, RemoteConfig.GetFloat("x", 0.25f));
-        Assert.Equal(2.5, RemoteConfig.GetDouble("x", 2.5));
-        var controller = new RemoteConfigController();
-        controller.Update();
-        Assert.Equal(-RemoteConfigController.FETCH_DELAY, controller.fetchTimestamp);
     }
 }

@@ -99,11 +99,10 @@ public sealed class TuningLoaderTests : IDisposable
     {
         Write(GeneralParameters.FILE_NAME, content);
         GeneralParameters loaded = new TuningLoader(log, root).LoadGeneral();
-        Assert.Equal(Json(new GeneralParameters()), Json(loaded));
+        Assert.True(Json(new GeneralParameters()) == Json(loaded), $"a file that is {what} must give the built-in values");
         string error = Assert.Single(Lines(LogLevel.Error));
         Assert.StartsWith("[Tuning]: ", error);
         Assert.Contains("built-in GeneralParameters values", error);
-        Assert.False(string.IsNullOrEmpty(what));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Brightweir.Audio.Synthesis;
 
-namespace Brightweir.Game.Tests.Audio;
+namespace Brightweir.Game.Tests.Audio.Synthesis;
 
 [Collection(SoundBankCollection.NAME)]
 public sealed class SoundBankTests(SoundBankFixture fixture)
