@@ -22,14 +22,15 @@ public abstract class BasePlayerSave<T, U>
 
     private static readonly Stopwatch sinceStart = Stopwatch.StartNew();
 
-    protected ISaveService? cloudSave;
-    protected ISaveService? localSave;
-    protected T cloudSaveData = new();
-    protected U localSaveData = new();
-    protected bool isCloudSaveScheduled;
-    protected float cloudSaveTime;
-    protected bool isLocalSaveScheduled;
-    protected bool initialized;
+    // Open to callers so that a tool or a test can see what is held and what is waiting to be written.
+    public ISaveService? cloudSave;
+    public ISaveService? localSave;
+    public T cloudSaveData = new();
+    public U localSaveData = new();
+    public bool isCloudSaveScheduled;
+    public float cloudSaveTime;
+    public bool isLocalSaveScheduled;
+    public bool initialized;
 
     private readonly Func<float> realtimeSinceStartup;
 

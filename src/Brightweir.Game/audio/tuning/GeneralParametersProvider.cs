@@ -13,6 +13,18 @@ public sealed class GeneralParametersProvider(GeneralParameters generalParameter
     private readonly GeneralParameters mGeneralParameters = generalParameters ?? throw new ArgumentNullException(nameof(generalParameters));
     private readonly EngineLog log = log ?? throw new ArgumentNullException(nameof(log));
 
+    /// <summary>A provider over the built-in tuning whose lines go to a log of its own.</summary>
+    public GeneralParametersProvider()
+        : this(new GeneralParameters())
+    {
+    }
+
+    /// <summary>A provider whose lines go to a log of its own, for tools that read the tuning only.</summary>
+    public GeneralParametersProvider(GeneralParameters generalParameters)
+        : this(generalParameters, new EngineLog())
+    {
+    }
+
     public GeneralParameters parameters => mGeneralParameters;
 
     /// <summary>The main advertising service, or null when the game runs with another kind.</summary>
