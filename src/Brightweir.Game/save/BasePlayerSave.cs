@@ -20,8 +20,6 @@ public abstract class BasePlayerSave<T, U>
 {
     public const float CLOUD_SAVE_DELAY = 1.0f;
 
-    private static readonly Stopwatch sinceStart = Stopwatch.StartNew();
-
     // Open to callers so that a tool or a test can see what is held and what is waiting to be written.
     public ISaveService? cloudSave;
     public ISaveService? localSave;
@@ -36,11 +34,18 @@ public abstract class BasePlayerSave<T, U>
 
     /// <param name="realtimeSinceStartup">
     /// Seconds of real time since the application started; the frame loop's clock in the game, a
-    /// hand-stepped one in tests. Defaults to a clock that starts when the save code is first used.
+    /// hand-stepped one in tests. Defaults to a clock that starts with this save: the game makes its one
+    /// save at start-up, and a save made later must not count time from before it existed, or its first
+    /// frame would already be past the cloud delay.
     /// </param>
     protected BasePlayerSave(Func<float>? realtimeSinceStartup = null)
     {
-        this.realtimeSinceStartup = realtimeSinceStartup ?? (static () => (float)sinceStart.Elapsed.TotalSeconds);
+        if (realtimeSinceStartup is null)
+        {
+            var sinceCreated = Stopwatch.StartNew();
+            realtimeSinceStartup = () => (float)sinceCreated.Elapsed.TotalSeconds;
+        }
+        this.realtimeSinceStartup = realtimeSinceStartup;
     }
 
     /// <summary>Runs after every write of either record.</summary>
