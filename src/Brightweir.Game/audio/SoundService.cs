@@ -95,9 +95,9 @@ public sealed class SoundService : IDisposable
 
     public AudioSource cameraShutterAudioSource { get; }
 
-    public bool bulbSoundLocked { get; private set; }
+    public bool bulbSoundLocked { get; set; }
 
-    public bool wifiSoundLocked { get; private set; }
+    public bool wifiSoundLocked { get; set; }
 
     /// <summary>False while the theme is still being synthesised.</summary>
     public bool mainThemeReady => mainThemeAudioSource.Clip is not null;

@@ -44,4 +44,23 @@ public sealed class GeneralParametersProviderTests
         provider.Intialize(null);
         Assert.Empty(Lines(LogLevel.Info));
     }
+
+    [Fact]
+    public void Values_replaced_in_the_record_reach_the_ad_service_at_the_next_refresh()
+    {
+        var parameters = new GeneralParameters { defaultAdMode = InterstitialMode.TimeBased, timeBasedDelay = 60, levelBasedDelay = 2 };
+        var provider = new GeneralParametersProvider(parameters, log);
+        var ads = new FakeAdPacing();
+        provider.Intialize(ads);
+
+        parameters.defaultAdMode = InterstitialMode.Both;
+        parameters.timeBasedDelay = 120;
+        parameters.levelBasedDelay = 5;
+        parameters.hintFreeLevelNumber = 9;
+        Assert.Equal((InterstitialMode.TimeBased, 60, 2), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
+        Assert.Equal(9, provider.parameters.hintFreeLevelNumber);
+
+        provider.Refresh();
+        Assert.Equal((InterstitialMode.Both, 120, 5), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
+    }
 }
