@@ -63,4 +63,21 @@ public sealed class GeneralParametersProviderTests
         provider.Refresh();
         Assert.Equal((InterstitialMode.Both, 120, 5), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
     }
+
+    [Fact]
+    public void A_replaced_record_is_read_at_once_and_pushed_at_the_next_refresh()
+    {
+        var ads = new FakeAdPacing();
+        var provider = new GeneralParametersProvider(new GeneralParameters { timeBasedDelay = 30 }, log) { mainAdService = ads };
+        provider.Refresh();
+
+        var replacement = new GeneralParameters { defaultAdMode = InterstitialMode.LevelBased, timeBasedDelay = 45, levelBasedDelay = 7 };
+        provider.mGeneralParameters = replacement;
+        Assert.Same(replacement, provider.parameters);
+        Assert.Equal(30, ads.timeDelayForAds);
+
+        provider.Refresh();
+        Assert.Equal((InterstitialMode.LevelBased, 45, 7), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
+        Assert.Throws<ArgumentNullException>(() => provider.mGeneralParameters = null!);
+    }
 }
