@@ -152,29 +152,29 @@ public abstract class BasePlayerSave<T, U>
     }
 
     /// <summary>The record as compact JSON, scrambled; the empty string (and a warning) for no record.</summary>
-    public static string GetEncryptedString(BaseSaveData? data)
+    public static string GetEncryptedString(BaseSaveData? record)
     {
-        if (data is null)
+        if (record is null)
         {
             SaveLog.Current.Warning("Cannot encrypt null data.");
             return "";
         }
-        return StringEncrypt.Encrypt(JsonSerializer.Serialize(data, data.GetType(), SaveJson.options));
+        return StringEncrypt.Encrypt(JsonSerializer.Serialize(record, record.GetType(), SaveJson.options));
     }
 
     /// <summary>
     /// The record read back from a scrambled text. Missing members keep their defaults, unknown ones are
     /// ignored; a text that does not read as the record gives the default record and two error lines.
     /// </summary>
-    public static TRecord GetDecryptedObject<TRecord>(string? data)
+    public static TRecord GetDecryptedObject<TRecord>(string? text)
         where TRecord : BaseSaveData, new()
     {
         var record = new TRecord();
-        if (string.IsNullOrEmpty(data))
+        if (string.IsNullOrEmpty(text))
         {
             return record;
         }
-        string decrypted = StringEncrypt.Decrypt(data);
+        string decrypted = StringEncrypt.Decrypt(text);
         try
         {
             TRecord? parsed = JsonSerializer.Deserialize<TRecord>(decrypted, SaveJson.options);
@@ -186,7 +186,7 @@ public abstract class BasePlayerSave<T, U>
         catch (JsonException)
         {
         }
-        SaveLog.Current.Error("Invalid encrypted player save: " + data);
+        SaveLog.Current.Error("Invalid encrypted player save: " + text);
         SaveLog.Current.Error("Invalid decrypted player save: " + decrypted);
         return record;
     }
