@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
+using Brightweir.Engine.Tweening;
 
 namespace Brightweir.Engine.Tests.Core;
 
@@ -20,7 +22,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void One_frame_runs_update_routines_late_update_then_end_of_frame_queue()
+    public void One_frame_runs_update_routines_late_update_tweens_then_end_of_frame_queue()
     {
         var entity = run.Host.CreateEntity("e");
         var probe = entity.AddComponent(new Probe(journal));
@@ -28,10 +30,12 @@ public class LifecycleTests
         journal.Clear();
 
         probe.StartRoutine(Routine());
+        var value = 0f;
+        run.Host.Tweens.To(() => value, v => value = v, 1f, 10f).OnUpdate(() => journal.Add("tween"));
         run.Host.RunAtEndOfFrame(() => journal.Add("endOfFrame"));
         run.Frame();
 
-        Assert.Equal(["p.Update", "routine", "p.LateUpdate", "endOfFrame"], journal);
+        Assert.Equal(["p.Update", "routine", "p.LateUpdate", "tween", "endOfFrame"], journal);
 
         System.Collections.IEnumerator Routine()
         {
@@ -101,6 +105,26 @@ public class LifecycleTests
         run.Frame();
         Assert.Contains("good.LateUpdate", journal);
         Assert.True(run.Log.Contains(LogLevel.Error, "boom"));
+    }
+
+    [Fact]
+    public void Tweens_keep_frames_coming_until_done_and_stop_with_game_time()
+    {
+        var target = run.Host.CreateEntity("target").Transform;
+        run.RunUntilIdle();
+        run.Host.Tweens.To(() => target.LocalPosition, v => target.LocalPosition = v, new Vector2(1f, 0f), 0.5f).SetEase(Ease.Linear);
+        Assert.True(run.Host.NeedsFrame);
+
+        run.Frames(15);
+        run.Host.Time.TimeScale = 0f;
+        var frozen = target.LocalPosition.X;
+        run.Frames(30);
+        Assert.Equal(frozen, target.LocalPosition.X);
+        Assert.InRange(frozen, 0.45f, 0.55f);
+
+        run.Host.Time.TimeScale = 1f;
+        Assert.True(run.RunUntilIdle(60));
+        Assert.Equal(1f, target.LocalPosition.X, 4);
     }
 
     [Fact]

@@ -30,21 +30,34 @@ internal sealed class Reverb
     /// </summary>
     public void Apply(StereoBuffer buffer, float wet)
     {
-        int frames = buffer.Frames;
         if (buffer.Circular)
         {
-            // The room forgets anything older than a few seconds, so running it over the loop's
-            // last stretch fills the tail as well as a whole lap would.
-            for (int i = Math.Max(0, frames - (WARM_UP_SECONDS * buffer.SampleRate)); i < frames; i++)
-            {
-                float mono = (buffer.Left[i] + buffer.Right[i]) * 0.5f;
-                left.Process(mono);
-                right.Process(mono);
-            }
+            WarmUp(buffer, WarmUpStart(buffer), buffer.Frames);
         }
-        // In place: each output sample depends only on input already read, and the delay lines keep
-        // their own copy of the past.
-        for (int i = 0; i < frames; i++)
+        Mix(buffer, wet, 0, buffer.Frames);
+    }
+
+    /// <summary>Where the warm-up of a loop begins: the room forgets anything older than a few seconds.</summary>
+    public static int WarmUpStart(StereoBuffer buffer) => Math.Max(0, buffer.Frames - (WARM_UP_SECONDS * buffer.SampleRate));
+
+    /// <summary>Feeds frames <paramref name="from"/> to <paramref name="to"/> through the room without mixing anything in.</summary>
+    public void WarmUp(StereoBuffer buffer, int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            float mono = (buffer.Left[i] + buffer.Right[i]) * 0.5f;
+            left.Process(mono);
+            right.Process(mono);
+        }
+    }
+
+    /// <summary>
+    /// Mixes the room into frames <paramref name="from"/> to <paramref name="to"/>, in place: each
+    /// output sample depends only on input already read, and the delay lines keep their own past.
+    /// </summary>
+    public void Mix(StereoBuffer buffer, float wet, int from, int to)
+    {
+        for (int i = from; i < to; i++)
         {
             float mono = (buffer.Left[i] + buffer.Right[i]) * 0.5f;
             buffer.Left[i] += left.Process(mono) * wet;

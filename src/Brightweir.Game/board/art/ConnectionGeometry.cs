@@ -16,7 +16,7 @@ public static class ConnectionGeometry
     public const float APOTHEM = 0.5f;
 
     /// <summary>Transparent border around a connection picture, room for anti-aliasing and the glow's fade.</summary>
-    public const float MARGIN = 0.05f;
+    public const float MARGIN = 0.09f;
 
     /// <summary>Corner-to-corner width of a hexagonal cell: 2/√3.</summary>
     public static readonly float HexWidth = 2f / MathF.Sqrt(3f);

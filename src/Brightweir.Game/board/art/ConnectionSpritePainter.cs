@@ -21,9 +21,12 @@ public static class ConnectionSpritePainter
 
     public const float SOCKET_HALF_WIDTH = 0.04f;
 
+    // How far the socket's glow reaches in towards the symbol.
+    private const float SOCKET_GLOW_FADE = 0.07f;
+
     // The glow fades out across the cell's outline over this width; mirrored on the neighbour's side
     // the two fades add up to one, so a glowing line crosses the joint without a seam or a band.
-    private const float GLOW_CLIP_RAMP = 0.08f;
+    private const float GLOW_CLIP_RAMP = 0.16f;
 
     private const float GLOW_NEAR_SIGMA = 0.045f;
     private const float GLOW_NEAR_STRENGTH = 0.5f;
@@ -32,9 +35,6 @@ public static class ConnectionSpritePainter
 
     // Past this distance from a line both glow terms are below half a percent.
     private const float GLOW_REACH = GLOW_FAR_SIGMA * 2.4f;
-
-    /// <summary>Grey of a powered line's rim; its core is white, which reads as a lit tube once tinted.</summary>
-    private const float POWERED_RIM = 0.62f;
 
     /// <summary>Draws the shape of <paramref name="code"/> (4 or 6 characters) at the given resolution.</summary>
     /// <param name="special">Leaves the centre free for a source, destination or teleport symbol.</param>
@@ -78,13 +78,17 @@ public static class ConnectionSpritePainter
             var cell = ConnectionGeometry.CellDistance(p, sides);
             var glow = (GLOW_NEAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_NEAR_SIGMA))
                 + (GLOW_FAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_FAR_SIGMA));
-            // Past the outline the glow would land on the neighbour's line and lighten its rim.
-            var hole = cell > 0f ? 1f - Sdf.Coverage(along, pixel) : 1f;
             // Split as optical depth, (1 - g)^w, so that the two tiles' halves laid over each other
             // at a joint multiply back to exactly the undivided glow.
             var weight = GlowClip(cell);
+            if (special)
+            {
+                // Keep the inside of the socket dark, so the symbol stands out against it.
+                var inner = SOCKET_RADIUS - SOCKET_HALF_WIDTH;
+                glow *= SmoothStep(inner - SOCKET_GLOW_FADE, inner, p.Length());
+            }
+
             var glowAlpha = weight >= 1f ? glow : weight <= 0f ? 0f : 1f - MathF.Pow(1f - Math.Min(glow, 0.999f), weight);
-            glowAlpha *= hole;
 
             var coverage = Coverage(shape(p), cell, pixel);
             if (coverage <= 0f)
@@ -92,17 +96,18 @@ public static class ConnectionSpritePainter
                 return new Vector4(glowAlpha, glowAlpha, glowAlpha, glowAlpha);
             }
 
-            // 0 on the centre line, 1 on the outline: a soft falloff from a white core to the rim,
-            // measured across the continued line so that the flat end at a joint gets no dark rim.
-            var t = Math.Clamp(1f + (along / halfWidth), 0f, 1f);
-            var grey = float.Lerp(1f, POWERED_RIM, t * t);
             var under = glowAlpha * (1f - coverage);
             var a = coverage + under;
-            var c = (grey * coverage) + under;
-            return new Vector4(c, c, c, a);
+            return new Vector4(a, a, a, a);
         });
 
         return canvas.ToImage();
+    }
+
+    private static float SmoothStep(float from, float to, float x)
+    {
+        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - (2f * t));
     }
 
     /// <summary>The weight of the glow at <paramref name="p"/>: 1 inside the cell, fading to 0 across its outline.</summary>
@@ -121,71 +126,103 @@ public static class ConnectionSpritePainter
         return cellDistance > 0f && coverage < 1f ? 0f : coverage;
     }
 
-    private static SignedDistance Shape(Vector2[] directions, bool special, float reach, float halfWidth)
+    private static SignedDistance Shape(Vector2[] directions, bool special, float reach, float halfWidth) =>
+        new StubShape(directions, special, reach, halfWidth).Distance;
+
+    /// <summary>
+    /// The lines of one shape as a distance field, worked out per stub from two dot products: this
+    /// runs for every pixel of every picture, so it avoids square roots wherever a stub allows.
+    /// </summary>
+    private sealed class StubShape
     {
-        if (special)
+        private readonly Vector2[] directions;
+        private readonly bool special;
+        private readonly float reach;
+        private readonly float halfWidth;
+        private readonly float knob;
+        private readonly float fillet;
+
+        // Per stub: -1 when it is the second half of a bar through the centre, else the kind of bar
+        // it starts (0: from the centre outwards, 1: through the centre to the opposite side).
+        private readonly int[] barKind;
+
+        public StubShape(Vector2[] directions, bool special, float reach, float halfWidth)
         {
-            return p =>
+            this.directions = directions;
+            this.special = special;
+            this.reach = reach;
+            this.halfWidth = halfWidth;
+            knob = directions.Length == 1 ? END_RADIUS : 0f;
+            fillet = directions.Length >= 2 ? JUNCTION_FILLET : 0f;
+
+            // Opposite stubs become one bar through the centre, so the fillet only rounds the inner
+            // corners between lines that meet at an angle and never swells a straight run.
+            barKind = new int[directions.Length];
+            for (var i = 0; i < directions.Length; i++)
             {
-                var d = Sdf.Ring(p, Vector2.Zero, SOCKET_RADIUS, SOCKET_HALF_WIDTH);
+                if (barKind[i] < 0)
+                {
+                    continue;
+                }
+
+                var opposite = Array.FindIndex(directions, i + 1, d => Vector2.Dot(d, directions[i]) < -0.999f);
+                if (opposite >= 0 && barKind[opposite] == 0)
+                {
+                    barKind[opposite] = -1;
+                    barKind[i] = 1;
+                }
+            }
+        }
+
+        public float Distance(Vector2 p)
+        {
+            var length = p.Length();
+            if (special)
+            {
+                var d = MathF.Abs(length - SOCKET_RADIUS) - SOCKET_HALF_WIDTH;
                 foreach (var dir in directions)
                 {
                     var along = Vector2.Dot(p, dir);
-                    var stub = MathF.Max(Sdf.CapsuleButtEnd(p, dir * SOCKET_RADIUS, dir * reach, halfWidth), SOCKET_RADIUS - along);
+                    var across = MathF.Abs((p.X * dir.Y) - (p.Y * dir.X));
+                    var segment = along <= SOCKET_RADIUS ? Hypot(across, SOCKET_RADIUS - along)
+                        : along >= reach ? Hypot(across, along - reach) : across;
+                    var stub = MathF.Max(MathF.Max(segment - halfWidth, along - reach), SOCKET_RADIUS - along);
                     d = MathF.Min(d, stub);
                 }
 
                 return d;
-            };
-        }
-
-        var knob = directions.Length == 1 ? END_RADIUS : 0f;
-        var fillet = directions.Length >= 2 ? JUNCTION_FILLET : 0f;
-
-        // Opposite stubs become one bar through the centre, so the fillet only rounds the inner
-        // corners between lines that meet at an angle and never swells a straight run.
-        var bars = new List<(Vector2 From, Vector2 To)>();
-        var paired = new bool[directions.Length];
-        for (var i = 0; i < directions.Length; i++)
-        {
-            if (paired[i])
-            {
-                continue;
             }
 
-            var opposite = Array.FindIndex(directions, i + 1, d => Vector2.Dot(d, directions[i]) < -0.999f);
-            if (opposite >= 0 && !paired[opposite])
+            var result = knob > 0f ? length - knob : float.PositiveInfinity;
+            var filleted = float.NaN;
+            for (var i = 0; i < directions.Length; i++)
             {
-                paired[opposite] = true;
-                bars.Add((-directions[i] * reach, directions[i] * reach));
-            }
-            else
-            {
-                bars.Add((Vector2.Zero, directions[i] * reach));
-            }
-        }
+                var dir = directions[i];
+                var along = Vector2.Dot(p, dir);
+                var across = MathF.Abs((p.X * dir.Y) - (p.Y * dir.X));
+                var segment = along <= 0f ? length : along >= reach ? Hypot(across, along - reach) : across;
+                result = MathF.Min(result, MathF.Max(segment - halfWidth, along - reach));
 
-        var barArray = bars.ToArray();
-        return p =>
-        {
-            var d = knob > 0f ? Sdf.Circle(p, Vector2.Zero, knob) : float.PositiveInfinity;
-            foreach (var dir in directions)
-            {
-                d = MathF.Min(d, Sdf.CapsuleButtEnd(p, Vector2.Zero, dir * reach, halfWidth));
-            }
-
-            if (fillet > 0f && barArray.Length > 1)
-            {
-                var f = Sdf.Bar(p, barArray[0].From, barArray[0].To, halfWidth);
-                for (var k = 1; k < barArray.Length; k++)
+                if (fillet <= 0f || barKind[i] < 0)
                 {
-                    f = Sdf.SmoothUnion(f, Sdf.Bar(p, barArray[k].From, barArray[k].To, halfWidth), fillet);
+                    continue;
                 }
 
-                d = MathF.Min(d, f);
+                var bar = barKind[i] == 1
+                    ? Box(MathF.Abs(along) - reach, across - halfWidth)
+                    : Box(MathF.Abs(along - (reach * 0.5f)) - (reach * 0.5f), across - halfWidth);
+                filleted = float.IsNaN(filleted) ? bar : Sdf.SmoothUnion(filleted, bar, fillet);
             }
 
-            return d;
-        };
+            return float.IsNaN(filleted) ? result : MathF.Min(result, filleted);
+        }
+
+        private static float Hypot(float x, float y) => MathF.Sqrt((x * x) + (y * y));
+
+        private static float Box(float qx, float qy)
+        {
+            var outside = qx > 0f || qy > 0f ? Hypot(MathF.Max(qx, 0f), MathF.Max(qy, 0f)) : 0f;
+            return outside + MathF.Min(MathF.Max(qx, qy), 0f);
+        }
     }
 }

@@ -5,6 +5,10 @@ namespace Brightweir.Board.Themes;
 /// <summary>A connection theme: the sprite sets for square and for hexagonal tiles.</summary>
 public sealed class ConnectionThemePack
 {
+    public ConnectionThemePack()
+    {
+    }
+
     public ConnectionThemePack(ConnectionsContainer tetraPack, ConnectionsContainer hexPack)
     {
         ArgumentNullException.ThrowIfNull(tetraPack);
@@ -13,9 +17,9 @@ public sealed class ConnectionThemePack
         this.hexPack = hexPack;
     }
 
-    public ConnectionsContainer tetraPack { get; }
+    public ConnectionsContainer tetraPack { get; set; } = new();
 
-    public ConnectionsContainer hexPack { get; }
+    public ConnectionsContainer hexPack { get; set; } = new();
 
     public IEnumerable<ProceduralSprite> AllSprites() => tetraPack.AllSprites().Concat(hexPack.AllSprites());
 

@@ -1,11 +1,19 @@
 using Brightweir.Audio.Tuning;
-using Kelvo.Backend;
+using Brightweir.Engine.Core;
 
 namespace Brightweir.Game.Tests.Audio.Tuning;
 
 public sealed class GeneralParametersProviderTests
 {
-    private readonly RecordingTuningLog log = new();
+    private readonly MemoryLogSink sink = new();
+    private readonly EngineLog log = new();
+
+    public GeneralParametersProviderTests()
+    {
+        log.AddSink(sink);
+    }
+
+    private List<string> Lines(LogLevel level) => sink.Entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
 
     private sealed class FakeAdPacing : IAdPacing
     {
@@ -24,7 +32,7 @@ public sealed class GeneralParametersProviderTests
         var ads = new FakeAdPacing();
         provider.Intialize(ads);
         Assert.Equal((InterstitialMode.LevelBased, 75, 4), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
-        Assert.Equal(["[ADS]: Update RC values :: mode = LevelBased || timeDelay= 75 || levelDelay = 4"], log.Infos);
+        Assert.Equal(["[ADS]: Update RC values :: mode = LevelBased || timeDelay= 75 || levelDelay = 4"], Lines(LogLevel.Info));
         Assert.Same(parameters, provider.parameters);
     }
 
@@ -34,20 +42,42 @@ public sealed class GeneralParametersProviderTests
         var provider = new GeneralParametersProvider(new GeneralParameters(), log);
         provider.Refresh();
         provider.Intialize(null);
-        Assert.Empty(log.Infos);
+        Assert.Empty(Lines(LogLevel.Info));
     }
 
     [Fact]
-    public void Remote_config_returns_the_callers_default_for_every_key()
+    public void Values_replaced_in_the_record_reach_the_ad_service_at_the_next_refresh()
     {
-        Assert.True(RemoteConfig.GetBool("interstitial_mode", true));
-        Assert.Equal(17, RemoteConfig.GetInt("interstitial_level_delay", 17));
-        Assert.Equal(5_000_000_000L, RemoteConfig.GetLong("x", 5_000_000_000L));
-        Assert.Equal("fallback", RemoteConfig.GetString("x", "fallback"));
-        Assert.Equal(0.25f, RemoteConfig.GetFloat("x", 0.25f));
-        Assert.Equal(2.5, RemoteConfig.GetDouble("x", 2.5));
-        var controller = new RemoteConfigController();
-        controller.Update();
-        Assert.Equal(-RemoteConfigController.FETCH_DELAY, controller.fetchTimestamp);
+        var parameters = new GeneralParameters { defaultAdMode = InterstitialMode.TimeBased, timeBasedDelay = 60, levelBasedDelay = 2 };
+        var provider = new GeneralParametersProvider(parameters, log);
+        var ads = new FakeAdPacing();
+        provider.Intialize(ads);
+
+        parameters.defaultAdMode = InterstitialMode.Both;
+        parameters.timeBasedDelay = 120;
+        parameters.levelBasedDelay = 5;
+        parameters.hintFreeLevelNumber = 9;
+        Assert.Equal((InterstitialMode.TimeBased, 60, 2), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
+        Assert.Equal(9, provider.parameters.hintFreeLevelNumber);
+
+        provider.Refresh();
+        Assert.Equal((InterstitialMode.Both, 120, 5), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
+    }
+
+    [Fact]
+    public void A_replaced_record_is_read_at_once_and_pushed_at_the_next_refresh()
+    {
+        var ads = new FakeAdPacing();
+        var provider = new GeneralParametersProvider(new GeneralParameters { timeBasedDelay = 30 }, log) { mainAdService = ads };
+        provider.Refresh();
+
+        var replacement = new GeneralParameters { defaultAdMode = InterstitialMode.LevelBased, timeBasedDelay = 45, levelBasedDelay = 7 };
+        provider.mGeneralParameters = replacement;
+        Assert.Same(replacement, provider.parameters);
+        Assert.Equal(30, ads.timeDelayForAds);
+
+        provider.Refresh();
+        Assert.Equal((InterstitialMode.LevelBased, 45, 7), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
+        Assert.Throws<ArgumentNullException>(() => provider.mGeneralParameters = null!);
     }
 }
