@@ -98,7 +98,7 @@ public sealed class MapGenerator
         ];
     }
 
-    /// <summary>The validated map, scrambled; none when a validator rejects it.</summary>
+    /// <summary>The validated map, scrambled; none when a validator rejects it or the board is empty.</summary>
     public MapModel? Generate(int seed) => Generate(seed, true);
 
     /// <summary>The validated map in its solved rotation (every tile at 0 and powered); none when rejected.</summary>
@@ -116,6 +116,12 @@ public sealed class MapGenerator
             {
                 return null;
             }
+        }
+        // Every validator lets an empty board through (nothing is unlit, nothing lacks a stub), but a
+        // board without tiles counts as won before the first tap.
+        if (IsEmpty(generatedMap))
+        {
+            return null;
         }
         if (rotate)
         {
@@ -412,6 +418,21 @@ public sealed class MapGenerator
                 }
             }
         }
+    }
+
+    private static bool IsEmpty(MapModel map)
+    {
+        for (int x = 0; x < map.size.x; x++)
+        {
+            for (int y = 0; y < map.size.y; y++)
+            {
+                if (map.GetTile(x, y) is not null)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 
     private bool TryPlaceTeleportPair(Point2D target, Point2D side, out Point2D farCell)
