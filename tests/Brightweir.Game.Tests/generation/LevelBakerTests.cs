@@ -122,20 +122,33 @@ public class LevelBakerTests
         Assert.False(baker.Finished);
     }
 
-    [Fact]
-    public void A_long_bake_runs_at_a_constant_stack_depth()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_long_bake_runs_at_a_constant_stack_depth(bool withoutFrameLoop)
     {
         // Each result starts the next search; nested, ten thousand levels would overflow a small stack.
         MapGeneratorParametersBundle bundle = Square(Half(xMin: 3, xMax: 3, yMax: 3), seedsPerLevel: 20);
         Exception? failure = null;
+        bool finished = false;
         var thread = new Thread(
             () =>
             {
                 try
                 {
-                    (LevelBaker baker, SequentialRoutineRunner runner, _) = NewBaker(bundle);
-                    baker.Bake("long", new Brightweir.Model.Tuple<int, int>(0, 9999));
-                    runner.RunAll();
+                    if (withoutFrameLoop)
+                    {
+                        var baker = new LevelBaker(new MapGeneratorWrapper { mapGeneratorParameterBundles = [bundle] });
+                        baker.Bake("long", new Tuple<int, int>(0, 9999));
+                        finished = baker.Finished;
+                    }
+                    else
+                    {
+                        (LevelBaker baker, SequentialRoutineRunner runner, _) = NewBaker(bundle);
+                        baker.Bake("long", new Tuple<int, int>(0, 9999));
+                        runner.RunAll();
+                        finished = baker.Finished;
+                    }
                 }
                 catch (Exception e)
                 {
@@ -146,5 +159,25 @@ public class LevelBakerTests
         thread.Start();
         thread.Join();
         Assert.Null(failure);
+        Assert.True(finished);
+    }
+
+    [Fact]
+    public void Without_a_frame_loop_a_bake_finishes_before_it_returns_and_a_failed_one_does_not_stall_the_next_request()
+    {
+        var wrapper = new MapGeneratorWrapper { mapGeneratorParameterBundles = [Square(Half(), seedsPerLevel: 1)] };
+        var baker = new LevelBaker(wrapper);
+        baker.Bake("short", new Tuple<int, int>(10, 12));
+        Assert.True(baker.Finished);
+
+        // Level 570 may only try the banned seed 570.
+        var failing = new LevelBaker(wrapper);
+        Assert.Equal("Seed per level count exceeded!", Assert.Throws<Exception>(() => failing.Bake("stops", new Tuple<int, int>(569, 571))).Message);
+        wrapper.MapGenerated -= failing.GenerateSeed;
+
+        int seed = -2;
+        wrapper.MapGenerated += (_, s) => seed = s;
+        wrapper.GenerateMap(3, -1, 0);
+        Assert.Equal(3, seed);
     }
 }
