@@ -1,0 +1,84 @@
+using Brightweir.Audio;
+using Brightweir.Audio.Synthesis;
+using Brightweir.Audio.Tuning;
+using Brightweir.Engine.Audio;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Injection;
+using Brightweir.Engine.Storage;
+using Brightweir.Generation;
+using Brightweir.Watch;
+
+namespace Brightweir.App;
+
+/// <summary>
+/// What one running game shares below the contexts: the host, the context hub, the preference store,
+/// the audio, the authored data and the logs. Made once by <see cref="GameStartup"/>.
+/// </summary>
+public sealed class GameEnvironment : IWatchEnvironment
+{
+    private SoundBank? sounds;
+
+    internal GameEnvironment(GameHost host, GameStartupOptions options, IPreferences preferences, string dataFolder)
+    {
+        Host = host;
+        Options = options;
+        Preferences = preferences;
+        DataFolder = dataFolder;
+        Data = GameDataDirectory.Find(options.GameDataRoot);
+        OwnsAudio = options.Audio is null;
+        Audio = options.Audio ?? AudioSystem.CreateSilent();
+        sounds = options.Sounds;
+        Haptics = options.Haptics ?? new DesktopHaptics();
+        GenerationLog = new EngineGenerationLog(host.Log);
+        TuningLog = new EngineTuningLog(host.Log);
+        RealTimeScheduler = new RoutineRealTimeScheduler(host);
+    }
+
+    public GameHost Host { get; }
+
+    public ContextHub Hub { get; } = new();
+
+    public GameStartupOptions Options { get; }
+
+    public IPreferences Preferences { get; }
+
+    /// <summary>Where the game writes.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>The authored data the game reads.</summary>
+    public GameDataDirectory Data { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>True when the game made the audio system itself and must update it.</summary>
+    public bool OwnsAudio { get; }
+
+    public SoundBank Sounds => sounds ??= SoundBank.Create();
+
+    public IHapticsPlatform Haptics { get; }
+
+    public IGenerationLog GenerationLog { get; }
+
+    public ITuningLog TuningLog { get; }
+
+    public RoutineRealTimeScheduler RealTimeScheduler { get; }
+
+    public bool WatchSimulationSwitch => Options.WatchSimulation;
+
+    public int ScreenWidthPixels => Host.ScreenWidth;
+
+    public int ScreenHeightPixels => Host.ScreenHeight;
+
+    public float ScreenDpi => Host.Backend.Window.Dpi;
+
+    /// <summary>Authored resources by name, as the game asks for them.</summary>
+    public string ResourcePath(string name) => name switch
+    {
+        WatchSettings.RESOURCE_NAME => Path.Combine(Data.Root, "tuning", WatchSettings.FILE_NAME),
+        _ => throw new ArgumentException("No resource is called '" + name + "'.", nameof(name)),
+    };
+
+    public WatchSettings? LoadWatchSettings() => WatchSettings.Load(ResourcePath(WatchSettings.RESOURCE_NAME));
+
+    public bool IsAndroidWatch() => Brackwell.Platform.IsAndroidWatch(this);
+}

@@ -1,0 +1,60 @@
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Storage;
+using Brightweir.Scenes;
+using Kelvo.Save;
+
+namespace Brightweir.App;
+
+/// <summary>
+/// Starts the game on a host: opens the preference store in the data folder, points the save's and
+/// the generator's logs at the engine log, registers the scenes and loads the first one. The host's
+/// frame loop does the rest.
+/// </summary>
+/// <remarks>
+/// Use from a platform loop:
+/// <code>
+/// GameSession session = GameStartup.Install(host, new GameStartupOptions { DataDirectory = dir, Audio = audio });
+/// ... run frames ...
+/// host.Shutdown();   // on every way out: runs session.Quit() (pending save writes, then a flush)
+/// </code>
+/// </remarks>
+public static class GameStartup
+{
+    public static GameSession Install(GameHost host, GameStartupOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        GameHostScope.Current = host;
+
+        string dataFolder = DataFolder.Resolve(options.DataDirectory);
+        FilePreferences preferences = FilePreferences.OpenInFolder(dataFolder);
+        if (preferences.LoadResult.Status is not (PreferencesLoadStatus.Loaded or PreferencesLoadStatus.NotFound))
+        {
+            host.Log.Warning("[Preferences] " + preferences.LoadResult.Message);
+        }
+        SaveLog.Default = new EngineSaveLog(host.Log);
+
+        var environment = new GameEnvironment(host, options, preferences, dataFolder);
+        var session = new GameSession(environment, preferences);
+        ConfigureWatch(environment);
+
+        var scenes = new GameScenes(environment);
+        scenes.Register(host.Scenes);
+        session.Scenes = scenes;
+        host.Quitting += session.Quit;
+        host.Scenes.Load(options.FirstScene, SceneLoadMode.Single);
+        return session;
+    }
+
+    /// <summary>
+    /// Runs once before the first scene. A desktop has no screen dimming to keep off; the watch's swipe
+    /// detector and side-panel navigation are created here once they exist.
+    /// </summary>
+    private static void ConfigureWatch(GameEnvironment environment)
+    {
+        if (environment.IsAndroidWatch())
+        {
+            environment.Host.Log.Info("[Platform] watch-sized screen: watch layout");
+        }
+    }
+}

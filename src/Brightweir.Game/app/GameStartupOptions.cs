@@ -1,0 +1,33 @@
+using Brightweir.Audio;
+using Brightweir.Audio.Synthesis;
+using Brightweir.Engine.Audio;
+using Brightweir.Scenes;
+
+namespace Brightweir.App;
+
+/// <summary>How the game is started: where it writes, what it reads, and what the platform supplies.</summary>
+public sealed record GameStartupOptions
+{
+    /// <summary>The scene opened first; the loading scene unless a build starts elsewhere.</summary>
+    public string FirstScene { get; init; } = GameScenes.LOADING;
+
+    /// <summary>Where the game writes (preferences and the save); null for the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The authored data (levels, tuning, watch settings); null to find the shipped copy.</summary>
+    public string? GameDataRoot { get; init; }
+
+    /// <summary>The development switch that simulates a watch (--watch).</summary>
+    public bool WatchSimulation { get; init; }
+
+    /// <summary>The platform's audio system, updated by the platform loop; null plays silently, updated by the game.</summary>
+    public AudioSystem? Audio { get; init; }
+
+    /// <summary>The synthesised clips; null builds them (a fraction of a second), so tests may share one bank.</summary>
+    public SoundBank? Sounds { get; init; }
+
+    public IHapticsPlatform? Haptics { get; init; }
+
+    /// <summary>Seconds since start-up for the save's write pacing; null uses the frame loop's real time.</summary>
+    public Func<float>? SaveClock { get; init; }
+}

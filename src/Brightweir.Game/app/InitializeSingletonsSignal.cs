@@ -1,0 +1,7 @@
+using Brightweir.Engine.Injection;
+
+namespace Brightweir.App;
+
+public sealed class InitializeSingletonsSignal : Signal
+{
+}

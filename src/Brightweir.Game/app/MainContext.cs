@@ -1,0 +1,149 @@
+using Brightweir.Audio;
+using Brightweir.Audio.Tuning;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Storage;
+using Brightweir.Generation;
+using Brightweir.Gameplay;
+using Brightweir.Model;
+using Brightweir.Modes;
+using Brightweir.Save;
+using Brightweir.Services;
+using Brightweir.Watch;
+using Kelvo.Ads;
+using Kelvo.Analytics;
+using Kelvo.Attribution;
+using Kelvo.Audio;
+using Kelvo.Utils;
+using Kelvo.Wiring;
+
+namespace Brightweir.App;
+
+/// <summary>
+/// The context of "MainContext": every long-lived service, the advertising, analytics and
+/// attribution services, and the start-up of the singletons. It lives for the whole run.
+/// </summary>
+public sealed class MainContext : KelvoContext
+{
+    public const string AD_NETWORK = "startapp";
+
+    public MainContext(MainContextView view)
+        : base(view)
+    {
+    }
+
+    /// <summary>The ad services the façade was built over (one per platform kind).</summary>
+    public IReadOnlyList<IAdService> AdServices { get; private set; } = [];
+
+    /// <summary>The reporters the analytics fan-out was built over.</summary>
+    public IReadOnlyList<IAnalyticsService> AnalyticsServices { get; private set; } = [];
+
+    protected override void AddCoreComponents()
+    {
+        base.AddCoreComponents();
+        // What the platform gives the game: bound before the game's own rows, for every context.
+        BindPlatform(Environment);
+        BindPlatform<IWatchEnvironment>(Environment);
+        BindPlatform(Host);
+        BindPlatform(Host.Log);
+        BindPlatform(Environment.Preferences);
+        BindPlatform<IRealTimeScheduler>(Environment.RealTimeScheduler);
+        IPlayerSave? save = Host.FindComponent<PlayerSaveComponent>(includeInactive: true)?.Value;
+        if (save is not null)
+        {
+            BindPlatform(new HapticsService(new PlayerSaveSoundSettings(save), Environment.Haptics));
+        }
+        BindPlatform<ILevelColorSetup>(new NoLevelColorSetup());
+    }
+
+    protected override void mapBindings()
+    {
+        BindSingle<LocalizationService>(shared: true);
+        BindSingle<GameplayWrapper>(shared: true);
+        BindSingle<InitializeGameplaySignal>(shared: true);
+        BindSceneObject<MapGeneratorWrapper>(shared: true);
+        BindSceneObject<IPlayerSave, PlayerSave>(shared: true);
+        BindSingle<LevelOrientationSignal>(shared: true);
+        BindSingle<MoveCompletedSignal>(shared: true);
+        BindSceneObject<LevelContainer>(shared: true);
+        BindSingle<OnPlayerSaveChangeSignal>(shared: true);
+        BindSingle<InitializePlayerSaveSignal>(shared: true);
+        BindSingle<InitializeSingletonsSignal>(shared: false);
+        BindSingle<CurrentGameplayInfo>(shared: true);
+        BindSingle<InitializeCurrentGameplayInfoSignal>(shared: false);
+        BindSingle<GameplayModelWonSignal>(shared: true);
+        BindSingle<GameplayModelLostSignal>(shared: true);
+        BindSingle<GameplayWonCompleteSignal>(shared: true);
+        BindSceneObject<GeneralParametersProvider>(shared: true);
+        BindSingle<DailyChallenges>(shared: true);
+        BindSceneObject<SocialServicesContainer>(shared: false);
+        BindSingle<TryShowAdSignal>(shared: true);
+        BindSingle<StartGameplaySignal>(shared: true);
+        BindSingle<DailyChallengeWonSignal>(shared: true);
+        BindSceneObject<SoundManager>(shared: true);
+        BindSceneObject<SoundService>(shared: true);
+        BindSceneObject<NotificationsService>(shared: true);
+        BindSingle<NotificationCallbacksCheckCompletedSignal>(shared: true);
+        BindSceneObject<RewardedLevelsService>(shared: true);
+        BindSingle<SoundInAdsHandler>(shared: true);
+        BindSceneObject<DynamicLinksHandler>(shared: true);
+        BindSceneObject<FacebookService>(shared: true);
+        BindSceneObject<AdditionalStatisticsMeasurementService>(shared: true);
+        BindSceneObject<ApplicationFocussService>(shared: true);
+        BindSceneObject<HintService>(shared: true);
+        BindSceneObject<HintFXFactory>(shared: true);
+        BindSceneObject<TimerService>(shared: true);
+
+        BuildAdvertising();
+        BuildAnalytics();
+        BuildAttribution();
+
+        BindCommand<InitializeGameplaySignal, InitializeGameplayCommand>();
+        BindCommand<LevelOrientationSignal, LevelOrientationCommand>();
+        BindCommand<InitializePlayerSaveSignal, InitializePlayerSaveCommand>();
+        BindCommand<InitializeSingletonsSignal, InitializeSingletonsCommand>();
+        BindCommand<InitializeCurrentGameplayInfoSignal, InitializeCurrentGameplayInfoCommand>();
+        BindCommand<GameplayModelWonSignal, GameplayModelWonCommand>();
+        BindCommand<GameplayModelLostSignal, GameplayModelLostCommand>();
+        BindCommand<NotificationCallbacksCheckCompletedSignal, NotificationCallbacksCheckCompletedCommand>();
+    }
+
+    protected override void postBindings()
+    {
+        MediateEarlyViews();
+        Injector.GetInstance<InitializeSingletonsSignal>().Dispatch();
+    }
+
+    private void BuildAdvertising()
+    {
+        var services = new List<IAdService>();
+        bool watch = Environment.IsAndroidWatch();
+        // The service's object sits under the main context's root, so it survives the switch to play.
+        Entity entity = Host.CreateEntity(watch ? DummyAdService.OBJECT_NAME : AppMarketAdsService.OBJECT_NAME, View.Entity);
+        services.Add(watch ? entity.AddComponent<DummyAdService>() : entity.AddComponent<AppMarketAdsService>());
+        var main = new MainAdService(services, () => (float)Host.Time.RealTimeSinceStartup);
+        main.Initialize(AD_NETWORK);
+        AdServices = services;
+        BindBuilt<IAdService>(main, shared: true);
+    }
+
+    private void BuildAnalytics()
+    {
+        var services = new List<IAnalyticsService>();
+        if (Environment.IsAndroidWatch())
+        {
+            services.Add(new DummyAnalyticsService(Host.Log));
+        }
+        var main = new MainAnalyticsService(services);
+        AnalyticsServices = services;
+        BindBuilt<IAnalyticsService>(main, shared: true);
+        main.ReportEvent(AnalyticsConstants.Event.APP_START);
+        RetentionAndLevelCompletedEvents.SendRetentionEvent(main);
+    }
+
+    private void BuildAttribution()
+    {
+        var attribution = new MainAttributionService();
+        attribution.Initialize();
+        BindBuilt<IAttributionService>(attribution, shared: true);
+    }
+}

@@ -1,0 +1,10 @@
+using Brightweir.Engine.Core;
+
+namespace Brightweir.App;
+
+public sealed class SetFramerate : Component
+{
+    public int framerate { get; set; } = 60;
+
+    protected override void Start() => Host.Time.TargetFrameRate = framerate;
+}

@@ -1,0 +1,89 @@
+namespace Kelvo.Wiring;
+
+/// <summary>
+/// Rows of the contexts' tables whose types come with later work and are not bound yet. Each work
+/// that lands binds its rows in the context and removes them here; the wiring tests hold both lists
+/// to the full tables, so a row can be neither forgotten nor bound twice.
+/// </summary>
+public static class PendingBindings
+{
+    /// <summary>Injection rows of the main context, by injected type name, with the work that brings them.</summary>
+    public static readonly IReadOnlyDictionary<string, string> MainInjections = new Dictionary<string, string>
+    {
+        ["TimerPauseSignal"] = "timer",
+        ["WindowFactory"] = "window manager",
+        ["ColorConfigProvider"] = "colours and themes",
+        ["ConnectionContainerProvider"] = "colours and themes",
+        ["TouchPositionContainer"] = "touch input",
+        ["MapViewInvertAnimationCompleteSignal"] = "board views",
+        ["MapViewLoadAnimationCompleteSignal"] = "board views",
+        ["MenuTransitionSignal"] = "main menu",
+        ["ShowHideMenuSignal"] = "main menu",
+        ["ShowHideDailyChallengeUISignal"] = "daily-challenge calendar",
+        ["BackToNormalModeSignal"] = "daily challenges",
+        ["RetryDailyChallengeSignal"] = "daily challenges",
+        ["ShowHideTrophyRoomSignal"] = "daily-challenge calendar",
+        ["LevelOrientationBeginSignal"] = "level navigation HUD",
+    };
+
+    public static readonly IReadOnlyDictionary<string, string> GameplayInjections = new Dictionary<string, string>
+    {
+        ["TileAnimationFactory"] = "tile animations",
+        ["TileViewFactory"] = "board views",
+        ["AnimationSequencer"] = "tile animations",
+        ["MapViewFactory"] = "board views",
+        ["MapViewCreatedSignal"] = "board views",
+        ["NewCrossPromo"] = "main menu",
+    };
+
+    public static readonly IReadOnlyDictionary<string, string> GameplayUIInjections = new Dictionary<string, string>
+    {
+        ["UIScreenInfo"] = "main menu",
+        ["LevelOrientationDataContainer"] = "level navigation HUD",
+        ["ShowHideLogoSignal"] = "main menu",
+    };
+
+    /// <summary>Signal-to-command rows of the main context, by signal type name.</summary>
+    public static readonly IReadOnlyDictionary<string, string> MainCommands = new Dictionary<string, string>
+    {
+        ["BackToNormalModeSignal"] = "daily challenges",
+        ["RetryDailyChallengeSignal"] = "daily challenges",
+        ["DailyChallengeWonSignal"] = "daily challenges",
+        ["TryShowAdSignal"] = "advertising",
+    };
+
+    /// <summary>
+    /// View rows, by view type name. The click-sound button is here although its mediator exists: that
+    /// mediator is not yet a framework mediator, so it cannot be bound.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> MainViews = new Dictionary<string, string>
+    {
+        ["NotNowButton"] = "rating",
+        ["Give5Button"] = "rating",
+        ["NeverButton"] = "rating",
+        ["ApplicationQuitButton"] = "main menu",
+        ["UIButtonSound"] = "sound (mediator to derive from KelvoMediator)",
+        ["LoadPlayerSaveButton"] = "save windows",
+    };
+
+    public static readonly IReadOnlyDictionary<string, string> GameplayViews = new Dictionary<string, string>
+    {
+        ["MapView"] = "board views",
+        ["TileView"] = "board views",
+        ["BackgroundView"] = "colours and themes",
+        ["MapContainerView"] = "board views",
+        ["AnimationCircleContainerView"] = "tile animations",
+    };
+
+    public static readonly IReadOnlyList<string> GameplayUIViews =
+    [
+        "LevelNumberView", "InvertedLevelNumberView", "ShowLeaderboardsButtonView", "ShowAchievementsButtonView",
+        "ShareButton", "UIButtonView", "TouchPanelView", "MenuButtonView", "BottomPanelAnimatedButtonView",
+        "TopPanelView", "SoundButtonView", "HapticButtonView", "GiftIconView", "LogoView", "UIButtonSound",
+        "RewardedLevelIconView", "RewardedLevelButtonView", "SocialButton", "HintButton", "DailyChallengeMenuUI",
+        "DailyChallengeMenuButton", "DailyChallengePopupView", "DailyChallengeIntroductionView",
+        "DailyChallengeMenuButtonIntroductionView", "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI",
+        "TimerPopup", "BackButton", "ThemePreviewTextView", "PreviousLevelButtonView", "NextLevelButtonView",
+        "RestartButton",
+    ];
+}

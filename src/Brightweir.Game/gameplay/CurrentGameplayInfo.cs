@@ -1,0 +1,84 @@
+namespace Brightweir.Gameplay;
+
+/// <summary>
+/// What is being played: the level of the normal sequence, or a special (or bonus) level, or a daily
+/// challenge. One instance lives for the whole run.
+/// </summary>
+public sealed class CurrentGameplayInfo
+{
+    private int mCurrentLevelID;
+
+    /// <summary>Invoked when the level number changes.</summary>
+    public event Action? Changed;
+
+    /// <summary>A special or bonus level is being played.</summary>
+    public bool special { get; private set; }
+
+    public int specialID { get; private set; } = -1;
+
+    public bool dailyChallenge { get; private set; }
+
+    public DateTime dailyChallengeDate { get; private set; }
+
+    public bool won { get; set; }
+
+    /// <summary>The last daily win completed a month's trophy.</summary>
+    public bool wonTrophy { get; set; }
+
+    /// <summary>Counts assignments to <see cref="currentLevelID"/>.</summary>
+    public int gamesStarted { get; private set; } = -1;
+
+    public bool bPlayingMaxLevel { get; set; } = true;
+
+    public bool bLevelFinished { get; set; }
+
+    /// <summary>The normal level number, whatever mode is being played.</summary>
+    public int NormalLevelID => mCurrentLevelID;
+
+    /// <summary>
+    /// The level being played. Assigning during a special level ends it and returns to the normal level
+    /// it left, whatever value is given: a special level's id is never stored as progress.
+    /// </summary>
+    public int currentLevelID
+    {
+        get => special ? specialID : mCurrentLevelID;
+        set
+        {
+            if (special)
+            {
+                special = false;
+                gamesStarted++;
+                Changed?.Invoke();
+                return;
+            }
+            int previous = mCurrentLevelID;
+            mCurrentLevelID = Math.Max(0, value);
+            gamesStarted++;
+            if (mCurrentLevelID != previous)
+            {
+                Changed?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>Sets the normal level number without telling anyone (start-up, a restored save).</summary>
+    public void Initialize(int levelID) => mCurrentLevelID = levelID;
+
+    /// <inheritdoc cref="Initialize"/>
+    public void SetCloudSaveMaxLevel(int lvlID) => mCurrentLevelID = lvlID;
+
+    public void ActivateSpecial(int id)
+    {
+        special = true;
+        specialID = id;
+    }
+
+    public void ActivateDailyChallenge(DateTime selectedDate)
+    {
+        wonTrophy = false;
+        dailyChallenge = true;
+        dailyChallengeDate = selectedDate;
+    }
+
+    public void DeactivateDailyChallenge() => dailyChallenge = false;
+}

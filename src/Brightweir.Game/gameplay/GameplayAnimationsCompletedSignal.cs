@@ -1,0 +1,7 @@
+using Brightweir.Engine.Injection;
+
+namespace Brightweir.Gameplay;
+
+public sealed class GameplayAnimationsCompletedSignal : Signal
+{
+}

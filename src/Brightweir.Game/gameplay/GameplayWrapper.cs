@@ -1,0 +1,84 @@
+using Brightweir.Audio;
+using Brightweir.Engine.Injection;
+using Brightweir.Model;
+using Brightweir.Modes;
+using Brightweir.Save;
+
+namespace Brightweir.Gameplay;
+
+/// <summary>Owns the running level's model and turns its callbacks into signals. One instance for the whole run.</summary>
+public sealed class GameplayWrapper
+{
+    [Inject]
+    public GameplayModelWonSignal gameplayWonSignal { get; set; } = null!;
+
+    [Inject]
+    public GameplayModelLostSignal gameplayLostSignal { get; set; } = null!;
+
+    [Inject]
+    public MoveCompletedSignal moveCompletedSignal { get; set; } = null!;
+
+    [Inject]
+    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+
+    [Inject]
+    public DailyChallengeWonSignal dailyChallengeWonSignal { get; set; } = null!;
+
+    public GameplayModel? gameplayModel { get; private set; }
+
+    [Inject]
+    public IPlayerSave playerSave { get; set; } = null!;
+
+    [Inject]
+    public HapticsService haptics { get; set; } = null!;
+
+    /// <summary>Where a hint's delayed re-energising waits: the engine's real-time clock.</summary>
+    [Inject]
+    public IRealTimeScheduler realTimeScheduler { get; set; } = null!;
+
+    public MapModel? mapModel => gameplayModel?.mapModel;
+
+    public void InitializeGameplay(MapModel mapModel)
+    {
+        ArgumentNullException.ThrowIfNull(mapModel);
+        if (gameplayModel is not null)
+        {
+            // The model being replaced must not report into the next level.
+            gameplayModel.OnGameplayWon -= OnGameplayWon;
+            gameplayModel.OnMoveCompleted -= OnMoveCompleted;
+        }
+        gameplayModel = new GameplayModel(mapModel) { RealTimeScheduler = realTimeScheduler };
+        gameplayModel.Energize();
+        gameplayModel.OnGameplayWon += OnGameplayWon;
+        gameplayModel.OnMoveCompleted += OnMoveCompleted;
+    }
+
+    public void HandlePlayerInput(int id) =>
+        (gameplayModel ?? throw new InvalidOperationException("No level is being played.")).HandlePlayerInput(id, false, 0);
+
+    public void ShowHints()
+    {
+        (gameplayModel ?? throw new InvalidOperationException("No level is being played.")).ShowHints();
+        if (playerSave.hapticsEnabled)
+        {
+            haptics.Success();
+        }
+    }
+
+    public void OnMoveCompleted(MoveCompletedData data) => moveCompletedSignal.Dispatch(data);
+
+    public void OnGameplayWon()
+    {
+        if (playerSave.hapticsEnabled)
+        {
+            haptics.Success();
+        }
+        gameplayWonSignal.Dispatch();
+        if (currentGameplayInfo.dailyChallenge)
+        {
+            dailyChallengeWonSignal.Dispatch();
+        }
+    }
+
+    public void GameLost() => gameplayLostSignal.Dispatch();
+}

@@ -1,0 +1,11 @@
+using Brightweir.Engine.Injection;
+
+namespace Brightweir.Gameplay;
+
+public sealed class HandlePlayerInputCommand : Command<int>
+{
+    [Inject]
+    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+
+    public override void Execute(int id) => gameplayWrapper.HandlePlayerInput(id);
+}

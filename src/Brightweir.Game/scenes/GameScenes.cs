@@ -1,0 +1,49 @@
+using Brightweir.App;
+using Brightweir.Engine.Core;
+
+namespace Brightweir.Scenes;
+
+/// <summary>
+/// The game's scenes by name, and the builders that assemble each one. A builder's contributors add
+/// their objects in list order after the scene's own; the board and the HUD join "Gameplay" and
+/// "GameplayUI" by adding a contributor here.
+/// </summary>
+public sealed class GameScenes
+{
+    public const string LOADING = "Loading";
+    public const string LOGO = "Logo";
+    public const string MAIN_CONTEXT = "MainContext";
+    public const string GAMEPLAY = "Gameplay";
+    public const string GAMEPLAY_UI = "GameplayUI";
+
+    public GameScenes(GameEnvironment environment)
+    {
+        Environment = environment ?? throw new ArgumentNullException(nameof(environment));
+    }
+
+    public GameEnvironment Environment { get; }
+
+    public List<ISceneContributor> MainContextContributors { get; } = [];
+
+    public List<ISceneContributor> GameplayContributors { get; } = [];
+
+    public List<ISceneContributor> GameplayUIContributors { get; } = [];
+
+    public void Register(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(LOADING, LoadingScene.Build);
+        scenes.Register(LOGO, LogoScene.Build);
+        scenes.Register(MAIN_CONTEXT, scene => Contribute(scene, MainContextScene.Build(scene, Environment), MainContextContributors));
+        scenes.Register(GAMEPLAY, scene => Contribute(scene, GameplayScene.Build(scene, Environment), GameplayContributors));
+        scenes.Register(GAMEPLAY_UI, scene => Contribute(scene, GameplayUIScene.Build(scene, Environment), GameplayUIContributors));
+    }
+
+    private void Contribute(Scene scene, Entity root, List<ISceneContributor> contributors)
+    {
+        foreach (ISceneContributor contributor in contributors)
+        {
+            contributor.Contribute(scene, root, Environment);
+        }
+    }
+}

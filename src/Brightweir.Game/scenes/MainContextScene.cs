@@ -1,0 +1,77 @@
+using Brightweir.App;
+using Brightweir.Audio;
+using Brightweir.Audio.Tuning;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Random;
+using Brightweir.Engine.Rendering;
+using Brightweir.Engine.UI;
+using Brightweir.Generation;
+using Brightweir.Modes;
+using Brightweir.Save;
+using Brightweir.Services;
+using Kelvo.Audio;
+using Kelvo.Scenes;
+using Kelvo.Utils;
+
+namespace Brightweir.Scenes;
+
+/// <summary>
+/// "MainContext": the context view on the root and every long-lived service under it. The root is
+/// kept across scene loads, so the whole tree survives the switch to "Gameplay".
+/// </summary>
+public static class MainContextScene
+{
+    /// <summary>Above every other canvas: the fade covers the whole game.</summary>
+    public const int FADE_SORT_ORDER = 1000;
+
+    public static Entity Build(Scene scene, GameEnvironment environment)
+    {
+        GameHost host = environment.Host;
+        Entity root = scene.CreateEntity("MainContext");
+        root.AddComponent(new MainContextView(environment));
+        root.AddComponent<PersistAcrossScenes>();
+        Entity Child(string name) => host.CreateEntity(name, root);
+
+        Func<float> clock = environment.Options.SaveClock ?? (() => (float)host.Time.RealTimeSinceStartup);
+        Child("Player Save").AddComponent(new PlayerSaveComponent(new PlayerSave(clock)));
+
+        // One random stream per game: two games in one process must not draw from each other's.
+        bool watch = environment.IsAndroidWatch();
+        LevelCatalogue catalogue = LevelCatalogue.Load(environment.Data, watch, environment.GenerationLog);
+        Child("Level Container").AddComponent(new SceneObjectHost<LevelContainer>(catalogue.Levels));
+        Child("Map Generator").AddComponent(MapGeneratorWrapperComponent.Create(catalogue, new RandomSource(0), environment.GenerationLog));
+
+        var tuning = new TuningLoader(environment.TuningLog, environment.Data.Root);
+        Child("General Parameters").AddComponent(new SceneObjectHost<GeneralParametersProvider>(
+            new GeneralParametersProvider(tuning.LoadGeneral(), environment.TuningLog)));
+
+        Entity sound = Child("Sound");
+        var scheduler = new FrameSoundScheduler();
+        sound.AddComponent(new SoundClock(scheduler, environment.OwnsAudio ? environment.Audio : null));
+        sound.AddComponent(new SceneObjectHost<SoundManager>(new SoundManager(environment.Audio.Mixer, scheduler)));
+        sound.AddComponent(new SoundServiceComponent(new SoundService(environment.Audio, environment.Sounds, scheduler, new RandomSource(0))));
+
+        Child("Notifications").AddComponent<NotificationsService>();
+        Child("Rewarded Levels").AddComponent<RewardedLevelsService>();
+        Child("Social Services").AddComponent<SocialServicesContainer>();
+        Child("Dynamic Links").AddComponent<DynamicLinksHandler>();
+        Child("Facebook").AddComponent<FacebookService>();
+        Child("Additional Statistics").AddComponent<AdditionalStatisticsMeasurementService>();
+        Child("Application Focus").AddComponent<ApplicationFocussService>().adsOnFocussEnabled = true;
+        Child("Hints").AddComponent<HintService>();
+        Child("Hint Effects").AddComponent<HintFXFactory>();
+        Child("Timer").AddComponent<TimerService>();
+
+        Child("Scene Controller").AddComponent<SceneController>();
+        Entity fadeCanvas = Child("Scene Fade Canvas");
+        fadeCanvas.AddComponent<Canvas>().SortOrder = FADE_SORT_ORDER;
+        Entity cover = host.CreateEntity("Scene Fade", fadeCanvas);
+        RectTransform.Of(cover).Stretch();
+        cover.AddComponent<Image>().Color = Color.Black;
+        CanvasGroup group = cover.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksPointer = false;
+        cover.AddComponent<SceneFade>();
+        return root;
+    }
+}

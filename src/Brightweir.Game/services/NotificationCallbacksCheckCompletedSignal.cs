@@ -1,0 +1,8 @@
+using Brightweir.Engine.Injection;
+
+namespace Brightweir.Services;
+
+/// <summary>Start-up found no tapped reminder: the normal current level is to be built.</summary>
+public sealed class NotificationCallbacksCheckCompletedSignal : Signal
+{
+}
