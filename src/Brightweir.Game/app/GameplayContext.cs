@@ -1,4 +1,6 @@
+using Brightweir.Board;
 using Brightweir.Gameplay;
+using Kelvo.Animation;
 using Kelvo.Wiring;
 
 namespace Brightweir.App;
@@ -18,11 +20,25 @@ public sealed class GameplayContext : KelvoContext
 
         BindCommand<HandlePlayerInputSignal, HandlePlayerInputCommand>();
         BindCommand<GameplayAnimationsCompletedSignal, GameplayAnimationsCompletedCommand>();
+        BindSceneObject<AnimationSequencer>(shared: false);
+        BindSingle<TileAnimationFactory>(shared: false);
+        BindSceneObject<TileViewFactory>(shared: false);
+        BindSceneObject<MapViewFactory>(shared: false);
+        BindSingle<MapViewCreatedSignal>(shared: false);
+        BindMediator<MapView, MapMediator>();
+        BindMediator<TileView, TileMediator>();
+        BindMediator<BackgroundView, BackgroundMediator>();
+        BindMediator<MapContainerView, MapContainerMediator>();
+        BindMediator<AnimationCircleContainerView, AnimationCircleContainerMediator>();
     }
 
     protected override void postBindings()
     {
-        // The animation sequencer's callback handler is injected and initialised here once it exists.
+        if (Host.FindComponent<AnimationSequencerCallbackHandler>(includeInactive: true) is { } callbacks)
+        {
+            Injector.Inject(callbacks);
+            callbacks.Initialize();
+        }
         MediateEarlyViews();
     }
 }

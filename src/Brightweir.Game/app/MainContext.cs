@@ -1,3 +1,4 @@
+using Brightweir.Board;
 using Brightweir.Audio;
 using Brightweir.Audio.Tuning;
 using Brightweir.Engine.Core;
@@ -52,7 +53,11 @@ public sealed class MainContext : KelvoContext
         {
             BindPlatform(new HapticsService(new PlayerSaveSoundSettings(save), Environment.Haptics));
         }
-        BindPlatform<ILevelColorSetup>(new NoLevelColorSetup());
+        ColorConfigProvider? colors = Host.FindComponent<ColorConfigProvider>(includeInactive: true);
+        ConnectionContainerProvider? connections = Host.FindComponent<ConnectionContainerProvider>(includeInactive: true);
+        BindPlatform<ILevelColorSetup>(colors is not null && connections is not null
+            ? new BoardLevelColorSetup(colors, connections)
+            : new NoLevelColorSetup());
     }
 
     protected override void mapBindings()
@@ -91,6 +96,11 @@ public sealed class MainContext : KelvoContext
         BindSceneObject<ApplicationFocussService>(shared: true);
         BindSceneObject<HintService>(shared: true);
         BindSceneObject<HintFXFactory>(shared: true);
+        BindSceneObject<ColorConfigProvider>(shared: true);
+        BindSceneObject<ConnectionContainerProvider>(shared: true);
+        BindSingle<TouchPositionContainer>(shared: true);
+        BindSingle<MapViewInvertAnimationCompleteSignal>(shared: true);
+        BindSingle<MapViewLoadAnimationCompleteSignal>(shared: true);
         BindSceneObject<TimerService>(shared: true);
 
         BuildAdvertising();
