@@ -1,11 +1,12 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Model;
+using Kelvo.Wiring;
 
 namespace Brightweir.Board;
 
 /// <summary>One board: the tile views of one map under a common container.</summary>
-public sealed class MapView : Component
+public sealed class MapView : KelvoView
 {
     private readonly Dictionary<int, TileView> tiles = [];
     private readonly List<TileView> sources = [];

@@ -6,6 +6,7 @@ using Brightweir.Engine.Rendering.Procedural;
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Brightweir.Model;
+using Kelvo.Wiring;
 
 namespace Brightweir.Board;
 
@@ -14,7 +15,7 @@ namespace Brightweir.Board;
 /// unpowered colouring, the tutorial pulse and the lamp's ring. It reports taps and asks for sounds;
 /// the seconds its animations return tell the sequencer how long to wait.
 /// </summary>
-public sealed class TileView : Component, IPointerDownHandler
+public sealed class TileView : KelvoView, IPointerDownHandler
 {
     private const float TUTORIAL_ALPHA = 0.5f;
     private const float TUTORIAL_PULSE = 0.75f;
@@ -280,6 +281,7 @@ public sealed class TileView : Component, IPointerDownHandler
     protected override void OnDestroy()
     {
         triggerCallbackHandler = null;
+        base.OnDestroy();
     }
 
     private void OnTriggerEntered()
