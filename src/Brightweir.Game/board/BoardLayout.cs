@@ -12,13 +12,19 @@ public static class BoardLayout
 {
     public const string PREFIX = "[Board] layout";
 
-    public static string Describe(MapView mapView, MapModel mapModel)
+    public const string MOVE_PREFIX = "[Board] move";
+
+    /// <summary>One move as a log line: the tile, its new rotation, and whether it refused to turn.</summary>
+    public static string DescribeMove(TileModel tile, bool refused) =>
+        string.Create(CultureInfo.InvariantCulture, $"{MOVE_PREFIX} {tile.id}:{tile.rotation}{(refused ? " refused" : "")}");
+
+    public static string Describe(MapView mapView, MapModel mapModel, int levelID)
     {
         ArgumentNullException.ThrowIfNull(mapView);
         ArgumentNullException.ThrowIfNull(mapModel);
         var camera = mapView.Host.Renderer.MainCamera;
         var text = new StringBuilder(PREFIX);
-        text.Append(CultureInfo.InvariantCulture, $" {mapView.Host.ScreenWidth}x{mapView.Host.ScreenHeight} {(DirectionSet.IsHex(mapModel.type) ? "hex" : "square")}");
+        text.Append(CultureInfo.InvariantCulture, $" level {levelID} {mapView.Host.ScreenWidth}x{mapView.Host.ScreenHeight} {(DirectionSet.IsHex(mapModel.type) ? "hex" : "square")}");
         var sides = DirectionSet.IsHex(mapModel.type) ? 6 : 4;
         foreach (var tile in mapModel.AllTiles())
         {

@@ -21,6 +21,9 @@ public sealed class MapMediator : KelvoMediator<MapView>
     [Inject]
     public GameplayWrapper gameplayWrapper { get; set; } = null!;
 
+    [Inject]
+    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+
     private MapModel? openedMap;
 
     public override void OnRegister()
@@ -37,7 +40,7 @@ public sealed class MapMediator : KelvoMediator<MapView>
             .Add(tileAnimationFactory.CreateSpawnSequence(view, mapModel))
             .Add(tileAnimationFactory.CreateEnergizeSequence(view, null, mapModel));
         animationSequencer.RunSequence(opening);
-        view.Host.Log.Info(BoardLayout.Describe(view, mapModel));
+        view.Host.Log.Info(BoardLayout.Describe(view, mapModel, currentGameplayInfo.currentLevelID));
     }
 
     public override void OnRemove() => moveCompletedSignal.RemoveListener(OnMoveCompleted);
@@ -49,6 +52,12 @@ public sealed class MapMediator : KelvoMediator<MapView>
         if (view.Entity.IsDestroyed || (openedMap != null && gameplayWrapper.mapModel != openedMap))
         {
             return;
+        }
+
+        var turned = data.impossibleTileMove ?? (data.tilesSortedByRange.Length > 0 && data.tilesSortedByRange[0].Count > 0 ? data.tilesSortedByRange[0][0] : null);
+        if (turned != null)
+        {
+            view.Host.Log.Info(BoardLayout.DescribeMove(turned, data.impossibleTileMove != null));
         }
 
         animationSequencer.RunSequence(tileAnimationFactory.CreatePlayerMoveSequence(view, data));
