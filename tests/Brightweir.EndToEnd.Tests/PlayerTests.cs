@@ -82,6 +82,8 @@ public sealed class PlayerTests
             {
                 var layout = game.WaitForLayout();
                 Assert.Equal("square", layout.Kind);
+                // One tile short of solved: most of the board glows, and the level is still on.
+                Solve(game, layout, leave: 1);
                 Thread.Sleep(800);
                 Keep(game.CapturePath(), "square.png");
                 game.Quit();
@@ -93,6 +95,7 @@ public sealed class PlayerTests
                 var layout = game.WaitForLayout();
                 Assert.Equal(HEX_LEVEL, layout.Level);
                 Assert.Equal("hex", layout.Kind);
+                Solve(game, layout, leave: 1);
                 Thread.Sleep(800);
                 var path = game.CapturePath();
                 var image = PngDecoder.Decode(File.ReadAllBytes(path));
@@ -117,9 +120,10 @@ public sealed class PlayerTests
     private const int HEX_LEVEL = 58;
 
     /// <summary>Clicks every tile round to its solved rotation, reading each move the game reports before the next click.</summary>
-    private static void Solve(GameWindow game, BoardLayoutLine layout)
+    private static void Solve(GameWindow game, BoardLayoutLine layout, int leave = 0)
     {
-        foreach (var tile in layout.Tiles.Where(t => t.Turns))
+        var unsolved = layout.Tiles.Where(t => t.TapsToSolve > 0).ToList();
+        foreach (var tile in unsolved.Take(unsolved.Count - leave))
         {
             var rotation = tile.Rotation;
             for (var guard = 0; rotation % tile.Sides != tile.CorrectRotation % tile.Sides && guard < 12; guard++)

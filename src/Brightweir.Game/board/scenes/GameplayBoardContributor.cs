@@ -14,7 +14,7 @@ namespace Brightweir.Board;
 public sealed class GameplayBoardContributor : ISceneContributor
 {
     /// <summary>Half the visible height in world units: a 3-wide first level fills half the width, the largest boards still fit.</summary>
-    public const float CAMERA_HALF_HEIGHT = 5.5f;
+    public const float CAMERA_HALF_HEIGHT = 4.5f;
 
     /// <summary>Resolution at which a full-size tile is drawn on a window <paramref name="screenHeight"/> pixels high.</summary>
     public static int PixelsPerUnitFor(int screenHeight) =>
