@@ -26,7 +26,9 @@ public sealed class MapViewFactory : Component
     /// </summary>
     public static float FitScale(Vector2 contentSize, float visibleWidth, float visibleHeight)
     {
-        if (contentSize.Y + (FREE_HEIGHT * visibleHeight) <= visibleHeight && contentSize.X + (FREE_WIDTH * visibleWidth) <= visibleWidth)
+        // A board that leaves exactly the margins fits; rounding in the shares must not shrink it.
+        var slack = 1e-5f * MathF.Max(visibleWidth, visibleHeight);
+        if (contentSize.Y + (FREE_HEIGHT * visibleHeight) <= visibleHeight + slack && contentSize.X + (FREE_WIDTH * visibleWidth) <= visibleWidth + slack)
         {
             return 1f;
         }
