@@ -1,0 +1,124 @@
+using System.Numerics;
+using Brackwell;
+using Brightweir.Board;
+using Brightweir.Board.Themes;
+using Brightweir.Engine.Headless;
+using Brightweir.Engine.Input;
+using Brightweir.Engine.Rendering.Procedural;
+using Brightweir.Gameplay;
+
+namespace Brightweir.Game.Tests.Board;
+
+/// <summary>The level's palette and the watch's swipes.</summary>
+public sealed class ColorAndSwipeTests
+{
+    private static ColorConfig Palette(float shade) => new(
+        new GradientColors(new RgbaColor(shade, 0f, 0f), new RgbaColor(0f, shade, 0f)),
+        new PowerlineColors(new RgbaColor(0f, 0f, shade), new RgbaColor(shade, shade, shade)));
+
+    private static ColorConfigProvider Provider(int count, CurrentGameplayInfo info)
+    {
+        var normal = new ColorConfigContainer(Enumerable.Range(0, count).Select(i => Palette((i + 1) / 100f)).ToList());
+        var special = new ColorConfigContainer([Palette(0.9f), Palette(0.8f)]);
+        return new ColorConfigProvider(new ColorPalettes(normal, special)) { currentGameplayInfo = info };
+    }
+
+    [Fact]
+    public void A_level_always_gets_the_same_palette_and_the_levels_spread_over_all_of_them()
+    {
+        var provider = Provider(24, new CurrentGameplayInfo());
+        var seen = new HashSet<int>();
+        for (var level = 0; level < 200; level++)
+        {
+            provider.Init(level);
+            var first = provider.currentIndex;
+            provider.Init(level + 1000);
+            provider.Init(level);
+            Assert.Equal(first, provider.currentIndex);
+            Assert.InRange(first, 0, 23);
+            seen.Add(first);
+        }
+
+        Assert.True(seen.Count > 20);
+        var single = Provider(1, new CurrentGameplayInfo());
+        for (var level = 0; level < 20; level++)
+        {
+            single.Init(level);
+            Assert.Equal(0, single.currentIndex);
+        }
+    }
+
+    [Fact]
+    public void A_rewarded_level_takes_the_first_rewarded_palette_whatever_the_index()
+    {
+        var info = new CurrentGameplayInfo();
+        var provider = Provider(24, info);
+        provider.Init(7);
+        var normal = provider.GetForegroundOnColor();
+        info.ActivateSpecial(3);
+        Assert.Equal(BoardColors.ToColor(Palette(0.9f).powerline.on), provider.GetForegroundOnColor());
+        Assert.Equal(BoardColors.ToColor(Palette(0.9f).powerline.off), provider.GetForegroundColor());
+        Assert.Equal(Palette(0.9f).gradient, provider.GetBackgroundColors());
+        info.currentLevelID = 0;
+        Assert.Equal(normal, provider.GetForegroundOnColor());
+    }
+
+    private static (HeadlessRunner Runner, SwipeDetector Detector, List<string> Swipes) Swiper(bool afterRelease = false)
+    {
+        var runner = new HeadlessRunner(540, 1000);
+        var detector = runner.Host.CreateEntity("Swipes").AddComponent<SwipeDetector>();
+        detector.DetectSwipeAfterRelease = afterRelease;
+        var swipes = new List<string>();
+        detector.SwipeUp += () => swipes.Add("up");
+        detector.SwipeDown += () => swipes.Add("down");
+        detector.SwipeLeft += () => swipes.Add("left");
+        detector.SwipeRight += () => swipes.Add("right");
+        return (runner, detector, swipes);
+    }
+
+    [Theory]
+    [InlineData(0f, 200f, "")] // exactly the threshold (20 % of 1000) is not a swipe
+    [InlineData(0f, 201f, "up")]
+    [InlineData(0f, -201f, "down")]
+    [InlineData(-201f, 10f, "left")]
+    [InlineData(201f, -10f, "right")]
+    [InlineData(250f, 250f, "")] // a perfect diagonal is neither
+    public void A_swipe_must_pass_a_fifth_of_the_screen_along_its_main_axis(float dx, float dy, string expected)
+    {
+        var (_, detector, swipes) = Swiper();
+        Assert.Equal(200f, detector.SWIPE_THRESHOLD);
+        detector.Feed(TouchPhase.Began, new Vector2(270f, 500f));
+        detector.Feed(TouchPhase.Ended, new Vector2(270f + dx, 500f + dy));
+        Assert.Equal(expected, string.Join(",", swipes));
+    }
+
+    [Fact]
+    public void A_long_drag_reports_one_swipe_as_soon_as_it_passes_the_threshold()
+    {
+        var (_, detector, swipes) = Swiper();
+        detector.Feed(TouchPhase.Began, new Vector2(100f, 100f));
+        detector.Feed(TouchPhase.Moved, new Vector2(100f, 250f));
+        Assert.Empty(swipes);
+        detector.Feed(TouchPhase.Moved, new Vector2(100f, 320f));
+        Assert.Equal(["up"], swipes);
+        detector.Feed(TouchPhase.Moved, new Vector2(100f, 900f));
+        detector.Feed(TouchPhase.Ended, new Vector2(600f, 900f));
+        Assert.Equal(["up"], swipes);
+
+        var (_, late, lateSwipes) = Swiper(afterRelease: true);
+        late.Feed(TouchPhase.Began, new Vector2(100f, 100f));
+        late.Feed(TouchPhase.Moved, new Vector2(100f, 900f));
+        Assert.Empty(lateSwipes);
+        late.Feed(TouchPhase.Ended, new Vector2(100f, 900f));
+        Assert.Equal(["up"], lateSwipes);
+    }
+
+    [Fact]
+    public void The_mouse_drag_is_the_touch_and_upwards_on_screen_is_up()
+    {
+        var (runner, _, swipes) = Swiper();
+        runner.Drag(new Vector2(270f, 800f), new Vector2(270f, 300f));
+        runner.Frames(2);
+        Assert.Equal(["up"], swipes);
+    }
+}
