@@ -74,6 +74,20 @@ public sealed class ConnectionContainerProvider : Component
         Textures.Refresh();
     }
 
+    /// <summary>Uploads every picture of the pack now, so the first move of a level never waits on a texture upload.</summary>
+    public void Preload()
+    {
+        foreach (var pack in connectionPackContainer.packs)
+        {
+            foreach (var picture in pack.AllSprites())
+            {
+                Textures.Get(picture);
+            }
+        }
+    }
+
+    protected override void Start() => Preload();
+
     protected override void OnEnable() => Host.Resized += OnResized;
 
     protected override void OnDisable() => Host.Resized -= OnResized;

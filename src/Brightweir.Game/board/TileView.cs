@@ -294,10 +294,15 @@ public sealed class TileView : KelvoView, IPointerDownHandler
 
         circleSpriteRenderer.KillTweens();
         circleTransform.KillTweens();
+        circleSpriteRenderer.Enabled = true;
         circleSpriteRenderer.Alpha = RING_ALPHA;
         circleSpriteRenderer.TweenAlpha(0f, RING_FLASH).SetEase(Ease.Flash);
         circleTransform.TweenScale(RING_SCALE, RING_FLASH).SetEase(Ease.Flash)
-            .OnComplete(() => circleTransform.LocalScale = Vector2.Zero);
+            .OnComplete(() =>
+            {
+                circleTransform.LocalScale = Vector2.Zero;
+                circleSpriteRenderer.Enabled = false;
+            });
     }
 
     private void KillColorTweens()

@@ -201,6 +201,8 @@ public sealed class TileViewFactory : Component
         var ringRenderer = circle.AddComponent<SpriteRenderer>();
         ringRenderer.SortOrder = RING_ORDER;
         ringRenderer.Sprite = ring ??= Upload(BoardShapes.Ring(96), 96);
+        // The ring only shows while a lamp flashes; off, it costs the renderer nothing.
+        ringRenderer.Enabled = false;
 
         var triggerEntity = host.CreateEntity("Trigger", centre);
         var trigger = triggerEntity.AddComponent<CircleCollider2D>();

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Brightweir.App;
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Core;
@@ -10,8 +13,17 @@ namespace Brightweir.App.Desktop;
 /// The real game in the window: the engine host over the Raylib backend, started through the game's
 /// start-up. F12 writes what the camera sees to the data folder's "screenshots" and says where.
 /// </summary>
-public sealed class GameFrameHost : IFrameHost
+/// <remarks>
+/// With <c>BRIGHTWEIR_FRAME_LOG</c> set to a file, every frame appends one line: when it started and how
+/// long it took (milliseconds, wall clock) and the main thread's CPU time spent in it; the measurement
+/// scripts under bench/ read it.
+/// </remarks>
+public sealed class GameFrameHost : IFrameHost, IDisposable
 {
+    private const int CLOCK_THREAD_CPUTIME_ID = 3;
+
+    private readonly StreamWriter? frameLog;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly GameHost host;
     private readonly string captures;
     private int captureCount;
@@ -23,6 +35,11 @@ public sealed class GameFrameHost : IFrameHost
         log.AddSink(new ConsoleLogSink());
         host = new GameHost(backend, log);
         captures = Path.Combine(options.DataDirectory, "screenshots");
+        if (Environment.GetEnvironmentVariable("BRIGHTWEIR_FRAME_LOG") is { Length: > 0 } logPath)
+        {
+            frameLog = new StreamWriter(logPath, append: false) { AutoFlush = true };
+        }
+
         Session = GameStartup.Install(host, new GameStartupOptions
         {
             DataDirectory = options.DataDirectory,
@@ -43,7 +60,19 @@ public sealed class GameFrameHost : IFrameHost
 
     public void RunFrame(float realDeltaSeconds)
     {
-        host.RunFrame(realDeltaSeconds);
+        if (frameLog != null)
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            var cpu = ThreadCpuMilliseconds();
+            host.RunFrame(realDeltaSeconds);
+            var wall = clock.Elapsed.TotalMilliseconds - start;
+            frameLog.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{start:F3} {wall:F3} {ThreadCpuMilliseconds() - cpu:F3}"));
+        }
+        else
+        {
+            host.RunFrame(realDeltaSeconds);
+        }
+
         if (host.Input.GetKeyDown(Key.F12))
         {
             Directory.CreateDirectory(captures);
@@ -54,5 +83,31 @@ public sealed class GameFrameHost : IFrameHost
     }
 
     /// <summary>The quit path: pending save writes, then the flush.</summary>
-    public void Shutdown() => host.Shutdown();
+    public void Shutdown()
+    {
+        host.Shutdown();
+        Dispose();
+    }
+
+    public void Dispose() => frameLog?.Dispose();
+
+    private static double ThreadCpuMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(CLOCK_THREAD_CPUTIME_ID, out var time) != 0)
+        {
+            return 0;
+        }
+
+        return (time.Seconds * 1000.0) + (time.Nanoseconds / 1e6);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
 }

@@ -51,7 +51,21 @@ public sealed class BoardFlowTests
         rig.RunUntil(() => panel.enabled, 600);
         Assert.All(first.tileViews.Values, t => Assert.True(t.locked));
 
-        rig.TapScreen(new System.Numerics.Vector2(270, 900));
+        var model = rig.Wrapper.gameplayModel;
+        rig.Backend.PointerPosition = new System.Numerics.Vector2(270, 900);
+        rig.Backend.IsPointerDown = true;
+        // Frame by frame: the next board is built in the very frame its map arrives.
+        for (var frame = 0; frame < 600 && rig.Wrapper.gameplayModel == model; frame++)
+        {
+            Assert.Same(first, rig.Container.newMapView);
+            rig.Frames(1);
+            rig.Backend.IsPointerDown = false;
+        }
+
+        Assert.NotSame(model, rig.Wrapper.gameplayModel);
+        Assert.NotSame(first, rig.Container.newMapView);
+        Assert.Same(first, rig.Container.oldMapView);
+        Assert.Equal(rig.Wrapper.mapModel!.TileCount(), rig.Board.tileViews.Count);
         rig.RunUntil(() => rig.Container.oldMapView == null && rig.Container.newMapView != first, 900);
         rig.Frames(2);
         Assert.Equal(level + 1, rig.Info.currentLevelID);
