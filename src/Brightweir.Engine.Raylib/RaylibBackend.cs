@@ -9,7 +9,7 @@ namespace Brightweir.Engine.Raylib;
 /// The desktop window and everything drawn into it, read from it and heard through it. Only one can be
 /// open at a time (Raylib keeps one window per process). Dispose closes the window.
 /// </summary>
-public sealed class RaylibBackend : IEngineBackend, IDisposable
+public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
 {
     private static int openCount;
 
@@ -40,9 +40,6 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
 
     public IWindowBackend Window => window;
 
-    /// <summary>The system's Noto faces that loaded, regular faces first, in fallback order.</summary>
-    public IReadOnlyList<(FontHandle Handle, string Family, bool Bold)> SystemFonts => text.SystemFaces;
-
     /// <summary>False when the circle mask shader did not compile; masked sprites then draw unclipped.</summary>
     public bool MaskSupported => render.MaskSupported;
 
@@ -55,16 +52,22 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <summary>Whether the window was made with 4x multisampling.</summary>
     public bool Multisampled { get; private init; }
 
+    public bool IsMinimized => window.IsMinimized;
+
     /// <summary>The window's close button was pressed (Escape never closes it).</summary>
     public bool CloseRequested => RaylibApi.WindowShouldClose();
 
-    /// <summary>Opens the window. Throws when no display can be opened.</summary>
+    /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no display can be opened.</summary>
     public static RaylibBackend Open(RaylibWindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.Width <= 0 || options.Height <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(options), $"a window of {options.Width}x{options.Height}");
+        }
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            throw new InvalidOperationException("cannot open a window: " + reason);
         }
         if (Interlocked.Exchange(ref openCount, 1) != 0)
         {
@@ -92,9 +95,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         // Pacing is the run loop's; Raylib must not sleep in its own frame calls.
         RaylibApi.SetTargetFPS(0);
         RaylibApi.SetWindowMinSize(160, 240);
-        var backend = new RaylibBackend { Renderer = renderer, Multisampled = multisample };
-        backend.text.LoadSystemFonts();
-        return backend;
+        return new RaylibBackend { Renderer = renderer, Multisampled = multisample };
     }
 
     private static string OpenWindow(RaylibWindowOptions options, bool multisample, bool hidden)
@@ -117,8 +118,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         if (!RaylibApi.IsWindowReady())
         {
             Interlocked.Exchange(ref openCount, 0);
-            throw new InvalidOperationException("no window could be opened (is there a display? DISPLAY is '" +
-                (Environment.GetEnvironmentVariable("DISPLAY") ?? "") + "')");
+            throw new InvalidOperationException("cannot open a window: the window system refused it");
         }
         return GlInfo.Renderer();
     }
@@ -142,6 +142,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         }
         return changed;
     }
+
+    /// <summary>True once per press of F12, the desktop's screenshot key (never passed on to the game).</summary>
+    public bool TakeScreenshotRequest() => input.TakeScreenshotRequest();
 
     /// <summary>Fixes the input the coming frame sees. True when the frame after it must run too (a quick click's release).</summary>
     public bool BeginFrameInput() => input.BeginFrame();

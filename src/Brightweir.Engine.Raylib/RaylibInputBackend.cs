@@ -17,15 +17,22 @@ internal sealed class RaylibInputBackend : IInputBackend
 
     private readonly Queue<Key> keys = new();
     private Vector2 polledPosition;
+    private readonly PointerLatch latch = new();
     private bool polledDown;
-    private bool pressedSincePoll;
-    private bool releaseNextFrame;
+    private bool screenshotRequested;
 
     public Vector2 PointerPosition { get; private set; }
 
-    public bool IsPointerDown { get; private set; }
+    public bool IsPointerDown => latch.IsDown;
 
     public bool TryDequeueKey(out Key key) => keys.TryDequeue(out key);
+
+    public bool TakeScreenshotRequest()
+    {
+        bool requested = screenshotRequested;
+        screenshotRequested = false;
+        return requested;
+    }
 
     /// <summary>Reads what the last PollInputEvents gathered. True when anything happened that a frame should see.</summary>
     public bool Collect()
@@ -34,6 +41,12 @@ internal sealed class RaylibInputBackend : IInputBackend
         for (int raw = RaylibApi.GetKeyPressed(); raw != 0; raw = RaylibApi.GetKeyPressed())
         {
             Key key = KeyMap.From((KeyboardKey)raw);
+            if (key == Key.F12)
+            {
+                screenshotRequested = true;
+                changed = true;
+                continue;
+            }
             if (key != Key.None && keys.Count < MAX_QUEUED_KEYS)
             {
                 keys.Enqueue(key);
@@ -51,40 +64,16 @@ internal sealed class RaylibInputBackend : IInputBackend
             // Hovering moves nothing in a touch game; only a drag needs frames.
             changed |= polledDown;
         }
-        if (RaylibApi.IsMouseButtonPressed(MouseButton.Left))
-        {
-            pressedSincePoll = true;
-        }
         bool down = RaylibApi.IsMouseButtonDown(MouseButton.Left);
-        if (down != polledDown)
-        {
-            polledDown = down;
-            changed = true;
-        }
-        return changed || pressedSincePoll;
+        polledDown = down;
+        changed |= latch.Observe(RaylibApi.IsMouseButtonPressed(MouseButton.Left), down);
+        return changed;
     }
 
     /// <summary>Fixes the state the coming frame sees. True when the frame after it must run too.</summary>
     public bool BeginFrame()
     {
         PointerPosition = polledPosition;
-        if (releaseNextFrame)
-        {
-            releaseNextFrame = false;
-            IsPointerDown = false;
-            pressedSincePoll = false;
-            return polledDown;
-        }
-        if (pressedSincePoll && !polledDown)
-        {
-            // Down and up between two frames: show the press now and the release on the next frame.
-            IsPointerDown = true;
-            releaseNextFrame = true;
-            pressedSincePoll = false;
-            return true;
-        }
-        pressedSincePoll = false;
-        IsPointerDown = polledDown;
-        return false;
+        return latch.BeginFrame();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brightweir.Engine.Audio;
 
 namespace Brightweir.Engine.Raylib;
@@ -16,17 +15,19 @@ public sealed class RaylibRunLoop
     // A minimised window keeps its game running but has nobody to draw for.
     private const int MINIMISED_FRAME_RATE = 10;
 
-    private readonly RaylibBackend backend;
+    private readonly IWindowEvents window;
     private readonly IFrameHost host;
     private readonly AudioSystem? audio;
     private readonly QuitSignals? signals;
+    private readonly ILoopClock clock;
 
-    public RaylibRunLoop(RaylibBackend backend, IFrameHost host, AudioSystem? audio, QuitSignals? signals)
+    public RaylibRunLoop(IWindowEvents window, IFrameHost host, AudioSystem? audio, QuitSignals? signals, ILoopClock? clock = null)
     {
-        this.backend = backend;
+        this.window = window;
         this.host = host;
         this.audio = audio;
         this.signals = signals;
+        this.clock = clock ?? new StopwatchClock();
     }
 
     public long FramesRun { get; private set; }
@@ -37,29 +38,28 @@ public sealed class RaylibRunLoop
     /// <summary>Runs until the window is closed, a quit signal arrives or the game quits.</summary>
     public void Run()
     {
-        var clock = Stopwatch.StartNew();
-        double lastPass = 0;
-        double lastFrame = -1.0 / 60.0;
-        double nextDue = 0;
+        double lastPass = clock.Now;
+        double lastFrame = lastPass - (1.0 / 60.0);
+        double nextDue = lastPass;
         bool forceFrame = true;
         while (true)
         {
-            bool changed = backend.PollEvents();
+            bool changed = window.PollEvents();
             if (StopRequested())
             {
                 return;
             }
-            double now = clock.Elapsed.TotalSeconds;
+            double now = clock.Now;
             audio?.Update((float)(now - lastPass));
             lastPass = now;
 
-            int rate = backend.Window.IsMinimized ? MINIMISED_FRAME_RATE : Math.Clamp(host.TargetFrameRate, 1, 1000);
+            int rate = window.IsMinimized ? MINIMISED_FRAME_RATE : Math.Clamp(host.TargetFrameRate, 1, 1000);
             double period = 1.0 / rate;
             double wake = host.SecondsUntilWake;
             bool wantFrame = forceFrame || changed || wake <= 0 || host.NeedsFrame;
             if (wantFrame && now >= nextDue)
             {
-                forceFrame = backend.BeginFrameInput();
+                forceFrame = window.BeginFrameInput();
                 host.RunFrame((float)(now - lastFrame));
                 FramesRun++;
                 lastFrame = now;
@@ -68,7 +68,7 @@ public sealed class RaylibRunLoop
                 continue;
             }
             double sleep = wantFrame ? nextDue - now : Math.Min(IdlePoll.TotalSeconds, Math.Max(0, wake));
-            Pause(Math.Min(sleep, IdlePoll.TotalSeconds));
+            clock.Sleep(Math.Min(sleep, IdlePoll.TotalSeconds));
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class RaylibRunLoop
             StopReason = signals.Signal is { } signal ? signal.ToString() : "quit signal";
             return true;
         }
-        if (backend.CloseRequested)
+        if (window.CloseRequested)
         {
             StopReason = "window closed";
             return true;
@@ -90,17 +90,5 @@ public sealed class RaylibRunLoop
             return true;
         }
         return false;
-    }
-
-    private static void Pause(double seconds)
-    {
-        if (seconds >= 0.001)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        }
-        else if (seconds > 0)
-        {
-            Thread.Yield();
-        }
     }
 }

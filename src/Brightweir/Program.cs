@@ -11,7 +11,7 @@ public static class Program
           brightweir level show FILE [--id N]
           brightweir generate --level N [--watch]
           brightweir generate --daily YYYY-MM-DD
-          brightweir bake --name NAME --from A --to B [--out FILE]
+          brightweir bake --name NAME --from A --to B [--bundle ID] [--watch] [--out FILE]
           brightweir daily-seeds --until YYYY-MM-DD [--out FILE]
           brightweir autoplay --levels N [--from L] [--data-dir DIR]
         """;

@@ -11,7 +11,7 @@ namespace Brightweir.EndToEnd.Tests;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    public const string CAPTURE_PREFIX = "[Desktop] capture written to ";
+    public const string CAPTURE_PREFIX = "[Desktop] screenshot ";
 
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
 
@@ -123,19 +123,16 @@ public sealed class GameWindow : IDisposable
     /// <summary>What the game's camera sees now, from its own capture.</summary>
     public PixelImage Capture()
     {
-        var before = Lines.Count;
-        Xdotool("key", "--window", WindowId, "F12");
-        var line = WaitForLine(l => l.StartsWith(CAPTURE_PREFIX, StringComparison.Ordinal), before);
-        var path = line[CAPTURE_PREFIX.Length..].Trim();
-        return PngDecoder.Decode(File.ReadAllBytes(path));
+        return PngDecoder.Decode(File.ReadAllBytes(CapturePath()));
     }
 
+    /// <summary>Where the game wrote the capture F12 asked for.</summary>
     public string CapturePath()
     {
         var before = Lines.Count;
         Xdotool("key", "--window", WindowId, "F12");
-        var line = WaitForLine(l => l.StartsWith(CAPTURE_PREFIX, StringComparison.Ordinal), before);
-        return line[CAPTURE_PREFIX.Length..].Trim();
+        var line = WaitForLine(l => l.Contains(CAPTURE_PREFIX, StringComparison.Ordinal), before);
+        return line[(line.IndexOf(CAPTURE_PREFIX, StringComparison.Ordinal) + CAPTURE_PREFIX.Length)..].Trim();
     }
 
     /// <summary>Asks the game to end as the desktop does (SIGTERM) and waits for its orderly quit.</summary>

@@ -45,7 +45,7 @@ public static class Program
                 var y = new Vector2(-x.Y, x.X);
                 render.DrawQuad(new QuadDraw
                 {
-                    Texture = textures[Environment.GetEnvironmentVariable("BENCH_ONE") == "1" ? 0 : (i * 7) % textures.Length],
+                    Texture = textures[(i * 7) % textures.Length],
                     TopLeft = centre - x - y,
                     TopRight = centre + x - y,
                     BottomRight = centre + x + y,

@@ -19,24 +19,14 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
     private readonly List<Face?> faces = [null];
     private readonly Dictionary<(string, int), FontHandle> loaded = [];
     private readonly List<Texture2D> retired = [];
+    private readonly Action<Texture2D> retire;
     private Font defaultFont;
     private Texture2D defaultTexture;
     private Dictionary<int, int>? defaultGlyphs;
 
-    public IReadOnlyList<(FontHandle Handle, string Family, bool Bold)> SystemFaces { get; private set; } = [];
-
-    /// <summary>Loads the system's Noto faces in fallback order; a machine without them keeps the built-in face.</summary>
-    public void LoadSystemFonts()
+    public RaylibTextBackend()
     {
-        var found = new List<(FontHandle, string, bool)>();
-        foreach (SystemFont font in SystemFontLocator.Find())
-        {
-            if (TryLoadFont(font.Path, font.FaceIndex, out FontHandle handle))
-            {
-                found.Add((handle, font.Family, font.Bold));
-            }
-        }
-        SystemFaces = found;
+        retire = retired.Add;
     }
 
     public bool TryLoadFont(string path, int faceIndex, out FontHandle font)
@@ -62,7 +52,7 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
         }
         var entry = new Face(face);
         // Make sure the rasteriser takes the face before anyone lays text out with it.
-        if (!entry.AtlasFor(16, Retire).EnsureBuilt())
+        if (!entry.AtlasFor(16, retire).EnsureBuilt())
         {
             entry.Dispose();
             return false;
@@ -96,7 +86,7 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
             }
         }
         // Layout measures before it draws: warm the atlas so the first draw builds it once.
-        face.AtlasFor(AtlasSize(sizePx), Retire).Request(codePoint);
+        face.AtlasFor(AtlasSize(sizePx), retire).Request(codePoint);
         return face.OpenType.AdvanceUnits(codePoint) * face.OpenType.ScaleForPixelHeight(sizePx);
     }
 
@@ -122,7 +112,7 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
             return;
         }
         int atlasSize = AtlasSize(text.SizePx);
-        GlyphAtlas atlas = face.AtlasFor(atlasSize, Retire);
+        GlyphAtlas atlas = face.AtlasFor(atlasSize, retire);
         foreach (Rune rune in text.Span.EnumerateRunes())
         {
             atlas.Request(rune.Value);
@@ -241,8 +231,6 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
     }
 
     private Face? FaceOf(FontHandle font) => font.Id > 0 && font.Id < faces.Count ? faces[font.Id] : null;
-
-    private void Retire(Texture2D texture) => retired.Add(texture);
 
     private sealed class Face(OpenTypeFace openType) : IDisposable
     {

@@ -34,6 +34,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
+    /// <summary>The game's log file inside the data folder: DATA/logs/brightweir.log.</summary>
+    public static FileLogSink InDataFolder(string dataFolder) =>
+        new(System.IO.Path.Combine(dataFolder, "logs", "brightweir.log"));
+
     public bool IsOpen => writer != null;
 
     public void Write(in LogEntry entry)

@@ -40,6 +40,10 @@ public sealed class GameHost
     private int lastHeight = -1;
     private bool shutDown;
 
+    // Tweens judge "frozen" by the scale of the last frame they ran; a change of scale needs one frame
+    // so a sleeping loop notices that frozen tweens may move again (or moving ones froze).
+    private float timeScaleSeenByTweens = 1f;
+
     public GameHost(IEngineBackend backend, EngineLog? log = null)
     {
         Backend = backend;
@@ -49,6 +53,8 @@ public sealed class GameHost
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Tweens = new TweenManager();
+        // One broken tween must not end the game loop: log it and let the others run.
+        Tweens.ErrorHandler = e => Log.Error($"[Tweens] {e.GetType().Name}: {e.Message}");
         Input = new InputState(this);
         Physics = new PhysicsWorld2D(this);
         Renderer = new SceneRenderer(this);
@@ -98,12 +104,12 @@ public sealed class GameHost
     /// end-of-frame action is queued. When false the platform loop may sleep up to <see cref="SecondsUntilWake"/>.
     /// </summary>
     public bool NeedsFrame =>
-        renderDirty || activity || Tweens.HasActiveTweens || Lifecycle.HasPendingStarts || endOfFrame.Count > 0 ||
+        renderDirty || activity || Tweens.IsAnimating || timeScaleSeenByTweens != Time.TimeScale || Lifecycle.HasPendingStarts || endOfFrame.Count > 0 ||
         destroyEntities.Count > 0 || destroyComponents.Count > 0 || Scenes.IsLoading || Input.IsPointerActive ||
         Pointer.IsAnimating || Routines.WantsNextFrame() || SecondsUntilWake <= 0;
 
     /// <summary>Real seconds until the earliest timed routine wait ends (infinity when none).</summary>
-    public double SecondsUntilWake => Routines.SecondsUntilNextTimer();
+    public double SecondsUntilWake => Math.Min(Routines.SecondsUntilNextTimer(), Tweens.SecondsUntilNextStart);
 
     internal ComponentLifecycle Lifecycle { get; }
 
@@ -198,6 +204,7 @@ public sealed class GameHost
         Routines.Update();
         Lifecycle.LateUpdates.Run(static c => c.LateUpdate(), Log, "LateUpdate");
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        timeScaleSeenByTweens = Time.TimeScale;
         if (Tweens.HasActiveTweens)
         {
             // Tweens write plain properties; count them as visible change even where a setter does not say so.

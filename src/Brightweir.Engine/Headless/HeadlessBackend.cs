@@ -15,6 +15,7 @@ public sealed class HeadlessBackend : IEngineBackend, IRenderBackend, IInputBack
 {
     private readonly Queue<Key> keys = new();
     private readonly Dictionary<int, TextureHandle> textures = [];
+    private readonly Dictionary<int, string> fontPaths = [];
     private List<DrawRecord> recording = [];
     private List<DrawRecord> lastFrame = [];
     private List<DrawRecord>? capture;
@@ -70,8 +71,6 @@ public sealed class HeadlessBackend : IEngineBackend, IRenderBackend, IInputBack
     public int LiveTextureCount => textures.Count;
 
     public IReadOnlyCollection<string> LoadedFontPaths => fontPaths.Values;
-
-    private readonly Dictionary<int, string> fontPaths = [];
 
     public void Resize(int width, int height)
     {

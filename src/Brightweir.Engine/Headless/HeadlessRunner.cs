@@ -17,6 +17,9 @@ public sealed class HeadlessRunner
         var engineLog = log ?? new EngineLog();
         engineLog.AddSink(Log);
         Host = new GameHost(Backend, engineLog);
+
+        // A test that picks a long step means it: no stall protection between it and the clocks.
+        Host.Time.MaximumDeltaTime = float.PositiveInfinity;
         Step = step;
     }
 

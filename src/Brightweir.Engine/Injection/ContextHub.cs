@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using Brightweir.Engine.Core;
+
 namespace Brightweir.Engine.Injection;
 
 /// <summary>
@@ -7,9 +10,27 @@ namespace Brightweir.Engine.Injection;
 /// </summary>
 public sealed class ContextHub
 {
+    // One hub per running host, found from any component of it; it goes with the host.
+    private static readonly ConditionalWeakTable<GameHost, ContextHub> Hubs = [];
+
     private readonly Dictionary<Type, Binding> shared = [];
+    private readonly List<object> waitingForDefault = [];
+    private readonly List<Context> live = [];
     private readonly Dictionary<object, Context> contexts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, List<object>> waiting = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The hub of <paramref name="host"/>, created on first use.</summary>
+    public static ContextHub Of(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return Hubs.GetValue(host, static _ => new ContextHub());
+    }
+
+    /// <summary>
+    /// The context that takes views belonging to no context of their own (objects that outlived
+    /// their scene, windows made later): the oldest live context, the main one in practice.
+    /// </summary>
+    public Context? DefaultContext => live.Count > 0 ? live[0] : null;
 
     /// <summary>Every shared binding; a later binding of the same type replaces the earlier one.</summary>
     public IReadOnlyCollection<Binding> SharedBindings => shared.Values;
@@ -45,6 +66,29 @@ public sealed class ContextHub
         }
     }
 
+    /// <summary>Registers <paramref name="view"/> with the <see cref="DefaultContext"/>, waiting for one if need be.</summary>
+    public void RegisterView(object view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (DefaultContext is { } context)
+        {
+            context.RegisterView(view);
+        }
+        else if (!waitingForDefault.Contains(view, ReferenceEqualityComparer.Instance))
+        {
+            waitingForDefault.Add(view);
+        }
+    }
+
+    public void RemoveView(object view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (!waitingForDefault.Remove(view))
+        {
+            DefaultContext?.RemoveView(view);
+        }
+    }
+
     public void RemoveView(object scope, object view)
     {
         ArgumentNullException.ThrowIfNull(scope);
@@ -65,18 +109,28 @@ public sealed class ContextHub
 
     internal void Attach(Context context)
     {
-        if (context.Scope is not { } scope)
-        {
-            return;
-        }
-        if (contexts.TryGetValue(scope, out Context? existing) && !existing.IsDestroyed)
+        object? scope = context.Scope;
+        if (scope is not null && contexts.TryGetValue(scope, out Context? existing) && !existing.IsDestroyed)
         {
             throw new InvalidOperationException($"The scope already has a live context ({existing.GetType().Name}).");
         }
-        contexts[scope] = context;
-        if (waiting.Remove(scope, out List<object>? views))
+        live.Add(context);
+        if (scope is not null)
         {
-            foreach (object view in views)
+            contexts[scope] = context;
+            if (waiting.Remove(scope, out List<object>? scoped))
+            {
+                foreach (object view in scoped)
+                {
+                    context.RegisterView(view);
+                }
+            }
+        }
+        if (live.Count == 1 && waitingForDefault.Count > 0)
+        {
+            object[] homeless = [.. waitingForDefault];
+            waitingForDefault.Clear();
+            foreach (object view in homeless)
             {
                 context.RegisterView(view);
             }
@@ -85,6 +139,7 @@ public sealed class ContextHub
 
     internal void Detach(Context context)
     {
+        live.Remove(context);
         if (context.Scope is { } scope && contexts.TryGetValue(scope, out Context? current) && ReferenceEquals(current, context))
         {
             contexts.Remove(scope);

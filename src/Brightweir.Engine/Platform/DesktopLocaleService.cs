@@ -34,6 +34,12 @@ public sealed class DesktopLocaleService : ILocaleService
 
     public LocaleIdentifier Locale => overridden ?? device;
 
+    public string LanguageCode => Locale.Language;
+
+    public string Region => Locale.Region;
+
+    public string Identifier => Locale.Identifier;
+
     public void SetOverride(string? identifier)
     {
         if (string.IsNullOrWhiteSpace(identifier))

@@ -7,13 +7,13 @@ public interface ILocaleService
     LocaleIdentifier Locale { get; }
 
     /// <summary>"en" of "en_US".</summary>
-    string LanguageCode => Locale.Language;
+    string LanguageCode { get; }
 
     /// <summary>"US" of "en_US"; empty when the device names no region.</summary>
-    string Region => Locale.Region;
+    string Region { get; }
 
     /// <summary>"en_US".</summary>
-    string Identifier => Locale.Identifier;
+    string Identifier { get; }
 
     /// <summary>
     /// Forces a language (the --lang option). Null or empty goes back to the device's own; anything

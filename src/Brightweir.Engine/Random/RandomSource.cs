@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightweir.Engine.Rendering;
 
 namespace Brightweir.Engine.Random;
 
@@ -87,9 +88,9 @@ public sealed class RandomSource
 
     /// <summary>
     /// A colour drawn in HSV: hue, saturation, value and alpha each from its own range, in that
-    /// order. Hue runs 0…1 around the wheel. Returns red, green, blue and alpha in 0…1.
+    /// order. Hue runs 0…1 around the wheel.
     /// </summary>
-    public Vector4 ColorHsv(
+    public Color ColorHsv(
         float hueMin,
         float hueMax,
         float saturationMin,
@@ -103,12 +104,11 @@ public sealed class RandomSource
         float saturation = Range(saturationMin, saturationMax);
         float value = Range(valueMin, valueMax);
         float alpha = Range(alphaMin, alphaMax);
-        Vector3 rgb = HsvToRgb(hue, saturation, value);
-        return new Vector4(rgb, alpha);
+        return HsvToRgb(hue, saturation, value).WithAlpha(alpha);
     }
 
     /// <summary>Converts hue (0…1, wrapping), saturation and value (0…1) to red, green and blue.</summary>
-    public static Vector3 HsvToRgb(float hue, float saturation, float value)
+    public static Color HsvToRgb(float hue, float saturation, float value)
     {
         float h = hue - MathF.Floor(hue);
         float scaled = h * 6f;
@@ -119,12 +119,12 @@ public sealed class RandomSource
         float t = value * (1f - (saturation * (1f - f)));
         return sector switch
         {
-            0 => new Vector3(value, t, p),
-            1 => new Vector3(q, value, p),
-            2 => new Vector3(p, value, t),
-            3 => new Vector3(p, q, value),
-            4 => new Vector3(t, p, value),
-            _ => new Vector3(value, p, q),
+            0 => new Color(value, t, p),
+            1 => new Color(q, value, p),
+            2 => new Color(p, value, t),
+            3 => new Color(p, q, value),
+            4 => new Color(t, p, value),
+            _ => new Color(value, p, q),
         };
     }
 

@@ -6,7 +6,8 @@ namespace Brightweir.Engine.Rendering;
 /// <summary>
 /// Orthographic camera looking down the view axis at its entity's position. <see cref="OrthographicSize"/>
 /// is half the visible height in world units; the width follows the window's aspect. Screen coordinates
-/// are pixels with the origin at the top-left and y down; world y is up.
+/// are pixels with the origin at the top-left and y down; world y is up. The camera's own rotation and
+/// scale are not used: the game never turns its camera.
 /// </summary>
 public sealed class Camera : Component
 {

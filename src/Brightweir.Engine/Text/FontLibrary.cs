@@ -35,6 +35,7 @@ public sealed class FontLibrary
     private readonly Dictionary<string, FontHandle> loaded = new(StringComparer.Ordinal);
     private FontStack? current;
     private string language = "en";
+    private ITextShaper? shaper;
 
     public FontLibrary(ITextBackend backend, EngineLog log)
     {
@@ -49,6 +50,17 @@ public sealed class FontLibrary
     public int Version { get; private set; }
 
     public ITextBackend Backend => backend;
+
+    /// <summary>Shapes the scripts that need it in every label; null until a shaper is installed.</summary>
+    public ITextShaper? Shaper
+    {
+        get => shaper;
+        set
+        {
+            shaper = value;
+            Version++;
+        }
+    }
 
     /// <summary>The stack for the current language, loaded on first use.</summary>
     public FontStack Default => current ??= Build();

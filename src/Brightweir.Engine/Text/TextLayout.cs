@@ -7,7 +7,10 @@ namespace Brightweir.Engine.Text;
 /// <summary>
 /// Backend-neutral text layout: picks a face for every code point, replaces what no face can draw, breaks
 /// lines (at newlines, after spaces, between CJK characters, and inside a word only when the word alone is
-/// wider than the box) and measures them. The result is reused: laying out again clears it.
+/// wider than the box) and measures them. Runs of one face and one direction are handed to an
+/// <see cref="ITextShaper"/> when one is given and the run needs it; a line that starts in a right-to-left
+/// script places its runs from the right. Lines are broken on per-character advances, then measured from the
+/// shaped glyphs. The result is reused: laying out again clears it.
 /// </summary>
 public sealed class TextLayout
 {
@@ -18,6 +21,12 @@ public sealed class TextLayout
     // Per UTF-16 unit of the drawn text: the face and the advance of the code point starting there.
     private readonly List<FontHandle> unitFace = [];
     private readonly List<float> unitAdvance = [];
+    private readonly List<ShapedGlyph> shaped = [];
+    private readonly List<TextRun> lineRuns = [];
+    private ShapedGlyph[] glyphs = [];
+    private int glyphCount;
+    private ITextShaper? shaper;
+    private float sizePx;
 
     /// <summary>The text as drawn (unsupported characters replaced).</summary>
     public string Text { get; private set; } = string.Empty;
@@ -33,11 +42,18 @@ public sealed class TextLayout
 
     public float Height => lines.Count * LineHeight;
 
+    /// <summary>Glyphs of every shaped run; a run names its slice.</summary>
+    public ReadOnlyMemory<ShapedGlyph> Glyphs => glyphs.AsMemory(0, glyphCount);
+
     /// <param name="maxWidth">Box width in pixels for wrapping; ignored when <paramref name="wrap"/> is false.</param>
-    public void Layout(string source, FontStack fonts, ITextBackend backend, float sizePx, float maxWidth, bool wrap)
+    /// <param name="textShaper">Shapes the runs that need it; null lays everything out per code point.</param>
+    public void Layout(string source, FontStack fonts, ITextBackend backend, float sizePx, float maxWidth, bool wrap, ITextShaper? textShaper = null)
     {
         lines.Clear();
         runs.Clear();
+        glyphCount = 0;
+        shaper = textShaper;
+        this.sizePx = sizePx;
         Width = 0f;
         LineHeight = backend.GetMetrics(fonts.Primary, sizePx).LineHeight;
         Sanitize(source ?? string.Empty, fonts, backend, sizePx);
@@ -73,6 +89,10 @@ public sealed class TextLayout
         VerticalTextAlignment.Bottom => boxHeight - textHeight,
         _ => 0f,
     };
+
+    /// <summary>Hebrew, Arabic, Syriac, Thaana, N'Ko and the Arabic presentation forms.</summary>
+    private static bool IsRightToLeft(int codePoint) =>
+        codePoint is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF;
 
     private static bool IsBreakableIdeograph(int codePoint) =>
         codePoint is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF;
@@ -193,24 +213,85 @@ public sealed class TextLayout
             trimmed--;
         }
 
-        var firstRun = runs.Count;
-        var x = 0f;
+        // Split into runs of one face and one direction; neutral characters (spaces, digits, marks) stay with
+        // the run they are in.
+        lineRuns.Clear();
+        bool? lineRtl = null;
         var i = start;
         while (i < trimmed)
         {
             var face = unitFace[i];
             var runStart = i;
-            var runX = x;
+            bool? runRtl = null;
             while (i < trimmed && unitFace[i] == face)
             {
-                x += unitAdvance[i];
-                i++;
+                var rune = Rune.GetRuneAt(text, i);
+                bool? strong = IsRightToLeft(rune.Value) ? true : Rune.IsLetter(rune) ? false : null;
+                if (strong.HasValue)
+                {
+                    if (runRtl.HasValue && runRtl != strong)
+                    {
+                        break;
+                    }
+
+                    runRtl = strong;
+                    lineRtl ??= strong;
+                }
+
+                i += rune.Utf16SequenceLength;
             }
 
-            runs.Add(new TextRun(runStart, i - runStart, face, runX, x - runX));
+            lineRuns.Add(Measure(runStart, i - runStart, face, runRtl ?? false));
         }
 
+        // Place the runs: left to right, or from the right edge when the line starts right to left.
+        var x = 0f;
+        var firstRun = runs.Count;
+        var reversed = lineRtl == true;
+        for (var k = 0; k < lineRuns.Count; k++)
+        {
+            var run = lineRuns[reversed ? lineRuns.Count - 1 - k : k];
+            lineRuns[reversed ? lineRuns.Count - 1 - k : k] = run with { X = x };
+            x += run.Width;
+        }
+
+        runs.AddRange(lineRuns);
         lines.Add(new TextLine(firstRun, runs.Count - firstRun, x));
         Width = MathF.Max(Width, x);
+    }
+
+    private TextRun Measure(int start, int length, FontHandle face, bool rightToLeft)
+    {
+        var span = Text.AsSpan(start, length);
+        if (shaper != null && shaper.NeedsShaping(span))
+        {
+            shaped.Clear();
+            shaper.Shape(face, span, sizePx, rightToLeft, shaped);
+            if (shaped.Count > 0)
+            {
+                if (glyphs.Length < glyphCount + shaped.Count)
+                {
+                    Array.Resize(ref glyphs, Math.Max(glyphs.Length * 2, glyphCount + shaped.Count));
+                }
+
+                var width = 0f;
+                var glyphStart = glyphCount;
+                foreach (var glyph in shaped)
+                {
+                    glyphs[glyphCount++] = glyph;
+                    width += glyph.XAdvance;
+                }
+
+                return new TextRun(start, length, face, 0f, width) { GlyphStart = glyphStart, GlyphCount = shaped.Count, RightToLeft = rightToLeft };
+            }
+        }
+
+        var advance = 0f;
+        for (var i = start; i < start + length; i++)
+        {
+            advance += unitAdvance[i];
+        }
+
+        return new TextRun(start, length, face, 0f, advance) { RightToLeft = rightToLeft };
     }
 }

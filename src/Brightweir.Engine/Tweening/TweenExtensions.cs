@@ -54,7 +54,10 @@ public static class TweenExtensions
         return tween;
     }
 
-    /// <summary>With <paramref name="realTime"/> the tween ignores the time scale (it keeps running while the game is frozen).</summary>
+    /// <summary>
+    /// With <paramref name="realTime"/> the tween ignores the time scale (it keeps running while the
+    /// game is frozen). Inside a sequence only the sequence's own clock counts.
+    /// </summary>
     public static T SetUpdate<T>(this T tween, bool realTime)
         where T : Tween
     {

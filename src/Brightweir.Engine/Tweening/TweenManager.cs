@@ -13,6 +13,7 @@ public sealed class TweenManager
 {
     private readonly List<Tween> tweens = [];
     private bool updating;
+    private float lastTimeScale = 1f;
 
     /// <summary>
     /// Where a failing tween's exception goes. Unset, <see cref="Update"/> rethrows the first one
@@ -37,6 +38,54 @@ public sealed class TweenManager
                 }
             }
             return false;
+        }
+    }
+
+    /// <summary>
+    /// True while some tween will change a value next frame: past its delay, on a clock that moved
+    /// last frame. Unlike <see cref="HasActiveTweens"/> this is false while every tween waits on a
+    /// delay or is frozen by a time scale of 0, so the loop can sleep then.
+    /// </summary>
+    public bool IsAnimating
+    {
+        get
+        {
+            for (int i = 0; i < tweens.Count; i++)
+            {
+                Tween tween = tweens[i];
+                if (IsRoot(tween) && (tween.IsRealTime || lastTimeScale > 0f) && tween.Elapsed >= tween.Delay)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Real seconds until the first waiting tween leaves its delay, at the time scale of the last
+    /// frame; infinity when none waits (or only frozen ones do).
+    /// </summary>
+    public double SecondsUntilNextStart
+    {
+        get
+        {
+            double soonest = double.PositiveInfinity;
+            for (int i = 0; i < tweens.Count; i++)
+            {
+                Tween tween = tweens[i];
+                if (!IsRoot(tween) || tween.Elapsed >= tween.Delay)
+                {
+                    continue;
+                }
+                double remaining = tween.Delay - tween.Elapsed;
+                if (!tween.IsRealTime)
+                {
+                    remaining = lastTimeScale > 0f ? remaining / lastTimeScale : double.PositiveInfinity;
+                }
+                soonest = Math.Min(soonest, remaining);
+            }
+            return soonest;
         }
     }
 
@@ -69,6 +118,10 @@ public sealed class TweenManager
             throw new InvalidOperationException("TweenManager.Update must not be called from inside a tween callback.");
         }
         updating = true;
+        if (unscaledDeltaTime > 0f)
+        {
+            lastTimeScale = deltaTime / unscaledDeltaTime;
+        }
         ExceptionDispatchInfo? failure = null;
         try
         {

@@ -80,6 +80,9 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => Host.Renderer.RemoveCanvas(this);
 
+    /// <summary>A canvas below another one draws, lays out and takes the pointer by its own sort order, not as part of its parent.</summary>
+    private static bool HasOwnCanvas(Entity entity) => entity.GetComponent<Canvas>() is { Enabled: true };
+
     private static void Layout(Entity entity)
     {
         if (!entity.ActiveInHierarchy)
@@ -107,7 +110,10 @@ public sealed class Canvas : Component
         var children = entity.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Layout(children[i].Entity);
+            if (!HasOwnCanvas(children[i].Entity))
+            {
+                Layout(children[i].Entity);
+            }
         }
     }
 
@@ -143,7 +149,10 @@ public sealed class Canvas : Component
         var children = entity.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawTree(children[i].Entity, alpha, context);
+            if (!HasOwnCanvas(children[i].Entity))
+            {
+                DrawTree(children[i].Entity, alpha, context);
+            }
         }
     }
 
@@ -167,6 +176,11 @@ public sealed class Canvas : Component
         var children = entity.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
+            if (HasOwnCanvas(children[i].Entity))
+            {
+                continue;
+            }
+
             var hit = HitTree(children[i].Entity, world, blocked);
             if (hit != null)
             {

@@ -144,6 +144,7 @@ public sealed class Label : Graphic
                     SizePx = sizePx,
                     Origin = new Vector2(x + run.X, y),
                     Color = tint,
+                    Glyphs = run.IsShaped ? layout.Glyphs.Slice(run.GlyphStart, run.GlyphCount) : default,
                 });
             }
 
@@ -161,7 +162,7 @@ public sealed class Label : Graphic
             return;
         }
 
-        layout.Layout(text, stack, fonts.Backend, sizePx, boxWidth, wrap);
+        layout.Layout(text, stack, fonts.Backend, sizePx, boxWidth, wrap, fonts.Shaper);
         laidText = text;
         laidSize = sizePx;
         laidWidth = boxWidth;

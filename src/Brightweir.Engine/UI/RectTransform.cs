@@ -57,16 +57,16 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Current size in canvas units.</summary>
-    public Vector2 Size => (ParentSize() * (anchorMax - anchorMin)) + sizeDelta;
+    /// <summary>Current size in canvas units; on a canvas's own entity, the canvas size.</summary>
+    public Vector2 Size => Entity.GetComponent<Canvas>() is { } canvas ? canvas.Size : (ParentSize() * (anchorMax - anchorMin)) + sizeDelta;
 
-    /// <summary>The rectangle in local units: bottom-left corner and size, relative to the pivot.</summary>
+    /// <summary>The rectangle in local units: bottom-left corner and size, relative to the pivot (a canvas is centred).</summary>
     public (Vector2 Min, Vector2 Size) Rect
     {
         get
         {
             var size = Size;
-            return (-pivot * size, size);
+            return Entity.GetComponent<Canvas>() != null ? (-size * 0.5f, size) : (-pivot * size, size);
         }
     }
 
@@ -88,6 +88,11 @@ public sealed class RectTransform : Component
     /// <summary>Layout pass: follows the anchors when the parent's rectangle changed.</summary>
     internal void RefreshLayout()
     {
+        if (IsCanvasRoot)
+        {
+            return;
+        }
+
         var current = ComputeAnchorPoint();
         if (current != anchorPoint)
         {
@@ -97,6 +102,9 @@ public sealed class RectTransform : Component
     }
 
     protected internal override void Awake() => anchorPoint = ComputeAnchorPoint();
+
+    /// <summary>A canvas's rectangle is the canvas; it does not move with anchors.</summary>
+    private bool IsCanvasRoot => Entity.GetComponent<Canvas>() != null;
 
     private void Reanchor(Action change)
     {

@@ -1,9 +1,8 @@
-using Brightweir.Audio;
 using Brightweir.Audio.Synthesis;
-using Brightweir.Audio.Tuning;
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
+using Brightweir.Engine.Platform;
 using Brightweir.Engine.Storage;
 using Brightweir.Generation;
 using Brightweir.Watch;
@@ -30,7 +29,6 @@ public sealed class GameEnvironment : IWatchEnvironment
         sounds = options.Sounds;
         Haptics = options.Haptics ?? new DesktopHaptics();
         GenerationLog = new EngineGenerationLog(host.Log);
-        TuningLog = new EngineTuningLog(host.Log);
         RealTimeScheduler = new RoutineRealTimeScheduler(host);
     }
 
@@ -55,11 +53,9 @@ public sealed class GameEnvironment : IWatchEnvironment
 
     public SoundBank Sounds => sounds ??= SoundBank.Create();
 
-    public IHapticsPlatform Haptics { get; }
+    public IHaptics Haptics { get; }
 
     public IGenerationLog GenerationLog { get; }
-
-    public ITuningLog TuningLog { get; }
 
     public RoutineRealTimeScheduler RealTimeScheduler { get; }
 

@@ -37,6 +37,10 @@ public sealed class GameSession
     /// </summary>
     public void Quit()
     {
+        if (ReferenceEquals(Brackwell.Platform.Current, Environment))
+        {
+            Brackwell.Platform.Current = null;
+        }
         try
         {
             PlayerSave?.WritePendingNow();

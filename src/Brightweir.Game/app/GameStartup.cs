@@ -32,10 +32,15 @@ public static class GameStartup
         {
             host.Log.Warning("[Preferences] " + preferences.LoadResult.Message);
         }
-        SaveLog.Default = new EngineSaveLog(host.Log);
+        var saveLog = new EngineSaveLog(host.Log);
+        SaveLog.Default = saveLog;
+        // The default is process-wide; the scope keeps this game's save lines in this game's log even
+        // when another game runs beside it (tests do).
+        _ = SaveLog.Use(saveLog);
 
         var environment = new GameEnvironment(host, options, preferences, dataFolder);
         var session = new GameSession(environment, preferences);
+        Brackwell.Platform.Current = environment;
         ConfigureWatch(environment);
 
         var scenes = new GameScenes(environment);

@@ -1,6 +1,6 @@
-using Brightweir.Audio;
 using Brightweir.Audio.Synthesis;
 using Brightweir.Engine.Audio;
+using Brightweir.Engine.Platform;
 using Brightweir.Scenes;
 
 namespace Brightweir.App;
@@ -26,7 +26,7 @@ public sealed record GameStartupOptions
     /// <summary>The synthesised clips; null builds them (a fraction of a second), so tests may share one bank.</summary>
     public SoundBank? Sounds { get; init; }
 
-    public IHapticsPlatform? Haptics { get; init; }
+    public IHaptics? Haptics { get; init; }
 
     /// <summary>Seconds since start-up for the save's write pacing; null uses the frame loop's real time.</summary>
     public Func<float>? SaveClock { get; init; }

@@ -16,15 +16,16 @@ public sealed class GameplayContext : KelvoContext
     protected override void mapBindings()
     {
         BindSingle<HandlePlayerInputSignal>(shared: false);
+        BindSingle<TileAnimationFactory>(shared: false);
+        BindSceneObject<TileViewFactory>(shared: false);
+        BindSceneObject<AnimationSequencer>(shared: false);
         BindSingle<GameplayAnimationsCompletedSignal>(shared: false);
+        BindSceneObject<MapViewFactory>(shared: false);
+        BindSingle<MapViewCreatedSignal>(shared: true);
 
         BindCommand<HandlePlayerInputSignal, HandlePlayerInputCommand>();
         BindCommand<GameplayAnimationsCompletedSignal, GameplayAnimationsCompletedCommand>();
-        BindSceneObject<AnimationSequencer>(shared: false);
-        BindSingle<TileAnimationFactory>(shared: false);
-        BindSceneObject<TileViewFactory>(shared: false);
-        BindSceneObject<MapViewFactory>(shared: false);
-        BindSingle<MapViewCreatedSignal>(shared: false);
+
         BindMediator<MapView, MapMediator>();
         BindMediator<TileView, TileMediator>();
         BindMediator<BackgroundView, BackgroundMediator>();

@@ -1,4 +1,5 @@
 using Brightweir.Board;
+using Brightweir.Board.Themes;
 using Brightweir.Audio;
 using Brightweir.Audio.Tuning;
 using Brightweir.Engine.Core;
@@ -53,8 +54,8 @@ public sealed class MainContext : KelvoContext
         {
             BindPlatform(new HapticsService(new PlayerSaveSoundSettings(save), Environment.Haptics));
         }
-        ColorConfigProvider? colors = Host.FindComponent<ColorConfigProvider>(includeInactive: true);
-        ConnectionContainerProvider? connections = Host.FindComponent<ConnectionContainerProvider>(includeInactive: true);
+        ColorConfigProvider? colors = Host.FindComponent<SceneObjectHost<ColorConfigProvider>>(includeInactive: true)?.Value;
+        ConnectionContainerProvider? connections = Host.FindComponent<SceneObjectHost<ConnectionContainerProvider>>(includeInactive: true)?.Value;
         BindPlatform<ILevelColorSetup>(colors is not null && connections is not null
             ? new BoardLevelColorSetup(colors, connections)
             : new NoLevelColorSetup());
@@ -82,7 +83,12 @@ public sealed class MainContext : KelvoContext
         BindSingle<DailyChallenges>(shared: true);
         BindSceneObject<SocialServicesContainer>(shared: false);
         BindSingle<TryShowAdSignal>(shared: true);
+        BindSceneObject<ColorConfigProvider>(shared: true);
+        BindSceneObject<ConnectionContainerProvider>(shared: true);
         BindSingle<StartGameplaySignal>(shared: true);
+        BindSingle<TouchPositionContainer>(shared: true);
+        BindSingle<MapViewInvertAnimationCompleteSignal>(shared: true);
+        BindSingle<MapViewLoadAnimationCompleteSignal>(shared: true);
         BindSingle<DailyChallengeWonSignal>(shared: true);
         BindSceneObject<SoundManager>(shared: true);
         BindSceneObject<SoundService>(shared: true);
@@ -96,11 +102,6 @@ public sealed class MainContext : KelvoContext
         BindSceneObject<ApplicationFocussService>(shared: true);
         BindSceneObject<HintService>(shared: true);
         BindSceneObject<HintFXFactory>(shared: true);
-        BindSceneObject<ColorConfigProvider>(shared: true);
-        BindSceneObject<ConnectionContainerProvider>(shared: true);
-        BindSingle<TouchPositionContainer>(shared: true);
-        BindSingle<MapViewInvertAnimationCompleteSignal>(shared: true);
-        BindSingle<MapViewLoadAnimationCompleteSignal>(shared: true);
         BindSceneObject<TimerService>(shared: true);
 
         BuildAdvertising();
@@ -119,6 +120,11 @@ public sealed class MainContext : KelvoContext
 
     protected override void postBindings()
     {
+        if (Host.FindComponent<SceneObjectHost<ColorConfigProvider>>(includeInactive: true)?.Value is { } palette)
+        {
+            CurrentGameplayInfo info = Injector.GetInstance<CurrentGameplayInfo>();
+            palette.IsSpecialLevel = () => info.special;
+        }
         MediateEarlyViews();
         Injector.GetInstance<InitializeSingletonsSignal>().Dispatch();
     }

@@ -12,6 +12,7 @@ public sealed class FrameSoundScheduler : ISoundScheduler
     private const double TIME_TOLERANCE = 1e-6;
 
     private readonly List<(long Frame, double Time, ScheduledCall Call)> pending = [];
+    private readonly List<ScheduledCall> due = [];
     private long frame;
     private double time;
 
@@ -41,6 +42,7 @@ public sealed class FrameSoundScheduler : ISoundScheduler
     }
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds, then every call now due, oldest first.</summary>
+    /// <remarks>Runs every frame of the game, so it allocates nothing once its lists have grown.</remarks>
     public void Update(float deltaTime)
     {
         frame++;
@@ -48,23 +50,28 @@ public sealed class FrameSoundScheduler : ISoundScheduler
         {
             time += deltaTime;
         }
-        var due = new List<ScheduledCall>();
-        pending.RemoveAll(p =>
+        due.Clear();
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
         {
-            if (!p.Call.IsPending)
+            (long dueFrame, double dueTime, ScheduledCall call) = pending[i];
+            if (!call.IsPending)
             {
-                return true;
+                continue;
             }
-            if (p.Frame <= frame && p.Time <= time + TIME_TOLERANCE)
+            if (dueFrame <= frame && dueTime <= time + TIME_TOLERANCE)
             {
-                due.Add(p.Call);
-                return true;
+                due.Add(call);
+                continue;
             }
-            return false;
-        });
+            pending[kept++] = pending[i];
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+        // Calls scheduled by these land in pending for a later frame.
         foreach (ScheduledCall call in due)
         {
             call.Run();
         }
+        due.Clear();
     }
 }

@@ -1,13 +1,17 @@
+using Brightweir.Engine.Injection;
+
 namespace Brightweir.Audio;
 
 /// <summary>Keeps the vibration button and the saved switch in step.</summary>
-public sealed class HapticButtonMediator
+public sealed class HapticButtonMediator : Mediator
 {
+    [Inject]
     public ISoundSettings? playerSave { get; set; }
 
+    [Inject]
     public HapticButtonView? view { get; set; }
 
-    public void OnRegister()
+    public override void OnRegister()
     {
         HapticButtonView buttonView = view ?? throw new InvalidOperationException("HapticButtonMediator has no view");
         ISoundSettings save = playerSave ?? throw new InvalidOperationException("HapticButtonMediator has no playerSave");
@@ -15,7 +19,7 @@ public sealed class HapticButtonMediator
         buttonView.OnClick += OnClicked;
     }
 
-    public void OnRemove()
+    public override void OnRemove()
     {
         if (view is not null)
         {

@@ -1,14 +1,12 @@
 namespace Brightweir.Audio;
 
 /// <summary>
-/// What the click-sound helpers need from a button or toggle: its own click (raised only when it
-/// accepts input), the raw pointer click (raised whatever its state), and whether it is interactable.
+/// What <see cref="Kelvo.Audio.PlayOnToggle"/> needs from its toggle: the raw pointer click, raised
+/// whatever the toggle's state, and whether the toggle is interactable.
 /// </summary>
 public interface IControlEvents
 {
     bool interactable { get; }
-
-    event Action? Clicked;
 
     event Action? PointerClicked;
 }

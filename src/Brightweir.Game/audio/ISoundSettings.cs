@@ -1,8 +1,8 @@
 namespace Brightweir.Audio;
 
 /// <summary>
-/// The player's audio and vibration switches as the save keeps them. The player save offers exactly
-/// these members, so it can stand behind this interface as it is.
+/// The player's audio and vibration switches as the save keeps them; <see cref="PlayerSaveSoundSettings"/>
+/// serves them from the player save, tests from a plain object.
 /// </summary>
 public interface ISoundSettings
 {

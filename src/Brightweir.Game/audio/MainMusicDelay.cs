@@ -1,25 +1,25 @@
+using System.Collections;
 using Brightweir.Engine.Audio;
+using Brightweir.Engine.Core;
 
 namespace Brightweir.Audio;
 
-/// <summary>Starts its source <see cref="delayTime"/> seconds after it is created, so music never lands on top of the first frame.</summary>
-public sealed class MainMusicDelay
+/// <summary>
+/// Starts its source <see cref="delayTime"/> game seconds after the object starts, so music never
+/// lands on top of the first frames. The wait dies with the object: gone early, nothing plays.
+/// </summary>
+public sealed class MainMusicDelay : Component
 {
-    private ScheduledCall? pending;
-
     public AudioSource? audioSource { get; set; }
 
     /// <summary>Seconds to wait, authored per scene.</summary>
     public float delayTime { get; set; }
 
-    /// <summary>Called once when the object comes to life.</summary>
-    public void Start(ISoundScheduler scheduler)
-    {
-        ArgumentNullException.ThrowIfNull(scheduler);
-        pending?.Cancel();
-        pending = scheduler.After(delayTime, () => audioSource?.Play());
-    }
+    protected override void Start() => StartRoutine(PlayLater());
 
-    /// <summary>The object went away before the wait ran out: nothing plays.</summary>
-    public void OnDestroy() => pending?.Cancel();
+    private IEnumerator PlayLater()
+    {
+        yield return new WaitSeconds(delayTime);
+        audioSource?.Play();
+    }
 }

@@ -1,36 +1,33 @@
-using Brightweir.Audio;
 using Brightweir.Engine.Audio;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.UI;
 
 namespace Kelvo.Audio;
 
 /// <summary>Plays <see cref="clip"/> whenever the button on the same object is clicked, while enabled.</summary>
-public sealed class PlayOnClick
+public sealed class PlayOnClick : Component
 {
-    private IControlEvents? listening;
+    private Button? button;
 
     public AudioClip? clip { get; set; }
 
     public AudioSource? audioSource { get; set; }
 
-    /// <summary>The button on the same object.</summary>
-    public IControlEvents? button { get; set; }
-
-    public void OnEnable()
+    protected override void OnEnable()
     {
-        OnDisable();
+        button = GetComponent<Button>();
         if (button is not null)
         {
-            listening = button;
-            listening.Clicked += Play;
+            button.Clicked += Play;
         }
     }
 
-    public void OnDisable()
+    protected override void OnDisable()
     {
-        if (listening is not null)
+        if (button is not null)
         {
-            listening.Clicked -= Play;
-            listening = null;
+            button.Clicked -= Play;
+            button = null;
         }
     }
 

@@ -5,7 +5,8 @@ namespace Kelvo.Audio;
 
 /// <summary>
 /// Plays <see cref="clip"/> on a pointer click on the toggle, but only while the toggle is
-/// interactable: a greyed-out toggle must not sound as if it had switched.
+/// interactable: a greyed-out toggle must not sound as if it had switched. The engine has no toggle
+/// control of its own yet, so the toggle is reached through <see cref="IControlEvents"/>.
 /// </summary>
 public sealed class PlayOnToggle
 {

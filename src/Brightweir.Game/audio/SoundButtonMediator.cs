@@ -1,18 +1,22 @@
+using Brightweir.Engine.Injection;
 using Kelvo.Audio;
 
 namespace Brightweir.Audio;
 
 /// <summary>Connects the sound button to the save and the sound manager.</summary>
-public sealed class SoundButtonMediator
+public sealed class SoundButtonMediator : Mediator
 {
+    [Inject]
     public ISoundSettings? playerSave { get; set; }
 
+    [Inject]
     public SoundManager? soundManager { get; set; }
 
+    [Inject]
     public SoundButtonView? view { get; set; }
 
     /// <summary>Shows the saved choice and makes it audible.</summary>
-    public void OnRegister()
+    public override void OnRegister()
     {
         SoundButtonView buttonView = Require(view, nameof(view));
         ISoundSettings save = Require(playerSave, nameof(playerSave));
@@ -21,7 +25,7 @@ public sealed class SoundButtonMediator
         PushToManager(buttonView);
     }
 
-    public void OnRemove()
+    public override void OnRemove()
     {
         if (view is not null)
         {

@@ -19,6 +19,8 @@ public sealed class SoundService : IDisposable
 
     private readonly ISoundScheduler scheduler;
     private readonly List<ScheduledCall> scheduled = [];
+    private IEnumerator<SynthClip?>? themeSlices;
+    private bool themeRequested;
     private bool disposed;
 
     public SoundService(AudioSystem audio, SoundBank bank, ISoundScheduler scheduler, RandomSource? random = null)
@@ -48,9 +50,12 @@ public sealed class SoundService : IDisposable
         buttonAudioSource = audio.CreateSource(AudioGroup.Effects);
         cameraShutterAudioSource = audio.CreateSource(AudioGroup.Effects);
         mainThemeAudioSource = audio.CreateSource(AudioGroup.Music);
-        mainThemeAudioSource.Clip = AudioClipFactory.ToAudioClip(bank.MainTheme);
         mainThemeAudioSource.Loop = true;
 
+        // The theme takes a good part of a second to synthesise; built one slice per frame it is
+        // ready well before it is due, and no frame stalls for it.
+        themeSlices = bank.BuildMainThemeInSlices().GetEnumerator();
+        ContinueMainTheme();
         Schedule(MAIN_THEME_DELAY, PlayMainTheme);
     }
 
@@ -94,6 +99,9 @@ public sealed class SoundService : IDisposable
 
     public bool wifiSoundLocked { get; private set; }
 
+    /// <summary>False while the theme is still being synthesised.</summary>
+    public bool mainThemeReady => mainThemeAudioSource.Clip is not null;
+
     public void PlayTileRotation() => PlayRandom(rotateAudioSource, rotateSounds);
 
     public void PlayTileNonRotatable() => PlayOneShot(nonRotatableAudioSource, nonRotatableSound);
@@ -133,13 +141,18 @@ public sealed class SoundService : IDisposable
     public void PlayCameraShutter() => PlayOneShot(cameraShutterAudioSource, cameraShutterSound);
 
     /// <summary>
-    /// Starts the looping theme. It is meant to start once and then only be faded by the mixer, so a
-    /// second call while it plays does not restart it from the top.
+    /// Starts the looping theme, or as soon as it is built. It is meant to start once and then only
+    /// be faded by the mixer, so a second call while it plays does not restart it from the top.
     /// </summary>
     public void PlayMainTheme()
     {
         if (disposed || mainThemeAudioSource.IsPlaying)
         {
+            return;
+        }
+        if (!mainThemeReady)
+        {
+            themeRequested = true;
             return;
         }
         mainThemeAudioSource.Play();
@@ -156,6 +169,8 @@ public sealed class SoundService : IDisposable
             return;
         }
         disposed = true;
+        themeSlices?.Dispose();
+        themeSlices = null;
         foreach (ScheduledCall call in scheduled)
         {
             call.Cancel();
@@ -169,6 +184,34 @@ public sealed class SoundService : IDisposable
         {
             source.Dispose();
         }
+    }
+
+    private void ContinueMainTheme()
+    {
+        if (disposed || themeSlices is null)
+        {
+            return;
+        }
+        if (!themeSlices.MoveNext())
+        {
+            themeSlices.Dispose();
+            themeSlices = null;
+            return;
+        }
+        if (themeSlices.Current is SynthClip theme)
+        {
+            themeSlices.Dispose();
+            themeSlices = null;
+            mainThemeAudioSource.Clip = AudioClipFactory.ToAudioClip(theme);
+            if (themeRequested)
+            {
+                themeRequested = false;
+                PlayMainTheme();
+            }
+            return;
+        }
+        scheduled.RemoveAll(c => !c.IsPending);
+        scheduled.Add(scheduler.NextFrame(ContinueMainTheme));
     }
 
     private void PlayRandom(AudioSource source, IReadOnlyList<AudioClip> clips)

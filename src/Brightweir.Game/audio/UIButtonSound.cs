@@ -1,27 +1,30 @@
+using Brightweir.Engine.Core;
+using Brightweir.Engine.UI;
+
 namespace Brightweir.Audio;
 
-/// <summary>Marks a button that clicks audibly; its mediator plays the sound.</summary>
-public sealed class UIButtonSound
+/// <summary>Marks a button that clicks audibly: it reports each click of the button on its object, and its mediator plays the sound.</summary>
+public sealed class UIButtonSound : Component
 {
-    private IControlEvents? listening;
+    private Button? button;
 
     public Action? OnClick { get; set; }
 
-    /// <summary>Follows <paramref name="button"/>'s clicks until <see cref="Detach"/>.</summary>
-    public void Attach(IControlEvents button)
+    protected override void OnEnable()
     {
-        ArgumentNullException.ThrowIfNull(button);
-        Detach();
-        listening = button;
-        listening.Clicked += Raise;
+        button = GetComponent<Button>();
+        if (button is not null)
+        {
+            button.Clicked += Raise;
+        }
     }
 
-    public void Detach()
+    protected override void OnDisable()
     {
-        if (listening is not null)
+        if (button is not null)
         {
-            listening.Clicked -= Raise;
-            listening = null;
+            button.Clicked -= Raise;
+            button = null;
         }
     }
 

@@ -1,13 +1,17 @@
+using Brightweir.Engine.Injection;
+
 namespace Brightweir.Audio;
 
 /// <summary>Plays the button click for every click of its <see cref="UIButtonSound"/>.</summary>
-public sealed class UIButtonSoundMediator
+public sealed class UIButtonSoundMediator : Mediator
 {
+    [Inject]
     public SoundService? soundService { get; set; }
 
+    [Inject]
     public UIButtonSound? view { get; set; }
 
-    public void OnRegister()
+    public override void OnRegister()
     {
         if (view is not null)
         {
@@ -15,7 +19,7 @@ public sealed class UIButtonSoundMediator
         }
     }
 
-    public void OnRemove()
+    public override void OnRemove()
     {
         if (view is not null)
         {

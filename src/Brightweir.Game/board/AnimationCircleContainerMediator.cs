@@ -1,3 +1,4 @@
+using Brightweir.Board.Themes;
 using Brightweir.Audio;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;

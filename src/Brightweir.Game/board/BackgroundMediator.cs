@@ -1,3 +1,4 @@
+using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 using Kelvo.Wiring;

@@ -18,8 +18,8 @@ public sealed class BackgroundView : KelvoView
 
     public void SetColor(GradientColors colors, bool instantenous = true)
     {
-        var top = BoardColors.ToColor(colors.top);
-        var bottom = BoardColors.ToColor(colors.bottom);
+        var top = colors.top;
+        var bottom = colors.bottom;
         if (instantenous)
         {
             quad.SetColor(GradientQuad.TOP_COLOR, top);

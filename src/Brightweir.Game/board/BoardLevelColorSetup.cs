@@ -1,3 +1,4 @@
+using Brightweir.Board.Themes;
 using Brightweir.Gameplay;
 
 namespace Brightweir.Board;

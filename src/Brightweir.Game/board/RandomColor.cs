@@ -45,9 +45,5 @@ public sealed class RandomColor : Component
         quad.SetColor(GradientQuad.BOTTOM_COLOR, Hsv(random.Range(0f, 1f), random.Range(0.5f, 1f), random.Range(0.5f, 0.75f)));
     }
 
-    private static Color Hsv(float hue, float saturation, float value)
-    {
-        var rgb = RandomSource.HsvToRgb(hue, saturation, value);
-        return new Color(rgb.X, rgb.Y, rgb.Z, 1f);
-    }
+    private static Color Hsv(float hue, float saturation, float value) => RandomSource.HsvToRgb(hue, saturation, value).WithAlpha(1f);
 }

@@ -32,6 +32,7 @@ public sealed class TileViewFactory : Component
     private const float HEX_DEGREES = -60f;
 
     private Sprite? disc;
+    private SpriteTextures? sprites;
     private Sprite? ring;
     private Sprite? squareCell;
     private Sprite? hexCell;
@@ -175,7 +176,7 @@ public sealed class TileViewFactory : Component
     private TileView CreateTemplate(Transform2D container, bool hex)
     {
         var host = Host;
-        var textures = connectionContainerProvider.Textures;
+        var textures = Textures();
         var tile = host.CreateEntity("Tile", container);
         var offset = GetRootOffset(hex);
 
@@ -233,6 +234,9 @@ public sealed class TileViewFactory : Component
         onTileViewCreated?.Invoke(view);
         return tile.AddComponent(view);
     }
+
+    /// <summary>The game's shared textures when the scene has them; a factory on its own keeps its own.</summary>
+    private SpriteTextures Textures() => sprites ??= Host.FindComponent<BoardSprites>(includeInactive: true)?.Textures ?? new SpriteTextures(Host);
 
     /// <summary>The disc sprite the reveal and win circles use: one world unit across.</summary>
     public Sprite DiscSprite() => disc ??= Upload(BoardShapes.Disc(256), 256);

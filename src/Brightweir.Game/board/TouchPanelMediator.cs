@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 using Kelvo.Ads;
@@ -42,7 +43,7 @@ public sealed class TouchPanelMediator : KelvoMediator<TouchPanelView>
         view.enabled = false;
         startGameplaySignal.AddListener(OnStartGameplay);
         mapViewInvertAnimationCompleteSignal.AddListener(OnInvertAnimationComplete);
-        view.SetColor(BoardColors.ToColor(colorConfigProvider.GetBackgroundColors().bottom));
+        view.SetColor(colorConfigProvider.GetBackgroundColors().bottom);
     }
 
     public override void OnRemove()
@@ -87,7 +88,7 @@ public sealed class TouchPanelMediator : KelvoMediator<TouchPanelView>
             view.enabled = false;
         }
 
-        view.SetColor(BoardColors.ToColor(colorConfigProvider.GetBackgroundColors().bottom));
+        view.SetColor(colorConfigProvider.GetBackgroundColors().bottom);
     }
 
     private void OnInvertAnimationComplete() => view.enabled = true;

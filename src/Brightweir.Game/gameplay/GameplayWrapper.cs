@@ -29,12 +29,13 @@ public sealed class GameplayWrapper
     [Inject]
     public IPlayerSave playerSave { get; set; } = null!;
 
+    /// <summary>The vibrations; none where the platform has nothing to vibrate.</summary>
     [Inject]
-    public HapticsService haptics { get; set; } = null!;
+    public HapticsService? haptics { get; set; }
 
-    /// <summary>Where a hint's delayed re-energising waits: the engine's real-time clock.</summary>
+    /// <summary>Where a hint's delayed re-energising waits: the engine's real-time clock (at once when none is given).</summary>
     [Inject]
-    public IRealTimeScheduler realTimeScheduler { get; set; } = null!;
+    public IRealTimeScheduler? realTimeScheduler { get; set; }
 
     public MapModel? mapModel => gameplayModel?.mapModel;
 
@@ -47,7 +48,7 @@ public sealed class GameplayWrapper
             gameplayModel.OnGameplayWon -= OnGameplayWon;
             gameplayModel.OnMoveCompleted -= OnMoveCompleted;
         }
-        gameplayModel = new GameplayModel(mapModel) { RealTimeScheduler = realTimeScheduler };
+        gameplayModel = new GameplayModel(mapModel) { RealTimeScheduler = realTimeScheduler ?? ImmediateRealTimeScheduler.Instance };
         gameplayModel.Energize();
         gameplayModel.OnGameplayWon += OnGameplayWon;
         gameplayModel.OnMoveCompleted += OnMoveCompleted;
@@ -61,7 +62,7 @@ public sealed class GameplayWrapper
         (gameplayModel ?? throw new InvalidOperationException("No level is being played.")).ShowHints();
         if (playerSave.hapticsEnabled)
         {
-            haptics.Success();
+            haptics?.Success();
         }
     }
 
@@ -71,7 +72,7 @@ public sealed class GameplayWrapper
     {
         if (playerSave.hapticsEnabled)
         {
-            haptics.Success();
+            haptics?.Success();
         }
         gameplayWonSignal.Dispatch();
         if (currentGameplayInfo.dailyChallenge)

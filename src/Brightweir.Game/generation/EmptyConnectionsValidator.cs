@@ -3,8 +3,10 @@ using Brightweir.Model;
 namespace Brightweir.Generation;
 
 /// <summary>A tile without a single stub cannot be part of any path.</summary>
-public sealed class EmptyConnectionsValidator(IGenerationLog log) : MapValidator
+public sealed class EmptyConnectionsValidator(IGenerationLog? log = null) : MapValidator
 {
+    private readonly IGenerationLog log = log ?? NullGenerationLog.Instance;
+
     public override bool Validate(MapModel mapModel, int parameter)
     {
         int width = mapModel.size.x;

@@ -8,6 +8,11 @@ namespace Brightweir.Generation;
 /// </summary>
 public sealed class LevelContainer
 {
+    /// <summary>An empty catalogue; fill the collections before use.</summary>
+    public LevelContainer()
+    {
+    }
+
     public LevelContainer(
         LevelObjectContainer? levelContainer,
         LevelObjectContainer? watchLevelContainer,
@@ -17,27 +22,33 @@ public sealed class LevelContainer
         LevelSeedContainer dailyChallengeLevelContainer,
         bool isWatch = false)
     {
+        mLevelContainer = levelContainer;
         this.watchLevelContainer = watchLevelContainer;
-        // Watches play their own hand-made sequence in place of the phone one.
-        mLevelContainer = isWatch ? watchLevelContainer : levelContainer;
         mBakedLevelContainers = bakedLevelContainers ?? [];
         mSpecialLevelContainer = specialLevelContainer;
         mRewardedLevelContainer = rewardedLevelContainer;
         this.dailyChallengeLevelContainer = dailyChallengeLevelContainer;
+        if (isWatch)
+        {
+            UseWatchLevels();
+        }
     }
 
-    public LevelObjectContainer? mLevelContainer { get; }
+    public LevelObjectContainer? mLevelContainer { get; set; }
 
-    public LevelObjectContainer? watchLevelContainer { get; }
+    public LevelObjectContainer? watchLevelContainer { get; set; }
 
     /// <summary>Searched in list order: the first table covering a number wins.</summary>
-    public List<BakedLevelsContainer> mBakedLevelContainers { get; }
+    public List<BakedLevelsContainer> mBakedLevelContainers { get; set; } = [];
 
-    public LevelObjectContainer? mSpecialLevelContainer { get; }
+    public LevelObjectContainer? mSpecialLevelContainer { get; set; }
 
-    public LevelObjectContainer? mRewardedLevelContainer { get; }
+    public LevelObjectContainer? mRewardedLevelContainer { get; set; }
 
-    public LevelSeedContainer dailyChallengeLevelContainer { get; }
+    public LevelSeedContainer dailyChallengeLevelContainer { get; set; } = new();
+
+    /// <summary>Watches play their own hand-made sequence in place of the phone one.</summary>
+    public void UseWatchLevels() => mLevelContainer = watchLevelContainer;
 
     public IReadOnlyDictionary<int, LevelObject> specialLevels => LevelsOf(mSpecialLevelContainer);
 

@@ -1,14 +1,15 @@
 namespace Brightweir.Generation;
 
 /// <summary>The daily challenge's seeds, one per day from <see cref="STARTDATE"/> on.</summary>
-public sealed class LevelSeedContainer(int[] seeds, IGenerationLog? log = null)
+public sealed class LevelSeedContainer(int[]? seeds = null, IGenerationLog? log = null)
 {
     /// <summary>The first day of the daily challenges (local time).</summary>
     public static readonly DateTime STARTDATE = new(2020, 11, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
     private readonly IGenerationLog log = log ?? NullGenerationLog.Instance;
 
-    public int[] seeds { get; } = seeds;
+    /// <summary>One seed per day; day d is <c>seeds[d]</c>.</summary>
+    public int[] seeds { get; set; } = seeds ?? [];
 
     /// <summary>Whole days from the start date to <paramref name="date"/>, counted towards zero.</summary>
     public static int DayIndex(DateTime date) => (date - STARTDATE).Days;

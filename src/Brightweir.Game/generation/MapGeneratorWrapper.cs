@@ -14,6 +14,15 @@ public sealed class MapGeneratorWrapper
     private readonly Action<IEnumerator> startRoutine;
     private readonly IGenerationLog log;
 
+    /// <summary>
+    /// A driver without a frame loop: each routine runs to its end as soon as it starts, so results
+    /// arrive before <see cref="GenerateMap"/> returns. Set the bundle lists before use.
+    /// </summary>
+    public MapGeneratorWrapper()
+        : this([], [], RunToEnd)
+    {
+    }
+
     /// <param name="startRoutine">Starts a frame routine (the owning component's StartRoutine).</param>
     /// <param name="isWatch">Watches generate from their own bundle list.</param>
     public MapGeneratorWrapper(
@@ -28,10 +37,6 @@ public sealed class MapGeneratorWrapper
         this.log = log ?? NullGenerationLog.Instance;
         watchMapGeneratorParameterBundles = watchBundles;
         mapGeneratorParameterBundles = isWatch ? watchBundles : phoneBundles;
-        if (mapGeneratorParameterBundles.Count == 0)
-        {
-            throw new ArgumentException("At least one generator parameter bundle is needed.", nameof(phoneBundles));
-        }
         generator = new MapGenerator(random, this.log);
         dailyChallengeLevelSeed = new GenerateDailyChallengeLevelSeed(generator);
     }
@@ -41,9 +46,9 @@ public sealed class MapGeneratorWrapper
     public GenerateDailyChallengeLevelSeed dailyChallengeLevelSeed { get; }
 
     /// <summary>The list in use: the watch list replaces the phone one on a watch.</summary>
-    public List<MapGeneratorParametersBundle> mapGeneratorParameterBundles { get; }
+    public List<MapGeneratorParametersBundle> mapGeneratorParameterBundles { get; set; }
 
-    public List<MapGeneratorParametersBundle> watchMapGeneratorParameterBundles { get; }
+    public List<MapGeneratorParametersBundle> watchMapGeneratorParameterBundles { get; set; }
 
     /// <summary>The map (none when a stored seed fails validation) and the seed it came from.</summary>
     public event Action<MapModel?, int>? MapGenerated;
@@ -67,6 +72,10 @@ public sealed class MapGeneratorWrapper
             {
                 return bundle;
             }
+        }
+        if (mapGeneratorParameterBundles.Count == 0)
+        {
+            throw new InvalidOperationException("No generator parameter bundles are loaded.");
         }
         return mapGeneratorParameterBundles[0];
     }
@@ -106,6 +115,13 @@ public sealed class MapGeneratorWrapper
             log.Info("Level number: " + levelNumber + " Iteration count: " + (i + 1) + " Seed: " + candidate);
             MapGenerated?.Invoke(map, candidate);
             yield break;
+        }
+    }
+
+    private static void RunToEnd(IEnumerator routine)
+    {
+        while (routine.MoveNext())
+        {
         }
     }
 }

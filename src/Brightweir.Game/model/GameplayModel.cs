@@ -54,7 +54,7 @@ public class GameplayModel
             ?? throw new ArgumentException($"No tile with id {id} on this map", nameof(id));
 
         rotatedTileConnections.Clear();
-        rotatedTileConnections.AddRange(tile.rotatedConnections);
+        tile.AddRotatedConnectionsTo(rotatedTileConnections);
 
         TileModel? impossibleTileMove = tile.Rotate() ? null : tile;
 
@@ -83,7 +83,7 @@ public class GameplayModel
     /// </summary>
     public void CountDistance(TileModel tile)
     {
-        rotatedTileConnections.AddRange(tile.rotatedConnections);
+        tile.AddRotatedConnectionsTo(rotatedTileConnections);
 
         foreach (TileModel each in mapModel.AllTiles())
         {

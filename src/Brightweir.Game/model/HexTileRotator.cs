@@ -14,16 +14,21 @@ public class HexTileRotator : TileRotator
         var result = new List<Point2D>(currentConnections.Count);
         foreach (Point2D connection in currentConnections)
         {
-            int side = (int)connection.ToDirection<DirectionHex>();
-            int turned = (((side + rotation) % SIDES) + SIDES) % SIDES;
-            result.Add(Point2D.FromDirection((DirectionHex)turned));
+            result.Add(RotateConnection(connection, rotation));
         }
         return result;
     }
 
+    public override Point2D RotateConnection(Point2D connection, int rotation)
+    {
+        int side = (int)connection.ToDirection<DirectionHex>();
+        int turned = (((side + rotation) % SIDES) + SIDES) % SIDES;
+        return Point2D.FromDirection((DirectionHex)turned);
+    }
+
     public override bool HasRotatedConnection(List<Point2D> currentConnections, int rotation, Point2D connection)
     {
-        int side = Array.IndexOf(sides, connection);
+        int side = connection.HexSideIndex();
         if (side < 0)
         {
             return false;

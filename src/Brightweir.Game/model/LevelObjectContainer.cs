@@ -5,7 +5,7 @@ public class LevelObjectContainer
 {
     private readonly Dictionary<int, LevelObject> levelsByNumber = [];
 
-    /// <summary>The stored list; entries may be missing. Read-only so that a list of plain records fits as well.</summary>
+    /// <summary>The stored list; entries may be missing, and missing ones still count toward its length.</summary>
     public List<LevelObject?>? levelObjects;
 
     /// <summary>Level number → record, as built by the last <see cref="CreateDictionary"/>.</summary>

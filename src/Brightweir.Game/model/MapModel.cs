@@ -177,20 +177,7 @@ public class MapModel
         mapOrientation.GetTileByPositionAndConnection(position, connection, this);
 
     /// <summary>Every tile in scan order (x outer, y inner).</summary>
-    public IEnumerable<TileModel> AllTiles()
-    {
-        for (int x = 0; x < tiles.Length; x++)
-        {
-            TileModel?[] column = tiles[x];
-            for (int y = 0; y < column.Length; y++)
-            {
-                if (column[y] is TileModel tile)
-                {
-                    yield return tile;
-                }
-            }
-        }
-    }
+    public TileScan AllTiles() => new(tiles);
 
     public int TileCount()
     {

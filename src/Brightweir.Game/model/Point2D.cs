@@ -151,12 +151,11 @@ public struct Point2D : IEquatable<Point2D>
         }
         else if (typeof(T) == typeof(DirectionHex))
         {
-            foreach (DirectionHex value in hexValues)
+            // Every move asks this several times per tile, so answer without walking the values.
+            int side = HexSideIndex();
+            if (side >= 0)
             {
-                if (FromHex(value) == this)
-                {
-                    return (T)(object)value;
-                }
+                return (T)(object)(DirectionHex)side;
             }
         }
         else if (typeof(T) == typeof(DirectionCornerTetra))
@@ -181,6 +180,18 @@ public struct Point2D : IEquatable<Point2D>
         }
         throw new Exception("Cannot convert this vector " + ToString() + " to direction!");
     }
+
+    /// <summary>The <see cref="DirectionHex"/> value whose vector this is, or -1 for any other point.</summary>
+    internal readonly int HexSideIndex() => (x, y) switch
+    {
+        (0, 1) => (int)DirectionHex.N,
+        (1, 1) => (int)DirectionHex.NE,
+        (1, -1) => (int)DirectionHex.SE,
+        (0, -1) => (int)DirectionHex.S,
+        (-1, -1) => (int)DirectionHex.SW,
+        (-1, 1) => (int)DirectionHex.NW,
+        _ => -1,
+    };
 
     private static Point2D FromHex(DirectionHex value) => value switch
     {

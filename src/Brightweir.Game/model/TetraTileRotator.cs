@@ -15,11 +15,13 @@ public class TetraTileRotator : TileRotator
         var result = new List<Point2D>(currentConnections.Count);
         foreach (Point2D connection in currentConnections)
         {
-            int side = GetIDFromDirection(connection.ToDirection());
-            result.Add(Point2D.FromDirection(GetDirectionFrimID(side + rotation)));
+            result.Add(RotateConnection(connection, rotation));
         }
         return result;
     }
+
+    public override Point2D RotateConnection(Point2D connection, int rotation) =>
+        Point2D.FromDirection(GetDirectionFrimID(GetIDFromDirection(connection.ToDirection()) + rotation));
 
     public override bool HasRotatedConnection(List<Point2D> currentConnections, int rotation, Point2D connection)
     {

@@ -89,6 +89,15 @@ public class TileModel
         connections.Add(connection);
     }
 
+    /// <summary>Appends the rotated sides to <paramref name="target"/> in <see cref="rotatedConnections"/> order.</summary>
+    internal void AddRotatedConnectionsTo(List<Point2D> target)
+    {
+        for (int i = 0; i < connections.Count; i++)
+        {
+            target.Add(rotator.RotateConnection(connections[i], rotation));
+        }
+    }
+
     public bool IsConnectionAvailable(Point2D connection) => rotator.HasRotatedConnection(connections, rotation, connection);
 
     public virtual void Deenergize()
@@ -113,8 +122,10 @@ public class TileModel
         {
             return true;
         }
-        foreach (Point2D side in rotatedConnections)
+        // Same sides and order as rotatedConnections, without building the list on every visit.
+        for (int i = 0; i < connections.Count; i++)
         {
+            Point2D side = rotator.RotateConnection(connections[i], rotation);
             TileModel? neighbour = mapModel.GetTileByPositionAndConnection(position, side);
             if (neighbour is not null && neighbour.IsConnectionAvailable(side.Opposite()))
             {
@@ -138,8 +149,10 @@ public class TileModel
         {
             return true;
         }
-        foreach (Point2D side in rotatedConnections)
+        // Same sides and order as rotatedConnections, without building the list on every visit.
+        for (int i = 0; i < connections.Count; i++)
         {
+            Point2D side = rotator.RotateConnection(connections[i], rotation);
             TileModel? neighbour = mapModel.GetTileByPositionAndConnection(position, side);
             if (neighbour is not null && neighbour.IsConnectionAvailable(side.Opposite()))
             {

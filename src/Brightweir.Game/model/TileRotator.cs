@@ -13,6 +13,13 @@ public abstract class TileRotator
     /// Whether <paramref name="connection"/> is among the rotated sides. The energy and distance passes ask
     /// this of every neighbour, so the rotators of the two grids answer it without building the list.
     /// </summary>
+    /// <summary>
+    /// One side vector turned by <paramref name="rotation"/> steps: the element-wise form of
+    /// <see cref="GetRotatedConnections"/>, so the energy and distance passes never build lists.
+    /// </summary>
+    public virtual Point2D RotateConnection(Point2D connection, int rotation) =>
+        GetRotatedConnections([connection], rotation)[0];
+
     public virtual bool HasRotatedConnection(List<Point2D> currentConnections, int rotation, Point2D connection) =>
         GetRotatedConnections(currentConnections, rotation).Contains(connection);
 }

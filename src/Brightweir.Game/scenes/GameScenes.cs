@@ -5,8 +5,7 @@ namespace Brightweir.Scenes;
 
 /// <summary>
 /// The game's scenes by name, and the builders that assemble each one. A builder's contributors add
-/// their objects in list order after the scene's own; the board and the HUD join "Gameplay" and
-/// "GameplayUI" by adding a contributor here.
+/// their objects in list order after the scene's own; they start from <see cref="SceneContents"/>.
 /// </summary>
 public sealed class GameScenes
 {
@@ -19,6 +18,9 @@ public sealed class GameScenes
     public GameScenes(GameEnvironment environment)
     {
         Environment = environment ?? throw new ArgumentNullException(nameof(environment));
+        MainContextContributors.AddRange(SceneContents.MainContext());
+        GameplayContributors.AddRange(SceneContents.Gameplay());
+        GameplayUIContributors.AddRange(SceneContents.GameplayUI());
     }
 
     public GameEnvironment Environment { get; }

@@ -41,13 +41,16 @@ public static class MainContextScene
         Child("Level Container").AddComponent(new SceneObjectHost<LevelContainer>(catalogue.Levels));
         Child("Map Generator").AddComponent(MapGeneratorWrapperComponent.Create(catalogue, new RandomSource(0), environment.GenerationLog));
 
-        var tuning = new TuningLoader(environment.TuningLog, environment.Data.Root);
+        var tuning = new TuningLoader(host.Log, environment.Data.Root);
         Child("General Parameters").AddComponent(new SceneObjectHost<GeneralParametersProvider>(
-            new GeneralParametersProvider(tuning.LoadGeneral(), environment.TuningLog)));
+            new GeneralParametersProvider(tuning.LoadGeneral(), host.Log)));
 
         Entity sound = Child("Sound");
-        var scheduler = new FrameSoundScheduler();
-        sound.AddComponent(new SoundClock(scheduler, environment.OwnsAudio ? environment.Audio : null));
+        var scheduler = new RoutineSoundScheduler(host.Routines);
+        if (environment.OwnsAudio)
+        {
+            sound.AddComponent(new SoundClock(environment.Audio));
+        }
         sound.AddComponent(new SceneObjectHost<SoundManager>(new SoundManager(environment.Audio.Mixer, scheduler)));
         sound.AddComponent(new SoundServiceComponent(new SoundService(environment.Audio, environment.Sounds, scheduler, new RandomSource(0))));
 

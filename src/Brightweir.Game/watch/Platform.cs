@@ -5,6 +5,22 @@ namespace Brackwell;
 /// <summary>The watch-screen test, computed afresh on every call.</summary>
 public static class Platform
 {
+    [ThreadStatic]
+    private static IWatchEnvironment? current;
+
+    /// <summary>
+    /// The running game's screen and settings, set at start-up. Kept per game thread, like everything
+    /// the game's main thread owns, so two games side by side (tests) each answer for themselves.
+    /// </summary>
+    public static IWatchEnvironment? Current
+    {
+        get => current;
+        set => current = value;
+    }
+
+    /// <summary>The test for the running game; false when no game has started on this thread.</summary>
+    public static bool IsAndroidWatch() => current is { } environment && IsAndroidWatch(environment);
+
     /// <summary>
     /// On the desktop the development simulation is the --watch switch (or the settings' own
     /// simulation flag); otherwise the window counts as the screen: its area in square inches, from

@@ -11,6 +11,8 @@ namespace Brightweir.App.Commands;
 /// </summary>
 public static class GenerateCommand
 {
+    private const int MAX_WATCH_SKIPS = 100;
+
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
@@ -47,33 +49,46 @@ public static class GenerateCommand
 
         var runner = new SequentialRoutineRunner();
         var resolver = new LevelResolver(catalogue.Levels, catalogue.CreateWrapper(runner.Start, new RandomSource(0), log));
-        MapModel? map = null;
-        int seed = -1;
-        LevelResolution resolution;
-        try
+        int number = level ?? 0;
+        // A watch plays the phone's stored seeds with its own bundles; a level whose seed gives no watch
+        // map is passed over by the level start, and so it is here.
+        for (int skipped = 0; ; skipped++)
         {
-            resolution = resolver.Resolve(level ?? 0, daily is not null, day, (m, s) => (map, seed) = (m, s));
-            runner.RunAll();
-        }
-        catch (Exception e) when (e.Message == "Seed per level count exceeded!")
-        {
-            errors.WriteLine($"brightweir: level {level}: no seed of its search gives a valid map ({e.Message})");
-            return 1;
-        }
+            MapModel? map = null;
+            int seed = -1;
+            LevelResolution resolution;
+            try
+            {
+                resolution = resolver.Resolve(number, daily is not null, day, (m, s) => (map, seed) = (m, s));
+                runner.RunAll();
+            }
+            catch (Exception e) when (e.Message == "Seed per level count exceeded!")
+            {
+                errors.WriteLine($"brightweir: level {number}: no seed of its search gives a valid map ({e.Message})");
+                return 1;
+            }
 
-        string what = daily is not null
-            ? $"daily challenge {daily:yyyy-MM-dd} (day {LevelSeedContainer.DayIndex(day)})"
-            : string.Create(CultureInfo.InvariantCulture, $"level {level} (shown as {level + 1})");
-        if (map is null)
-        {
-            errors.WriteLine($"brightweir: {what}: stored seed {seed} with bundle {resolution.ParametersID} gives no valid map");
-            return 1;
+            string what = daily is not null
+                ? $"daily challenge {daily:yyyy-MM-dd} (day {LevelSeedContainer.DayIndex(day)})"
+                : string.Create(CultureInfo.InvariantCulture, $"level {number} (shown as {number + 1})");
+            if (map is null)
+            {
+                string problem = $"{what}: stored seed {seed} with bundle {resolution.ParametersID} gives no valid map";
+                if (!catalogue.IsWatch || daily is not null || skipped >= MAX_WATCH_SKIPS)
+                {
+                    errors.WriteLine($"brightweir: {problem}");
+                    return 1;
+                }
+                output.WriteLine($"{problem} on a watch; the level start moves on to level {number + 1}");
+                number++;
+                continue;
+            }
+            output.WriteLine(resolution.Source == LevelSource.HandMade
+                ? $"{what}: hand-made record"
+                : $"{what}: {Describe(resolution.Source)}, seed {seed}, bundle {resolution.ParametersID}{(catalogue.IsWatch ? " (watch)" : "")}");
+            output.Write(MapTextArt.Render(map));
+            return 0;
         }
-        output.WriteLine(resolution.Source == LevelSource.HandMade
-            ? $"{what}: hand-made record"
-            : $"{what}: {Describe(resolution.Source)}, seed {seed}, bundle {resolution.ParametersID}{(catalogue.IsWatch ? " (watch)" : "")}");
-        output.Write(MapTextArt.Render(map));
-        return 0;
     }
 
     private static string Describe(LevelSource source) => source switch

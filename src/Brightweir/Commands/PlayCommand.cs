@@ -7,12 +7,15 @@ public static class PlayCommand
     public static int Run(string[] args)
     {
         PlayOptions options = PlayOptions.Parse(args);
-        if (options.Demo)
-        {
-            return DesktopHost.Run(options, (backend, audio) => new BackendDemo(backend, audio, options));
-        }
-
-        GameFrameHost? game = null;
-        return DesktopHost.Run(options, (backend, audio) => game = new GameFrameHost(backend, audio, options), () => game?.Shutdown());
+        return DesktopHost.Run(options, options.Demo ? DemoScene.Load : StartGame);
     }
+
+    /// <summary>The game itself: its start-up on the window's host, writing to the chosen data folder.</summary>
+    private static void StartGame(DesktopSession session) =>
+        GameStartup.Install(session.Host, new GameStartupOptions
+        {
+            DataDirectory = session.Options.DataDirectory,
+            WatchSimulation = session.Options.Watch,
+            Audio = session.Audio,
+        });
 }

@@ -1,44 +1,63 @@
 using Brightweir.Engine.Audio;
+using Brightweir.Engine.Core;
 using Brightweir.Engine.Raylib;
 using Brightweir.Engine.Raylib.Audio;
 
 namespace Brightweir.App.Desktop;
 
 /// <summary>
-/// Opens the window, the sound device and the quit signals, runs the loop, and on the way out (close
-/// button, SIGTERM, Ctrl+C or the game quitting) runs the quit path before anything is torn down.
+/// Opens the window, the sound device and the quit signals, lets the caller build the first scene, runs
+/// the loop, and on the way out (close button, SIGTERM, Ctrl+C or the game quitting) runs the engine's
+/// quit path, where the game flushes its save, before anything is torn down.
 /// </summary>
 public static class DesktopHost
 {
     /// <returns>The process exit code: 0 for every orderly end.</returns>
-    public static int Run(PlayOptions options, Func<RaylibBackend, AudioSystem, IFrameHost> start, Action? onQuit = null)
+    public static int Run(PlayOptions options, Action<DesktopSession> buildStartScene)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(buildStartScene);
         Directory.CreateDirectory(options.DataDirectory);
+        // Signals first: a SIGTERM during start-up must still take the orderly way out.
         using var signals = new QuitSignals();
-        using RaylibBackend backend = RaylibBackend.Open(new RaylibWindowOptions
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink());
+        using var fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "logs", "brightweir.log"));
+        log.AddSink(fileLog);
+        RaylibBackend opened;
+        try
         {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-        });
+            opened = RaylibBackend.Open(new RaylibWindowOptions
+            {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("brightweir: " + e.Message);
+            return 1;
+        }
+        using RaylibBackend backend = opened;
+        log.Info($"[Desktop] window {options.WindowWidth}x{options.WindowHeight}, renderer '{backend.Renderer}', multisampling {(backend.Multisampled ? "on" : "off")}");
         using var audio = new AudioSystem(RaylibAudioDevice.Open());
         if (audio.IsSilent)
         {
-            Console.WriteLine("[Audio] no sound device; playing silently");
+            log.Info("[Audio] no sound device; playing silently");
         }
-        IFrameHost host = start(backend, audio);
-        var loop = new RaylibRunLoop(backend, host, audio, signals);
+        var host = new GameHost(backend, log);
+        var session = new DesktopSession(host, audio, backend, options);
+        var loop = new RaylibRunLoop(backend, new GameHostFrames(session), audio, signals);
         try
         {
+            buildStartScene(session);
             loop.Run();
         }
         finally
         {
-            // The save is flushed here, whatever ended the loop.
-            onQuit?.Invoke();
+            host.Shutdown();
         }
-        Console.WriteLine($"[Desktop] quit ({loop.StopReason}) after {loop.FramesRun} frames");
+        log.Info($"[Desktop] quit ({loop.StopReason}) after {loop.FramesRun} frames");
         return 0;
     }
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
+using Brightweir.Engine.Tweening;
 
 namespace Brightweir.Engine.Tests.Core;
 
@@ -20,7 +22,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void One_frame_runs_update_routines_late_update_then_end_of_frame_queue()
+    public void One_frame_runs_update_routines_late_update_tweens_then_end_of_frame_queue()
     {
         var entity = run.Host.CreateEntity("e");
         var probe = entity.AddComponent(new Probe(journal));
@@ -28,10 +30,12 @@ public class LifecycleTests
         journal.Clear();
 
         probe.StartRoutine(Routine());
+        var value = 0f;
+        run.Host.Tweens.To(() => value, v => value = v, 1f, 10f).OnUpdate(() => journal.Add("tween"));
         run.Host.RunAtEndOfFrame(() => journal.Add("endOfFrame"));
         run.Frame();
 
-        Assert.Equal(["p.Update", "routine", "p.LateUpdate", "endOfFrame"], journal);
+        Assert.Equal(["p.Update", "routine", "p.LateUpdate", "tween", "endOfFrame"], journal);
 
         System.Collections.IEnumerator Routine()
         {
@@ -104,6 +108,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Tweens_keep_frames_coming_until_done_and_stop_with_game_time()
+    {
+        var target = run.Host.CreateEntity("target").Transform;
+        run.RunUntilIdle();
+        run.Host.Tweens.To(() => target.LocalPosition, v => target.LocalPosition = v, new Vector2(1f, 0f), 0.5f).SetEase(Ease.Linear);
+        Assert.True(run.Host.NeedsFrame);
+
+        run.Frames(15);
+        run.Host.Time.TimeScale = 0f;
+        var frozen = target.LocalPosition.X;
+        run.Frames(30);
+        Assert.Equal(frozen, target.LocalPosition.X);
+        Assert.InRange(frozen, 0.45f, 0.55f);
+
+        run.Host.Time.TimeScale = 1f;
+        Assert.True(run.RunUntilIdle(60));
+        Assert.Equal(1f, target.LocalPosition.X, 4);
+    }
+
+    [Fact]
     public void Focus_and_minimise_are_delivered_to_components_and_listeners()
     {
         run.Host.CreateEntity("e").AddComponent(new Probe(journal));
@@ -120,6 +144,49 @@ public class LifecycleTests
 
         Assert.Contains("p.Focus False", journal);
         Assert.Equal([true, false], paused);
+    }
+
+    [Fact]
+    public void Shutdown_runs_the_quit_path_once_and_tears_down_kept_entities_too()
+    {
+        var kept = run.Host.CreateEntity("kept");
+        kept.AddComponent(new Probe(journal, "kept"));
+        run.Host.Scenes.KeepAcrossLoads(kept);
+        run.Host.CreateEntity("plain").AddComponent(new Probe(journal, "plain"));
+        var quitting = 0;
+        run.Host.Quitting += () => quitting++;
+        run.Frame();
+
+        run.Host.Shutdown();
+        run.Host.Shutdown();
+
+        Assert.Equal(1, quitting);
+        Assert.Equal(2, journal.Count(j => j.EndsWith(".Quit", StringComparison.Ordinal)));
+        Assert.Contains("kept.OnDestroy", journal);
+        Assert.Contains("plain.OnDestroy", journal);
+        Assert.Throws<ObjectDisposedException>(() => run.Frame());
+    }
+
+    [Fact]
+    public void Log_lines_reach_every_sink_and_the_file_under_the_data_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bw-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var file = FileLogSink.InDataFolder(folder))
+            {
+                run.Host.Log.AddSink(file);
+                run.Host.Log.Warning("[Test] careful");
+                run.Host.Log.RemoveSink(file);
+            }
+
+            Assert.True(run.Log.Contains(LogLevel.Warning, "[Test] careful"));
+            Assert.Contains("WARN  [Test] careful", File.ReadAllText(Path.Combine(folder, "logs", "brightweir.log")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -40,6 +40,8 @@ internal sealed class Probe : Component
 
     protected internal override void OnApplicationPause(bool paused) => Journal.Add(Name + ".Pause " + paused);
 
+    protected internal override void OnApplicationQuit() => Journal.Add(Name + ".Quit");
+
     protected internal override void OnTriggerEnter2D(Collider2D other) => Journal.Add(Name + ".Enter " + other.Entity.Name);
 
     protected internal override void OnTriggerExit2D(Collider2D other) => Journal.Add(Name + ".Exit " + other.Entity.Name);

@@ -76,6 +76,19 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_long_test_step_advances_game_time_by_the_whole_step()
+    {
+        run.Step = 2f;
+        var done = false;
+        owner.StartRoutine(Wait(new WaitSeconds(3.5f), () => done = true));
+        run.Frame();
+        Assert.False(done);
+        run.Frame();
+        Assert.True(done);
+        Assert.Equal(4.0, run.Host.Time.Time, 3);
+    }
+
+    [Fact]
     public void Wait_until_resumes_on_the_first_frame_the_condition_holds()
     {
         var flag = false;

@@ -52,7 +52,7 @@ public class LocaleTests
     {
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
         var service = new DesktopLocaleService(name => variables.GetValueOrDefault(name), () => "ko-KR");
-        Assert.Equal(expected, ((ILocaleService)service).Identifier);
+        Assert.Equal(expected, service.Identifier);
     }
 
     [Fact]

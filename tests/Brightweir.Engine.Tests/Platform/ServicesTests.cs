@@ -95,4 +95,17 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal((1920, 1080, 144f), (device.ScreenWidth, device.ScreenHeight, device.Dpi));
         Assert.False(string.IsNullOrWhiteSpace(DesktopDeviceInfo.ForThisMachine().Model));
     }
+
+    [Fact]
+    public void The_fake_bundle_records_instead_of_acting()
+    {
+        PlatformServices platform = PlatformServices.CreateFakes(["fb"]);
+        platform.Haptics.Play(HapticPattern.Success);
+        platform.Links.Open("fb://page/1");
+
+        Assert.Equal([HapticPattern.Success], ((FakeHaptics)platform.Haptics).Played);
+        Assert.Equal(["fb://page/1"], ((FakeLinkOpener)platform.Links).Opened);
+        Assert.Equal("en_US", platform.Locale.Identifier);
+        Assert.False(platform.Apps.IsAppInstalled("com.facebook.katana"));
+    }
 }

@@ -126,11 +126,11 @@ public class RandomSourceTests
         for (int i = 0; i < 500; i++)
         {
             var colour = random.ColorHsv(0f, 1f, 0.5f, 0.5f, 1f, 1f, 0.25f, 0.75f);
-            float max = Math.Max(colour.X, Math.Max(colour.Y, colour.Z));
-            float min = Math.Min(colour.X, Math.Min(colour.Y, colour.Z));
+            float max = Math.Max(colour.R, Math.Max(colour.G, colour.B));
+            float min = Math.Min(colour.R, Math.Min(colour.G, colour.B));
             Assert.Equal(1f, max, 5);
             Assert.Equal(0.5f, min, 5);
-            Assert.InRange(colour.W, 0.25f, 0.75f);
+            Assert.InRange(colour.A, 0.25f, 0.75f);
         }
     }
 
@@ -142,9 +142,9 @@ public class RandomSourceTests
     public void Primary_hues_convert_to_primary_colours(float hue, float r, float g, float b)
     {
         var rgb = RandomSource.HsvToRgb(hue, 1f, 1f);
-        Assert.Equal(r, rgb.X, 4);
-        Assert.Equal(g, rgb.Y, 4);
-        Assert.Equal(b, rgb.Z, 4);
+        Assert.Equal(r, rgb.R, 4);
+        Assert.Equal(g, rgb.G, 4);
+        Assert.Equal(b, rgb.B, 4);
     }
 
     [Fact]

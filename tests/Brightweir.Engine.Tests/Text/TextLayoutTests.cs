@@ -48,6 +48,27 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData("abc مرحبا def", false)]
+    [InlineData("مرحبا abc شكرا", true)]
+    public void Shaped_runs_take_their_width_from_the_glyphs_and_right_to_left_lines_run_from_the_right(string text, bool rightToLeftLine)
+    {
+        layout.Layout(text, fonts, backend, 20f, 1000f, wrap: true, new PairShaper());
+        Assert.Equal(3, layout.Runs.Count);
+
+        // Five Arabic letters become three glyphs of 7 px.
+        var arabic = layout.Runs.First(r => r.RightToLeft);
+        Assert.True(arabic.IsShaped);
+        Assert.Equal(3, arabic.GlyphCount);
+        Assert.Equal(21f, arabic.Width);
+
+        var xs = layout.Runs.Select(r => r.X).ToArray();
+        var ascending = xs.Order().ToArray();
+        Assert.Equal(rightToLeftLine ? ascending.Reverse() : ascending, xs);
+        Assert.Equal(0f, xs.Min());
+        Assert.Equal(layout.Runs.Sum(r => r.Width), layout.Lines.Single().Width);
+    }
+
+    [Theory]
     [InlineData(TextAlignment.Left, 0f)]
     [InlineData(TextAlignment.Center, 20f)]
     [InlineData(TextAlignment.Right, 40f)]
@@ -59,6 +80,32 @@ public class TextLayoutTests
         var runs = layout.Runs.Skip(line.FirstRun).Take(line.RunCount);
         return string.Concat(runs.Select(r => layout.Text.Substring(r.Start, r.Length)));
     }).ToArray();
+
+    /// <summary>Shapes Arabic into one glyph per pair of characters, 7 px each.</summary>
+    private sealed class PairShaper : ITextShaper
+    {
+        public bool NeedsShaping(ReadOnlySpan<char> run)
+        {
+            foreach (var c in run)
+            {
+                if (c is >= '\u0600' and <= '\u06FF')
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        public void Shape(FontHandle font, ReadOnlySpan<char> run, float sizePx, bool rightToLeft, List<ShapedGlyph> glyphs)
+        {
+            var letters = run.Trim(' ').Length;
+            for (var i = 0; i < (letters + 1) / 2; i++)
+            {
+                glyphs.Add(new ShapedGlyph(100 + i, i * 2, 7f, 0f, 0f));
+            }
+        }
+    }
 
     /// <summary>The first face has everything but <c>only</c>, which only the second face has.</summary>
     private sealed class PickyBackend(ITextBackend inner, FontHandle special, int only) : ITextBackend

@@ -222,6 +222,27 @@ public class TweenTests
     }
 
     [Fact]
+    public void Waiting_and_frozen_tweens_let_the_loop_sleep_until_the_next_start()
+    {
+        var box = new Box();
+        Linear(box, 1f, 1f).SetDelay(2f);
+        Linear(box, 1f, 1f).SetDelay(3f).SetUpdate(realTime: true);
+
+        Step(0.5f);
+        Assert.True(tweens.HasActiveTweens);
+        Assert.False(tweens.IsAnimating);
+        Assert.Equal(1.5, tweens.SecondsUntilNextStart, 5);
+
+        // An advertisement freezes game time: only the real-time tween's delay still runs out.
+        tweens.Update(0f, 0.5f);
+        Assert.Equal(2.0, tweens.SecondsUntilNextStart, 5);
+
+        tweens.Update(0f, 2f);
+        Assert.True(tweens.IsAnimating);
+        Assert.Equal(double.PositiveInfinity, tweens.SecondsUntilNextStart);
+    }
+
+    [Fact]
     public void A_failing_setter_is_dropped_without_stopping_the_other_tweens()
     {
         var box = new Box();

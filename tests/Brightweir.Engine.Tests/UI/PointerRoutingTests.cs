@@ -39,6 +39,22 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_nested_canvas_is_drawn_once_and_ordered_by_its_own_sort_order()
+    {
+        var (_, outer) = ui.Button("outer", Vector2.Zero, new Vector2(300f, 300f));
+        var nested = ui.Run.Host.CreateEntity("nested", ui.Canvas.Entity).AddComponent<Canvas>();
+        nested.SortOrder = -1;
+        var (_, inner) = ui.Button("inner", Vector2.Zero, new Vector2(200f, 200f), nested.Entity);
+        RectTransform.Of(ui.Canvas.Entity);
+
+        ui.Run.Tap(ui.Screen(Vector2.Zero));
+        Assert.Contains("click", outer);
+        Assert.Empty(inner);
+        Assert.Equal(2, ui.Run.Backend.LastFrame.Count);
+        Assert.Equal(new Vector2(1080f, 1920f), RectTransform.Of(ui.Canvas.Entity).Size);
+    }
+
+    [Fact]
     public void Canvas_group_that_does_not_block_lets_the_pointer_through_and_a_blocking_cover_swallows_it()
     {
         var (_, button) = ui.Button("button", Vector2.Zero, new Vector2(200f, 200f));

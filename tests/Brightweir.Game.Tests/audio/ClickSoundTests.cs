@@ -1,5 +1,8 @@
 using Brightweir.Audio;
 using Brightweir.Engine.Audio;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Headless;
+using Brightweir.Engine.UI;
 using Kelvo.Audio;
 
 namespace Brightweir.Game.Tests.Audio;
@@ -8,31 +11,36 @@ namespace Brightweir.Game.Tests.Audio;
 public sealed class ClickSoundTests(SoundBankFixture fixture) : IDisposable
 {
     private readonly AudioRig rig = new();
+    private readonly HeadlessRunner runner = new();
     private readonly AudioClip clip = AudioClip.FromFloat("tap", new float[400], 1, 44100);
 
     public void Dispose() => rig.Dispose();
 
     [Fact]
-    public void Play_on_click_sounds_for_real_clicks_only_while_enabled()
+    public void Play_on_click_sounds_for_accepted_clicks_only_while_enabled()
     {
-        var button = new FakeControl();
-        var player = new PlayOnClick { clip = clip, audioSource = rig.Audio.CreateSource(), button = button };
-        button.PointerClick();
-        Assert.Empty(rig.Started);
+        Entity entity = runner.Host.CreateEntity("button");
+        Button button = entity.AddComponent<Button>();
+        PlayOnClick player = entity.AddComponent<PlayOnClick>();
+        player.clip = clip;
+        player.audioSource = rig.Audio.CreateSource();
+        runner.Frame();
 
-        player.OnEnable();
-        player.OnEnable();
-        button.PointerClick();
+        button.Click();
         Assert.Single(rig.Started);
 
-        button.interactable = false;
-        button.PointerClick();
+        button.Interactable = false;
+        button.Click();
         Assert.Single(rig.Started);
 
-        button.interactable = true;
-        player.OnDisable();
-        button.PointerClick();
+        button.Interactable = true;
+        player.Enabled = false;
+        button.Click();
         Assert.Single(rig.Started);
+
+        player.Enabled = true;
+        button.Click();
+        Assert.Equal(2, rig.Started.Count);
     }
 
     [Fact]
@@ -47,49 +55,64 @@ public sealed class ClickSoundTests(SoundBankFixture fixture) : IDisposable
         toggle.interactable = false;
         toggle.PointerClick();
         Assert.Single(rig.Started);
+
+        toggle.interactable = true;
+        player.OnDisable();
+        toggle.PointerClick();
+        Assert.Single(rig.Started);
     }
 
     [Fact]
     public void A_button_with_a_click_sound_plays_the_button_click_on_every_click()
     {
         using var service = new SoundService(rig.Audio, fixture.Bank, rig.Scheduler);
-        var button = new FakeControl();
-        var view = new UIButtonSound();
-        view.Attach(button);
+        Entity entity = runner.Host.CreateEntity("button");
+        Button button = entity.AddComponent<Button>();
+        UIButtonSound view = entity.AddComponent<UIButtonSound>();
         var mediator = new UIButtonSoundMediator { soundService = service, view = view };
         mediator.OnRegister();
-        button.PointerClick();
-        button.PointerClick();
+        runner.Frame();
+        button.Click();
+        button.Click();
         Assert.Equal(2, rig.StartedCount(service.buttonSound));
 
         mediator.OnRemove();
-        button.PointerClick();
+        button.Click();
         Assert.Equal(2, rig.StartedCount(service.buttonSound));
     }
 
     [Fact]
     public void Main_music_delay_starts_its_source_after_the_authored_wait()
     {
-        AudioSource source = rig.Audio.CreateSource(AudioGroup.Music);
-        source.Clip = clip;
-        source.Loop = true;
-        var delay = new MainMusicDelay { audioSource = source, delayTime = 2.5f };
-        delay.Start(rig.Scheduler);
-        rig.Seconds(2.4);
+        AudioSource source = MusicSource();
+        MainMusicDelay delay = runner.Host.CreateEntity("music").AddComponent<MainMusicDelay>();
+        delay.audioSource = source;
+        delay.delayTime = 2.5f;
+        runner.RunFor(2.4f);
         Assert.False(source.IsPlaying);
-        rig.Seconds(0.1);
+        runner.RunFor(0.15f);
         Assert.True(source.IsPlaying);
     }
 
     [Fact]
     public void Main_music_delay_gone_before_its_time_plays_nothing()
     {
+        AudioSource source = MusicSource();
+        Entity entity = runner.Host.CreateEntity("music");
+        MainMusicDelay delay = entity.AddComponent<MainMusicDelay>();
+        delay.audioSource = source;
+        delay.delayTime = 1f;
+        runner.Frame();
+        entity.Destroy();
+        runner.RunFor(2f);
+        Assert.Empty(rig.Started);
+    }
+
+    private AudioSource MusicSource()
+    {
         AudioSource source = rig.Audio.CreateSource(AudioGroup.Music);
         source.Clip = clip;
-        var delay = new MainMusicDelay { audioSource = source, delayTime = 1f };
-        delay.Start(rig.Scheduler);
-        delay.OnDestroy();
-        rig.Seconds(2);
-        Assert.Empty(rig.Started);
+        source.Loop = true;
+        return source;
     }
 }

@@ -2,21 +2,12 @@ using Brightweir.Audio;
 
 namespace Brightweir.Game.Tests.Audio;
 
-/// <summary>A button or toggle that behaves like a real one: its own click fires only while it is interactable.</summary>
+/// <summary>A toggle that reports every pointer click, interactable or not, as a real one does.</summary>
 internal sealed class FakeControl : IControlEvents
 {
     public bool interactable { get; set; } = true;
 
-    public event Action? Clicked;
-
     public event Action? PointerClicked;
 
-    public void PointerClick()
-    {
-        PointerClicked?.Invoke();
-        if (interactable)
-        {
-            Clicked?.Invoke();
-        }
-    }
+    public void PointerClick() => PointerClicked?.Invoke();
 }

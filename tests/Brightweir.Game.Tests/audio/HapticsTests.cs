@@ -1,17 +1,13 @@
 using Brightweir.Audio;
+using Brightweir.Engine.Platform;
+using Brightweir.Engine.Platform.Fakes;
 
 namespace Brightweir.Game.Tests.Audio;
 
 public sealed class HapticsTests
 {
     private readonly FakeSoundSettings save = new();
-    private readonly DesktopHaptics platform = new();
-    private readonly List<HapticType> pulses = [];
-
-    public HapticsTests()
-    {
-        platform.Pulsed += pulses.Add;
-    }
+    private readonly FakeHaptics platform = new();
 
     [Fact]
     public void Patterns_pass_through_while_vibrations_are_on()
@@ -20,7 +16,7 @@ public sealed class HapticsTests
         haptics.Success();
         haptics.LightImpact();
         haptics.Warning();
-        Assert.Equal([HapticType.Success, HapticType.LightImpact, HapticType.Warning], pulses);
+        Assert.Equal([HapticPattern.Success, HapticPattern.LightImpact, HapticPattern.Warning], platform.Played);
     }
 
     [Fact]
@@ -28,19 +24,19 @@ public sealed class HapticsTests
     {
         var haptics = new HapticsService(save, platform);
         save.hapticsEnabled = false;
-        foreach (HapticType type in Enum.GetValues<HapticType>())
+        foreach (HapticPattern pattern in Enum.GetValues<HapticPattern>())
         {
-            haptics.Play(type);
+            haptics.Play(pattern);
         }
         haptics.Success();
         haptics.LightImpact();
         haptics.Warning();
-        Assert.Empty(pulses);
+        Assert.Empty(platform.Played);
 
         // The switch is read at every request, not remembered.
         save.hapticsEnabled = true;
         haptics.Warning();
-        Assert.Equal([HapticType.Warning], pulses);
+        Assert.Equal([HapticPattern.Warning], platform.Played);
     }
 
     [Fact]
@@ -72,6 +68,6 @@ public sealed class HapticsTests
         new HapticButtonMediator { playerSave = save, view = view }.OnRegister();
         view.Click();
         haptics.LightImpact();
-        Assert.Empty(pulses);
+        Assert.Empty(platform.Played);
     }
 }

@@ -1,4 +1,5 @@
 using Brightweir.Audio;
+using Brightweir.Audio.Synthesis;
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Random;
 
@@ -144,6 +145,45 @@ public sealed class SoundServiceTests : IDisposable
         rig.Seconds(30);
         Assert.Single(rig.Started);
         Assert.True(service.mainThemeAudioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void The_theme_is_built_over_the_first_frames_and_still_starts_on_time()
+    {
+        using var other = new AudioRig();
+        SoundBank fresh = SoundBank.Create();
+        Assert.False(fresh.IsMainThemeReady);
+        using var service = new SoundService(other.Audio, fresh, other.Scheduler);
+        Assert.False(service.mainThemeReady);
+        int framesToBuild = 0;
+        while (!service.mainThemeReady)
+        {
+            other.Frames(1);
+            framesToBuild++;
+        }
+        // Built slice by slice, well within the second before it is due.
+        Assert.InRange(framesToBuild, 10, 50);
+        Assert.True(fresh.IsMainThemeReady);
+        Assert.Empty(other.Started);
+        other.Seconds(1);
+        Assert.True(service.mainThemeAudioSource.IsPlaying);
+        Assert.Same(service.mainThemeAudioSource.Clip, Assert.Single(other.Started).Clip);
+    }
+
+    [Fact]
+    public void A_theme_asked_for_before_it_is_built_starts_as_soon_as_it_is()
+    {
+        using var other = new AudioRig();
+        using var service = new SoundService(other.Audio, SoundBank.Create(), other.Scheduler);
+        service.PlayMainTheme();
+        Assert.Empty(other.Started);
+        while (!service.mainThemeReady)
+        {
+            other.Frames(1);
+        }
+        Assert.True(service.mainThemeAudioSource.IsPlaying);
+        other.Seconds(2);
+        Assert.Single(other.Started);
     }
 
     [Fact]

@@ -10,7 +10,12 @@ namespace Brightweir.Game.Tests.Board;
 /// <summary>Small hand-made sprite sets and boards, so the tests need no drawing.</summary>
 internal static class BoardFixtures
 {
-    public static ProceduralSprite Picture(string name) => new(name, 4, ppu => new PixelImage(ppu, ppu));
+    public static ProceduralSprite Picture(string name)
+    {
+        var picture = new ProceduralSprite(name, ppu => new PixelImage(ppu, ppu));
+        picture.Redraw(4);
+        return picture;
+    }
 
     public static ConnectionSpriteContainer Shape(string code) => new(code, Picture(code + "/on"), Picture(code + "/off"));
 
@@ -38,12 +43,10 @@ internal static class BoardFixtures
     /// <summary>A tile factory wired to the fixture sprites and the default palette.</summary>
     public static TileViewFactory TileFactory(HeadlessRunner runner)
     {
-        var host = runner.Host;
-        var colors = host.CreateEntity("Colors").AddComponent(new ColorConfigProvider());
-        var connections = host.CreateEntity("Connections").AddComponent(new ConnectionContainerProvider(Packs()));
-        var factory = host.CreateEntity("Tile View Factory").AddComponent<TileViewFactory>();
-        factory.colorConfigProvider = colors;
-        factory.connectionContainerProvider = connections;
+        var palettes = ColorPalletHelper.DefaultPalettes();
+        var factory = runner.Host.CreateEntity("Tile View Factory").AddComponent<TileViewFactory>();
+        factory.colorConfigProvider = new ColorConfigProvider(palettes.normalColor, palettes.specialLevelColor, new Engine.Random.RandomSource(0));
+        factory.connectionContainerProvider = new ConnectionContainerProvider(Packs());
         return factory;
     }
 

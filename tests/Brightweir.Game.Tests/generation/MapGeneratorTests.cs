@@ -90,6 +90,61 @@ public class MapGeneratorTests
     }
 
     [Fact]
+    public void A_teleport_pair_takes_the_far_cell_first_and_the_path_goes_on_from_there()
+    {
+        // One column of four, teleports certain but at most one pair, never joining: written out by hand.
+        MapGeneratorParametersBundle bundle = Square(Half(xMin: 1, xMax: 1, yMax: 4, maxTeleports: 2, teleportProbability: 1f, maxRoute: 10));
+        int seed = -1;
+        for (int candidate = 0; candidate < 5000 && seed < 0; candidate++)
+        {
+            var probe = new RandomSource(candidate);
+            bool square = probe.Value > 0f;
+            _ = probe.Range(1, 2);
+            int height = probe.Range(1, 5);
+            _ = probe.Range(1, 2);
+            int start = probe.Range(0, height);
+            _ = probe.Range(0, 1);
+            _ = probe.Value;
+            int far = probe.Range(0, 2);
+            if (square && height == 4 && start == 0 && far == 0 && !NotBannedSeedValidator.BANNED_SEEDS.Contains(candidate))
+            {
+                seed = candidate;
+            }
+        }
+        Assert.True(seed >= 0);
+
+        var expected = new RandomSource(seed);
+        _ = expected.Value;          // orientation
+        _ = expected.Range(1, 2);    // width
+        _ = expected.Range(1, 5);    // height
+        _ = expected.Range(1, 2);    // source count
+        _ = expected.Range(0, 4);    // start: the bottom cell
+        _ = expected.Range(0, 1);    // the only option, up
+        _ = expected.Value;          // teleport float: a pair
+        _ = expected.Range(0, 2);    // far cell among (0, 2) and (0, 3): (0, 2)
+        _ = expected.Value;          // from the far end: fresh (up) or join (down, the near end)
+        _ = expected.Range(0, 1);    // the fresh option
+        _ = expected.Value;          // teleport float again; the pair limit turns it down
+        int[] turns = [expected.Range(0, 4), expected.Range(0, 4), expected.Range(0, 4), expected.Range(0, 4)];
+        uint next = expected.NextUInt();
+
+        var random = new RandomSource(0);
+        MapModel map = NewGenerator(bundle, random).Generate(seed)!;
+
+        Assert.Equal(
+            [
+                (0, TileType.Source, Point2D.up),
+                (2, TileType.Teleport, Point2D.down),
+                (1, TileType.Teleport, Point2D.up),
+                (3, TileType.Destination, Point2D.down),
+            ],
+            Tiles(map).Select(t => (t.id, t.tileType, Assert.Single(t.connections))));
+        Assert.Equal([1, 2], map.teleportTiles.Select(t => t.id));
+        Assert.Equal([0, turns[1] % 4, turns[2] % 4, turns[3] % 4], Tiles(map).Select(t => t.rotation));
+        Assert.Equal(next, random.NextUInt());
+    }
+
+    [Fact]
     public void The_teleport_float_is_drawn_for_every_fresh_step_even_when_teleports_are_impossible()
     {
         // Probability 1 with a limit of 0 and probability 0 draw the same floats, so the maps agree.

@@ -105,6 +105,17 @@ public class MapGeneratorWrapperTests
     }
 
     [Fact]
+    public void A_search_with_an_unknown_bundle_id_uses_the_first_bundle_throughout()
+    {
+        MapGeneratorWrapper wrapper = NewWrapper([Square(Half(), 0, seedsPerLevel: 4)]);
+        var seeds = new List<int>();
+        wrapper.MapGenerated += (_, seed) => seeds.Add(seed);
+        wrapper.GenerateMap(10, -1, 9);
+        RunStarted();
+        Assert.InRange(Assert.Single(seeds), 40, 43);
+    }
+
+    [Fact]
     public void A_stored_seed_is_generated_once_and_reported_even_when_rejected()
     {
         MapGeneratorWrapper wrapper = NewWrapper([Busy()]);

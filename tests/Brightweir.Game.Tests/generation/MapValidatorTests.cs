@@ -111,10 +111,10 @@ public class MapValidatorTests
     }
 
     [Fact]
-    public void The_banned_list_keeps_its_order_and_size()
+    public void The_long_standing_bans_keep_their_order_ahead_of_our_own()
     {
-        Assert.Equal(39, NotBannedSeedValidator.BANNED_SEEDS.Count);
         Assert.Equal(570, NotBannedSeedValidator.BANNED_SEEDS[0]);
-        Assert.Equal(1681, NotBannedSeedValidator.BANNED_SEEDS[^1]);
+        Assert.Equal(1681, NotBannedSeedValidator.BANNED_SEEDS[38]);
+        Assert.Equal(NotBannedSeedValidator.BANNED_SEEDS.Count, NotBannedSeedValidator.BANNED_SEEDS.Distinct().Count());
     }
 }

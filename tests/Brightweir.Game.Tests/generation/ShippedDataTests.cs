@@ -163,6 +163,34 @@ public class ShippedDataTests
     }
 
     [Fact]
+    public void No_shipped_level_or_day_starts_with_every_tile_lit()
+    {
+        // Such seeds go on the banned list (see NotBannedSeedValidator) and the data is baked again.
+        LevelCatalogue catalogue = Load();
+        MapGenerator[] generators = [.. catalogue.PhoneBundles.Select(GeneratorFor)];
+        var lit = new List<int>();
+        void Check(MapGenerator generator, int seed)
+        {
+            var gameplay = new GameplayModel(generator.Generate(seed)!);
+            gameplay.Initialize();
+            if (gameplay.CheckVictoryConditions())
+            {
+                lit.Add(seed);
+            }
+        }
+        for (int level = 0; level < 10_000; level++)
+        {
+            Brightweir.Model.Tuple<int, int> baked = catalogue.Levels.GetBakedLevelDataAndParametersID(level)!;
+            Check(generators[baked.second], baked.first);
+        }
+        foreach (int seed in catalogue.Levels.dailyChallengeLevelContainer.seeds)
+        {
+            Check(generators[0], seed);
+        }
+        Assert.Empty(lit);
+    }
+
+    [Fact]
     public void Hand_made_collections_load_even_when_empty()
     {
         LevelCatalogue catalogue = Load();

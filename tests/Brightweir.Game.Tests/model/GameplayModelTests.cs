@@ -169,6 +169,28 @@ public class GameplayModelTests
     }
 
     [Fact]
+    public void A_side_kept_through_the_move_is_followed_twice_and_every_neighbour_of_the_moved_tile_starts_at_one()
+    {
+        // A corner (up, right) in the middle turns to (right, down); lamps on all four sides face it.
+        MapModel map = MapFactory.CreateTetraMap(new Point2D(3, 3));
+        var centre = new TileModel(typeof(Direction), 0, Point2D.one, 0, 0, [Point2D.up, Point2D.right], new TetraTileRotator(), map, TileType.Standard);
+        map.AddTile(centre);
+        int id = 1;
+        foreach (Point2D side in new[] { Point2D.up, Point2D.right, Point2D.down, Point2D.left })
+        {
+            map.AddTile(TileFactory.CreateTile(typeof(Direction), id++, Point2D.one + side, 0, 0, [side.Opposite()], map, TileType.Destination)!);
+        }
+        var gameplay = new GameplayModel(map);
+
+        gameplay.HandlePlayerInput(centre.id, false, 0f);
+
+        Assert.Equal([Point2D.up, Point2D.right, Point2D.right, Point2D.down], gameplay.rotatedTileConnections);
+        // The left lamp was joined neither before nor after, so the wave never reaches it.
+        Assert.Equal("(1, 1) | (1, 0) (1, 2) (2, 1)", Ranges(gameplay.moveCompletedData));
+        Assert.Equal(-1, map.GetTile(0, 1)!.currentDistance);
+    }
+
+    [Fact]
     public void Teleports_hand_on_a_rising_distance_to_every_teleport_in_list_order()
     {
         GameplayModel gameplay = Play("""

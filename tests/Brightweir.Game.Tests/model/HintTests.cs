@@ -34,6 +34,9 @@ public class HintTests
     [InlineData(5, 0, 0, 2)] // 2.5 rounds to the even 2
     [InlineData(7, 0, 0, 4)] // 3.5 rounds to the even 4
     [InlineData(9, 3, 0, 8)] // exactly 7.5, although 3 / 9 + 0.5 is a hair under in floating point
+    [InlineData(7, 1, 0, 4)] // 4.5 rounds down to the even 4
+    [InlineData(9, 1, 0, 6)] // 5.5 rounds up to the even 6
+    [InlineData(6, 6, 0, 5)] // a solved board still leaves one tile for the player
     [InlineData(1, 1, 0, 0)]
     public void The_target_is_half_the_board_more_but_never_all_of_it(int all, int solved, int lamps, int target)
     {

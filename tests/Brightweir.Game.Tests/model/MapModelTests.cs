@@ -90,6 +90,28 @@ public class MapModelTests
     }
 
     [Fact]
+    public void The_pair_is_plainly_named_tuple_next_to_the_system_import_and_can_be_rewritten()
+    {
+        // Written without qualification on purpose: System is imported here too.
+        Tuple<Point2D, Point2D> box = MapTextArt.Parse("""
+            square 2x2
+
+             .  .
+
+
+             .  o
+            """).FindRealContentSizeAndShift();
+        Assert.Equal((Point2D.one, new Point2D(1, 0)), (box.first, box.second));
+
+        var pair = new Tuple<int, string>(3, "three");
+        pair.first = 4;
+        pair.second = "four";
+        Assert.Equal("(4, four)", pair.ToString());
+        Brightweir.Model.Tuple<int, int> qualified = new(1, 2);
+        Assert.Equal(2, qualified.second);
+    }
+
+    [Fact]
     public void Validate_position_is_the_inside_test()
     {
         MapModel map = MapFactory.CreateTetraMap(new Point2D(3, 2));

@@ -19,5 +19,12 @@ public readonly struct TextDraw
     public Vector2 Origin { get; init; }
     public Color Color { get; init; }
 
+    /// <summary>
+    /// When not empty, the run was shaped: draw these glyph indices of <see cref="Font"/>, left to right from
+    /// <see cref="Origin"/> by their advances, instead of the characters. A backend that cannot draw glyph
+    /// indices may draw the characters; the text is still there.
+    /// </summary>
+    public ReadOnlyMemory<ShapedGlyph> Glyphs { get; init; }
+
     public ReadOnlySpan<char> Span => Text.AsSpan(Start, Length);
 }

@@ -10,6 +10,12 @@ public sealed class FakeLocaleService(string identifier = "en_US") : ILocaleServ
 
     public LocaleIdentifier Locale => overridden ?? DeviceLocale;
 
+    public string LanguageCode => Locale.Language;
+
+    public string Region => Locale.Region;
+
+    public string Identifier => Locale.Identifier;
+
     public void SetOverride(string? identifier) =>
         overridden = string.IsNullOrWhiteSpace(identifier) ? null : LocaleIdentifier.Parse(identifier);
 }

@@ -8,23 +8,23 @@ namespace Brightweir.Engine.Rendering.Procedural;
 /// </summary>
 public sealed class ProceduralSprite
 {
+    private static readonly PixelImage Blank = new(1, 1);
+
     private readonly Func<int, PixelImage> draw;
     private readonly Lock gate = new();
-    private PixelImage image;
+    private PixelImage image = Blank;
+    private int pixelsPerUnit;
+    private int version;
 
     /// <param name="name">For logs and contact sheets.</param>
-    /// <param name="pixelsPerUnit">Resolution of the first drawing.</param>
     /// <param name="draw">Draws the picture at a given number of pixels per world unit.</param>
-    public ProceduralSprite(string name, int pixelsPerUnit, Func<int, PixelImage> draw)
+    /// <remarks>Nothing is drawn until the first <see cref="Redraw"/>; until then the picture is one transparent pixel.</remarks>
+    public ProceduralSprite(string name, Func<int, PixelImage> draw)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(draw);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
         Name = name;
         this.draw = draw;
-        image = draw(pixelsPerUnit);
-        PixelsPerUnit = pixelsPerUnit;
-        Version = 1;
     }
 
     public string Name { get; }
@@ -40,30 +40,68 @@ public sealed class ProceduralSprite
         }
     }
 
-    public int PixelsPerUnit { get; private set; }
-
-    /// <summary>Moves on by one every time the picture is replaced.</summary>
-    public int Version { get; private set; }
-
-    public float WorldWidth => Image.Width / (float)PixelsPerUnit;
-
-    public float WorldHeight => Image.Height / (float)PixelsPerUnit;
-
-    /// <summary>Draws the picture again at a new resolution; nothing happens when it is unchanged.</summary>
-    public void Redraw(int pixelsPerUnit)
+    /// <summary>Resolution of the current picture; 0 before the first drawing.</summary>
+    public int PixelsPerUnit
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
-        if (pixelsPerUnit == PixelsPerUnit)
+        get
+        {
+            lock (gate)
+            {
+                return pixelsPerUnit;
+            }
+        }
+    }
+
+    /// <summary>Moves on by one every time the picture is replaced (0: never drawn).</summary>
+    public int Version
+    {
+        get
+        {
+            lock (gate)
+            {
+                return version;
+            }
+        }
+    }
+
+    /// <summary>Size of the picture in world units (0 before the first drawing).</summary>
+    public float WorldWidth
+    {
+        get
+        {
+            lock (gate)
+            {
+                return pixelsPerUnit == 0 ? 0f : image.Width / (float)pixelsPerUnit;
+            }
+        }
+    }
+
+    public float WorldHeight
+    {
+        get
+        {
+            lock (gate)
+            {
+                return pixelsPerUnit == 0 ? 0f : image.Height / (float)pixelsPerUnit;
+            }
+        }
+    }
+
+    /// <summary>Draws the picture at a new resolution; nothing happens when it is already drawn at that one.</summary>
+    public void Redraw(int newPixelsPerUnit)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newPixelsPerUnit);
+        if (newPixelsPerUnit == PixelsPerUnit)
         {
             return;
         }
 
-        var fresh = draw(pixelsPerUnit);
+        var fresh = draw(newPixelsPerUnit);
         lock (gate)
         {
             image = fresh;
-            PixelsPerUnit = pixelsPerUnit;
-            Version++;
+            pixelsPerUnit = newPixelsPerUnit;
+            version++;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Brightweir.Engine.Rendering.Procedural;
@@ -6,13 +7,16 @@ namespace Brightweir.Engine.Rendering.Procedural;
 /// A float, premultiplied RGBA drawing surface with a world-unit <see cref="Viewport"/>. Shapes are
 /// signed distance functions, so edges are anti-aliased analytically and unions never show seams;
 /// layers accumulate in float and are rounded to bytes once, in <see cref="ToImage"/>.
+/// The float buffer is pooled: dispose the canvas once its image is taken, so that redrawing a
+/// whole theme does not churn the large-object heap.
 /// </summary>
-public sealed class RasterCanvas
+public sealed class RasterCanvas : IDisposable
 {
     // Below this many pixels a canvas draws on one thread: sprites are drawn side by side already.
     private const int PARALLEL_PIXELS = 256 * 256;
 
-    private readonly float[] data;
+    private float[] data;
+    private readonly int length;
 
     public RasterCanvas(int width, int height, Viewport viewport)
     {
@@ -21,7 +25,22 @@ public sealed class RasterCanvas
         Width = width;
         Height = height;
         Viewport = viewport;
-        data = new float[width * height * 4];
+        length = width * height * 4;
+        data = ArrayPool<float>.Shared.Rent(length);
+        Array.Clear(data, 0, length);
+    }
+
+    /// <summary>Gives the pixel buffer back to the pool; the canvas cannot be drawn on afterwards.</summary>
+    public void Dispose()
+    {
+        var buffer = data;
+        if (buffer.Length == 0)
+        {
+            return;
+        }
+
+        data = [];
+        ArrayPool<float>.Shared.Return(buffer);
     }
 
     /// <summary>A canvas of the given size with the world origin at its centre.</summary>
@@ -136,6 +155,34 @@ public sealed class RasterCanvas
         });
     }
 
+    /// <summary>
+    /// Paints a per-pixel premultiplied colour (x, y, z = colour × alpha, w = alpha) over what is
+    /// there: for pictures whose layers are worked out together in one pass.
+    /// </summary>
+    public void ShadePremultiplied(Func<Vector2, Vector4> shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        ForEachRow(y =>
+        {
+            var row = y * Width * 4;
+            for (var x = 0; x < Width; x++)
+            {
+                var c = shader(Viewport.ToWorld(x, y));
+                if (c.W <= 0f)
+                {
+                    continue;
+                }
+
+                var i = row + (x * 4);
+                var keep = 1f - Math.Min(c.W, 1f);
+                data[i] = c.X + (data[i] * keep);
+                data[i + 1] = c.Y + (data[i + 1] * keep);
+                data[i + 2] = c.Z + (data[i + 2] * keep);
+                data[i + 3] = c.W + (data[i + 3] * keep);
+            }
+        });
+    }
+
     /// <summary>Multiplies every pixel (all four premultiplied channels) by a per-pixel factor 0..1.</summary>
     public void Mask(Func<Vector2, float> keep)
     {
@@ -170,7 +217,7 @@ public sealed class RasterCanvas
         }
 
         var src = layer.data;
-        for (var i = 0; i < data.Length; i += 4)
+        for (var i = 0; i < length; i += 4)
         {
             var keep = 1f - src[i + 3];
             data[i] = src[i] + (data[i] * keep);
@@ -206,9 +253,16 @@ public sealed class RasterCanvas
             kernel[k] /= sum;
         }
 
-        var temp = new float[data.Length];
-        ForEachRow(y => BlurLine(data, temp, y * Width * 4, 4, Width, kernel, radius));
-        ForEachColumn(x => BlurLine(temp, data, x * 4, Width * 4, Height, kernel, radius));
+        var temp = ArrayPool<float>.Shared.Rent(length);
+        try
+        {
+            ForEachRow(y => BlurLine(data, temp, y * Width * 4, 4, Width, kernel, radius));
+            ForEachColumn(x => BlurLine(temp, data, x * 4, Width * 4, Height, kernel, radius));
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(temp);
+        }
     }
 
     /// <summary>Rounds the canvas to a byte image (premultiplied, as <see cref="PixelImage"/> holds).</summary>
@@ -216,7 +270,7 @@ public sealed class RasterCanvas
     {
         var image = new PixelImage(Width, Height);
         var dst = image.Pixels;
-        for (var i = 0; i < data.Length; i += 4)
+        for (var i = 0; i < length; i += 4)
         {
             var a = Math.Clamp(data[i + 3], 0f, 1f);
             dst[i + 3] = ToByte(a);

@@ -92,6 +92,14 @@ public readonly record struct RgbaColor(float r, float g, float b, float a = 1f)
 
     public RgbaColor WithAlpha(float alpha) => this with { a = alpha };
 
+    /// <summary>The renderer's colour type, for tints, tweens and materials.</summary>
+    public Color ToColor() => new(r, g, b, a);
+
+    public static RgbaColor FromColor(Color color) => new(color.R, color.G, color.B, color.A);
+
+    /// <summary>Palettes hold the renderer's colours; drawing code takes them as they are.</summary>
+    public static implicit operator RgbaColor(Color color) => FromColor(color);
+
     public static RgbaColor Lerp(RgbaColor from, RgbaColor to, float t) => new(
         from.r + ((to.r - from.r) * t),
         from.g + ((to.g - from.g) * t),

@@ -42,8 +42,8 @@ internal static class ClipFinisher
         return new SynthClip(name, samples, 2, buffer.SampleRate, buffer.Circular);
     }
 
-    // A one-pole high-pass at about 10 Hz. On a loop the filter first runs once round the buffer so
-    // that its state at the loop point matches the end, leaving no step at the join.
+    // A one-pole high-pass at about 10 Hz. On a loop the filter first runs over the end of the buffer
+    // so that its state at the loop point matches the end, leaving no step at the join.
     private static void BlockDc(float[] channel, bool circular)
     {
         const float R = 0.9986f;
@@ -51,8 +51,10 @@ internal static class ClipFinisher
         float previousOutput = 0f;
         if (circular)
         {
-            foreach (float x in channel)
+            // The filter's memory is a few thousand samples; the loop's last second settles it fully.
+            for (int i = Math.Max(0, channel.Length - 48000); i < channel.Length; i++)
             {
+                float x = channel[i];
                 previousOutput = x - previousInput + (R * previousOutput);
                 previousInput = x;
             }

@@ -65,6 +65,8 @@ internal static class Envelope
         return 0.5f - (0.5f * MathF.Cos((float)x * MathF.PI));
     }
 
+    private static readonly float CurveScale = 1f / (MathF.Exp(4f) - 1f);
+
     // Maps 0..1 onto 0..1 with the shape of an exponential decay (steep start, soft landing).
-    private static float Curve(float x) => x <= 0f ? 0f : (MathF.Exp(4f * x) - 1f) / (MathF.Exp(4f) - 1f);
+    private static float Curve(float x) => x <= 0f ? 0f : (MathF.Exp(4f * x) - 1f) * CurveScale;
 }

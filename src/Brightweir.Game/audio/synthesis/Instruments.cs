@@ -19,8 +19,10 @@ internal static class Instruments
     public static void Bell(StereoBuffer buffer, double start, double frequency, double ring, float level, float pan, float brightness = 1f)
     {
         int first = buffer.FrameAt(start);
-        int length = buffer.FrameAt(ring * 4);
+        // Six time constants take the fundamental down to about -52 dB before its window closes.
+        int length = buffer.FrameAt(ring * 6);
         int rate = buffer.SampleRate;
+        int attackFrames = Math.Max(1, buffer.FrameAt(0.0025));
         for (int p = 0; p < BellRatios.Length; p++)
         {
             double f = frequency * BellRatios[p];
@@ -30,21 +32,33 @@ internal static class Instruments
             }
             float partialLevel = level * BellLevels[p] * (p == 0 ? 1f : brightness);
             double tau = ring / Math.Pow(BellRatios[p], 0.8);
+            float decay = (float)Math.Exp(-1.0 / (tau * rate));
             // Spread the upper partials a little across the stereo field so the ring feels wide.
-            float partialPan = Math.Clamp(pan + ((p % 2 == 0 ? 1 : -1) * 0.12f * p), -1f, 1f);
-            double step = TWO_PI * f / rate;
+            (float gainLeft, float gainRight) = StereoBuffer.PanGains(Math.Clamp(pan + ((p % 2 == 0 ? 1 : -1) * 0.12f * p), -1f, 1f));
+            var oscillator = new Oscillator(f, rate);
+            float env = 1f;
             for (int i = 0; i < length; i++)
             {
-                double t = (double)i / rate;
-                float env = Envelope.Strike(t, 0.0025, tau) * Tail(i, length);
-                if (env < 1e-5f && t > 0.01)
+                float shape;
+                if (i < attackFrames)
                 {
-                    break;
+                    shape = MathF.Sin((float)i / attackFrames * MathF.PI / 2f);
                 }
-                buffer.Add(first + i, partialLevel * env * (float)Math.Sin(step * i), partialPan);
+                else
+                {
+                    env *= decay;
+                    shape = env;
+                    if (env < 1e-5f)
+                    {
+                        break;
+                    }
+                }
+                float value = partialLevel * shape * Tail(i, length) * oscillator.Next();
+                buffer.AddStereo(first + i, value * gainLeft, value * gainRight);
             }
         }
     }
+
 
     /// <summary>
     /// A soft plucked tone from two-operator FM: the modulation index falls faster than the
@@ -55,18 +69,33 @@ internal static class Instruments
         int first = buffer.FrameAt(start);
         int frames = buffer.FrameAt(length);
         int rate = buffer.SampleRate;
-        double carrierStep = TWO_PI * frequency / rate;
-        double modulatorStep = carrierStep * ratio;
+        int attackFrames = Math.Max(1, buffer.FrameAt(0.004));
         double tau = length / 4.5;
+        float decay = (float)Math.Exp(-1.0 / (tau * rate));
+        float indexDecay = (float)Math.Exp(-1.0 / (tau * 0.35 * rate));
+        (float gainLeft, float gainRight) = StereoBuffer.PanGains(pan);
+        var carrier = new Oscillator(frequency, rate);
+        var modulator = new Oscillator(frequency * ratio, rate);
+        float env = 1f;
+        float modIndex = index;
         for (int i = 0; i < frames; i++)
         {
-            double t = (double)i / rate;
-            float env = Envelope.Strike(t, 0.004, tau) * Tail(i, frames);
-            float modIndex = index * (float)Math.Exp(-t / (tau * 0.35));
-            float value = (float)Math.Sin((carrierStep * i) + (modIndex * Math.Sin(modulatorStep * i)));
-            buffer.Add(first + i, level * env * value, pan);
+            float shape;
+            if (i < attackFrames)
+            {
+                shape = MathF.Sin((float)i / attackFrames * MathF.PI / 2f);
+            }
+            else
+            {
+                env *= decay;
+                shape = env;
+            }
+            float value = level * shape * Tail(i, frames) * carrier.NextModulated(modIndex * modulator.Next());
+            modIndex *= indexDecay;
+            buffer.AddStereo(first + i, value * gainLeft, value * gainRight);
         }
     }
+
 
     /// <summary>
     /// A sustained pad note: a soft band-limited wave read from a table, three copies detuned by a few
@@ -80,25 +109,47 @@ internal static class Instruments
         int frames = buffer.FrameAt(hold + release);
         double[] detuneCents = [-7, 0, 6];
         float[] pans = [-0.7f, 0f, 0.7f];
+        var phases = new double[detuneCents.Length];
+        var steps = new double[detuneCents.Length];
+        var gains = new (float Left, float Right)[detuneCents.Length];
         for (int v = 0; v < detuneCents.Length; v++)
         {
-            double f = frequency * Math.Pow(2, detuneCents[v] / 1200.0);
-            double phase = v * 0.31;
-            double step = f / rate;
-            for (int i = 0; i < frames; i++)
+            phases[v] = v * 0.31;
+            steps[v] = frequency * Math.Pow(2, detuneCents[v] / 1200.0) / rate;
+            gains[v] = StereoBuffer.PanGains(pans[v]);
+        }
+        float voiceLevel = level / detuneCents.Length;
+        // The envelope moves over seconds, so it is worked out every few milliseconds and the
+        // samples between are interpolated; that keeps the theme quick to build.
+        const int BLOCK = 32;
+        float envStart = 0f;
+        float envStep = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            if (i % BLOCK == 0)
             {
-                double t = (double)i / rate;
-                float env = Envelope.Adsr(t, attack, attack, 0.85f, release, hold);
-                float tableValue = ReadTable(table, phase);
-                phase += step;
-                if (phase >= 1)
-                {
-                    phase -= 1;
-                }
-                buffer.Add(first + i, level * env * tableValue / 3f, pans[v]);
+                envStart = voiceLevel * Envelope.Adsr((double)i / rate, attack, attack, 0.85f, release, hold);
+                float envEnd = voiceLevel * Envelope.Adsr((double)Math.Min(i + BLOCK, frames) / rate, attack, attack, 0.85f, release, hold);
+                envStep = (envEnd - envStart) / BLOCK;
             }
+            float env = envStart + (envStep * (i % BLOCK));
+            float left = 0f;
+            float right = 0f;
+            for (int v = 0; v < phases.Length; v++)
+            {
+                float value = ReadTable(table, phases[v]);
+                phases[v] += steps[v];
+                if (phases[v] >= 1)
+                {
+                    phases[v] -= 1;
+                }
+                left += value * gains[v].Left;
+                right += value * gains[v].Right;
+            }
+            buffer.AddStereo(first + i, left * env, right * env);
         }
     }
+
 
     /// <summary>A sine whose pitch glides from <paramref name="startFrequency"/> down (or up) to <paramref name="endFrequency"/>.</summary>
     public static void Glide(StereoBuffer buffer, double start, double startFrequency, double endFrequency, double glideTime, double attack, double tau, double length, float level, float pan)

@@ -10,6 +10,7 @@ internal sealed class Reverb
     private static readonly int[] CombTunings = [1116, 1188, 1277, 1356, 1422, 1491];
     private static readonly int[] AllPassTunings = [556, 441, 341, 225];
     private const int STEREO_SPREAD = 23;
+    private const int WARM_UP_SECONDS = 6;
 
     private readonly Channel left;
     private readonly Channel right;
@@ -29,28 +30,38 @@ internal sealed class Reverb
     /// </summary>
     public void Apply(StereoBuffer buffer, float wet)
     {
-        int frames = buffer.Frames;
         if (buffer.Circular)
         {
-            for (int i = 0; i < frames; i++)
-            {
-                float mono = (buffer.Left[i] + buffer.Right[i]) * 0.5f;
-                left.Process(mono);
-                right.Process(mono);
-            }
+            WarmUp(buffer, WarmUpStart(buffer), buffer.Frames);
         }
-        var outLeft = new float[frames];
-        var outRight = new float[frames];
-        for (int i = 0; i < frames; i++)
+        Mix(buffer, wet, 0, buffer.Frames);
+    }
+
+    /// <summary>Where the warm-up of a loop begins: the room forgets anything older than a few seconds.</summary>
+    public static int WarmUpStart(StereoBuffer buffer) => Math.Max(0, buffer.Frames - (WARM_UP_SECONDS * buffer.SampleRate));
+
+    /// <summary>Feeds frames <paramref name="from"/> to <paramref name="to"/> through the room without mixing anything in.</summary>
+    public void WarmUp(StereoBuffer buffer, int from, int to)
+    {
+        for (int i = from; i < to; i++)
         {
             float mono = (buffer.Left[i] + buffer.Right[i]) * 0.5f;
-            outLeft[i] = left.Process(mono);
-            outRight[i] = right.Process(mono);
+            left.Process(mono);
+            right.Process(mono);
         }
-        for (int i = 0; i < frames; i++)
+    }
+
+    /// <summary>
+    /// Mixes the room into frames <paramref name="from"/> to <paramref name="to"/>, in place: each
+    /// output sample depends only on input already read, and the delay lines keep their own past.
+    /// </summary>
+    public void Mix(StereoBuffer buffer, float wet, int from, int to)
+    {
+        for (int i = from; i < to; i++)
         {
-            buffer.Left[i] += outLeft[i] * wet;
-            buffer.Right[i] += outRight[i] * wet;
+            float mono = (buffer.Left[i] + buffer.Right[i]) * 0.5f;
+            buffer.Left[i] += left.Process(mono) * wet;
+            buffer.Right[i] += right.Process(mono) * wet;
         }
     }
 

@@ -14,17 +14,23 @@ public sealed class SoundBank
 
     public const double TICK_LENGTH = 0.12;
     public const double KNOCK_LENGTH = 0.24;
-    public const double CHIME_LENGTH = 1.5;
+    public const double CHIME_LENGTH = 1.9;
     public const double SHIMMER_LENGTH = 1.1;
-    public const double WIN_LENGTH = 2.6;
+    public const double WIN_LENGTH = 3.2;
     public const double WHOOSH_LENGTH = 0.85;
     public const double CLICK_LENGTH = 0.07;
     public const double SHUTTER_LENGTH = 0.34;
 
+    // The peak level each recipe ends with balances the set: the tick, heard most, stays small; the
+    // knock is firm but never the loudest thing in the game; the theme sits a few decibels under the
+    // effects so it never competes with them.
+    //
     // D major pentatonic throughout, so any two effects that overlap, and every effect over the
     // theme, sit together without a clash.
     private static readonly int[] TickNotes = [86, 88, 90, 93];
     private static readonly int[] ChimeNotes = [81, 83, 86, 88];
+
+    private SynthClip? mainTheme;
 
     private SoundBank(int sampleRate)
     {
@@ -37,7 +43,6 @@ public sealed class SoundBank
         InitLevelSound = Whoosh(sampleRate);
         ButtonSound = Click(sampleRate);
         CameraShutterSound = Shutter(sampleRate);
-        MainTheme = Theme(sampleRate);
     }
 
     public int SampleRate { get; }
@@ -58,7 +63,46 @@ public sealed class SoundBank
 
     public SynthClip CameraShutterSound { get; }
 
-    public SynthClip MainTheme { get; }
+    /// <summary>The theme, built at the first request unless <see cref="BuildMainThemeInSlices"/> got there first.</summary>
+    public SynthClip MainTheme
+    {
+        get
+        {
+            if (mainTheme is null)
+            {
+                foreach (SynthClip? slice in ThemeSlices(SampleRate))
+                {
+                    mainTheme ??= slice;
+                }
+            }
+            return mainTheme!;
+        }
+    }
+
+    public bool IsMainThemeReady => mainTheme is not null;
+
+    /// <summary>
+    /// Builds the theme one slice of a few milliseconds per step, for spreading the work over frames.
+    /// Each step yields null until the last, which yields the theme (at once when it is already built).
+    /// </summary>
+    public IEnumerable<SynthClip?> BuildMainThemeInSlices()
+    {
+        if (mainTheme is not null)
+        {
+            yield return mainTheme;
+            yield break;
+        }
+        foreach (SynthClip? slice in ThemeSlices(SampleRate))
+        {
+            if (slice is not null)
+            {
+                mainTheme ??= slice;
+                yield return mainTheme;
+                yield break;
+            }
+            yield return null;
+        }
+    }
 
     /// <summary>Every clip once, effects first and the theme last.</summary>
     public IEnumerable<SynthClip> All =>
@@ -87,11 +131,11 @@ public sealed class SoundBank
         var buffer = new StereoBuffer(Frames(rate, TICK_LENGTH), rate);
         double f = Instruments.NoteFrequency(note);
         float pan = (variant - 1.5f) * 0.06f;
-        Instruments.Glide(buffer, 0, f * 1.04, f, 0.01, 0.0008, 0.02, TICK_LENGTH, 0.6f, pan);
-        Instruments.Glide(buffer, 0, f / 2.9, f / 3.1, 0.02, 0.001, 0.018, TICK_LENGTH, 0.3f, pan);
+        Instruments.Glide(buffer, 0, f * 1.04, f, 0.01, 0.0008, 0.014, TICK_LENGTH, 0.6f, pan);
+        Instruments.Glide(buffer, 0, f / 2.9, f / 3.1, 0.02, 0.001, 0.012, TICK_LENGTH, 0.3f, pan);
         Instruments.Noise(buffer, 0, 0.02, 11u + (uint)variant, t => Envelope.Strike(t, 0.0004, 0.003),
             _ => 3800f, 1.1f, NoiseBand.BandPass, _ => pan, 0.5f);
-        return ClipFinisher.Finish($"rotate_{variant + 1}", buffer, 0.45f);
+        return ClipFinisher.Finish($"rotate_{variant + 1}", buffer, 0.4f);
     }
 
     /// <summary>A dull felt knock that sags in pitch: the tile is stuck, told gently.</summary>
@@ -102,7 +146,7 @@ public sealed class SoundBank
         Instruments.Glide(buffer, 0, 460, 280, 0.04, 0.0015, 0.018, KNOCK_LENGTH, 0.3f, 0.05f);
         Instruments.Noise(buffer, 0, 0.12, 23u, t => Envelope.Strike(t, 0.0008, 0.012),
             t => 900f - (float)(t * 4000), 0.8f, NoiseBand.LowPass, _ => 0f, 1.6f);
-        return ClipFinisher.Finish("non_rotatable", buffer, 0.55f);
+        return ClipFinisher.Finish("non_rotatable", buffer, 0.42f);
     }
 
     /// <summary>A bright little chime with a shining octave above and a short room tail.</summary>
@@ -114,7 +158,7 @@ public sealed class SoundBank
         Instruments.Bell(buffer, 0, f, 0.32, 0.8f, pan);
         Instruments.Bell(buffer, 0.004, f * 2, 0.14, 0.18f, -pan, 0.6f);
         new Reverb(rate, 0.78f, 0.35f).Apply(buffer, 0.35f);
-        return ClipFinisher.Finish($"bulb_{variant + 1}", buffer, 0.55f, fadeOut: 0.08);
+        return ClipFinisher.Finish($"bulb_{variant + 1}", buffer, 0.55f, fadeOut: 0.25);
     }
 
     /// <summary>Staggered high sines gliding upwards over a breath of bright noise.</summary>
@@ -128,7 +172,7 @@ public sealed class SoundBank
             Instruments.Sparkle(buffer, i * 0.035, f * 0.89, f, 0.55, 11 + (i * 1.7), 0.22f / (1 + (i * 0.25f)), i % 2 == 0 ? -0.45f : 0.45f);
         }
         Instruments.Noise(buffer, 0, 0.6, 37u, t => Envelope.Bump(t, 0.6, 0.2),
-            t => 3000f + (float)(t * 7000), 3f, NoiseBand.BandPass, t => (float)(t * 2) - 0.6f, 0.35f);
+            t => 3000f + (float)(t * 7000), 3f, NoiseBand.BandPass, t => (float)(t * 2) - 0.6f, 0.1f);
         new Reverb(rate, 0.8f, 0.3f).Apply(buffer, 0.4f);
         return ClipFinisher.Finish("wifi", buffer, 0.5f, fadeOut: 0.1);
     }
@@ -145,14 +189,14 @@ public sealed class SoundBank
             bool last = i == notes.Length - 1;
             float pan = -0.4f + (0.16f * i);
             Instruments.Pluck(buffer, start, f, last ? 1.6 : 1.0, last ? 0.34f : 0.26f, pan, 1.3f);
-            Instruments.Bell(buffer, start, f, last ? 0.5 : 0.3, last ? 0.16f : 0.1f, -pan * 0.5f, 0.5f);
+            Instruments.Bell(buffer, start, f, last ? 0.42 : 0.25, last ? 0.16f : 0.1f, -pan * 0.5f, 0.5f);
         }
         foreach (int note in new[] { 62, 66, 69 })
         {
             Instruments.Pad(buffer, 0.05, Instruments.NoteFrequency(note), 0.6, 0.18, 1.0, 0.22f);
         }
         new Reverb(rate, 0.82f, 0.35f).Apply(buffer, 0.4f);
-        return ClipFinisher.Finish("win_level", buffer, 0.7f, fadeOut: 0.15);
+        return ClipFinisher.Finish("win_level", buffer, 0.7f, fadeOut: 0.35);
     }
 
     /// <summary>Air moving past from left to right as the board is revealed.</summary>
@@ -210,10 +254,17 @@ public sealed class SoundBank
     /// the last chord's release, the echoes and the room's tail ringing past the end carry on at the
     /// start, exactly as they would if the piece really went round.
     /// </summary>
-    private static SynthClip Theme(int rate)
+    /// <remarks>
+    /// Written as a sequence of slices of a few milliseconds each (one note, a stretch of filtering),
+    /// so the game can build it over its first frames instead of stalling before the first one.
+    /// Every step yields null; the last yields the finished clip.
+    /// </remarks>
+    private static IEnumerable<SynthClip?> ThemeSlices(int rate)
     {
         var mix = new StereoBuffer(Frames(rate, THEME_LENGTH), rate, circular: true);
         var pads = new StereoBuffer(mix.Frames, rate, circular: true);
+        int frames = mix.Frames;
+        int chunk = rate * 6;
         const double CHORD = 8 * THEME_BEAT;
         int[][] chords =
         [
@@ -228,12 +279,24 @@ public sealed class SoundBank
             {
                 bool bass = n == 0;
                 Instruments.Pad(pads, c * CHORD, Instruments.NoteFrequency(chords[c][n]), CHORD + 0.3, 1.6, 2.5, bass ? 0.24f : 0.15f);
+                yield return null;
             }
         }
-        SweepPads(pads);
-        for (int i = 0; i < mix.Frames; i++)
+
+        // A slow low-pass over the pads, opening and closing twice per loop so the filter itself is
+        // periodic. It first runs over the loop's last second, which settles it, so the loop point
+        // carries no step; then the filtered pads go into the mix.
+        var sweep = new PadSweep(rate);
+        sweep.Run(pads, Math.Max(0, frames - rate), frames, write: false);
+        for (int from = 0; from < frames; from += chunk)
         {
-            mix.AddStereo(i, pads.Left[i], pads.Right[i]);
+            int to = Math.Min(frames, from + chunk);
+            sweep.Run(pads, from, to, write: true);
+            for (int i = from; i < to; i++)
+            {
+                mix.AddStereo(i, pads.Left[i], pads.Right[i]);
+            }
+            yield return null;
         }
 
         (double Beat, int Note)[][] melody =
@@ -257,36 +320,28 @@ public sealed class SoundBank
                 // A dotted-eighth echo on the other side, quieter and darker.
                 Instruments.Pluck(mix, at + (THEME_BEAT * 0.75), f, 2.0, level * 0.35f, -pan, 0.6f);
                 count++;
+                if (count % 2 == 0)
+                {
+                    yield return null;
+                }
             }
         }
         Instruments.Bell(mix, (0 * CHORD) + (6 * THEME_BEAT), Instruments.NoteFrequency(93), 0.7, 0.05f, 0.5f, 0.4f);
         Instruments.Bell(mix, (2 * CHORD) + (6 * THEME_BEAT), Instruments.NoteFrequency(90), 0.7, 0.05f, -0.5f, 0.4f);
-        new Reverb(rate, 0.85f, 0.4f).Apply(mix, 0.5f);
-        return ClipFinisher.Finish("main_theme", mix, 0.5f);
-    }
+        yield return null;
 
-    // A slow low-pass over the pads, opening and closing twice per loop so the filter itself is
-    // periodic; the first lap only settles the filter so the loop point carries no step.
-    private static void SweepPads(StereoBuffer pads)
-    {
-        int rate = pads.SampleRate;
-        var left = new StateVariableFilter();
-        var right = new StateVariableFilter();
-        for (int pass = 0; pass < 2; pass++)
+        var room = new Reverb(rate, 0.85f, 0.4f);
+        for (int from = Reverb.WarmUpStart(mix); from < frames; from += chunk)
         {
-            for (int i = 0; i < pads.Frames; i++)
-            {
-                double t = (double)i / rate;
-                float cutoff = 1300f + (450f * (float)Math.Sin(2 * Math.PI * t / (THEME_LENGTH / 2)));
-                left.Process(pads.Left[i], cutoff, 0.8f, rate);
-                right.Process(pads.Right[i], cutoff, 0.8f, rate);
-                if (pass == 1)
-                {
-                    pads.Left[i] = left.LowPass;
-                    pads.Right[i] = right.LowPass;
-                }
-            }
+            room.WarmUp(mix, from, Math.Min(frames, from + chunk));
+            yield return null;
         }
+        for (int from = 0; from < frames; from += chunk)
+        {
+            room.Mix(mix, 0.5f, from, Math.Min(frames, from + chunk));
+            yield return null;
+        }
+        yield return ClipFinisher.Finish("main_theme", mix, 0.36f);
     }
 
     private static int Frames(int rate, double seconds) => (int)Math.Round(seconds * rate);

@@ -8,6 +8,10 @@ internal struct StateVariableFilter
 {
     private float ic1;
     private float ic2;
+    private float a1;
+    private float a2;
+    private float a3;
+    private float k;
 
     public float LowPass { get; private set; }
 
@@ -16,14 +20,25 @@ internal struct StateVariableFilter
     public float HighPass { get; private set; }
 
     /// <param name="q">Resonance; 0.707 is flat, higher rings at the cutoff.</param>
-    public void Process(float input, float cutoff, float q, int sampleRate)
+    public void SetCutoff(float cutoff, float q, int sampleRate)
     {
         float fc = Math.Clamp(cutoff, 10f, sampleRate * 0.45f);
         float g = MathF.Tan(MathF.PI * fc / sampleRate);
-        float k = 1f / Math.Max(q, 0.05f);
-        float a1 = 1f / (1f + (g * (g + k)));
-        float a2 = g * a1;
-        float a3 = g * a2;
+        k = 1f / Math.Max(q, 0.05f);
+        a1 = 1f / (1f + (g * (g + k)));
+        a2 = g * a1;
+        a3 = g * a2;
+    }
+
+    public void Process(float input, float cutoff, float q, int sampleRate)
+    {
+        SetCutoff(cutoff, q, sampleRate);
+        Process(input);
+    }
+
+    /// <summary>Filters one sample at the cutoff last set.</summary>
+    public void Process(float input)
+    {
         float v3 = input - ic2;
         float v1 = (a1 * ic1) + (a2 * v3);
         float v2 = ic2 + (a2 * ic1) + (a3 * v3);

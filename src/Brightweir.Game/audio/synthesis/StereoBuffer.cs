@@ -26,24 +26,18 @@ internal sealed class StereoBuffer
 
     public int FrameAt(double seconds) => (int)Math.Round(seconds * SampleRate);
 
+    /// <summary>Equal-power gains for a pan from -1 (left) to 1 (right).</summary>
+    public static (float Left, float Right) PanGains(float pan)
+    {
+        float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+        return (MathF.Cos(angle), MathF.Sin(angle));
+    }
+
     /// <summary>Adds one frame; pan runs from -1 (left) to 1 (right) with equal power.</summary>
     public void Add(int frame, float value, float pan)
     {
-        if (Circular)
-        {
-            frame %= Frames;
-            if (frame < 0)
-            {
-                frame += Frames;
-            }
-        }
-        else if ((uint)frame >= (uint)Frames)
-        {
-            return;
-        }
-        float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-        Left[frame] += value * MathF.Cos(angle);
-        Right[frame] += value * MathF.Sin(angle);
+        (float left, float right) = PanGains(pan);
+        AddStereo(frame, value * left, value * right);
     }
 
     public void AddStereo(int frame, float left, float right)

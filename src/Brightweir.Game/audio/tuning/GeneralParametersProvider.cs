@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightweir.Engine.Core;
 
 namespace Brightweir.Audio.Tuning;
 
@@ -7,10 +8,10 @@ namespace Brightweir.Audio.Tuning;
 /// main advertising service. Those copies are the only values that do not follow a replaced record
 /// by themselves: they need a new <see cref="Refresh"/>.
 /// </summary>
-public sealed class GeneralParametersProvider(GeneralParameters generalParameters, ITuningLog log)
+public sealed class GeneralParametersProvider(GeneralParameters generalParameters, EngineLog log)
 {
     private readonly GeneralParameters mGeneralParameters = generalParameters ?? throw new ArgumentNullException(nameof(generalParameters));
-    private readonly ITuningLog log = log ?? throw new ArgumentNullException(nameof(log));
+    private readonly EngineLog log = log ?? throw new ArgumentNullException(nameof(log));
 
     public GeneralParameters parameters => mGeneralParameters;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Brightweir.Engine.Core;
 
 namespace Brightweir.Audio.Tuning;
 
@@ -21,10 +22,10 @@ public sealed class TuningLoader
         NumberHandling = JsonNumberHandling.Strict,
     };
 
-    private readonly ITuningLog log;
+    private readonly EngineLog log;
 
     /// <param name="dataRoot">The game's data folder; null finds it with <see cref="FindDataRoot"/>.</param>
-    public TuningLoader(ITuningLog log, string? dataRoot = null)
+    public TuningLoader(EngineLog log, string? dataRoot = null)
     {
         this.log = log ?? throw new ArgumentNullException(nameof(log));
         DataRoot = dataRoot ?? FindDataRoot();

@@ -16,7 +16,7 @@ public static class ConnectionGeometry
     public const float APOTHEM = 0.5f;
 
     /// <summary>Transparent border around a connection picture, room for anti-aliasing and the glow's fade.</summary>
-    public const float MARGIN = 0.05f;
+    public const float MARGIN = 0.09f;
 
     /// <summary>Corner-to-corner width of a hexagonal cell: 2/√3.</summary>
     public static readonly float HexWidth = 2f / MathF.Sqrt(3f);
@@ -25,11 +25,34 @@ public static class ConnectionGeometry
     /// Unit vector from the centre towards the middle of side <paramref name="side"/>; sides are
     /// numbered clockwise from the top, as the characters of a connection code are.
     /// </summary>
-    public static Vector2 SideDirection(int sides, int side)
+    public static Vector2 SideDirection(int sides, int side) => Directions(sides)[side];
+
+    private static readonly Vector2[] SquareDirections = BuildDirections(4);
+    private static readonly Vector2[] HexDirections = BuildDirections(6);
+
+    private static Vector2[] Directions(int sides) => sides switch
     {
-        var degrees = 90f - (side * 360f / sides);
-        var radians = degrees * (MathF.PI / 180f);
-        return new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        4 => SquareDirections,
+        6 => HexDirections,
+        _ => throw new ArgumentOutOfRangeException(nameof(sides), sides, "Tiles have 4 or 6 sides."),
+    };
+
+    private static Vector2[] BuildDirections(int sides)
+    {
+        var result = new Vector2[sides];
+        for (var k = 0; k < sides; k++)
+        {
+            var radians = (90f - (k * 360f / sides)) * (MathF.PI / 180f);
+            result[k] = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        }
+
+        // Exact axes keep square cell edges on pixel boundaries.
+        if (sides == 4)
+        {
+            result = [Vector2.UnitY, Vector2.UnitX, -Vector2.UnitY, -Vector2.UnitX];
+        }
+
+        return result;
     }
 
     /// <summary>The middle of a side: where a stub ends and the neighbour's stub begins.</summary>
@@ -39,9 +62,9 @@ public static class ConnectionGeometry
     public static float CellDistance(Vector2 p, int sides)
     {
         var d = float.NegativeInfinity;
-        for (var k = 0; k < sides; k++)
+        foreach (var n in Directions(sides))
         {
-            d = MathF.Max(d, Vector2.Dot(p, SideDirection(sides, k)) - APOTHEM);
+            d = MathF.Max(d, Vector2.Dot(p, n) - APOTHEM);
         }
 
         return d;

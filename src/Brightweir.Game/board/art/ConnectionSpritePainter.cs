@@ -21,17 +21,20 @@ public static class ConnectionSpritePainter
 
     public const float SOCKET_HALF_WIDTH = 0.04f;
 
+    // How far the socket's glow reaches in towards the symbol.
+    private const float SOCKET_GLOW_FADE = 0.07f;
+
     // The glow fades out across the cell's outline over this width; mirrored on the neighbour's side
     // the two fades add up to one, so a glowing line crosses the joint without a seam or a band.
-    private const float GLOW_CLIP_RAMP = 0.08f;
+    private const float GLOW_CLIP_RAMP = 0.16f;
 
     private const float GLOW_NEAR_SIGMA = 0.045f;
     private const float GLOW_NEAR_STRENGTH = 0.5f;
     private const float GLOW_FAR_SIGMA = 0.14f;
     private const float GLOW_FAR_STRENGTH = 0.22f;
 
-    /// <summary>Grey of a powered line's rim; its core is white, which reads as a lit tube once tinted.</summary>
-    private const float POWERED_RIM = 0.62f;
+    // Past this distance from a line both glow terms are below half a percent.
+    private const float GLOW_REACH = GLOW_FAR_SIGMA * 2.4f;
 
     /// <summary>Draws the shape of <paramref name="code"/> (4 or 6 characters) at the given resolution.</summary>
     /// <param name="special">Leaves the centre free for a source, destination or teleport symbol.</param>
@@ -46,7 +49,7 @@ public static class ConnectionSpritePainter
         }
 
         var (width, height) = ConnectionGeometry.CanvasSize(sides, pixelsPerUnit);
-        var canvas = RasterCanvas.Centered(width, height, pixelsPerUnit);
+        using var canvas = RasterCanvas.Centered(width, height, pixelsPerUnit);
         var directions = Enumerable.Range(0, sides).Where(k => code[k] == '1')
             .Select(k => ConnectionGeometry.SideDirection(sides, k)).ToArray();
 
@@ -55,65 +58,72 @@ public static class ConnectionSpritePainter
         var halfWidth = ConnectionGeometry.LINE_WIDTH * 0.5f;
         var shape = Shape(directions, special, reach, halfWidth);
 
-        if (powered)
+        var pixel = canvas.PixelSize;
+        if (!powered)
         {
-            // The same lines carried on past the cell: what a neighbour's matching stub continues.
-            var continued = Shape(directions, special, 4f, halfWidth);
-            var pixel = canvas.PixelSize;
-            canvas.Composite(
-                p =>
-                {
-                    var d = continued(p);
-                    var glow = (GLOW_NEAR_STRENGTH * RasterCanvas.GlowFalloff(d, GLOW_NEAR_SIGMA))
-                        + (GLOW_FAR_STRENGTH * RasterCanvas.GlowFalloff(d, GLOW_FAR_SIGMA));
-                    // Past the outline the glow would land on the neighbour's line and lighten its rim.
-                    var outside = ConnectionGeometry.CellDistance(p, sides) > 0f;
-                    var hole = outside ? 1f - Sdf.Coverage(d, pixel) : 1f;
-                    // Split as optical depth, (1 - g)^w, so that the two tiles' halves laid over each
-                    // other at a joint multiply back to exactly the undivided glow.
-                    var alpha = 1f - MathF.Pow(1f - Math.Min(glow, 0.999f), GlowClip(p, sides));
-                    return alpha * hole;
-                },
-                RgbaColor.White);
+            canvas.Composite(p => Coverage(shape(p), ConnectionGeometry.CellDistance(p, sides), pixel), RgbaColor.White);
+            return canvas.ToImage();
+        }
 
-            canvas.Shade(p =>
+        // The same lines carried on past the cell: what a neighbour's matching stub continues.
+        var continued = Shape(directions, special, 4f, halfWidth);
+        canvas.ShadePremultiplied(p =>
+        {
+            var along = continued(p);
+            if (along > GLOW_REACH)
             {
-                var d = shape(p);
-                var coverage = Coverage(p, d, sides, pixel);
-                if (coverage <= 0f)
-                {
-                    return RgbaColor.Transparent;
-                }
+                return Vector4.Zero;
+            }
 
-                // 0 on the centre line, 1 on the outline: a soft falloff from a white core to the rim.
-                // Measured across the continued line, so the flat end at a joint gets no dark rim.
-                var t = Math.Clamp(1f + (continued(p) / halfWidth), 0f, 1f);
-                var grey = float.Lerp(1f, POWERED_RIM, t * t);
-                return new RgbaColor(grey, grey, grey, coverage);
-            });
-        }
-        else
-        {
-            var pixel = canvas.PixelSize;
-            canvas.Composite(p => Coverage(p, shape(p), sides, pixel), RgbaColor.White);
-        }
+            var cell = ConnectionGeometry.CellDistance(p, sides);
+            var glow = (GLOW_NEAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_NEAR_SIGMA))
+                + (GLOW_FAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_FAR_SIGMA));
+            // Split as optical depth, (1 - g)^w, so that the two tiles' halves laid over each other
+            // at a joint multiply back to exactly the undivided glow.
+            var weight = GlowClip(cell);
+            if (special)
+            {
+                // Keep the inside of the socket dark, so the symbol stands out against it.
+                var inner = SOCKET_RADIUS - SOCKET_HALF_WIDTH;
+                glow *= SmoothStep(inner - SOCKET_GLOW_FADE, inner, p.Length());
+            }
+
+            var glowAlpha = weight >= 1f ? glow : weight <= 0f ? 0f : 1f - MathF.Pow(1f - Math.Min(glow, 0.999f), weight);
+
+            var coverage = Coverage(shape(p), cell, pixel);
+            if (coverage <= 0f)
+            {
+                return new Vector4(glowAlpha, glowAlpha, glowAlpha, glowAlpha);
+            }
+
+            var under = glowAlpha * (1f - coverage);
+            var a = coverage + under;
+            return new Vector4(a, a, a, a);
+        });
 
         return canvas.ToImage();
     }
 
+    private static float SmoothStep(float from, float to, float x)
+    {
+        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
     /// <summary>The weight of the glow at <paramref name="p"/>: 1 inside the cell, fading to 0 across its outline.</summary>
-    public static float GlowClip(Vector2 p, int sides) =>
-        Math.Clamp(0.5f - (ConnectionGeometry.CellDistance(p, sides) / GLOW_CLIP_RAMP), 0f, 1f);
+    public static float GlowClip(Vector2 p, int sides) => GlowClip(ConnectionGeometry.CellDistance(p, sides));
+
+    private static float GlowClip(float cellDistance) => Math.Clamp(0.5f - (cellDistance / GLOW_CLIP_RAMP), 0f, 1f);
 
     /// <summary>
     /// Anti-aliased coverage, except past the cell's outline: there a stub overlaps the neighbour's
     /// stub, and only fully covered pixels are drawn, so the soft edge pixels of the two lines are
     /// never laid twice (which shows as bright ticks at every joint).
     /// </summary>
-    private static float Coverage(Vector2 p, float distance, int sides, float pixel)
+    private static float Coverage(float distance, float cellDistance, float pixel)
     {
         var coverage = Sdf.Coverage(distance, pixel);
-        return ConnectionGeometry.CellDistance(p, sides) > 0f && coverage < 1f ? 0f : coverage;
+        return cellDistance > 0f && coverage < 1f ? 0f : coverage;
     }
 
     private static SignedDistance Shape(Vector2[] directions, bool special, float reach, float halfWidth)

@@ -29,6 +29,31 @@ public static class ContactSheet
         return sheet;
     }
 
+    /// <summary>
+    /// Every palette side by side, each with a small part-powered board on its own gradient:
+    /// for choosing and checking palettes by eye.
+    /// </summary>
+    public static PixelImage DrawPalettes(ConnectionThemePack pack, IReadOnlyList<ColorConfig> palettes, int pixelsPerUnit)
+    {
+        ArgumentNullException.ThrowIfNull(pack);
+        ArgumentNullException.ThrowIfNull(palettes);
+        const int perRow = 7;
+        const float panel = 4.8f;
+        var side = (int)(panel * pixelsPerUnit);
+        var rows = (palettes.Count + perRow - 1) / perRow;
+        var sheet = new PixelImage(side * Math.Min(perRow, palettes.Count), side * rows);
+        var board = SampleBoard.Square(4, 4, seed: 5);
+        for (var i = 0; i < palettes.Count; i++)
+        {
+            var left = i % perRow * side;
+            var top = i / perRow * side;
+            ImageCompositor.FillVerticalGradient(sheet, left, top, side, side, palettes[i].gradient.top, palettes[i].gradient.bottom);
+            DrawBoard(sheet, board, pack.tetraPack, left + (0.4f * pixelsPerUnit), top - (0.1f * pixelsPerUnit), pixelsPerUnit, palettes[i]);
+        }
+
+        return sheet;
+    }
+
     private static void DrawPanel(PixelImage sheet, int left, int width, int height, ConnectionThemePack pack,
         ColorConfig palette, int ppu)
     {

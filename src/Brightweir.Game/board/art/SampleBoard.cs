@@ -112,7 +112,7 @@ public sealed class SampleBoard
         }
 
         // Turn one tile away from its place, a few steps from the source: what lies beyond goes dark.
-        var broken = Walk(sides, codes, width, height, start, steps: 9);
+        var broken = Walk(sides, codes, width, height, start, steps: 6);
         codes[broken.X, broken.Y] = ConnectionShapes.Rotate(codes[broken.X, broken.Y]);
 
         var powered = new bool[width, height];

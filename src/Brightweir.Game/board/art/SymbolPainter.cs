@@ -15,8 +15,12 @@ public static class SymbolPainter
     /// <summary>Side of the glow picture in cell units; it spills well past its cell.</summary>
     public const float GLOW_SIZE = 1.8f;
 
-    private const float GLOW_SIGMA = 0.4f;
+    // A halo round the socket rather than a disc: brightest just outside the ring, with a dimmer
+    // centre so that the symbol keeps its contrast.
+    private const float GLOW_RADIUS = 0.3f;
+    private const float GLOW_SIGMA = 0.3f;
     private const float GLOW_PEAK = 0.55f;
+    private const float GLOW_CENTRE = 0.3f;
 
     /// <summary>A sun: a bright core in a ring of eight rays.</summary>
     public static PixelImage DrawSource(int pixelsPerUnit) => Draw(pixelsPerUnit, SourceShape);
@@ -27,20 +31,31 @@ public static class SymbolPainter
     /// <summary>A two-armed swirl around a core.</summary>
     public static PixelImage DrawTeleport(int pixelsPerUnit) => Draw(pixelsPerUnit, SwirlShape());
 
-    /// <summary>The halo behind special tiles: a wide radial gaussian.</summary>
+    /// <summary>The halo behind special tiles: a soft ring of light round the socket.</summary>
     public static PixelImage DrawGlow(int pixelsPerUnit)
     {
         var side = EvenPixels(GLOW_SIZE, pixelsPerUnit);
-        var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
+        using var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
         var edge = GLOW_SIZE * 0.5f;
         canvas.Composite(
             p =>
             {
                 var r = p.Length();
-                var t = r / GLOW_SIGMA;
+                float halo;
+                if (r < GLOW_RADIUS)
+                {
+                    var u = r / GLOW_RADIUS;
+                    halo = float.Lerp(GLOW_CENTRE, 1f, u * u * (3f - (2f * u)));
+                }
+                else
+                {
+                    var t = (r - GLOW_RADIUS) / GLOW_SIGMA;
+                    halo = MathF.Exp(-t * t);
+                }
+
                 // Eased to exactly zero at the picture's border, so no square edge ever shows.
                 var fade = Math.Clamp((edge - r) / (edge * 0.35f), 0f, 1f);
-                return GLOW_PEAK * MathF.Exp(-t * t) * fade * fade;
+                return GLOW_PEAK * halo * fade * fade;
             },
             RgbaColor.White);
         return canvas.ToImage();
@@ -53,8 +68,8 @@ public static class SymbolPainter
         {
             var angle = k * MathF.PI / 4f;
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            var length = k % 2 == 0 ? 0.215f : 0.19f;
-            d = MathF.Min(d, Sdf.Capsule(p, dir * 0.15f, dir * length, 0.022f));
+            var length = k % 2 == 0 ? 0.195f : 0.172f;
+            d = MathF.Min(d, Sdf.Capsule(p, dir * 0.142f, dir * length, 0.021f));
         }
 
         return d;
@@ -117,7 +132,7 @@ public static class SymbolPainter
     private static PixelImage Draw(int pixelsPerUnit, SignedDistance shape)
     {
         var side = EvenPixels(SYMBOL_SIZE, pixelsPerUnit);
-        var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
+        using var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
         canvas.Fill(shape, RgbaColor.White);
         return canvas.ToImage();
     }

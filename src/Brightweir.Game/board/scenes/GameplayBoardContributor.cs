@@ -16,10 +16,6 @@ public sealed class GameplayBoardContributor : ISceneContributor
     /// <summary>Half the visible height in world units: a 3-wide first level fills half the width, the largest boards still fit.</summary>
     public const float CAMERA_HALF_HEIGHT = 4.5f;
 
-    /// <summary>Resolution at which a full-size tile is drawn on a window <paramref name="screenHeight"/> pixels high.</summary>
-    public static int PixelsPerUnitFor(int screenHeight) =>
-        Math.Clamp((int)MathF.Ceiling(screenHeight / (2f * CAMERA_HALF_HEIGHT)), ConnectionContainerProvider.MIN_PIXELS_PER_UNIT, ConnectionContainerProvider.MAX_PIXELS_PER_UNIT);
-
     public void Contribute(Scene scene, Entity root, GameEnvironment environment)
     {
         ArgumentNullException.ThrowIfNull(root);

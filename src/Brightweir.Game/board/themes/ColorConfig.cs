@@ -1,3 +1,6 @@
+using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Rendering.Procedural;
+
 namespace Brightweir.Board.Themes;
 
 /// <summary>One palette: the background gradient and the two line colours.</summary>
@@ -19,7 +22,9 @@ public readonly struct ColorConfig : IEquatable<ColorConfig>
     public override int GetHashCode() => HashCode.Combine(gradient, powerline);
 
     public override string ToString() =>
-        $"on {powerline.on} off {powerline.off} top {gradient.top} bottom {gradient.bottom}";
+        $"on {Hex(powerline.on)} off {Hex(powerline.off)} top {Hex(gradient.top)} bottom {Hex(gradient.bottom)}";
+
+    private static string Hex(Color color) => RgbaColor.FromColor(color).ToHex();
 
     public static bool operator ==(ColorConfig left, ColorConfig right) => left.Equals(right);
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Rendering.Procedural;
 
 namespace Brightweir.Board.Themes;
@@ -33,7 +34,7 @@ public static class ColorPalletHelper
         var result = new List<ColorConfig>(pallet.Width);
         for (var x = 0; x < pallet.Width; x++)
         {
-            RgbaColor Row(int row) => pallet.GetColor(x, pallet.Height - 1 - row);
+            Color Row(int row) => pallet.GetColor(x, pallet.Height - 1 - row).ToColor();
             result.Add(new ColorConfig(
                 new GradientColors(Row(BACKGROUND_TOP), Row(BACKGROUND_BOTTOM)),
                 new PowerlineColors(Row(LINE_OFF), Row(LINE_ON))));
@@ -63,8 +64,9 @@ public static class ColorPalletHelper
 
         return PixelImage.FromStraightRgba(rgba, configs.Count, 4);
 
-        void Put(int x, int row, RgbaColor color)
+        void Put(int x, int row, Color engineColor)
         {
+            var color = RgbaColor.FromColor(engineColor);
             var i = (((3 - row) * configs.Count) + x) * 4;
             rgba[i] = color.R8;
             rgba[i + 1] = color.G8;
@@ -130,8 +132,8 @@ public static class ColorPalletHelper
     }
 
     private static ColorConfig Palette(string on, string off, string top, string bottom) => new(
-        new GradientColors(RgbaColor.FromHex(top), RgbaColor.FromHex(bottom)),
-        new PowerlineColors(RgbaColor.FromHex(off), RgbaColor.FromHex(on)));
+        new GradientColors(RgbaColor.FromHex(top).ToColor(), RgbaColor.FromHex(bottom).ToColor()),
+        new PowerlineColors(RgbaColor.FromHex(off).ToColor(), RgbaColor.FromHex(on).ToColor()));
 
     private static List<ColorConfig> ReadList(JsonElement root, string name)
     {
@@ -162,7 +164,7 @@ public static class ColorPalletHelper
 
         return result;
 
-        RgbaColor Color(JsonElement entry, string field)
+        Color Color(JsonElement entry, string field)
         {
             if (!entry.TryGetProperty(field, out var value) || value.ValueKind != JsonValueKind.String
                 || !RgbaColor.TryFromHex(value.GetString(), out var color))
@@ -170,7 +172,7 @@ public static class ColorPalletHelper
                 throw new FormatException($"Palette {name}[{index}] has no valid \"{field}\" colour (\"#RRGGBB\").");
             }
 
-            return color;
+            return color.ToColor();
         }
     }
 }

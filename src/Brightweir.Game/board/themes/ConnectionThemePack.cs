@@ -26,6 +26,11 @@ public sealed class ConnectionThemePack
     public void Redraw(int pixelsPerUnit)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
-        Parallel.ForEach(AllSprites(), sprite => sprite.Redraw(pixelsPerUnit));
+        // Biggest pictures first (glows, then powered shapes), so no core is left with a long tail.
+        var sprites = AllSprites()
+            .OrderByDescending(s => s.Name.EndsWith("/glow", StringComparison.Ordinal))
+            .ThenByDescending(s => s.Name.EndsWith("/on", StringComparison.Ordinal))
+            .ToArray();
+        Parallel.For(0, sprites.Length, i => sprites[i].Redraw(pixelsPerUnit));
     }
 }

@@ -1,22 +1,22 @@
-using Brightweir.Engine.Rendering.Procedural;
+using Brightweir.Engine.Rendering;
 
 namespace Brightweir.Board.Themes;
 
 /// <summary>The two colours of a level's vertical background gradient.</summary>
 public readonly struct GradientColors : IEquatable<GradientColors>
 {
-    public readonly RgbaColor top;
-    public readonly RgbaColor bottom;
+    public readonly Color top;
+    public readonly Color bottom;
 
-    public GradientColors(RgbaColor top, RgbaColor bottom)
+    public GradientColors(Color top, Color bottom)
     {
         this.top = top;
         this.bottom = bottom;
     }
 
-    public RgbaColor Top => top;
+    public Color Top => top;
 
-    public RgbaColor Bottom => bottom;
+    public Color Bottom => bottom;
 
     public bool Equals(GradientColors other) => top == other.top && bottom == other.bottom;
 

@@ -1,22 +1,22 @@
-using Brightweir.Engine.Rendering.Procedural;
+using Brightweir.Engine.Rendering;
 
 namespace Brightweir.Board.Themes;
 
 /// <summary>The line colours of a level: unpowered and powered.</summary>
 public readonly struct PowerlineColors : IEquatable<PowerlineColors>
 {
-    public readonly RgbaColor off;
-    public readonly RgbaColor on;
+    public readonly Color off;
+    public readonly Color on;
 
-    public PowerlineColors(RgbaColor off, RgbaColor on)
+    public PowerlineColors(Color off, Color on)
     {
         this.off = off;
         this.on = on;
     }
 
-    public RgbaColor Off => off;
+    public Color Off => off;
 
-    public RgbaColor On => on;
+    public Color On => on;
 
     public bool Equals(PowerlineColors other) => off == other.off && on == other.on;
 

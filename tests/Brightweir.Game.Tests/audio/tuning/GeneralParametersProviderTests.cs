@@ -1,11 +1,19 @@
 using Brightweir.Audio.Tuning;
-using Kelvo.Backend;
+using Brightweir.Engine.Core;
 
 namespace Brightweir.Game.Tests.Audio.Tuning;
 
 public sealed class GeneralParametersProviderTests
 {
-    private readonly RecordingTuningLog log = new();
+    private readonly MemoryLogSink sink = new();
+    private readonly EngineLog log = new();
+
+    public GeneralParametersProviderTests()
+    {
+        log.AddSink(sink);
+    }
+
+    private List<string> Lines(LogLevel level) => sink.Entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
 
     private sealed class FakeAdPacing : IAdPacing
     {
@@ -24,7 +32,7 @@ public sealed class GeneralParametersProviderTests
         var ads = new FakeAdPacing();
         provider.Intialize(ads);
         Assert.Equal((InterstitialMode.LevelBased, 75, 4), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
-        Assert.Equal(["[ADS]: Update RC values :: mode = LevelBased || timeDelay= 75 || levelDelay = 4"], log.Infos);
+        Assert.Equal(["[ADS]: Update RC values :: mode = LevelBased || timeDelay= 75 || levelDelay = 4"], Lines(LogLevel.Info));
         Assert.Same(parameters, provider.parameters);
     }
 
@@ -34,20 +42,6 @@ public sealed class GeneralParametersProviderTests
         var provider = new GeneralParametersProvider(new GeneralParameters(), log);
         provider.Refresh();
         provider.Intialize(null);
-        Assert.Empty(log.Infos);
-    }
-
-    [Fact]
-    public void Remote_config_returns_the_callers_default_for_every_key()
-    {
-        Assert.True(RemoteConfig.GetBool("interstitial_mode", true));
-        Assert.Equal(17, RemoteConfig.GetInt("interstitial_level_delay", 17));
-        Assert.Equal(5_000_000_000L, RemoteConfig.GetLong("x", 5_000_000_000L));
-        Assert.Equal("fallback", RemoteConfig.GetString("x", "fallback"));
-        Assert.Equal(0.25f, RemoteConfig.GetFloat("x", 0.25f));
-        Assert.Equal(2.5, RemoteConfig.GetDouble("x", 2.5));
-        var controller = new RemoteConfigController();
-        controller.Update();
-        Assert.Equal(-RemoteConfigController.FETCH_DELAY, controller.fetchTimestamp);
+        Assert.Empty(Lines(LogLevel.Info));
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brightweir.Audio.Tuning;
+using Brightweir.Engine.Core;
 
 namespace Brightweir.Game.Tests.Audio.Tuning;
 
@@ -9,10 +10,12 @@ public sealed class TuningLoaderTests : IDisposable
     private static readonly JsonSerializerOptions Compare = new() { Converters = { new JsonStringEnumConverter() } };
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "brightweir-tuning-" + Guid.NewGuid().ToString("N"));
-    private readonly RecordingTuningLog log = new();
+    private readonly MemoryLogSink sink = new();
+    private readonly EngineLog log = new();
 
     public TuningLoaderTests()
     {
+        log.AddSink(sink);
         Directory.CreateDirectory(Path.Combine(root, TuningLoader.TUNING_FOLDER));
     }
 
@@ -27,8 +30,8 @@ public sealed class TuningLoaderTests : IDisposable
         Assert.Equal(Json(new GeneralParameters()), Json(loader.LoadGeneral()));
         Assert.Equal(Json(new RewardedLevelsParameters()), Json(loader.LoadRewardedLevels()));
         Assert.Equal(Json(new NotificationParameters()), Json(loader.LoadNotifications()));
-        Assert.Empty(log.Warnings);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Lines(LogLevel.Warning));
+        Assert.Empty(Lines(LogLevel.Error));
     }
 
     [Fact]
@@ -56,7 +59,7 @@ public sealed class TuningLoaderTests : IDisposable
         Assert.Equal((8, 20, false), (notifications.hourMin, notifications.halfNotificationsHourMax, notifications.sound));
         // Fields the file leaves out keep their built-in value.
         Assert.Equal(new NotificationParameters().hourMax, notifications.hourMax);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Lines(LogLevel.Error));
     }
 
     [Fact]
@@ -71,7 +74,7 @@ public sealed class TuningLoaderTests : IDisposable
     {
         RewardedLevelsParameters loaded = new TuningLoader(log, root).LoadRewardedLevels();
         Assert.Equal(Json(new RewardedLevelsParameters()), Json(loaded));
-        string warning = Assert.Single(log.Warnings);
+        string warning = Assert.Single(Lines(LogLevel.Warning));
         Assert.StartsWith("[Tuning]: ", warning);
         Assert.Contains(RewardedLevelsParameters.FILE_NAME, warning);
         Assert.Contains("not found", warning);
@@ -96,11 +99,10 @@ public sealed class TuningLoaderTests : IDisposable
     {
         Write(GeneralParameters.FILE_NAME, content);
         GeneralParameters loaded = new TuningLoader(log, root).LoadGeneral();
-        Assert.Equal(Json(new GeneralParameters()), Json(loaded));
-        string error = Assert.Single(log.Errors);
+        Assert.True(Json(new GeneralParameters()) == Json(loaded), $"a file that is {what} must give the built-in values");
+        string error = Assert.Single(Lines(LogLevel.Error));
         Assert.StartsWith("[Tuning]: ", error);
         Assert.Contains("built-in GeneralParameters values", error);
-        Assert.False(string.IsNullOrEmpty(what));
     }
 
     [Fact]
@@ -110,7 +112,7 @@ public sealed class TuningLoaderTests : IDisposable
         NotificationParameters loaded = new TuningLoader(log, root).LoadNotifications();
         Assert.Equal(new NotificationParameters().notificationDays, loaded.notificationDays);
         Assert.Equal(new NotificationParameters().hourMin, loaded.hourMin);
-        Assert.Single(log.Errors);
+        Assert.Single(Lines(LogLevel.Error));
     }
 
     [Fact]
@@ -119,7 +121,7 @@ public sealed class TuningLoaderTests : IDisposable
         Write(GeneralParameters.FILE_NAME, """{ "levelBaseDelay": 8, "timeBasedDelay": 30 }""");
         GeneralParameters loaded = new TuningLoader(log, root).LoadGeneral();
         Assert.Equal(30, loaded.timeBasedDelay);
-        Assert.Contains("\"levelBaseDelay\"", Assert.Single(log.Warnings));
+        Assert.Contains("\"levelBaseDelay\"", Assert.Single(Lines(LogLevel.Warning)));
     }
 
     [Fact]
@@ -132,8 +134,8 @@ public sealed class TuningLoaderTests : IDisposable
             }
             """);
         Assert.Equal(6, new TuningLoader(log, root).LoadRewardedLevels().dailyLimit);
-        Assert.Empty(log.Errors);
-        Assert.Empty(log.Warnings);
+        Assert.Empty(Lines(LogLevel.Error));
+        Assert.Empty(Lines(LogLevel.Warning));
     }
 
     [Fact]
@@ -144,8 +146,10 @@ public sealed class TuningLoaderTests : IDisposable
         var loader = new TuningLoader(log, bare);
         Assert.Equal(Json(new GeneralParameters()), Json(loader.LoadGeneral()));
         Assert.Equal(Json(new NotificationParameters()), Json(loader.LoadNotifications()));
-        Assert.Equal(2, log.Warnings.Count);
+        Assert.Equal(2, Lines(LogLevel.Warning).Count);
     }
+
+    private List<string> Lines(LogLevel level) => sink.Entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
 
     private void Write(string fileName, string content) =>
         File.WriteAllText(Path.Combine(root, TuningLoader.TUNING_FOLDER, fileName), content);
