@@ -44,6 +44,7 @@ public static class GameStartup
         ConfigureWatch(environment);
 
         var scenes = new GameScenes(environment);
+        Brightweir.Board.BoardScenes.AddTo(scenes);
         scenes.Register(host.Scenes);
         session.Scenes = scenes;
         host.Quitting += session.Quit;

@@ -1,4 +1,6 @@
+using Brightweir.Board;
 using Brightweir.Gameplay;
+using Kelvo.Animation;
 using Kelvo.Wiring;
 
 namespace Brightweir.App;
@@ -14,15 +16,30 @@ public sealed class GameplayContext : KelvoContext
     protected override void mapBindings()
     {
         BindSingle<HandlePlayerInputSignal>(shared: false);
+        BindSingle<TileAnimationFactory>(shared: false);
+        BindSceneObject<TileViewFactory>(shared: false);
+        BindSceneObject<AnimationSequencer>(shared: false);
         BindSingle<GameplayAnimationsCompletedSignal>(shared: false);
+        BindSceneObject<MapViewFactory>(shared: false);
+        BindSingle<MapViewCreatedSignal>(shared: true);
 
         BindCommand<HandlePlayerInputSignal, HandlePlayerInputCommand>();
         BindCommand<GameplayAnimationsCompletedSignal, GameplayAnimationsCompletedCommand>();
+
+        BindMediator<MapView, MapMediator>();
+        BindMediator<TileView, TileMediator>();
+        BindMediator<BackgroundView, BackgroundMediator>();
+        BindMediator<MapContainerView, MapContainerMediator>();
+        BindMediator<AnimationCircleContainerView, AnimationCircleContainerMediator>();
     }
 
     protected override void postBindings()
     {
-        // The animation sequencer's callback handler is injected and initialised here once it exists.
+        if (Host.FindComponent<AnimationSequencerCallbackHandler>(includeInactive: true) is { } callbacks)
+        {
+            Injector.Inject(callbacks);
+            callbacks.Initialize();
+        }
         MediateEarlyViews();
     }
 }

@@ -1,3 +1,4 @@
+using Brightweir.Board;
 using Kelvo.Wiring;
 
 namespace Brightweir.App;
@@ -10,7 +11,11 @@ public sealed class GameplayUIContext : KelvoContext
     {
     }
 
-    protected override void mapBindings() => BindOrietnationButtons();
+    protected override void mapBindings()
+    {
+        BindMediator<TouchPanelView, TouchPanelMediator>();
+        BindOrietnationButtons();
+    }
 
     protected override void postBindings()
     {

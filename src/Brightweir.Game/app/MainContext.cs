@@ -1,3 +1,5 @@
+using Brightweir.Board;
+using Brightweir.Board.Themes;
 using Brightweir.Audio;
 using Brightweir.Audio.Tuning;
 using Brightweir.Engine.Core;
@@ -52,7 +54,11 @@ public sealed class MainContext : KelvoContext
         {
             BindPlatform(new HapticsService(new PlayerSaveSoundSettings(save), Environment.Haptics));
         }
-        BindPlatform<ILevelColorSetup>(new NoLevelColorSetup());
+        ColorConfigProvider? colors = Host.FindComponent<SceneObjectHost<ColorConfigProvider>>(includeInactive: true)?.Value;
+        ConnectionContainerProvider? connections = Host.FindComponent<SceneObjectHost<ConnectionContainerProvider>>(includeInactive: true)?.Value;
+        BindPlatform<ILevelColorSetup>(colors is not null && connections is not null
+            ? new BoardLevelColorSetup(colors, connections)
+            : new NoLevelColorSetup());
     }
 
     protected override void mapBindings()
@@ -77,7 +83,12 @@ public sealed class MainContext : KelvoContext
         BindSingle<DailyChallenges>(shared: true);
         BindSceneObject<SocialServicesContainer>(shared: false);
         BindSingle<TryShowAdSignal>(shared: true);
+        BindSceneObject<ColorConfigProvider>(shared: true);
+        BindSceneObject<ConnectionContainerProvider>(shared: true);
         BindSingle<StartGameplaySignal>(shared: true);
+        BindSingle<TouchPositionContainer>(shared: true);
+        BindSingle<MapViewInvertAnimationCompleteSignal>(shared: true);
+        BindSingle<MapViewLoadAnimationCompleteSignal>(shared: true);
         BindSingle<DailyChallengeWonSignal>(shared: true);
         BindSceneObject<SoundManager>(shared: true);
         BindSceneObject<SoundService>(shared: true);
@@ -109,6 +120,11 @@ public sealed class MainContext : KelvoContext
 
     protected override void postBindings()
     {
+        if (Host.FindComponent<SceneObjectHost<ColorConfigProvider>>(includeInactive: true)?.Value is { } palette)
+        {
+            CurrentGameplayInfo info = Injector.GetInstance<CurrentGameplayInfo>();
+            palette.IsSpecialLevel = () => info.special;
+        }
         MediateEarlyViews();
         Injector.GetInstance<InitializeSingletonsSignal>().Dispatch();
     }

@@ -7,6 +7,15 @@ public static class PlayCommand
     public static int Run(string[] args)
     {
         PlayOptions options = PlayOptions.Parse(args);
-        return DesktopHost.Run(options, DemoScene.Load);
+        return DesktopHost.Run(options, options.Demo ? DemoScene.Load : StartGame);
     }
+
+    /// <summary>The game itself: its start-up on the window's host, writing to the chosen data folder.</summary>
+    private static void StartGame(DesktopSession session) =>
+        GameStartup.Install(session.Host, new GameStartupOptions
+        {
+            DataDirectory = session.Options.DataDirectory,
+            WatchSimulation = session.Options.Watch,
+            Audio = session.Audio,
+        });
 }

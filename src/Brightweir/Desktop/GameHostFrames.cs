@@ -8,6 +8,7 @@ namespace Brightweir.App.Desktop;
 internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
 {
     private readonly GameHost host = session.Host;
+    private readonly FrameLog? frameLog = FrameLog.FromEnvironment();
     private bool firstFrameDone;
 
     public bool NeedsFrame => host.NeedsFrame;
@@ -20,13 +21,21 @@ internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
 
     public void RunFrame(float realDeltaSeconds)
     {
-        host.RunFrame(realDeltaSeconds);
+        if (frameLog != null)
+        {
+            frameLog.Measure(() => host.RunFrame(realDeltaSeconds));
+        }
+        else
+        {
+            host.RunFrame(realDeltaSeconds);
+        }
         if (!firstFrameDone)
         {
             firstFrameDone = true;
             using Process self = Process.GetCurrentProcess();
             host.Log.Info($"[Desktop] first frame {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after start");
         }
+
         if (session.Backend.TakeScreenshotRequest())
         {
             try

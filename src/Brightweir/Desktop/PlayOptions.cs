@@ -12,6 +12,9 @@ public sealed partial record PlayOptions
 
     public bool Watch { get; init; }
 
+    /// <summary>The backend demo instead of the game (--demo).</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Where everything the game writes goes (preferences, screenshots, logs).</summary>
     public string DataDirectory { get; init; } = DefaultDataDirectory();
 
@@ -24,13 +27,13 @@ public sealed partial record PlayOptions
 
     public static PlayOptions Parse(string[] args)
     {
-        CommandOptions options = CommandOptions.Parse(args, "watch");
-        options.AllowOnly("watch", "data-dir", "lang", "window");
+        CommandOptions options = CommandOptions.Parse(args, "watch", "demo");
+        options.AllowOnly("watch", "demo", "data-dir", "lang", "window");
         if (options.Positional.Count > 0)
         {
             throw new UsageException($"play takes no argument '{options.Positional[0]}'");
         }
-        var result = new PlayOptions { Watch = options.Has("watch") };
+        var result = new PlayOptions { Watch = options.Has("watch"), Demo = options.Has("demo") };
         if (options.Get("data-dir") is { } dataDir)
         {
             if (string.IsNullOrWhiteSpace(dataDir) || dataDir.IndexOf('\0') >= 0)

@@ -12,11 +12,6 @@ public static class PendingBindings
     {
         ["TimerPauseSignal"] = "timer",
         ["WindowFactory"] = "window manager",
-        ["ColorConfigProvider"] = "colours and themes",
-        ["ConnectionContainerProvider"] = "colours and themes",
-        ["TouchPositionContainer"] = "touch input",
-        ["MapViewInvertAnimationCompleteSignal"] = "board views",
-        ["MapViewLoadAnimationCompleteSignal"] = "board views",
         ["MenuTransitionSignal"] = "main menu",
         ["ShowHideMenuSignal"] = "main menu",
         ["ShowHideDailyChallengeUISignal"] = "daily-challenge calendar",
@@ -28,11 +23,6 @@ public static class PendingBindings
 
     public static readonly IReadOnlyDictionary<string, string> GameplayInjections = new Dictionary<string, string>
     {
-        ["TileAnimationFactory"] = "tile animations",
-        ["TileViewFactory"] = "board views",
-        ["AnimationSequencer"] = "tile animations",
-        ["MapViewFactory"] = "board views",
-        ["MapViewCreatedSignal"] = "board views",
         ["NewCrossPromo"] = "main menu",
     };
 
@@ -68,17 +58,12 @@ public static class PendingBindings
 
     public static readonly IReadOnlyDictionary<string, string> GameplayViews = new Dictionary<string, string>
     {
-        ["MapView"] = "board views",
-        ["TileView"] = "board views",
-        ["BackgroundView"] = "colours and themes",
-        ["MapContainerView"] = "board views",
-        ["AnimationCircleContainerView"] = "tile animations",
     };
 
     public static readonly IReadOnlyList<string> GameplayUIViews =
     [
         "LevelNumberView", "InvertedLevelNumberView", "ShowLeaderboardsButtonView", "ShowAchievementsButtonView",
-        "ShareButton", "UIButtonView", "TouchPanelView", "MenuButtonView", "BottomPanelAnimatedButtonView",
+        "ShareButton", "UIButtonView", "MenuButtonView", "BottomPanelAnimatedButtonView",
         "TopPanelView", "SoundButtonView", "HapticButtonView", "GiftIconView", "LogoView", "UIButtonSound",
         "RewardedLevelIconView", "RewardedLevelButtonView", "SocialButton", "HintButton", "DailyChallengeMenuUI",
         "DailyChallengeMenuButton", "DailyChallengePopupView", "DailyChallengeIntroductionView",

@@ -1,0 +1,73 @@
+using Brightweir.Board.Themes;
+using Brightweir.Audio;
+using Brightweir.Engine.Injection;
+using Brightweir.Gameplay;
+using Kelvo.Wiring;
+
+namespace Brightweir.Board;
+
+/// <summary>Plays the reveal of every later board and the win sweep, and says when each has ended.</summary>
+public sealed class AnimationCircleContainerMediator : KelvoMediator<AnimationCircleContainerView>
+{
+    [Inject]
+    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+
+    [Inject]
+    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+
+    [Inject]
+    public MapViewCreatedSignal mapViewCreatedSignal { get; set; } = null!;
+
+    [Inject]
+    public MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
+
+    [Inject]
+    public MapViewInvertAnimationCompleteSignal mapViewInvertAnimationCompleteSignal { get; set; } = null!;
+
+    [Inject]
+    public SoundService soundService { get; set; } = null!;
+
+    [Inject]
+    public TouchPositionContainer touchPositionContainer { get; set; } = null!;
+
+    [Inject]
+    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+
+    public override void OnRegister()
+    {
+        startGameplaySignal.AddListener(OnStartGameplay);
+        gameplayWonCompleteSignal.AddListener(OnGameplayWonComplete);
+        mapViewCreatedSignal.AddListener(OnMapViewCreated);
+        view.SingleAnimationCompleted = mapViewLoadAnimationCompleteSignal.Dispatch;
+        view.MultipleAnimationsCompleted = mapViewInvertAnimationCompleteSignal.Dispatch;
+    }
+
+    public override void OnRemove()
+    {
+        startGameplaySignal.RemoveListener(OnStartGameplay);
+        gameplayWonCompleteSignal.RemoveListener(OnGameplayWonComplete);
+        mapViewCreatedSignal.RemoveListener(OnMapViewCreated);
+        view.SingleAnimationCompleted = null;
+        view.MultipleAnimationsCompleted = null;
+    }
+
+    private void OnMapViewCreated(MapView mapView) => view.mapViewReference = mapView;
+
+    private void OnStartGameplay()
+    {
+        view.AnimateReveal(touchPositionContainer.lastTouchPosition, colorConfigProvider.GetForegroundOnColor(), AnimationConstants.TRANSITION_DURATION);
+        soundService.PlayInitiSound();
+    }
+
+    private void OnGameplayWonComplete()
+    {
+        if (view.AnimateWin(colorConfigProvider.GetForegroundOnColor(), AnimationConstants.INVERT_DURATION) == 0)
+        {
+            // A board without sources has nothing to sweep from; the player must still be able to go on.
+            mapViewInvertAnimationCompleteSignal.Dispatch();
+            return;
+        }
+
+        soundService.PlayWinSound();
+    }
+}

@@ -1,0 +1,89 @@
+using Brightweir.Engine.Injection;
+using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Tweening;
+using Brightweir.Gameplay;
+using Kelvo.Wiring;
+
+namespace Brightweir.Board;
+
+/// <summary>Builds the board for each level, and swaps the old one out once the new one is revealed.</summary>
+public sealed class MapContainerMediator : KelvoMediator<MapContainerView>
+{
+    public const float CREATED_SIGNAL_DELAY = 0.01f;
+
+    [Inject]
+    public MapViewFactory mapViewFactory { get; set; } = null!;
+
+    [Inject]
+    public TileViewFactory tileViewFactory { get; set; } = null!;
+
+    [Inject]
+    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+
+    [Inject]
+    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+
+    [Inject]
+    public MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
+
+    [Inject]
+    public MapViewCreatedSignal mapViewCreatedSignal { get; set; } = null!;
+
+    public override void OnRegister()
+    {
+        startGameplaySignal.AddListener(OnStartGameplay);
+        mapViewLoadAnimationCompleteSignal.AddListener(OnLoadAnimationComplete);
+        var board = CreateBoard();
+        if (board != null)
+        {
+            view.Host.Tweens.DelayedCall(CREATED_SIGNAL_DELAY, () =>
+            {
+                if (!board.IsDestroyed)
+                {
+                    mapViewCreatedSignal.Dispatch(board);
+                }
+            }).SetTarget(view).SetLink(() => !view.IsDestroyed);
+        }
+    }
+
+    public override void OnRemove()
+    {
+        startGameplaySignal.RemoveListener(OnStartGameplay);
+        mapViewLoadAnimationCompleteSignal.RemoveListener(OnLoadAnimationComplete);
+    }
+
+    private MapView? CreateBoard()
+    {
+        var mapModel = gameplayWrapper.mapModel;
+        if (mapModel == null)
+        {
+            return null;
+        }
+
+        var content = tileViewFactory.GetContentSizeInWorldUnits(mapModel, 1f);
+        view.newMapView = mapViewFactory.CreateMapView(view.Transform, content);
+        return view.newMapView;
+    }
+
+    private void OnStartGameplay()
+    {
+        view.oldMapView?.Entity.Destroy();
+        view.oldMapView = view.newMapView;
+        view.oldMapView?.EnableSpriteMask(SpriteMaskInteraction.VisibleOutsideMask);
+        var board = CreateBoard();
+        if (board == null)
+        {
+            return;
+        }
+
+        board.EnableSpriteMask(SpriteMaskInteraction.VisibleInsideMask);
+        mapViewCreatedSignal.Dispatch(board);
+    }
+
+    private void OnLoadAnimationComplete()
+    {
+        view.oldMapView?.Entity.Destroy();
+        view.oldMapView = null;
+        view.newMapView?.DisableSpriteMask();
+    }
+}

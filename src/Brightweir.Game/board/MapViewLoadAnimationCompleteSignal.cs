@@ -1,0 +1,7 @@
+using Brightweir.Engine.Injection;
+
+namespace Brightweir.Board;
+
+public sealed class MapViewLoadAnimationCompleteSignal : Signal
+{
+}

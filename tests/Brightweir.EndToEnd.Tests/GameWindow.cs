@@ -1,0 +1,238 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brightweir.Engine.Rendering.Procedural;
+
+namespace Brightweir.EndToEnd.Tests;
+
+/// <summary>
+/// The real game in a window of the test's X display, started from the built executable with a data
+/// folder of its own. Clicks are real X input; frames come from the game's own capture (F12); where to
+/// click comes from the board layout the game logs.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string CAPTURE_PREFIX = "[Desktop] screenshot ";
+
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+
+    private readonly Process process;
+    private readonly List<string> seen = [];
+    private readonly object gate = new();
+
+    private GameWindow(string dataDirectory)
+    {
+        DataDirectory = dataDirectory;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ExecutablePath());
+        start.ArgumentList.Add("play");
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDirectory);
+        start.ArgumentList.Add("--window");
+        start.ArgumentList.Add("540x960");
+        process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        process.OutputDataReceived += (_, e) => Add(e.Data);
+        process.ErrorDataReceived += (_, e) => Add(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string DataDirectory { get; }
+
+    public string WindowId { get; private set; } = "";
+
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. seen];
+            }
+        }
+    }
+
+    public static bool ToolsPresent() => File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool");
+
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "brightweir-e2e-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Starts the game and waits for its window and its first board.</summary>
+    public static GameWindow Start(string dataDirectory)
+    {
+        var window = new GameWindow(dataDirectory);
+        try
+        {
+            window.WindowId = window.FindWindow();
+            return window;
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The next board layout logged after <paramref name="after"/> lines of output.</summary>
+    public BoardLayoutLine WaitForLayout(int after = 0)
+    {
+        var line = WaitForLine(l => BoardLayoutLine.TryParse(l) != null, after);
+        return BoardLayoutLine.TryParse(line)!;
+    }
+
+    public string WaitForLine(Func<string, bool> match, int after = 0) =>
+        TryWaitForLine(match, after, Wait) ?? throw new TimeoutException("No such line within " + Wait + ":\n" + string.Join("\n", Lines.TakeLast(30)));
+
+    public string? TryWaitForLine(Func<string, bool> match, int after, TimeSpan wait)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < wait)
+        {
+            var all = Lines;
+            for (var i = after; i < all.Count; i++)
+            {
+                if (match(all[i]))
+                {
+                    return all[i];
+                }
+            }
+
+            if (process.HasExited)
+            {
+                throw new InvalidOperationException("The game ended early:\n" + string.Join("\n", all.TakeLast(30)));
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return null;
+    }
+
+    /// <summary>Presses and releases the left button at a window pixel, held long enough for a frame to see it.</summary>
+    public void Click(int x, int y)
+    {
+        Xdotool("mousemove", "--window", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        Thread.Sleep(80);
+        Xdotool("mouseup", "1");
+        Thread.Sleep(40);
+    }
+
+    /// <summary>What the game's camera sees now, from its own capture.</summary>
+    public PixelImage Capture()
+    {
+        return PngDecoder.Decode(File.ReadAllBytes(CapturePath()));
+    }
+
+    /// <summary>Where the game wrote the capture F12 asked for.</summary>
+    public string CapturePath()
+    {
+        var before = Lines.Count;
+        Xdotool("key", "--window", WindowId, "F12");
+        var line = WaitForLine(l => l.Contains(CAPTURE_PREFIX, StringComparison.Ordinal), before);
+        return line[(line.IndexOf(CAPTURE_PREFIX, StringComparison.Ordinal) + CAPTURE_PREFIX.Length)..].Trim();
+    }
+
+    /// <summary>Asks the game to end as the desktop does (SIGTERM) and waits for its orderly quit.</summary>
+    public void Quit()
+    {
+        if (process.HasExited)
+        {
+            return;
+        }
+
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        if (!process.WaitForExit(15_000))
+        {
+            process.Kill();
+        }
+
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        process.Dispose();
+    }
+
+    private static string ExecutablePath()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Brightweir.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        if (dir == null)
+        {
+            throw new InvalidOperationException("Cannot find the repository from " + AppContext.BaseDirectory);
+        }
+
+        RepositoryRoot = dir.FullName;
+        return Path.Combine(dir.FullName, "src", "Brightweir", "bin", "Release", "net10.0", "brightweir.dll");
+    }
+
+    public static string? RepositoryRoot { get; private set; }
+
+    private static string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+
+    private void Add(string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            seen.Add(line);
+        }
+    }
+
+    private string FindWindow()
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Wait)
+        {
+            var ids = Xdotool("search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "Brightweir")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (ids.Length > 0)
+            {
+                return ids[^1].Trim();
+            }
+
+            if (process.HasExited)
+            {
+                throw new InvalidOperationException("The game ended before its window showed:\n" + string.Join("\n", Lines.TakeLast(30)));
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new TimeoutException("The game's window did not show.");
+    }
+}

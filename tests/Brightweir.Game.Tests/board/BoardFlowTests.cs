@@ -1,0 +1,76 @@
+using Brightweir.Board;
+using Brightweir.Engine.Rendering;
+
+namespace Brightweir.Game.Tests.Board;
+
+/// <summary>The board played through the pointer on the headless game: taps turn tiles, levels are won and replaced.</summary>
+public sealed class BoardFlowTests
+{
+    [Fact]
+    public void The_first_level_opens_with_every_tile_drawn_and_logged()
+    {
+        using var rig = new BoardRig();
+        rig.RunUntilPlaying();
+        var map = rig.Wrapper.mapModel!;
+        Assert.Equal(map.TileCount(), rig.Board.tileViews.Count);
+        foreach (var tile in map.AllTiles())
+        {
+            var view = rig.Board.GetTile(tile.id)!;
+            Assert.Equal(tile.hasEnergy, view.hasEnergy);
+            Assert.NotNull(view.spriteRenderer.Sprite);
+        }
+
+        Assert.Contains(rig.Lines.Entries, e => e.Message.StartsWith(BoardLayout.PREFIX, StringComparison.Ordinal));
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void A_tap_on_a_tile_turns_it_one_step()
+    {
+        using var rig = new BoardRig();
+        rig.RunUntilPlaying();
+        var tile = rig.Wrapper.mapModel!.AllTiles().First(t => t.RotationEnabled);
+        var view = rig.Board.GetTile(tile.id)!;
+        var before = tile.rotation;
+        rig.TapTile(tile.id);
+        rig.RunUntil(() => !rig.Host.NeedsFrame, 600);
+        Assert.NotEqual(before, tile.rotation);
+        Assert.Equal(view.rotationDegrees * tile.rotation, view.rootTransform.LocalRotation, 2);
+    }
+
+    [Fact]
+    public void A_won_level_sweeps_waits_for_a_tap_and_reveals_the_next_board()
+    {
+        using var rig = new BoardRig();
+        rig.RunUntilPlaying();
+        var first = rig.Board;
+        var level = rig.Info.currentLevelID;
+        rig.SolveByTapping();
+        Assert.True(rig.Info.won);
+        var panel = rig.Host.FindComponent<TouchPanelView>()!;
+        rig.RunUntil(() => panel.enabled, 600);
+        Assert.All(first.tileViews.Values, t => Assert.True(t.locked));
+
+        var model = rig.Wrapper.gameplayModel;
+        rig.Backend.PointerPosition = new System.Numerics.Vector2(270, 900);
+        rig.Backend.IsPointerDown = true;
+        // Frame by frame: the next board is built in the very frame its map arrives.
+        for (var frame = 0; frame < 600 && rig.Wrapper.gameplayModel == model; frame++)
+        {
+            Assert.Same(first, rig.Container.newMapView);
+            rig.Frames(1);
+            rig.Backend.IsPointerDown = false;
+        }
+
+        Assert.NotSame(model, rig.Wrapper.gameplayModel);
+        Assert.NotSame(first, rig.Container.newMapView);
+        Assert.Same(first, rig.Container.oldMapView);
+        Assert.Equal(rig.Wrapper.mapModel!.TileCount(), rig.Board.tileViews.Count);
+        rig.RunUntil(() => rig.Container.oldMapView == null && rig.Container.newMapView != first, 900);
+        rig.Frames(2);
+        Assert.Equal(level + 1, rig.Info.currentLevelID);
+        Assert.True(first.IsDestroyed);
+        Assert.All(rig.Board.tileViews.Values, t => Assert.Equal(SpriteMaskInteraction.None, t.spriteRenderer.MaskInteraction));
+        Assert.Empty(rig.Errors);
+    }
+}
