@@ -18,7 +18,7 @@ public class GlyphAtlasPackingTests
     public void Every_glyph_lands_inside_the_atlas_with_its_padding_and_none_overlap(string name, (int, int)[] sizes)
     {
         _ = name;
-        (int width, int height, Raylib_cs.Rectangle[] rects) = GlyphAtlas.Pack(sizes);
+        (int width, int height, Raylib_cs.Rectangle[] rects, _) = GlyphAtlas.Pack(sizes);
 
         Assert.Equal(sizes.Length, rects.Length);
         int p = GlyphAtlas.PADDING;
@@ -36,5 +36,19 @@ public class GlyphAtlasPackingTests
                 Assert.True(apart || r.Width == 0 || o.Width == 0, $"glyphs {j} and {i} overlap");
             }
         }
+    }
+
+    [Fact]
+    public void A_glyph_that_does_not_fit_leaves_the_shelf_where_it_was()
+    {
+        var cursor = new GlyphAtlas.ShelfCursor();
+        Assert.NotNull(cursor.Place(20, 20, 64, 64));
+        Assert.NotNull(cursor.Place(20, 20, 64, 64));
+        GlyphAtlas.ShelfCursor before = cursor;
+
+        Assert.Null(cursor.Place(20, 40, 64, 64));
+        Assert.Equal(before, cursor);
+        Assert.Null(cursor.Place(70, 5, 64, 64));
+        Assert.Equal(new Raylib_cs.Rectangle(2, 26, 20, 10), cursor.Place(20, 10, 64, 64));
     }
 }

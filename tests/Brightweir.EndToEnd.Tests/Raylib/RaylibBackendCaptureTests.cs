@@ -113,6 +113,38 @@ public sealed class RaylibBackendCaptureTests(RaylibBackendFixture fixture) : IC
         Assert.InRange(lit, 100, 4000);
     }
 
+    [WindowFact]
+    public void Glyphs_asked_for_later_join_the_atlas_and_draw_next_to_the_earlier_ones()
+    {
+        ITextBackend text = fixture.Backend.Text;
+        if (!File.Exists(NotoFactAttribute.LATIN) || !text.TryLoadFont(NotoFactAttribute.LATIN, 0, out FontHandle font))
+        {
+            return;
+        }
+        // Enough new glyphs over several draws that some join the texture in place and later ones force a larger one.
+        string[] lines = ["Hello", "Жук и ёж", "ĀăĄąĆćĈĉĊċČčĎďĐđĒēĔĕĖėĘęĚěĜĝĞğ", "ΑΒΓΔΕΖΗΘΙΚΛΜΝΞΟΠΡΣΤΥΦΧΨΩαβγδεζηθ"];
+        byte[] rgb = Capture(r =>
+        {
+            for (int i = 0; i < lines.Length; i++)
+            {
+                r.DrawText(new TextDraw { Text = lines[i], Start = 0, Length = lines[i].Length, Font = font, SizePx = 24, Origin = new Vector2(4, 4 + (i * 40)), Color = Color.White });
+            }
+        });
+
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lit = 0;
+            for (int y = 4 + (i * 40); y < 34 + (i * 40); y++)
+            {
+                for (int x = 0; x < SIZE; x++)
+                {
+                    lit += Pixel(rgb, x, y).R > 128 ? 1 : 0;
+                }
+            }
+            Assert.True(lit > 30, $"line {i} drew {lit} bright pixels");
+        }
+    }
+
     private byte[] Capture(Action<IRenderBackend> draw)
     {
         Render.BeginCapture(SIZE, SIZE, Color.Black);
