@@ -370,12 +370,15 @@ public sealed class GameHost
     // Kept apart from PollWindow: lambdas there would allocate their closure on every frame.
     private void RaiseFocus()
     {
+        // Without a compositor X11 forgets a covered or restored window's pixels: draw it again.
+        renderDirty = true;
         Raise(() => FocusChanged?.Invoke(focused), "Focus listener");
         Broadcast(c => c.OnApplicationFocus(focused));
     }
 
     private void RaisePause()
     {
+        renderDirty = true;
         Raise(() => PauseChanged?.Invoke(minimized), "Pause listener");
         Broadcast(c => c.OnApplicationPause(minimized));
     }

@@ -129,6 +129,9 @@ public abstract class Tween
     /// <summary>True when this tween, or anything nested in it, is keyed by <paramref name="target"/>.</summary>
     internal virtual bool Affects(object target) => Equals(Target, target);
 
+    /// <summary>Set when the tween is created; cleared by its first step (see <see cref="TweenManager.FirstStepLimit"/>).</summary>
+    internal bool AwaitsFirstStep { get; set; } = true;
+
     internal void Advance(float deltaTime)
     {
         if (AliveCheck is not null && !AliveCheck())

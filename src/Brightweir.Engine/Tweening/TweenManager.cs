@@ -22,6 +22,14 @@ public sealed class TweenManager
     /// </summary>
     public Action<Exception>? ErrorHandler { get; set; }
 
+    /// <summary>
+    /// The longest first step a new tween takes (no limit unless set). A host whose loop sleeps while
+    /// nothing moves sets it to one frame: the frame that wakes the loop (a click, a timer) carries the
+    /// whole sleep as its delta, and a tween started in that frame must begin from its start rather
+    /// than jump most of the way to its end.
+    /// </summary>
+    public float FirstStepLimit { get; set; } = float.PositiveInfinity;
+
     /// <summary>The ease a new tween gets unless it is told otherwise.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
@@ -136,7 +144,13 @@ public sealed class TweenManager
                 }
                 try
                 {
-                    tween.Advance(tween.IsRealTime ? unscaledDeltaTime : deltaTime);
+                    float step = tween.IsRealTime ? unscaledDeltaTime : deltaTime;
+                    if (tween.AwaitsFirstStep)
+                    {
+                        tween.AwaitsFirstStep = false;
+                        step = MathF.Min(step, FirstStepLimit);
+                    }
+                    tween.Advance(step);
                 }
                 catch (Exception e)
                 {

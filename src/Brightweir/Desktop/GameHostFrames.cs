@@ -21,6 +21,10 @@ internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
 
     public void RunFrame(float realDeltaSeconds)
     {
+        // After the loop slept (nothing moved), this frame's delta is the whole sleep. Whatever starts
+        // moving in it (the tile a click turns, the wave a timer releases) takes one frame's step first.
+        float frame = 1f / Math.Max(1, host.Time.TargetFrameRate);
+        host.Tweens.FirstStepLimit = realDeltaSeconds > 1.5f * frame ? frame : float.PositiveInfinity;
         if (frameLog != null)
         {
             frameLog.Measure(() => host.RunFrame(realDeltaSeconds));
