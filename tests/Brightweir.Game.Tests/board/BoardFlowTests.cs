@@ -39,6 +39,21 @@ public sealed class BoardFlowTests
     }
 
     [Fact]
+    public void A_tap_beside_the_board_during_play_does_nothing()
+    {
+        using var rig = new BoardRig();
+        rig.RunUntilPlaying();
+        var level = rig.Info.currentLevelID;
+        var rotations = rig.Wrapper.mapModel!.AllTiles().Select(t => t.rotation).ToList();
+        rig.TapScreen(new System.Numerics.Vector2(270, 900));
+        rig.TapScreen(new System.Numerics.Vector2(20, 20));
+        rig.Frames(30);
+        Assert.Equal(level, rig.Info.currentLevelID);
+        Assert.Equal(rotations, rig.Wrapper.mapModel!.AllTiles().Select(t => t.rotation).ToList());
+        Assert.False(rig.Host.FindComponent<TouchPanelView>()!.enabled);
+    }
+
+    [Fact]
     public void A_won_level_sweeps_waits_for_a_tap_and_reveals_the_next_board()
     {
         using var rig = new BoardRig();
