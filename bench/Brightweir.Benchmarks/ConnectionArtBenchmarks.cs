@@ -23,6 +23,11 @@ public class ConnectionArtBenchmarks
     [Benchmark]
     public ConnectionThemePack CreateThemePack() => ConnectionArt.CreateThemePack(PixelsPerUnit);
 
+    /// <summary>One of the costliest pictures on one thread: the parallel totals above divide these among the cores.</summary>
+    [Benchmark]
+    public Brightweir.Engine.Rendering.Procedural.PixelImage DrawOnePoweredHexJunction() =>
+        ConnectionSpritePainter.Draw("111111", special: false, powered: true, PixelsPerUnit);
+
     /// <summary>A resize: every sprite redrawn in place (alternating sizes so nothing is skipped).</summary>
     [Benchmark]
     public void RedrawAfterResize()

@@ -1,10 +1,13 @@
-using System.Runtime.InteropServices;
+using System.Net.Sockets;
+using System.Text.RegularExpressions;
 
 namespace Brightweir.Engine.Raylib;
 
 /// <summary>
 /// Raylib does not survive a failed window-system start (it goes on without a GL context and crashes),
-/// so on Linux the X display is tried first and a missing one becomes an ordinary error.
+/// so on Linux the X display is looked for first and a missing one becomes an ordinary error. The probe
+/// only knocks on the server's socket: opening an Xlib connection of our own before the window
+/// library's made its own connection fail now and then.
 /// </summary>
 internal static partial class DisplayProbe
 {
@@ -20,25 +23,36 @@ internal static partial class DisplayProbe
         {
             return "no X display: DISPLAY is not set";
         }
-        try
+        Match local = LocalDisplay().Match(display);
+        if (!local.Success)
         {
-            nint connection = XOpenDisplay(0);
-            if (connection == 0)
-            {
-                return $"the X display '{display}' cannot be opened";
-            }
-            _ = XCloseDisplay(connection);
+            // A remote or unusual display: let the window library try it.
             return null;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        string socketPath = "/tmp/.X11-unix/X" + local.Groups[1].Value;
+        // The server listens on the socket file and, on Linux, on the same name in the abstract namespace.
+        SocketError? failure = TryConnect(socketPath);
+        if (failure is not null && OperatingSystem.IsLinux())
         {
-            return "the X11 client library (libX11.so.6) is not installed";
+            failure = TryConnect("\0" + socketPath);
+        }
+        return failure is null ? null : $"the X display '{display}' cannot be opened ({failure})";
+    }
+
+    private static SocketError? TryConnect(string path)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return null;
+        }
+        catch (SocketException e)
+        {
+            return e.SocketErrorCode;
         }
     }
 
-    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
-    private static partial int XCloseDisplay(nint display);
+    [GeneratedRegex(@"^(?:unix)?:(\d+)(?:\.\d+)?$", RegexOptions.CultureInvariant)]
+    private static partial Regex LocalDisplay();
 }

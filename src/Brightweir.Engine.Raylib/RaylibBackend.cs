@@ -94,7 +94,8 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
         RaylibApi.SetExitKey(KeyboardKey.Null);
         // Pacing is the run loop's; Raylib must not sleep in its own frame calls.
         RaylibApi.SetTargetFPS(0);
-        RaylibApi.SetWindowMinSize(160, 240);
+        // Small enough for any layout the game draws, never larger than what was asked for.
+        RaylibApi.SetWindowMinSize(Math.Min(160, options.Width), Math.Min(240, options.Height));
         return new RaylibBackend { Renderer = renderer, Multisampled = multisample };
     }
 

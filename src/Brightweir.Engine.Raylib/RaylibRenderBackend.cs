@@ -9,8 +9,8 @@ namespace Brightweir.Engine.Raylib;
 
 /// <summary>
 /// Screen-space quads through rlgl's batch, premultiplied alpha throughout (textures arrive
-/// premultiplied; tints are premultiplied on the way in). Consecutive quads of one texture and one mask
-/// share a draw call; a mask change flushes the batch because its uniforms apply to all that is queued.
+/// premultiplied; tints are premultiplied on the way in). Consecutive quads of one texture page share a
+/// draw call, masked or not (the mask rides on each vertex).
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -18,7 +18,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private readonly Dictionary<int, TexturePages.Slot> textures = [];
     private readonly TexturePages pages = new();
-    private readonly CircleMaskShader? maskShader;
+    private readonly SpriteShader? shader;
+    private readonly CircleClip[] maskSlots = new CircleClip[SpriteShader.SLOTS];
+    private int maskSlotsUsed;
     private RaylibTextBackend? text;
     private int nextTextureId = 1;
     private bool inFrame;
@@ -26,11 +28,10 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private int captureWidth;
     private int captureHeight;
     private RenderTexture2D captureTarget;
-    private CircleClip currentClip = CircleClip.None;
 
     public RaylibRenderBackend()
     {
-        maskShader = CircleMaskShader.TryLoad();
+        shader = SpriteShader.TryLoad();
     }
 
     public int ScreenWidth => RaylibApi.GetRenderWidth();
@@ -40,7 +41,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Draw calls issued for quads since the frame began; read by the benchmark.</summary>
     public int QuadsThisFrame { get; private set; }
 
-    public bool MaskSupported => maskShader is not null;
+    public bool MaskSupported => shader is not null;
 
     internal void AttachText(RaylibTextBackend textBackend) => text = textBackend;
 
@@ -94,7 +95,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             throw new InvalidOperationException("EndFrame while a capture is open");
         }
-        ResetClip();
+        SpriteShader.End();
         Rlgl.DrawRenderBatchActive();
         // Not EndDrawing: it also polls input (emptying Raylib's key queue behind our back) and sleeps.
         RaylibApi.SwapScreenBuffer();
@@ -112,7 +113,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             throw new ArgumentOutOfRangeException(nameof(width), $"a capture of {width}x{height} pixels");
         }
-        ResetClip();
         Rlgl.DrawRenderBatchActive();
         if (captureTarget.Id == 0 || captureTarget.Texture.Width != width || captureTarget.Texture.Height != height)
         {
@@ -140,7 +140,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             throw new InvalidOperationException("EndCapture without BeginCapture");
         }
-        ResetClip();
+        SpriteShader.End();
         RaylibApi.EndTextureMode();
         inCapture = false;
         if (inFrame)
@@ -182,18 +182,18 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawQuad(in QuadDraw quad)
     {
         (uint textureId, Vector4 uv) = Resolve(quad.Texture, quad.Uv);
-        ApplyClip(quad.Clip);
-        Emit(textureId, quad.TopLeft, quad.TopRight, quad.BottomRight, quad.BottomLeft, uv, Premultiply(quad.Tint));
+        // Without the shader a mask cannot clip; drawing unclipped beats not drawing.
+        Emit(textureId, quad.TopLeft, quad.TopRight, quad.BottomRight, quad.BottomLeft, uv, Premultiply(quad.Tint), MaskNormal(quad.Clip));
     }
 
     public void DrawGradient(in GradientDraw gradient)
     {
-        ApplyClip(CircleClip.None);
         Color top = Premultiply(gradient.Top);
         Color bottom = Premultiply(gradient.Bottom);
         (uint textureId, Vector4 uv) = Resolve(TextureHandle.White, new Vector4(0, 0, 1, 1));
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(QUADS);
+        Rlgl.Normal3f(0f, 0f, 0f);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(gradient.TopLeft.X, gradient.TopLeft.Y);
@@ -216,15 +216,15 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             return;
         }
-        ApplyClip(CircleClip.None);
         text.Draw(this, textDraw);
     }
 
     /// <summary>One quad in screen pixels; the colour is already premultiplied.</summary>
-    internal void Emit(uint textureId, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Vector4 uv, Color color)
+    internal void Emit(uint textureId, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Vector4 uv, Color color, Vector3 mask = default)
     {
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(QUADS);
+        Rlgl.Normal3f(mask.X, mask.Y, mask.Z);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(topLeft.X, topLeft.Y);
@@ -257,7 +257,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             RaylibApi.UnloadRenderTexture(captureTarget);
         }
-        maskShader?.Dispose();
+        shader?.Dispose();
     }
 
     /// <summary>The GL texture of a handle and the quad's UVs mapped into its region of that texture.</summary>
@@ -285,41 +285,46 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             r.Y + (uv.W * (r.W - r.Y))));
     }
 
+    /// <summary>
+    /// The vertex normal that points the shader at this clip's slot, giving the clip a slot first. Slots
+    /// are only ever added while vertices are queued; a full table is drawn out and started again.
+    /// </summary>
+    private Vector3 MaskNormal(in CircleClip clip)
+    {
+        if (shader is null || clip.Mode == MaskMode.None)
+        {
+            return Vector3.Zero;
+        }
+        for (int i = maskSlotsUsed - 1; i >= 0; i--)
+        {
+            if (maskSlots[i] == clip)
+            {
+                return SpriteShader.SlotNormal(i);
+            }
+        }
+        if (maskSlotsUsed == SpriteShader.SLOTS)
+        {
+            Rlgl.DrawRenderBatchActive();
+            maskSlotsUsed = 0;
+        }
+        int slot = maskSlotsUsed++;
+        maskSlots[slot] = clip;
+        shader.SetSlot(slot, clip);
+        return SpriteShader.SlotNormal(slot);
+    }
+
     private void PrepareTarget(EngineColor clear)
     {
         RaylibApi.ClearBackground(Premultiply(clear));
         PrepareState();
     }
 
-    private static void PrepareState()
+    private void PrepareState()
     {
+        shader?.Begin();
+        maskSlotsUsed = 0;
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         // Mirrored sprites turn their corners the other way round; culling would drop them.
         Rlgl.DisableBackfaceCulling();
     }
-
-    private void ApplyClip(in CircleClip clip)
-    {
-        CircleClip wanted = maskShader is null ? CircleClip.None : clip;
-        if (wanted.Mode == MaskMode.None && currentClip.Mode == MaskMode.None)
-        {
-            return;
-        }
-        if (wanted == currentClip)
-        {
-            return;
-        }
-        Rlgl.DrawRenderBatchActive();
-        if (wanted.Mode == MaskMode.None)
-        {
-            CircleMaskShader.End();
-        }
-        else
-        {
-            maskShader!.Begin(wanted, inCapture ? captureHeight : ScreenHeight);
-        }
-        currentClip = wanted;
-    }
-
-    private void ResetClip() => ApplyClip(CircleClip.None);
 }

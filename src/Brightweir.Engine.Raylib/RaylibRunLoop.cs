@@ -14,6 +14,7 @@ public sealed class RaylibRunLoop
 
     // A minimised window keeps its game running but has nobody to draw for.
     private const int MINIMISED_FRAME_RATE = 10;
+    private const int DEFAULT_FRAME_RATE = 60;
 
     private readonly IWindowEvents window;
     private readonly IFrameHost host;
@@ -53,7 +54,7 @@ public sealed class RaylibRunLoop
             audio?.Update((float)(now - lastPass));
             lastPass = now;
 
-            int rate = window.IsMinimized ? MINIMISED_FRAME_RATE : Math.Clamp(host.TargetFrameRate, 1, 1000);
+            int rate = window.IsMinimized ? MINIMISED_FRAME_RATE : FrameRate(host.TargetFrameRate);
             double period = 1.0 / rate;
             double wake = host.SecondsUntilWake;
             bool wantFrame = forceFrame || changed || wake <= 0 || host.NeedsFrame;
@@ -71,6 +72,9 @@ public sealed class RaylibRunLoop
             clock.Sleep(Math.Min(sleep, IdlePoll.TotalSeconds));
         }
     }
+
+    /// <summary>Zero or less asks for the platform's default, as it does on phones: 60 here.</summary>
+    internal static int FrameRate(int target) => target <= 0 ? DEFAULT_FRAME_RATE : Math.Min(target, 1000);
 
     private bool StopRequested()
     {

@@ -31,6 +31,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         try
         {
+            AlsaQuiet.Apply();
             RaylibApi.SetAudioStreamBufferSizeDefault(STREAM_FRAMES);
             RaylibApi.InitAudioDevice();
             if (RaylibApi.IsAudioDeviceReady())

@@ -6,8 +6,8 @@ namespace Brightweir.Engine.Raylib.Text;
 
 /// <summary>
 /// The glyphs of one face rasterised at one pixel size, packed into one premultiplied texture. Code
-/// points are added as text asks for them and the atlas is rebuilt once before the next draw; only code
-/// points the face's own character map lists ever reach the rasteriser.
+/// points are added as text asks for them, all at once before the next draw; only code points the
+/// face's own character map lists ever reach the rasteriser.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
@@ -19,6 +19,7 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly HashSet<int> wanted = [];
     private readonly Dictionary<int, (Rectangle Rect, Vector2 Offset)> glyphs = [];
     private Texture2D texture;
+    private ShelfCursor cursor;
     private bool dirty;
 
     public GlyphAtlas(OpenTypeFace face, int pixelSize, Action<Texture2D> retire)
@@ -57,45 +58,150 @@ internal sealed class GlyphAtlas : IDisposable
         return false;
     }
 
-    /// <summary>Rasterises what was requested since the last build. False when the face could not be rasterised at all.</summary>
-    public unsafe bool EnsureBuilt()
+    /// <summary>
+    /// Rasterises what was requested since the last draw: new glyphs go into the free part of the texture,
+    /// and only when it is full is everything laid out again in a larger one. False when the face could
+    /// not be rasterised at all.
+    /// </summary>
+    public bool EnsureBuilt()
     {
         if (!dirty)
         {
             return texture.Id != 0;
         }
         dirty = false;
-        int[] codePoints = [.. glyphs.Keys.Concat(wanted).Distinct().Order()];
+        int[] fresh = [.. wanted.Order()];
         wanted.Clear();
-        if (codePoints.Length == 0)
+        if (fresh.Length == 0 || (texture.Id != 0 && TryAppend(fresh)))
         {
             return texture.Id != 0;
         }
-        byte[] data = face.StandaloneData;
-        GlyphInfo* infos;
-        fixed (byte* file = data)
-        fixed (int* points = codePoints)
+        Rebuild([.. glyphs.Keys.Concat(fresh).Distinct().Order()]);
+        return texture.Id != 0;
+    }
+
+    /// <summary>
+    /// Shelf-packs glyph boxes (each with <see cref="PADDING"/> clear pixels around it) into the narrowest
+    /// power-of-two atlas that holds them. Returns the glyph rectangles without their padding, and where
+    /// the next glyph would go.
+    /// </summary>
+    internal static PackResult Pack(IReadOnlyList<(int W, int H)> sizes)
+    {
+        long area = 0;
+        int widest = 1;
+        foreach ((int w, int h) in sizes)
         {
-            infos = RaylibApi.LoadFontData(file, data.Length, pixelSize, points, codePoints.Length, FontType.Default);
+            area += (long)(w + (2 * PADDING)) * (h + (2 * PADDING));
+            widest = Math.Max(widest, w + (2 * PADDING));
         }
+        int width = 64;
+        while ((long)width * width < area || width < widest)
+        {
+            width *= 2;
+        }
+        var rects = new Rectangle[sizes.Count];
+        var cursor = new ShelfCursor();
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            rects[i] = cursor.Place(sizes[i].W, sizes[i].H, width, int.MaxValue) ?? default;
+        }
+        int height = 1;
+        while (height < cursor.Bottom)
+        {
+            height *= 2;
+        }
+        return new PackResult(width, height, rects, cursor);
+    }
+
+    private unsafe bool TryAppend(int[] fresh)
+    {
+        GlyphInfo* infos = Rasterise(fresh);
         if (infos is null)
         {
-            return texture.Id != 0;
+            return false;
         }
-        Rectangle* rects = null;
-        Image image = RaylibApi.GenImageFontAtlas(infos, &rects, codePoints.Length, pixelSize, PADDING, 0);
         try
         {
-            if (image.Data is null || rects is null)
+            (int W, int H)[] sizes = Sizes(infos, fresh.Length);
+            ShelfCursor trial = cursor;
+            var rects = new Rectangle[fresh.Length];
+            for (int i = 0; i < fresh.Length; i++)
             {
-                return texture.Id != 0;
+                if (trial.Place(sizes[i].W, sizes[i].H, texture.Width, texture.Height) is not { } rect)
+                {
+                    return false;
+                }
+                rects[i] = rect;
             }
-            RaylibApi.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            RaylibApi.ImageAlphaPremultiply(ref image);
-            Texture2D built = RaylibApi.LoadTextureFromImage(image);
+            for (int i = 0; i < fresh.Length; i++)
+            {
+                (int w, int h) = sizes[i];
+                if (w == 0)
+                {
+                    continue;
+                }
+                int bw = w + (2 * PADDING);
+                int bh = h + (2 * PADDING);
+                var box = new byte[bw * bh * 4];
+                CopyGlyph(infos[i].Image, box, bw, PADDING, PADDING);
+                fixed (byte* pixels = box)
+                {
+                    // Free space only: nothing queued for drawing samples it yet.
+                    RaylibApi.UpdateTextureRec(texture, new Rectangle(rects[i].X - PADDING, rects[i].Y - PADDING, bw, bh), pixels);
+                }
+            }
+            cursor = trial;
+            for (int i = 0; i < fresh.Length; i++)
+            {
+                glyphs[fresh[i]] = (rects[i], new Vector2(infos[i].OffsetX, infos[i].OffsetY));
+            }
+            return true;
+        }
+        finally
+        {
+            RaylibApi.UnloadFontData(infos, fresh.Length);
+        }
+    }
+
+    private unsafe void Rebuild(int[] codePoints)
+    {
+        GlyphInfo* infos = Rasterise(codePoints);
+        if (infos is null)
+        {
+            return;
+        }
+        try
+        {
+            // Packed here rather than by Raylib's atlas builder, which writes past its image when a glyph is
+            // taller than the pixel size (accents and marks often are) and corrupts the heap.
+            (int W, int H)[] sizes = Sizes(infos, codePoints.Length);
+            PackResult packed = Pack(sizes);
+            int width = packed.Width;
+            // Room to grow: later glyphs are added in place until this is full.
+            int height = Math.Max(packed.Height * 2, Math.Min(width, 1024));
+            var rgba = new byte[width * height * 4];
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                if (sizes[i].W > 0)
+                {
+                    CopyGlyph(infos[i].Image, rgba, width, (int)packed.Rects[i].X, (int)packed.Rects[i].Y);
+                }
+            }
+            Texture2D built;
+            fixed (byte* pixels = rgba)
+            {
+                built = RaylibApi.LoadTextureFromImage(new Image
+                {
+                    Data = pixels,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+            }
             if (built.Id == 0)
             {
-                return texture.Id != 0;
+                return;
             }
             RaylibApi.SetTextureFilter(built, TextureFilter.Bilinear);
             RaylibApi.SetTextureWrap(built, TextureWrap.Clamp);
@@ -104,26 +210,96 @@ internal sealed class GlyphAtlas : IDisposable
                 retire(texture);
             }
             texture = built;
+            cursor = packed.Cursor;
             glyphs.Clear();
             for (int i = 0; i < codePoints.Length; i++)
             {
-                glyphs[infos[i].Value] = (rects[i], new Vector2(infos[i].OffsetX, infos[i].OffsetY));
+                glyphs[codePoints[i]] = (packed.Rects[i], new Vector2(infos[i].OffsetX, infos[i].OffsetY));
             }
-            return true;
         }
         finally
         {
             RaylibApi.UnloadFontData(infos, codePoints.Length);
-            if (rects is not null)
+        }
+    }
+
+    private unsafe GlyphInfo* Rasterise(int[] codePoints)
+    {
+        byte[] data = face.StandaloneData;
+        fixed (byte* file = data)
+        fixed (int* points = codePoints)
+        {
+            return RaylibApi.LoadFontData(file, data.Length, pixelSize, points, codePoints.Length, FontType.Default);
+        }
+    }
+
+    private static unsafe (int W, int H)[] Sizes(GlyphInfo* infos, int count)
+    {
+        var sizes = new (int W, int H)[count];
+        for (int i = 0; i < count; i++)
+        {
+            Image image = infos[i].Image;
+            bool usable = image.Data is not null && image.Format == PixelFormat.UncompressedGrayscale && image.Width > 0 && image.Height > 0;
+            sizes[i] = usable ? (image.Width, image.Height) : (0, 0);
+        }
+        return sizes;
+    }
+
+    /// <summary>Writes a grey-scale glyph as premultiplied white (coverage in every channel) at (left, top).</summary>
+    private static unsafe void CopyGlyph(Image glyph, byte[] target, int targetWidth, int left, int top)
+    {
+        int w = glyph.Width;
+        int h = glyph.Height;
+        var source = new ReadOnlySpan<byte>(glyph.Data, w * h);
+        for (int y = 0; y < h; y++)
+        {
+            Span<byte> row = target.AsSpan((((top + y) * targetWidth) + left) * 4, w * 4);
+            for (int x = 0; x < w; x++)
             {
-                RaylibApi.MemFree(rects);
-            }
-            if (image.Data is not null)
-            {
-                RaylibApi.UnloadImage(image);
+                byte a = source[(y * w) + x];
+                row[(x * 4) + 0] = a;
+                row[(x * 4) + 1] = a;
+                row[(x * 4) + 2] = a;
+                row[(x * 4) + 3] = a;
             }
         }
     }
+
+    /// <summary>The shelf packer's position: where the current shelf is and how tall it has grown.</summary>
+    internal struct ShelfCursor
+    {
+        public int X;
+        public int Y;
+        public int Shelf;
+
+        public readonly int Bottom => Y + Shelf;
+
+        /// <summary>Places a w×h glyph (plus padding); null when it does not fit within the bounds.</summary>
+        public Rectangle? Place(int w, int h, int width, int height)
+        {
+            int bw = w + (2 * PADDING);
+            int bh = h + (2 * PADDING);
+            int x = X;
+            int y = Y;
+            int shelf = Shelf;
+            if (x + bw > width)
+            {
+                x = 0;
+                y += shelf;
+                shelf = 0;
+            }
+            if (bw > width || y + bh > height)
+            {
+                return null;
+            }
+            X = x + bw;
+            Y = y;
+            Shelf = Math.Max(shelf, bh);
+            return new Rectangle(x + PADDING, y + PADDING, w, h);
+        }
+    }
+
+    internal readonly record struct PackResult(int Width, int Height, Rectangle[] Rects, ShelfCursor Cursor);
 
     public void Dispose()
     {

@@ -23,10 +23,18 @@ public sealed class RandomSource
     // step is exactly representable in a single-precision float.
     private const uint FLOAT_STEPS = 1u << 24;
 
+    [ThreadStatic]
+    private static RandomSource? shared;
+
     private ulong state;
 
-    /// <summary>The one process-wide instance that game code shares; re-seed it before any sequence that must repeat.</summary>
-    public static RandomSource Shared { get; } = new(0);
+    /// <summary>
+    /// The instance that game code shares; re-seed it before any sequence that must repeat. The game
+    /// draws on its main thread only, so there it is the one source of the process. Each other thread
+    /// gets its own: the state is not safe to advance from two threads at once, and tests running side
+    /// by side must not interleave their draws.
+    /// </summary>
+    public static RandomSource Shared => shared ??= new RandomSource(0);
 
     /// <summary>An independent instance, for tools, benchmarks and tests.</summary>
     public RandomSource(int seed)

@@ -9,10 +9,13 @@ public sealed class SoundButtonView
 {
     private static readonly int ModeCount = Enum.GetValues<SoundMode>().Length;
 
-    private SoundMode mMode = SoundMode.Both;
-    private bool mSfx = true;
-    private bool mMusic = true;
-    private bool mBoth = true;
+    public SoundMode mMode { get; private set; } = SoundMode.Both;
+
+    public bool mSfx { get; private set; } = true;
+
+    public bool mMusic { get; private set; } = true;
+
+    public bool mBoth { get; private set; } = true;
 
     public SoundMode mode => mMode;
 
@@ -22,6 +25,15 @@ public sealed class SoundButtonView
 
     public bool both => mBoth;
 
+    public SoundButtonSprite bothOnSprite => SoundButtonSprite.BothOn;
+
+    public SoundButtonSprite sfxOnSprite => SoundButtonSprite.SfxOn;
+
+    public SoundButtonSprite musicOnSprite => SoundButtonSprite.MusicOn;
+
+    public SoundButtonSprite offSprite => SoundButtonSprite.Off;
+
+    /// <summary>The face shown now: one of the four above.</summary>
     public SoundButtonSprite sprite { get; private set; } = SoundButtonSprite.BothOn;
 
     public Action<SoundButtonSprite>? OnSpriteChanged { get; set; }
@@ -52,13 +64,15 @@ public sealed class SoundButtonView
 
     private void ApplyMode()
     {
-        (mSfx, mMusic, SoundButtonSprite face) = mMode switch
+        (bool sfxOn, bool musicOn, SoundButtonSprite face) = mMode switch
         {
             SoundMode.Both => (true, true, SoundButtonSprite.BothOn),
             SoundMode.Sfx => (true, false, SoundButtonSprite.SfxOn),
             SoundMode.Music => (false, true, SoundButtonSprite.MusicOn),
             _ => (false, false, SoundButtonSprite.Off),
         };
+        mSfx = sfxOn;
+        mMusic = musicOn;
         // The master switch stays on in every mode; "None" is silence through both kinds being off.
         mBoth = true;
         sprite = face;

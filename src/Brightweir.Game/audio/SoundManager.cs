@@ -18,6 +18,12 @@ public sealed class SoundManager
     private readonly ISoundScheduler scheduler;
     private ScheduledCall? pendingRefresh;
 
+    /// <summary>A manager over a mixer and a frame scheduler of its own, for tools that need only the switches.</summary>
+    public SoundManager()
+        : this(new AudioMixer(), new FrameSoundScheduler())
+    {
+    }
+
     public SoundManager(AudioMixer mixer, ISoundScheduler scheduler)
     {
         this.mixer = mixer ?? throw new ArgumentNullException(nameof(mixer));

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brightweir.Audio.Synthesis;
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Random;
@@ -18,10 +19,25 @@ public sealed class SoundService : IDisposable
     public const float MAIN_THEME_DELAY = 1f;
 
     private readonly ISoundScheduler scheduler;
+    private readonly FrameSoundScheduler? ownScheduler;
+    private readonly Stopwatch? ownClock;
+    private TimeSpan ownClockLastTick;
     private readonly List<ScheduledCall> scheduled = [];
     private IEnumerator<SynthClip?>? themeSlices;
     private bool themeRequested;
     private bool disposed;
+
+    /// <summary>
+    /// A service on a silent audio system with the game's own clips, for tools and checks that run no
+    /// frame loop. Its waits sit on a scheduler of its own that each operation first moves on by the
+    /// real time since the previous one, so the lamp and teleport locks still run out after their time.
+    /// </summary>
+    public SoundService()
+        : this(AudioSystem.CreateSilent(), CreateBankWithTheme(), new FrameSoundScheduler())
+    {
+        ownScheduler = (FrameSoundScheduler)scheduler;
+        ownClock = Stopwatch.StartNew();
+    }
 
     public SoundService(AudioSystem audio, SoundBank bank, ISoundScheduler scheduler, RandomSource? random = null)
     {
@@ -95,16 +111,24 @@ public sealed class SoundService : IDisposable
 
     public AudioSource cameraShutterAudioSource { get; }
 
-    public bool bulbSoundLocked { get; private set; }
+    public bool bulbSoundLocked { get; set; }
 
-    public bool wifiSoundLocked { get; private set; }
+    public bool wifiSoundLocked { get; set; }
 
     /// <summary>False while the theme is still being synthesised.</summary>
     public bool mainThemeReady => mainThemeAudioSource.Clip is not null;
 
-    public void PlayTileRotation() => PlayRandom(rotateAudioSource, rotateSounds);
+    public void PlayTileRotation()
+    {
+        CatchUpOwnScheduler();
+        PlayRandom(rotateAudioSource, rotateSounds);
+    }
 
-    public void PlayTileNonRotatable() => PlayOneShot(nonRotatableAudioSource, nonRotatableSound);
+    public void PlayTileNonRotatable()
+    {
+        CatchUpOwnScheduler();
+        PlayOneShot(nonRotatableAudioSource, nonRotatableSound);
+    }
 
     /// <summary>
     /// A whole chain of lamps can light in one frame; they share one chime, and the next can sound
@@ -112,6 +136,7 @@ public sealed class SoundService : IDisposable
     /// </summary>
     public void PlayBulbSound()
     {
+        CatchUpOwnScheduler();
         if (bulbSoundLocked || disposed)
         {
             return;
@@ -123,6 +148,7 @@ public sealed class SoundService : IDisposable
 
     public void PlayWifiSound()
     {
+        CatchUpOwnScheduler();
         if (wifiSoundLocked || disposed)
         {
             return;
@@ -132,13 +158,29 @@ public sealed class SoundService : IDisposable
         Schedule(SOUND_LOCK_DURATION, UnlockWifiSound);
     }
 
-    public void PlayWinSound() => PlayOneShot(winLevelAudioSource, winLevelSound);
+    public void PlayWinSound()
+    {
+        CatchUpOwnScheduler();
+        PlayOneShot(winLevelAudioSource, winLevelSound);
+    }
 
-    public void PlayInitiSound() => PlayOneShot(initLevelAudioSource, initLevelSound);
+    public void PlayInitiSound()
+    {
+        CatchUpOwnScheduler();
+        PlayOneShot(initLevelAudioSource, initLevelSound);
+    }
 
-    public void PlayButtonClick() => PlayOneShot(buttonAudioSource, buttonSound);
+    public void PlayButtonClick()
+    {
+        CatchUpOwnScheduler();
+        PlayOneShot(buttonAudioSource, buttonSound);
+    }
 
-    public void PlayCameraShutter() => PlayOneShot(cameraShutterAudioSource, cameraShutterSound);
+    public void PlayCameraShutter()
+    {
+        CatchUpOwnScheduler();
+        PlayOneShot(cameraShutterAudioSource, cameraShutterSound);
+    }
 
     /// <summary>
     /// Starts the looping theme, or as soon as it is built. It is meant to start once and then only
@@ -184,6 +226,27 @@ public sealed class SoundService : IDisposable
         {
             source.Dispose();
         }
+    }
+
+    // Without a frame loop to spread it over, the theme is built in one go before the service starts,
+    // so that no later operation pays for a slice of it.
+    private static SoundBank CreateBankWithTheme()
+    {
+        var bank = SoundBank.Create();
+        _ = bank.MainTheme;
+        return bank;
+    }
+
+    // Only a service made without a frame loop owns its scheduler; the game's is stepped by the loop.
+    private void CatchUpOwnScheduler()
+    {
+        if (ownScheduler is null || ownClock is null || disposed)
+        {
+            return;
+        }
+        TimeSpan now = ownClock.Elapsed;
+        ownScheduler.Update((float)(now - ownClockLastTick).TotalSeconds);
+        ownClockLastTick = now;
     }
 
     private void ContinueMainTheme()

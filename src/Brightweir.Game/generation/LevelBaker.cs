@@ -17,37 +17,46 @@ public sealed class LevelBaker(MapGeneratorWrapper generator, IGenerationLog? lo
 
     public MapGeneratorWrapper generator { get; } = generator;
 
-    public BakedLevelsContainer? bakedLevelsContainer { get; private set; }
+    public BakedLevelsContainer? bakedLevelsContainer { get; set; }
 
-    public int iterator { get; private set; }
+    public int iterator { get; set; }
 
-    public string assetName { get; private set; } = "";
+    public string assetName { get; set; } = "";
 
-    public float bakeTime { get; private set; }
+    public float bakeTime { get; set; }
 
-    public Model.Tuple<int, int> levelRange { get; private set; } = new(0, 0);
+    /// <summary>First and last level of the bake, both included.</summary>
+    public global::Tuple<int, int> levelRange { get; set; } = new(0, 0);
+
+    /// <summary>The most levels one table can hold (its seeds share one byte array).</summary>
+    public static int MaxLevels => Array.MaxLength / BakedLevelsContainer.BYTES_PER_SEED;
 
     /// <summary>True once every level of the range has its seed.</summary>
     public bool Finished { get; private set; }
 
-    public void Bake(string name, Model.Tuple<int, int> range)
+    public void Bake(string name, global::Tuple<int, int> levelRange)
     {
-        if (range.second < range.first)
+        if (levelRange.second < levelRange.first)
         {
-            throw new ArgumentException("The last level of a bake comes before its first.", nameof(range));
+            throw new ArgumentException("The last level of a bake comes before its first.", nameof(levelRange));
+        }
+        // Four bytes a level in one array: a longer range would wrap the size and fail mid-bake.
+        if ((long)levelRange.second - levelRange.first + 1 > MaxLevels)
+        {
+            throw new ArgumentException($"A bake covers at most {MaxLevels} levels in one table.", nameof(levelRange));
         }
         clock.Start();
         startTicks = clock.ElapsedTicks;
-        levelRange = range;
-        iterator = range.first;
+        this.levelRange = levelRange;
+        iterator = levelRange.first;
         Finished = false;
         generator.MapGenerated += GenerateSeed;
         bakedLevelsContainer = new BakedLevelsContainer
         {
             generatorParametersID = generator.mapGeneratorParameterBundles[0].id,
-            rangeFrom = range.first,
-            rangeTo = range.second,
-            data = new byte[((range.second - range.first) * 4) + 4],
+            rangeFrom = levelRange.first,
+            rangeTo = levelRange.second,
+            data = new byte[((levelRange.second - levelRange.first) * 4) + 4],
         };
         assetName = name;
         GenerateSeed(null, -1);
@@ -75,7 +84,7 @@ public sealed class LevelBaker(MapGeneratorWrapper generator, IGenerationLog? lo
 
     public void SaveSeed(int seed)
     {
-        byte[] data = bakedLevelsContainer!.data;
+        byte[] data = (bakedLevelsContainer ?? throw new InvalidOperationException("No table is being baked.")).data;
         int offset = (iterator - levelRange.first) * 4;
         if (offset < 0 || offset + 4 > data.Length)
         {

@@ -50,9 +50,9 @@ public sealed class LevelContainer
     /// <summary>Watches play their own hand-made sequence in place of the phone one.</summary>
     public void UseWatchLevels() => mLevelContainer = watchLevelContainer;
 
-    public IReadOnlyDictionary<int, LevelObject> specialLevels => LevelsOf(mSpecialLevelContainer);
+    public Dictionary<int, LevelObject> specialLevels => LevelsOf(mSpecialLevelContainer);
 
-    public IReadOnlyDictionary<int, LevelObject> rewardedLevels => LevelsOf(mRewardedLevelContainer);
+    public Dictionary<int, LevelObject> rewardedLevels => LevelsOf(mRewardedLevelContainer);
 
     public bool HasCustomLevel(int id) => GetCustomLevel(id) is not null;
 
@@ -85,6 +85,7 @@ public sealed class LevelContainer
     private static LevelObject? Find(LevelObjectContainer? container, int id) =>
         container is not null && container.levels.TryGetValue(id, out LevelObject? level) ? level : null;
 
-    private static IReadOnlyDictionary<int, LevelObject> LevelsOf(LevelObjectContainer? container) =>
+    // A missing collection reads as a fresh empty map each time, so nobody can fill a shared one.
+    private static Dictionary<int, LevelObject> LevelsOf(LevelObjectContainer? container) =>
         container is null ? new Dictionary<int, LevelObject>() : container.levels;
 }

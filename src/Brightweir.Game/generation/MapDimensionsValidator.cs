@@ -24,10 +24,11 @@ public sealed class MapDimensionsValidator : MapValidator
                 }
             }
         }
-        // A board without a single tile has no bounding box, and would count as won before the first tap.
+        // No tile means a 0 x 0 box, which is as tall as it is wide; the generator turns empty boards
+        // down itself.
         if (minX == int.MaxValue)
         {
-            return false;
+            return true;
         }
         return maxY - minY >= maxX - minX;
     }

@@ -44,33 +44,46 @@ public sealed class MapGenerator
         InitializeValidators();
     }
 
+    // The working state is open for tools and tests that set up a board by hand and run one step of
+    // the generation on it; the steps read the grid size from generatedMap, so it only has to agree
+    // with itself.
     public MapGeneratorParametersBundle? parametersBundle { get; set; }
 
-    public MapGeneratorParameters parameters { get; private set; }
+    public MapGeneratorParameters parameters { get; set; }
 
-    public Type orientationType { get; private set; }
+    public Type orientationType
+    {
+        get;
+        set
+        {
+            field = value;
+            isHex = value == typeof(DirectionHex);
+            sides = GridSteps.Sides(isHex);
+            sideCount = sides.Length;
+        }
+    }
 
-    public List<MapValidator> mapValidators { get; private set; } = [];
+    public List<MapValidator> mapValidators { get; set; } = [];
 
-    public int[,] intersectionMatrix { get; private set; } = new int[0, 0];
+    public int[,] intersectionMatrix { get; set; } = new int[0, 0];
 
-    public MapModel generatedMap { get; private set; }
+    public MapModel generatedMap { get; set; }
 
-    public int mapSizeX { get; private set; }
+    public int mapSizeX { get; set; }
 
-    public int mapSizeY { get; private set; }
+    public int mapSizeY { get; set; }
 
-    public int sourceCount { get; private set; }
+    public int sourceCount { get; set; }
 
-    public int currentID { get; private set; }
+    public int currentID { get; set; }
 
-    public int currentRamificationCount { get; private set; }
+    public int currentRamificationCount { get; set; }
 
     public RandomSource Random => random;
 
-    public void Initialize(MapGeneratorParametersBundle bundle)
+    public void Initialize(MapGeneratorParametersBundle parametersBundle)
     {
-        parametersBundle = bundle;
+        this.parametersBundle = parametersBundle;
         InitializeValidators();
     }
 
@@ -85,7 +98,7 @@ public sealed class MapGenerator
         ];
     }
 
-    /// <summary>The validated map, scrambled; none when a validator rejects it.</summary>
+    /// <summary>The validated map, scrambled; none when a validator rejects it or the board is empty.</summary>
     public MapModel? Generate(int seed) => Generate(seed, true);
 
     /// <summary>The validated map in its solved rotation (every tile at 0 and powered); none when rejected.</summary>
@@ -103,6 +116,12 @@ public sealed class MapGenerator
             {
                 return null;
             }
+        }
+        // Every validator lets an empty board through (nothing is unlit, nothing lacks a stub), but a
+        // board without tiles counts as won before the first tap.
+        if (IsEmpty(generatedMap))
+        {
+            return null;
         }
         if (rotate)
         {
@@ -140,9 +159,6 @@ public sealed class MapGenerator
 
     public void InitializeStructures()
     {
-        isHex = orientationType == typeof(DirectionHex);
-        sides = GridSteps.Sides(isHex);
-        sideCount = sides.Length;
         generatedMap = MapFactory.CreateMap(orientationType, new Point2D(mapSizeX, mapSizeY))
             ?? throw new Exception("No such orientation type defined!");
         if (intersectionMatrix.GetLength(0) == mapSizeX && intersectionMatrix.GetLength(1) == mapSizeY)
@@ -152,12 +168,6 @@ public sealed class MapGenerator
         else
         {
             intersectionMatrix = new int[mapSizeX, mapSizeY];
-        }
-        int cells = mapSizeX * mapSizeY;
-        if (cellBuffer.Length < cells)
-        {
-            cellBuffer = new Point2D[cells];
-            candidateBuffer = new Point2D[cells];
         }
         currentID = 0;
         currentRamificationCount = 0;
@@ -181,11 +191,19 @@ public sealed class MapGenerator
     /// </summary>
     public Point2D FindBestSourcePosition(Point2D excluded)
     {
+        int width = generatedMap.size.x;
+        int height = generatedMap.size.y;
+        int cells = width * height;
+        if (cellBuffer.Length < cells)
+        {
+            cellBuffer = new Point2D[cells];
+            candidateBuffer = new Point2D[cells];
+        }
         int remaining = 0;
         int candidates = 0;
-        for (int x = 0; x < mapSizeX; x++)
+        for (int x = 0; x < width; x++)
         {
-            for (int y = 0; y < mapSizeY; y++)
+            for (int y = 0; y < height; y++)
             {
                 if (generatedMap.GetTile(x, y) is not null || (x == excluded.x && y == excluded.y))
                 {
@@ -211,10 +229,10 @@ public sealed class MapGenerator
     }
 
     /// <summary>Every side the tile could grow through, with the cell beyond it.</summary>
-    public List<Model.Tuple<Point2D, Point2D>> GetPossibleAdjacentPositionsWithConnections(TileModel tile)
+    public List<global::Tuple<Point2D, Point2D>> GetPossibleAdjacentPositionsWithConnections(TileModel tile)
     {
         int count = CollectOptions(tile);
-        var options = new List<Model.Tuple<Point2D, Point2D>>(count);
+        var options = new List<global::Tuple<Point2D, Point2D>>(count);
         for (int i = 0; i < count; i++)
         {
             options.Add(new Model.Tuple<Point2D, Point2D>(optionCells[i], optionSides[i]));
@@ -382,9 +400,11 @@ public sealed class MapGenerator
     /// <summary>Turns every tile a random number of steps, in scan order; sources draw too, though they never turn.</summary>
     public void Rotate()
     {
-        for (int x = 0; x < mapSizeX; x++)
+        int width = generatedMap.size.x;
+        int height = generatedMap.size.y;
+        for (int x = 0; x < width; x++)
         {
-            for (int y = 0; y < mapSizeY; y++)
+            for (int y = 0; y < height; y++)
             {
                 TileModel? tile = generatedMap.GetTile(x, y);
                 if (tile is null)
@@ -398,6 +418,21 @@ public sealed class MapGenerator
                 }
             }
         }
+    }
+
+    private static bool IsEmpty(MapModel map)
+    {
+        for (int x = 0; x < map.size.x; x++)
+        {
+            for (int y = 0; y < map.size.y; y++)
+            {
+                if (map.GetTile(x, y) is not null)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 
     private bool TryPlaceTeleportPair(Point2D target, Point2D side, out Point2D farCell)
@@ -456,6 +491,11 @@ public sealed class MapGenerator
         Point2D position = tile.position;
         Point2D[] offsets = OffsetsFor(position.x);
         int limit = parameters.maxIntersectionCount;
+        int width = generatedMap.size.x;
+        int height = generatedMap.size.y;
+        int[,] intersections = intersectionMatrix;
+        int counterWidth = intersections.GetLength(0);
+        int counterHeight = intersections.GetLength(1);
         int count = 0;
         for (int i = 0; i < sideCount; i++)
         {
@@ -466,11 +506,13 @@ public sealed class MapGenerator
             }
             int nx = position.x + offsets[i].x;
             int ny = position.y + offsets[i].y;
-            if (nx < 0 || ny < 0 || nx >= mapSizeX || ny >= mapSizeY)
+            if (nx < 0 || ny < 0 || nx >= width || ny >= height)
             {
                 continue;
             }
-            if (generatedMap.GetTile(nx, ny) is not null && intersectionMatrix[nx, ny] >= limit)
+            // A cell without a counter has never been entered.
+            int entered = nx < counterWidth && ny < counterHeight ? intersections[nx, ny] : 0;
+            if (generatedMap.GetTile(nx, ny) is not null && entered >= limit)
             {
                 continue;
             }
@@ -483,11 +525,13 @@ public sealed class MapGenerator
     private bool HasFreeNeighbourhood(int x, int y)
     {
         Point2D[] offsets = OffsetsFor(x);
+        int width = generatedMap.size.x;
+        int height = generatedMap.size.y;
         for (int i = 0; i < sideCount; i++)
         {
             int nx = x + offsets[i].x;
             int ny = y + offsets[i].y;
-            if (nx < 0 || ny < 0 || nx >= mapSizeX || ny >= mapSizeY || generatedMap.GetTile(nx, ny) is not null)
+            if (nx < 0 || ny < 0 || nx >= width || ny >= height || generatedMap.GetTile(nx, ny) is not null)
             {
                 return false;
             }

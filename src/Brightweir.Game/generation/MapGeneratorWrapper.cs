@@ -16,10 +16,12 @@ public sealed class MapGeneratorWrapper
 
     /// <summary>
     /// A driver without a frame loop: each routine runs to its end as soon as it starts, so results
-    /// arrive before <see cref="GenerateMap"/> returns. Set the bundle lists before use.
+    /// arrive before <see cref="GenerateMap"/> returns. A request made from a result callback (the
+    /// baker asking for the next level) waits for the current routine to end instead of nesting, so a
+    /// long chain of requests keeps a constant stack depth. Set the bundle lists before use.
     /// </summary>
     public MapGeneratorWrapper()
-        : this([], [], RunToEnd)
+        : this([], [], new SequentialRoutineRunner().StartAndRun)
     {
     }
 
@@ -115,13 +117,6 @@ public sealed class MapGeneratorWrapper
             log.Info("Level number: " + levelNumber + " Iteration count: " + (i + 1) + " Seed: " + candidate);
             MapGenerated?.Invoke(map, candidate);
             yield break;
-        }
-    }
-
-    private static void RunToEnd(IEnumerator routine)
-    {
-        while (routine.MoveNext())
-        {
         }
     }
 }

@@ -11,6 +11,7 @@ namespace Brightweir.Generation;
 public sealed class SequentialRoutineRunner
 {
     private readonly Queue<IEnumerator> queue = new();
+    private bool running;
 
     /// <summary>Simulated frames stepped so far.</summary>
     public long Frames { get; private set; }
@@ -19,12 +20,44 @@ public sealed class SequentialRoutineRunner
 
     public void RunAll()
     {
-        while (queue.TryDequeue(out IEnumerator? routine))
+        bool outermost = !running;
+        running = true;
+        try
         {
-            while (routine.MoveNext())
+            while (queue.TryDequeue(out IEnumerator? routine))
             {
-                Frames++;
+                while (routine.MoveNext())
+                {
+                    Frames++;
+                }
             }
+        }
+        finally
+        {
+            running = !outermost;
+        }
+    }
+
+    /// <summary>
+    /// Starts a routine and steps everything to its end before returning, unless a routine of this
+    /// runner is already being stepped (a result callback asking for the next map): then it only
+    /// queues, and the running loop takes it next. A failing routine drops whatever it queued.
+    /// </summary>
+    public void StartAndRun(IEnumerator routine)
+    {
+        Start(routine);
+        if (running)
+        {
+            return;
+        }
+        try
+        {
+            RunAll();
+        }
+        catch
+        {
+            queue.Clear();
+            throw;
         }
     }
 }

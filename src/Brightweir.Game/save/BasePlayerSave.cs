@@ -20,26 +20,32 @@ public abstract class BasePlayerSave<T, U>
 {
     public const float CLOUD_SAVE_DELAY = 1.0f;
 
-    private static readonly Stopwatch sinceStart = Stopwatch.StartNew();
-
-    protected ISaveService? cloudSave;
-    protected ISaveService? localSave;
-    protected T cloudSaveData = new();
-    protected U localSaveData = new();
-    protected bool isCloudSaveScheduled;
-    protected float cloudSaveTime;
-    protected bool isLocalSaveScheduled;
-    protected bool initialized;
+    // Open to callers so that a tool or a test can see what is held and what is waiting to be written.
+    public ISaveService? cloudSave;
+    public ISaveService? localSave;
+    public T cloudSaveData = new();
+    public U localSaveData = new();
+    public bool isCloudSaveScheduled;
+    public float cloudSaveTime;
+    public bool isLocalSaveScheduled;
+    public bool initialized;
 
     private readonly Func<float> realtimeSinceStartup;
 
     /// <param name="realtimeSinceStartup">
     /// Seconds of real time since the application started; the frame loop's clock in the game, a
-    /// hand-stepped one in tests. Defaults to a clock that starts when the save code is first used.
+    /// hand-stepped one in tests. Defaults to a clock that starts with this save: the game makes its one
+    /// save at start-up, and a save made later must not count time from before it existed, or its first
+    /// frame would already be past the cloud delay.
     /// </param>
     protected BasePlayerSave(Func<float>? realtimeSinceStartup = null)
     {
-        this.realtimeSinceStartup = realtimeSinceStartup ?? (static () => (float)sinceStart.Elapsed.TotalSeconds);
+        if (realtimeSinceStartup is null)
+        {
+            var sinceCreated = Stopwatch.StartNew();
+            realtimeSinceStartup = () => (float)sinceCreated.Elapsed.TotalSeconds;
+        }
+        this.realtimeSinceStartup = realtimeSinceStartup;
     }
 
     /// <summary>Runs after every write of either record.</summary>
@@ -146,29 +152,29 @@ public abstract class BasePlayerSave<T, U>
     }
 
     /// <summary>The record as compact JSON, scrambled; the empty string (and a warning) for no record.</summary>
-    public static string GetEncryptedString(BaseSaveData? data)
+    public static string GetEncryptedString(BaseSaveData? record)
     {
-        if (data is null)
+        if (record is null)
         {
             SaveLog.Current.Warning("Cannot encrypt null data.");
             return "";
         }
-        return StringEncrypt.Encrypt(JsonSerializer.Serialize(data, data.GetType(), SaveJson.options));
+        return StringEncrypt.Encrypt(JsonSerializer.Serialize(record, record.GetType(), SaveJson.options));
     }
 
     /// <summary>
     /// The record read back from a scrambled text. Missing members keep their defaults, unknown ones are
     /// ignored; a text that does not read as the record gives the default record and two error lines.
     /// </summary>
-    public static TRecord GetDecryptedObject<TRecord>(string? data)
+    public static TRecord GetDecryptedObject<TRecord>(string? text)
         where TRecord : BaseSaveData, new()
     {
         var record = new TRecord();
-        if (string.IsNullOrEmpty(data))
+        if (string.IsNullOrEmpty(text))
         {
             return record;
         }
-        string decrypted = StringEncrypt.Decrypt(data);
+        string decrypted = StringEncrypt.Decrypt(text);
         try
         {
             TRecord? parsed = JsonSerializer.Deserialize<TRecord>(decrypted, SaveJson.options);
@@ -180,7 +186,7 @@ public abstract class BasePlayerSave<T, U>
         catch (JsonException)
         {
         }
-        SaveLog.Current.Error("Invalid encrypted player save: " + data);
+        SaveLog.Current.Error("Invalid encrypted player save: " + text);
         SaveLog.Current.Error("Invalid decrypted player save: " + decrypted);
         return record;
     }

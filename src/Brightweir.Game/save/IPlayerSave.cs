@@ -63,7 +63,10 @@ public interface IPlayerSave
     void Initialize(ISaveService cloudSaveService, ISaveService localSaveService);
 
     /// <summary>Writes whatever is scheduled at once; every way out of the game calls it.</summary>
-    void WritePendingNow();
+    /// <remarks>A stand-in save that keeps nothing on disk has nothing to write, hence the empty default.</remarks>
+    void WritePendingNow()
+    {
+    }
 
     void SetCrossPromoClicked(string bundleID);
 

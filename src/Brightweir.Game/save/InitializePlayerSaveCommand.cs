@@ -19,10 +19,16 @@ public sealed class InitializePlayerSaveCommand : Command
     [Inject]
     public IPlayerSave playerSave { get; set; } = null!;
 
-    /// <summary>The game's preference store, bound in the main context.</summary>
+    /// <summary>
+    /// The game's preference store, bound in the main context. A command run by hand without one
+    /// falls back to <see cref="PreferencesSaveService.DefaultPreferences"/>.
+    /// </summary>
     [Inject]
-    public IPreferences preferences { get; set; } = null!;
+    public IPreferences? preferences { get; set; }
 
-    public override void Execute() =>
-        playerSave.Initialize(new PreferencesSaveService(preferences, CLOUD_SAVE_KEY), new PreferencesSaveService(preferences, LOCAL_SAVE_KEY));
+    public override void Execute()
+    {
+        IPreferences store = preferences ?? PreferencesSaveService.DefaultPreferences;
+        playerSave.Initialize(new PreferencesSaveService(store, CLOUD_SAVE_KEY), new PreferencesSaveService(store, LOCAL_SAVE_KEY));
+    }
 }

@@ -5,7 +5,15 @@ namespace Kelvo.Save;
 /// <summary>Keeps its string under one entry of the preference store and flushes the store on every write.</summary>
 public sealed class PreferencesSaveService : ISaveService
 {
+    private static IPreferences defaultPreferences = new MemoryPreferences();
+
     private readonly IPreferences preferences;
+
+    /// <summary>Keeps its string in <see cref="DefaultPreferences"/>.</summary>
+    public PreferencesSaveService(string key)
+        : this(DefaultPreferences, key)
+    {
+    }
 
     public PreferencesSaveService(IPreferences preferences, string key)
     {
@@ -13,6 +21,17 @@ public sealed class PreferencesSaveService : ISaveService
         ArgumentException.ThrowIfNullOrEmpty(key);
         this.preferences = preferences;
         Key = key;
+    }
+
+    /// <summary>
+    /// The store a service made without one uses. It starts as a store in memory, so that nothing
+    /// made that way can touch a player's progress on disk; the game hands its real store to every
+    /// service it makes.
+    /// </summary>
+    public static IPreferences DefaultPreferences
+    {
+        get => defaultPreferences;
+        set => defaultPreferences = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public string Key { get; }

@@ -32,6 +32,10 @@ public static class BakeCommand
         {
             throw new UsageException($"--to ({to}) must not come before --from ({from})");
         }
+        if ((long)to - from + 1 > LevelBaker.MaxLevels)
+        {
+            throw new UsageException($"--from {from} --to {to} covers {(long)to - from + 1} levels; one table holds at most {LevelBaker.MaxLevels}");
+        }
         int bundleID = options.GetInt("bundle", 0, byte.MaxValue) ?? 0;
         bool watch = options.Has("watch");
 
@@ -45,6 +49,12 @@ public static class BakeCommand
             if (bundleID >= bundles.Count)
             {
                 throw new UsageException($"--bundle {bundleID} does not exist; the list has bundles 0 to {bundles.Count - 1}");
+            }
+            // A level's seeds run from level × seedsPerLevel; past 32 bits they would wrap onto another level's.
+            long perLevel = bundles[bundleID].seedsPerLevel;
+            if ((to + 1L) * perLevel - 1 > int.MaxValue)
+            {
+                throw new UsageException($"--to {to} is too high: its seeds would pass {int.MaxValue} (the last level that fits is {(int.MaxValue / perLevel) - 1})");
             }
             BakedLevelsContainer table = Bake(bundles[bundleID], name, from, to, new TextWriterGenerationLog(output, errors) { ShowInfo = false, ShowWarnings = false }, output);
             GeneratorDataFiles.SaveBakedTable(outPath, table);

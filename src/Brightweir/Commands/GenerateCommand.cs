@@ -48,7 +48,8 @@ public static class GenerateCommand
         }
 
         var runner = new SequentialRoutineRunner();
-        var resolver = new LevelResolver(catalogue.Levels, catalogue.CreateWrapper(runner.Start, new RandomSource(0), log));
+        MapGeneratorWrapper wrapper = catalogue.CreateWrapper(runner.Start, new RandomSource(0), log);
+        var resolver = new LevelResolver(catalogue.Levels, wrapper);
         int number = level ?? 0;
         // A watch plays the phone's stored seeds with its own bundles; a level whose seed gives no watch
         // map is passed over by the level start, and so it is here.
@@ -57,6 +58,17 @@ public static class GenerateCommand
             MapModel? map = null;
             int seed = -1;
             LevelResolution resolution;
+            if (daily is null && resolver.Classify(number, false, day).Source == LevelSource.Search)
+            {
+                // Seeds of a searched level run from number × seedsPerLevel; past 32 bits they would wrap
+                // onto another level's seeds.
+                long perLevel = wrapper.mapGeneratorParameterBundles[0].seedsPerLevel;
+                if ((number + 1L) * perLevel - 1 > int.MaxValue)
+                {
+                    errors.WriteLine($"brightweir: --level {number} is too high: its seeds would pass {int.MaxValue} (the last level that fits is {(int.MaxValue / perLevel) - 1})");
+                    return 1;
+                }
+            }
             try
             {
                 resolution = resolver.Resolve(number, daily is not null, day, (m, s) => (map, seed) = (m, s));
@@ -70,7 +82,7 @@ public static class GenerateCommand
 
             string what = daily is not null
                 ? $"daily challenge {daily:yyyy-MM-dd} (day {LevelSeedContainer.DayIndex(day)})"
-                : string.Create(CultureInfo.InvariantCulture, $"level {number} (shown as {number + 1})");
+                : string.Create(CultureInfo.InvariantCulture, $"level {number} (shown as {number + 1L})");
             if (map is null)
             {
                 string problem = $"{what}: stored seed {seed} with bundle {resolution.ParametersID} gives no valid map";

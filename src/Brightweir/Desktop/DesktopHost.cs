@@ -46,6 +46,11 @@ public static class DesktopHost
             log.Info("[Audio] no sound device; playing silently");
         }
         var host = new GameHost(backend, log);
+        if (options.Language is { } language)
+        {
+            // Han characters differ between Japanese, Korean and the two Chinese forms: pick the right face early.
+            host.Fonts.SetLanguage(language);
+        }
         var session = new DesktopSession(host, audio, backend, options);
         var loop = new RaylibRunLoop(backend, new GameHostFrames(session), audio, signals);
         try

@@ -1,8 +1,6 @@
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Raylib;
-using Brightweir.Engine.Rendering;
-using Brightweir.Engine.Rendering.Procedural;
 
 namespace Brightweir.App.Desktop;
 
@@ -30,10 +28,10 @@ public sealed class DesktopSession
     /// <summary>Captures the main camera off screen at window size and writes it as a PNG in the screenshot folder.</summary>
     public string SaveScreenshot()
     {
-        RgbImage image = Host.Renderer.CaptureMainCamera();
+        byte[] png = Host.Renderer.CaptureMainCameraPng();
         Directory.CreateDirectory(ScreenshotFolder);
         string path = Path.Combine(ScreenshotFolder, $"brightweir-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-        File.WriteAllBytes(path, PngEncoder.EncodeRgb(image.Pixels, image.Width, image.Height));
+        File.WriteAllBytes(path, png);
         Host.Log.Info("[Desktop] screenshot " + path);
         return path;
     }

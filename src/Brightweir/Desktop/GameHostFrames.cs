@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Raylib;
 
@@ -8,6 +9,7 @@ internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
 {
     private readonly GameHost host = session.Host;
     private readonly FrameLog? frameLog = FrameLog.FromEnvironment();
+    private bool firstFrameDone;
 
     public bool NeedsFrame => host.NeedsFrame;
 
@@ -26,6 +28,12 @@ internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
         else
         {
             host.RunFrame(realDeltaSeconds);
+        }
+        if (!firstFrameDone)
+        {
+            firstFrameDone = true;
+            using Process self = Process.GetCurrentProcess();
+            host.Log.Info($"[Desktop] first frame {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after start");
         }
 
         if (session.Backend.TakeScreenshotRequest())

@@ -2,6 +2,7 @@ using Brightweir.Engine.Rendering.Procedural;
 
 namespace Brightweir.EndToEnd.Tests.Desktop;
 
+[Collection(RealWindowCollection.NAME)]
 public sealed class PlayWindowTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

@@ -106,6 +106,8 @@ public class RaylibRunLoopTests
     [InlineData(60, false, 120)]
     [InlineData(30, false, 60)]
     [InlineData(60, true, 20)]
+    [InlineData(-1, false, 120)]
+    [InlineData(0, false, 120)]
     public void While_something_moves_frames_follow_the_target_rate(int rate, bool minimized, int expected)
     {
         (FakeClock clock, FakeWindow window, FakeHost host) = Setup(quitAt: 2);

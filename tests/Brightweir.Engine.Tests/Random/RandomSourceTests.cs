@@ -171,4 +171,29 @@ public class RandomSourceTests
         _ = RandomSource.PerlinNoise(1.5f, 2.5f);
         Assert.Equal(a.NextUInt(), b.NextUInt());
     }
+
+    [Fact]
+    public void The_shared_source_is_one_object_per_thread_and_others_never_interleave()
+    {
+        Assert.Same(RandomSource.Shared, RandomSource.Shared);
+        RandomSource.Shared.InitState(57);
+        uint first = RandomSource.Shared.NextUInt();
+
+        RandomSource? elsewhere = null;
+        var other = new Thread(() =>
+        {
+            elsewhere = RandomSource.Shared;
+            for (int i = 0; i < 1000; i++)
+            {
+                elsewhere.NextUInt();
+            }
+        });
+        other.Start();
+        other.Join();
+
+        var expected = new RandomSource(57);
+        Assert.Equal(expected.NextUInt(), first);
+        Assert.Equal(expected.NextUInt(), RandomSource.Shared.NextUInt());
+        Assert.NotSame(RandomSource.Shared, elsewhere);
+    }
 }

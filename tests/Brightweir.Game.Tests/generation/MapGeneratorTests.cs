@@ -263,6 +263,45 @@ public class MapGeneratorTests
         Assert.Equal(-1, generator.generatedMap.FindHighestTileID());
         Assert.Empty(generator.generatedMap.sourceTiles);
         Assert.Equal(1, generator.currentID);
+        // No validator objects to a board without tiles; the generator itself turns it down, since it
+        // would count as won before the first tap.
+        Assert.All(generator.mapValidators, v => Assert.True(v.Validate(generator.generatedMap, 3)));
+    }
+
+    [Fact]
+    public void An_unknown_orientation_type_is_refused_with_its_message()
+    {
+        MapGenerator generator = EmptyGrid(3, 3);
+        TileModel tile = Put(generator, 1, 1, TileType.Source);
+        generator.orientationType = typeof(string);
+        Exception error = Assert.Throws<Exception>(() => generator.GetPossibleAdjacentPositionsWithConnections(tile));
+        Assert.Equal("No such orientation type defined!", error.Message);
+        Assert.Equal("No such orientation type defined!", Assert.Throws<Exception>(generator.InitializeStructures).Message);
+    }
+
+    [Theory]
+    [InlineData(false, 0, 0, 2)]
+    [InlineData(false, 1, 1, 4)]
+    [InlineData(true, 0, 0, 3)]
+    [InlineData(true, 1, 1, 6)]
+    public void A_board_set_up_by_hand_answers_from_its_own_size(bool hex, int x, int y, int options)
+    {
+        // Nothing but the working state is set: no bundle, no drawn sizes, no counters.
+        Type orientation = hex ? typeof(DirectionHex) : typeof(Direction);
+        var generator = new MapGenerator(new RandomSource(1))
+        {
+            orientationType = orientation,
+            generatedMap = MapFactory.CreateMap(orientation, new Point2D(3, 4))!,
+            parameters = Half(maxIntersections: 1),
+        };
+        TileModel tile = TileFactory.CreateTile(orientation, 0, new Point2D(x, y), 0, 0, [], generator.generatedMap, TileType.Source)!;
+        generator.generatedMap.AddTile(tile);
+
+        List<Tuple<Point2D, Point2D>> found = generator.GetPossibleAdjacentPositionsWithConnections(tile);
+        Assert.Equal(options, found.Count);
+        Assert.Equal(DirectionSet.SideVectors(orientation).Where(side => found.Any(o => o.second == side)), found.Select(o => o.second));
+        Point2D start = generator.FindBestSourcePosition(Point2D.minusOne);
+        Assert.Null(generator.generatedMap.GetTile(start));
     }
 
     [Fact]

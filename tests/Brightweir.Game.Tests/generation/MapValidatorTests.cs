@@ -28,9 +28,9 @@ public class MapValidatorTests
     }
 
     [Fact]
-    public void An_empty_map_fails_the_dimension_check()
+    public void An_empty_map_has_a_zero_box_and_passes_the_dimension_check()
     {
-        Assert.False(new MapDimensionsValidator().Validate(MapFactory.CreateTetraMap(new Point2D(3, 3)), 0));
+        Assert.True(new MapDimensionsValidator().Validate(MapFactory.CreateTetraMap(new Point2D(3, 3)), 0));
     }
 
     [Fact]
@@ -105,16 +105,23 @@ public class MapValidatorTests
     [InlineData(1060, false)]
     [InlineData(571, true)]
     [InlineData(0, true)]
-    public void Banned_seeds_are_rejected(int seed, bool passes)
+    [InlineData(119000, false)]
+    [InlineData(20221210, false)]
+    public void Banned_seeds_and_seeds_whose_levels_start_lit_are_rejected(int seed, bool passes)
     {
         Assert.Equal(passes, new NotBannedSeedValidator().Validate(MapTextArt.Parse("square 2x1\n\n S--o\n"), seed));
     }
 
     [Fact]
-    public void The_long_standing_bans_keep_their_order_ahead_of_our_own()
+    public void The_banned_list_is_exactly_the_long_standing_one_in_its_order()
     {
-        Assert.Equal(570, NotBannedSeedValidator.BANNED_SEEDS[0]);
-        Assert.Equal(1681, NotBannedSeedValidator.BANNED_SEEDS[38]);
-        Assert.Equal(NotBannedSeedValidator.BANNED_SEEDS.Count, NotBannedSeedValidator.BANNED_SEEDS.Distinct().Count());
+        Assert.Equal(
+            [
+                570, 590, 620, 731, 732, 750, 850, 872, 873, 900, 950, 1100, 1060, 1110, 1211, 1250, 1400, 1530, 1980,
+                1260, 1270, 1280, 1281, 1290, 1320, 1360, 1362, 1440, 1442, 1443, 1120, 1170, 1171, 1200, 1212, 1213,
+                1214, 1680, 1681,
+            ],
+            NotBannedSeedValidator.BANNED_SEEDS);
+        Assert.Empty(NotBannedSeedValidator.STARTS_LIT_SEEDS.Intersect(NotBannedSeedValidator.BANNED_SEEDS));
     }
 }

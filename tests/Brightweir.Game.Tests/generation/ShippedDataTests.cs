@@ -165,7 +165,7 @@ public class ShippedDataTests
     [Fact]
     public void No_shipped_level_or_day_starts_with_every_tile_lit()
     {
-        // Such seeds go on the banned list (see NotBannedSeedValidator) and the data is baked again.
+        // Such seeds go on NotBannedSeedValidator.STARTS_LIT_SEEDS and the data is baked again.
         LevelCatalogue catalogue = Load();
         MapGenerator[] generators = [.. catalogue.PhoneBundles.Select(GeneratorFor)];
         var lit = new List<int>();

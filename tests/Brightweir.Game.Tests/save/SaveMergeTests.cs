@@ -186,4 +186,104 @@ public sealed class SaveMergeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => list.IsUnlocked(-1));
         Assert.Equal(2, list.unlocked.Count);
     }
+
+    [Theory]
+    [InlineData(true, false, 3, 8, false, 8)]
+    [InlineData(false, true, 8, 3, false, 8)]
+    [InlineData(true, true, 5, 5, true, 5)]
+    [InlineData(false, false, 0, -2, false, 0)]
+    public void The_rating_record_merges_by_itself(bool ownEnabled, bool incomingEnabled, int ownShown, int incomingShown, bool enabled, int shown)
+    {
+        var record = new RateSaveData { enabled = ownEnabled, lastRateMessageShown = ownShown };
+        record.Merge(new RateSaveData { enabled = incomingEnabled, lastRateMessageShown = incomingShown });
+        Assert.Equal((enabled, shown), (record.enabled, record.lastRateMessageShown));
+    }
+
+    [Theory]
+    [InlineData(2026100, 1, 2026001, 3, 2026100, 3)]
+    [InlineData(2026001, 3, 2026100, 1, 2026100, 3)]
+    [InlineData(0, 0, 2025365, 0, 2025365, 0)]
+    [InlineData(2025365, 2, 0, 0, 2025365, 2)]
+    public void The_rewarded_level_counters_take_each_maximum_on_its_own(int ownDay, int ownCount, int inDay, int inCount, int day, int count)
+    {
+        var record = new RewardedLevelsSaveData { lastRewardedLevelPlayed = ownDay, rewardedLevelPlayedTodayCount = ownCount };
+        record.Merge(new RewardedLevelsSaveData { lastRewardedLevelPlayed = inDay, rewardedLevelPlayedTodayCount = inCount });
+        Assert.Equal((day, count), (record.lastRewardedLevelPlayed, record.rewardedLevelPlayedTodayCount));
+    }
+
+    [Fact]
+    public void Nested_records_ignore_a_missing_incoming_copy()
+    {
+        var rate = new RateSaveData { enabled = false, lastRateMessageShown = 4 };
+        var rewarded = new RewardedLevelsSaveData { lastRewardedLevelPlayed = 2026001, rewardedLevelPlayedTodayCount = 2 };
+        var notifications = new NotificationsSaveData { notificationsClicked = [3] };
+        var special = new SpecialLevelsSaveData { specialLevelsPlayed = [-1] };
+        var devices = new DeviceInfoSaveData { devicesUsed = ["desk"] };
+        var unlocked = new UnlockedList { unlocked = [true] };
+
+        rate.Merge(null);
+        rewarded.Merge(null);
+        notifications.Merge(null);
+        special.Merge(null);
+        devices.Merge(null);
+        unlocked.Merge(null);
+
+        Assert.Equal((false, 4), (rate.enabled, rate.lastRateMessageShown));
+        Assert.Equal((2026001, 2), (rewarded.lastRewardedLevelPlayed, rewarded.rewardedLevelPlayedTodayCount));
+        Assert.Equal([3], notifications.notificationsClicked);
+        Assert.Equal([-1], special.specialLevelsPlayed);
+        Assert.Equal(["desk"], devices.devicesUsed);
+        Assert.Equal([true], unlocked.unlocked);
+    }
+
+    [Theory]
+    [InlineData(0b0101L, 0b0010L, 0b0111L)]
+    [InlineData(long.MinValue, 1L, long.MinValue | 1L)]
+    [InlineData(-1L, 0L, -1L)]
+    [InlineData(0L, long.MinValue, long.MinValue)]
+    public void Trophy_masks_merge_by_or_across_all_64_bits(long own, long incoming, long merged)
+    {
+        var record = new CloudSaveData { trophiesEarnedMask = own };
+        record.Merge(new CloudSaveData { trophiesEarnedMask = incoming });
+        Assert.Equal(merged, record.trophiesEarnedMask);
+    }
+
+    [Theory]
+    [InlineData(4, 2, 4)]
+    [InlineData(2, 4, 4)]
+    [InlineData(-3, -7, -3)]
+    public void Scores_and_notification_counts_take_the_maximum(int own, int incoming, int merged)
+    {
+        var record = new CloudSaveData { dailyChallengeScore = own, halfNotificationScheduledCount = own };
+        record.Merge(new CloudSaveData { dailyChallengeScore = incoming, halfNotificationScheduledCount = incoming });
+        Assert.Equal((merged, merged), (record.dailyChallengeScore, record.halfNotificationScheduledCount));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Every_stored_switch_replaces_the_own_one_whichever_way_it_points(bool own, bool stored)
+    {
+        var record = new LocalSaveData { sounds = own, sfx = own, music = own, haptic = own, autoAuthenticateSocial = own };
+        record.Merge(new LocalSaveData { sounds = stored, sfx = stored, music = stored, haptic = stored, autoAuthenticateSocial = stored });
+        Assert.Equal(
+            (stored, stored, stored, stored, stored),
+            (record.sounds, record.sfx, record.music, record.haptic, record.autoAuthenticateSocial));
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void Shown_flags_merge_by_or(bool own, bool stored, bool merged)
+    {
+        var record = new LocalSaveData { hintsTutorialShown = own, dailyChallengePopupShown = own, dailyChallengeIntroductionShown = own };
+        record.Merge(new LocalSaveData { hintsTutorialShown = stored, dailyChallengePopupShown = stored, dailyChallengeIntroductionShown = stored });
+        Assert.Equal(
+            (merged, merged, merged),
+            (record.hintsTutorialShown, record.dailyChallengePopupShown, record.dailyChallengeIntroductionShown));
+    }
 }

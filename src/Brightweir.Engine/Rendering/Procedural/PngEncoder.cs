@@ -99,27 +99,68 @@ public static class PngEncoder
 
     private static long FilterRow(int filter, ReadOnlySpan<byte> row, ReadOnlySpan<byte> prior, int bpp, Span<byte> dst)
     {
+        // One tight loop per filter: this runs for every byte of every captured frame, five times.
         long score = 0;
-        for (var i = 0; i < row.Length; i++)
+        var n = row.Length;
+        switch (filter)
         {
-            int a = i >= bpp ? row[i - bpp] : 0;
-            int b = prior[i];
-            int c = i >= bpp ? prior[i - bpp] : 0;
-            var predictor = filter switch
-            {
-                0 => 0,
-                1 => a,
-                2 => b,
-                3 => (a + b) >> 1,
-                _ => Paeth(a, b, c),
-            };
-            var v = (byte)(row[i] - predictor);
-            dst[i] = v;
-            score += v < 128 ? v : 256 - v;
+            case 0:
+                for (var i = 0; i < n; i++)
+                {
+                    score += Cost(dst[i] = row[i]);
+                }
+
+                break;
+            case 1:
+                for (var i = 0; i < bpp; i++)
+                {
+                    score += Cost(dst[i] = row[i]);
+                }
+
+                for (var i = bpp; i < n; i++)
+                {
+                    score += Cost(dst[i] = (byte)(row[i] - row[i - bpp]));
+                }
+
+                break;
+            case 2:
+                for (var i = 0; i < n; i++)
+                {
+                    score += Cost(dst[i] = (byte)(row[i] - prior[i]));
+                }
+
+                break;
+            case 3:
+                for (var i = 0; i < bpp; i++)
+                {
+                    score += Cost(dst[i] = (byte)(row[i] - (prior[i] >> 1)));
+                }
+
+                for (var i = bpp; i < n; i++)
+                {
+                    score += Cost(dst[i] = (byte)(row[i] - ((row[i - bpp] + prior[i]) >> 1)));
+                }
+
+                break;
+            default:
+                for (var i = 0; i < bpp; i++)
+                {
+                    score += Cost(dst[i] = (byte)(row[i] - prior[i]));
+                }
+
+                for (var i = bpp; i < n; i++)
+                {
+                    score += Cost(dst[i] = (byte)(row[i] - Paeth(row[i - bpp], prior[i], prior[i - bpp])));
+                }
+
+                break;
         }
 
         return score;
     }
+
+    // Residuals near zero (either sign) compress best.
+    private static int Cost(byte v) => v < 128 ? v : 256 - v;
 
     internal static int Paeth(int a, int b, int c)
     {

@@ -29,6 +29,9 @@ public sealed class ProceduralSprite
 
     public string Name { get; }
 
+    /// <summary>A sprite that draws one transparent pixel: the stand-in for a picture not assigned yet.</summary>
+    public static ProceduralSprite Empty(string name) => new(name, _ => new PixelImage(1, 1));
+
     public PixelImage Image
     {
         get

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brightweir.Engine.Rendering.Procedural;
 
@@ -107,7 +108,7 @@ public sealed class RasterCanvas : IDisposable
         var pr = color.r * a;
         var pg = color.g * a;
         var pb = color.b * a;
-        ForEachRow(y =>
+        ForEachRow([MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var row = y * Width * 4;
             for (var x = 0; x < Width; x++)
@@ -129,32 +130,6 @@ public sealed class RasterCanvas : IDisposable
         });
     }
 
-    /// <summary>Paints a per-pixel straight colour (alpha included) over what is there.</summary>
-    public void Shade(Func<Vector2, RgbaColor> shader)
-    {
-        ArgumentNullException.ThrowIfNull(shader);
-        ForEachRow(y =>
-        {
-            var row = y * Width * 4;
-            for (var x = 0; x < Width; x++)
-            {
-                var c = shader(Viewport.ToWorld(x, y));
-                var sa = Math.Clamp(c.a, 0f, 1f);
-                if (sa <= 0f)
-                {
-                    continue;
-                }
-
-                var i = row + (x * 4);
-                var keep = 1f - sa;
-                data[i] = (c.r * sa) + (data[i] * keep);
-                data[i + 1] = (c.g * sa) + (data[i + 1] * keep);
-                data[i + 2] = (c.b * sa) + (data[i + 2] * keep);
-                data[i + 3] = sa + (data[i + 3] * keep);
-            }
-        });
-    }
-
     /// <summary>
     /// Paints a per-pixel premultiplied colour (x, y, z = colour × alpha, w = alpha) over what is
     /// there: for pictures whose layers are worked out together in one pass.
@@ -162,7 +137,7 @@ public sealed class RasterCanvas : IDisposable
     public void ShadePremultiplied(Func<Vector2, Vector4> shader)
     {
         ArgumentNullException.ThrowIfNull(shader);
-        ForEachRow(y =>
+        ForEachRow([MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var row = y * Width * 4;
             for (var x = 0; x < Width; x++)
@@ -181,50 +156,6 @@ public sealed class RasterCanvas : IDisposable
                 data[i + 3] = c.W + (data[i + 3] * keep);
             }
         });
-    }
-
-    /// <summary>Multiplies every pixel (all four premultiplied channels) by a per-pixel factor 0..1.</summary>
-    public void Mask(Func<Vector2, float> keep)
-    {
-        ArgumentNullException.ThrowIfNull(keep);
-        ForEachRow(y =>
-        {
-            var row = y * Width * 4;
-            for (var x = 0; x < Width; x++)
-            {
-                var i = row + (x * 4);
-                if (data[i + 3] <= 0f)
-                {
-                    continue;
-                }
-
-                var k = Math.Clamp(keep(Viewport.ToWorld(x, y)), 0f, 1f);
-                data[i] *= k;
-                data[i + 1] *= k;
-                data[i + 2] *= k;
-                data[i + 3] *= k;
-            }
-        });
-    }
-
-    /// <summary>Draws another canvas of the same size over this one.</summary>
-    public void Draw(RasterCanvas layer)
-    {
-        ArgumentNullException.ThrowIfNull(layer);
-        if (layer.Width != Width || layer.Height != Height)
-        {
-            throw new ArgumentException("Layers must have the same size.", nameof(layer));
-        }
-
-        var src = layer.data;
-        for (var i = 0; i < length; i += 4)
-        {
-            var keep = 1f - src[i + 3];
-            data[i] = src[i] + (data[i] * keep);
-            data[i + 1] = src[i + 1] + (data[i + 1] * keep);
-            data[i + 2] = src[i + 2] + (data[i + 2] * keep);
-            data[i + 3] = src[i + 3] + (data[i + 3] * keep);
-        }
     }
 
     /// <summary>
@@ -266,6 +197,7 @@ public sealed class RasterCanvas : IDisposable
     }
 
     /// <summary>Rounds the canvas to a byte image (premultiplied, as <see cref="PixelImage"/> holds).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage ToImage()
     {
         var image = new PixelImage(Width, Height);

@@ -8,17 +8,17 @@ public sealed class GeneralParameters
 {
     public const string FILE_NAME = "general-parameters.json";
 
-    public InterstitialMode defaultAdMode { get; init; } = InterstitialMode.Both;
+    public InterstitialMode defaultAdMode { get; set; } = InterstitialMode.Both;
 
     /// <summary>Levels between two interstitials.</summary>
-    public int levelBasedDelay { get; init; } = 3;
+    public int levelBasedDelay { get; set; } = 3;
 
     /// <summary>Seconds between two interstitials.</summary>
-    public int timeBasedDelay { get; init; } = 90;
+    public int timeBasedDelay { get; set; } = 90;
 
     /// <summary>Interstitials begin once the player's furthest level is at least this minus one.</summary>
-    public int adFreeLevelNumber { get; init; } = 5;
+    public int adFreeLevelNumber { get; set; } = 5;
 
     /// <summary>The hint button is offered once the player's furthest level is past this.</summary>
-    public int hintFreeLevelNumber { get; init; } = 3;
+    public int hintFreeLevelNumber { get; set; } = 3;
 }

@@ -8,10 +8,35 @@ namespace Brightweir.Audio.Tuning;
 /// main advertising service. Those copies are the only values that do not follow a replaced record
 /// by themselves: they need a new <see cref="Refresh"/>.
 /// </summary>
-public sealed class GeneralParametersProvider(GeneralParameters generalParameters, EngineLog log)
+public sealed class GeneralParametersProvider
 {
-    private readonly GeneralParameters mGeneralParameters = generalParameters ?? throw new ArgumentNullException(nameof(generalParameters));
-    private readonly EngineLog log = log ?? throw new ArgumentNullException(nameof(log));
+    private readonly EngineLog log;
+    private GeneralParameters generalParameters;
+
+    public GeneralParametersProvider(GeneralParameters generalParameters, EngineLog log)
+    {
+        this.generalParameters = generalParameters ?? throw new ArgumentNullException(nameof(generalParameters));
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+    }
+
+    /// <summary>A provider over the built-in tuning whose lines go to a log of its own.</summary>
+    public GeneralParametersProvider()
+        : this(new GeneralParameters())
+    {
+    }
+
+    /// <summary>A provider whose lines go to a log of its own, for tools that read the tuning only.</summary>
+    public GeneralParametersProvider(GeneralParameters generalParameters)
+        : this(generalParameters, new EngineLog())
+    {
+    }
+
+    /// <summary>The authored record; the scene sets it. Replacing it takes effect at each service's next decision.</summary>
+    public GeneralParameters mGeneralParameters
+    {
+        get => generalParameters;
+        set => generalParameters = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public GeneralParameters parameters => mGeneralParameters;
 

@@ -5,27 +5,27 @@ public sealed class NotificationParameters
 {
     public const string FILE_NAME = "notification-parameters.json";
 
-    public bool notificationsEnabled { get; init; } = true;
+    public bool notificationsEnabled { get; set; } = true;
 
     /// <summary>Day offsets of the standard reminders; after n tapped reminders the series starts at entry n.</summary>
-    public IReadOnlyList<int> notificationDays { get; init; } = [1, 2, 3, 5, 7, 14, 30];
+    public List<int> notificationDays { get; set; } = [1, 2, 3, 5, 7, 14, 30];
 
     /// <summary>Moves a standard reminder that falls outside the hour window to the window's edge.</summary>
-    public bool dynamicSchedule { get; init; } = true;
+    public bool dynamicSchedule { get; set; } = true;
 
-    public bool sound { get; init; } = true;
+    public bool sound { get; set; } = true;
 
-    public int hourMin { get; init; } = 10;
+    public int hourMin { get; set; } = 10;
 
-    public int hourMax { get; init; } = 21;
+    public int hourMax { get; set; } = 21;
 
-    public bool halfNotificationsEnabled { get; init; } = true;
+    public bool halfNotificationsEnabled { get; set; } = true;
 
-    public int halfNotificationsCount { get; init; } = 3;
+    public int halfNotificationsCount { get; set; } = 3;
 
-    public int halfNotificationsHourDelay { get; init; } = 4;
+    public int halfNotificationsHourDelay { get; set; } = 4;
 
-    public int halfNotificationsHourMin { get; init; } = 10;
+    public int halfNotificationsHourMin { get; set; } = 10;
 
-    public int halfNotificationsHourMax { get; init; } = 21;
+    public int halfNotificationsHourMax { get; set; } = 21;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brightweir.Board.Art;
 
@@ -59,6 +60,7 @@ public static class ConnectionGeometry
     public static Vector2 SideMidpoint(int sides, int side) => SideDirection(sides, side) * APOTHEM;
 
     /// <summary>Signed distance to the cell's outline (negative inside).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float CellDistance(Vector2 p, int sides)
     {
         var d = float.NegativeInfinity;

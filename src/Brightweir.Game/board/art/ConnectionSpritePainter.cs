@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brightweir.Engine.Rendering.Procedural;
 
 namespace Brightweir.Board.Art;
@@ -49,59 +50,84 @@ public static class ConnectionSpritePainter
         }
 
         var (width, height) = ConnectionGeometry.CanvasSize(sides, pixelsPerUnit);
-        using var canvas = RasterCanvas.Centered(width, height, pixelsPerUnit);
         var directions = Enumerable.Range(0, sides).Where(k => code[k] == '1')
             .Select(k => ConnectionGeometry.SideDirection(sides, k)).ToArray();
 
         // Stubs run a pixel and a half past the side so that neighbours overlap instead of leaving a hairline.
         var reach = ConnectionGeometry.APOTHEM + (1.5f / pixelsPerUnit);
         var halfWidth = ConnectionGeometry.LINE_WIDTH * 0.5f;
-        var shape = Shape(directions, special, reach, halfWidth);
-
-        var pixel = canvas.PixelSize;
-        if (!powered)
-        {
-            canvas.Composite(p => Coverage(shape(p), ConnectionGeometry.CellDistance(p, sides), pixel), RgbaColor.White);
-            return canvas.ToImage();
-        }
+        var shape = new StubShape(directions, special, reach, halfWidth, filleted: true);
 
         // The same lines carried on past the cell: what a neighbour's matching stub continues.
-        var continued = Shape(directions, special, 4f, halfWidth);
-        canvas.ShadePremultiplied(p =>
+        // Only the glow reads it, and the glow has no use for the fillets.
+        var continued = new StubShape(directions, special, 4f, halfWidth, filleted: false);
+        var image = new PixelImage(width, height);
+        Render(image, pixelsPerUnit, sides, powered, special, shape, continued);
+        return image;
+    }
+
+    // The picture is white throughout, so every channel of a premultiplied pixel equals its alpha.
+    // Fully optimised from the first call: the theme is drawn at start-up, before tiering kicks in.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Render(PixelImage image, int pixelsPerUnit, int sides, bool powered, bool special,
+        StubShape shape, StubShape continued)
+    {
+        var pixels = image.Pixels;
+        var pixel = 1f / pixelsPerUnit;
+        var originX = image.Width * 0.5f;
+        var originY = image.Height * 0.5f;
+        for (var y = 0; y < image.Height; y++)
         {
-            var along = continued(p);
-            if (along > GLOW_REACH)
+            var wy = (originY - (y + 0.5f)) * pixel;
+            var row = y * image.Width * 4;
+            for (var x = 0; x < image.Width; x++)
             {
-                return Vector4.Zero;
+                var p = new Vector2((x + 0.5f - originX) * pixel, wy);
+                var alpha = powered
+                    ? PoweredAlpha(p, sides, special, pixel, shape, continued)
+                    : Coverage(shape.Distance(p), ConnectionGeometry.CellDistance(p, sides), pixel);
+                if (alpha <= 0f)
+                {
+                    continue;
+                }
+
+                var value = (byte)Math.Clamp((int)((alpha * 255f) + 0.5f), 0, 255);
+                var i = row + (x * 4);
+                pixels[i] = value;
+                pixels[i + 1] = value;
+                pixels[i + 2] = value;
+                pixels[i + 3] = value;
             }
+        }
+    }
 
-            var cell = ConnectionGeometry.CellDistance(p, sides);
-            var glow = (GLOW_NEAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_NEAR_SIGMA))
-                + (GLOW_FAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_FAR_SIGMA));
-            // Split as optical depth, (1 - g)^w, so that the two tiles' halves laid over each other
-            // at a joint multiply back to exactly the undivided glow.
-            var weight = GlowClip(cell);
-            if (special)
-            {
-                // Keep the inside of the socket dark, so the symbol stands out against it.
-                var inner = SOCKET_RADIUS - SOCKET_HALF_WIDTH;
-                glow *= SmoothStep(inner - SOCKET_GLOW_FADE, inner, p.Length());
-            }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float PoweredAlpha(Vector2 p, int sides, bool special, float pixel, StubShape shape, StubShape continued)
+    {
+        var along = continued.Distance(p);
+        if (along > GLOW_REACH)
+        {
+            return 0f;
+        }
 
-            var glowAlpha = weight >= 1f ? glow : weight <= 0f ? 0f : 1f - MathF.Pow(1f - Math.Min(glow, 0.999f), weight);
+        var cell = ConnectionGeometry.CellDistance(p, sides);
+        var glow = (GLOW_NEAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_NEAR_SIGMA))
+            + (GLOW_FAR_STRENGTH * RasterCanvas.GlowFalloff(along, GLOW_FAR_SIGMA));
+        if (special)
+        {
+            // Keep the inside of the socket dark, so the symbol stands out against it.
+            var inner = SOCKET_RADIUS - SOCKET_HALF_WIDTH;
+            glow *= SmoothStep(inner - SOCKET_GLOW_FADE, inner, p.Length());
+        }
 
-            var coverage = Coverage(shape(p), cell, pixel);
-            if (coverage <= 0f)
-            {
-                return new Vector4(glowAlpha, glowAlpha, glowAlpha, glowAlpha);
-            }
+        // Split as optical depth, (1 - g)^w, so that the two tiles' halves laid over each other at a
+        // joint multiply back to exactly the undivided glow.
+        var weight = GlowClip(cell);
+        var glowAlpha = weight >= 1f ? glow : weight <= 0f ? 0f : 1f - MathF.Pow(1f - Math.Min(glow, 0.999f), weight);
 
-            var under = glowAlpha * (1f - coverage);
-            var a = coverage + under;
-            return new Vector4(a, a, a, a);
-        });
-
-        return canvas.ToImage();
+        // The drawn lines lie inside the continued ones, give or take the fillets.
+        var coverage = along > JUNCTION_FILLET + pixel ? 0f : Coverage(shape.Distance(p), cell, pixel);
+        return coverage + (glowAlpha * (1f - coverage));
     }
 
     private static float SmoothStep(float from, float to, float x)
@@ -126,71 +152,101 @@ public static class ConnectionSpritePainter
         return cellDistance > 0f && coverage < 1f ? 0f : coverage;
     }
 
-    private static SignedDistance Shape(Vector2[] directions, bool special, float reach, float halfWidth)
+    /// <summary>
+    /// The lines of one shape as a distance field, worked out per stub from two dot products: this
+    /// runs for every pixel of every picture, so it avoids square roots wherever a stub allows.
+    /// </summary>
+    private sealed class StubShape
     {
-        if (special)
+        private readonly Vector2[] directions;
+        private readonly bool special;
+        private readonly float reach;
+        private readonly float halfWidth;
+        private readonly float knob;
+        private readonly float fillet;
+
+        // Per stub: -1 when it is the second half of a bar through the centre, else the kind of bar
+        // it starts (0: from the centre outwards, 1: through the centre to the opposite side).
+        private readonly int[] barKind;
+
+        public StubShape(Vector2[] directions, bool special, float reach, float halfWidth, bool filleted)
         {
-            return p =>
+            this.directions = directions;
+            this.special = special;
+            this.reach = reach;
+            this.halfWidth = halfWidth;
+            knob = directions.Length == 1 ? END_RADIUS : 0f;
+            fillet = filleted && directions.Length >= 2 ? JUNCTION_FILLET : 0f;
+
+            // Opposite stubs become one bar through the centre, so the fillet only rounds the inner
+            // corners between lines that meet at an angle and never swells a straight run.
+            barKind = new int[directions.Length];
+            for (var i = 0; i < directions.Length; i++)
             {
-                var d = Sdf.Ring(p, Vector2.Zero, SOCKET_RADIUS, SOCKET_HALF_WIDTH);
+                if (barKind[i] < 0)
+                {
+                    continue;
+                }
+
+                var opposite = Array.FindIndex(directions, i + 1, d => Vector2.Dot(d, directions[i]) < -0.999f);
+                if (opposite >= 0 && barKind[opposite] == 0)
+                {
+                    barKind[opposite] = -1;
+                    barKind[i] = 1;
+                }
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public float Distance(Vector2 p)
+        {
+            var length = p.Length();
+            if (special)
+            {
+                var d = MathF.Abs(length - SOCKET_RADIUS) - SOCKET_HALF_WIDTH;
                 foreach (var dir in directions)
                 {
                     var along = Vector2.Dot(p, dir);
-                    var stub = MathF.Max(Sdf.CapsuleButtEnd(p, dir * SOCKET_RADIUS, dir * reach, halfWidth), SOCKET_RADIUS - along);
+                    var across = MathF.Abs((p.X * dir.Y) - (p.Y * dir.X));
+                    var segment = along <= SOCKET_RADIUS ? Hypot(across, SOCKET_RADIUS - along)
+                        : along >= reach ? Hypot(across, along - reach) : across;
+                    var stub = MathF.Max(MathF.Max(segment - halfWidth, along - reach), SOCKET_RADIUS - along);
                     d = MathF.Min(d, stub);
                 }
 
                 return d;
-            };
-        }
-
-        var knob = directions.Length == 1 ? END_RADIUS : 0f;
-        var fillet = directions.Length >= 2 ? JUNCTION_FILLET : 0f;
-
-        // Opposite stubs become one bar through the centre, so the fillet only rounds the inner
-        // corners between lines that meet at an angle and never swells a straight run.
-        var bars = new List<(Vector2 From, Vector2 To)>();
-        var paired = new bool[directions.Length];
-        for (var i = 0; i < directions.Length; i++)
-        {
-            if (paired[i])
-            {
-                continue;
             }
 
-            var opposite = Array.FindIndex(directions, i + 1, d => Vector2.Dot(d, directions[i]) < -0.999f);
-            if (opposite >= 0 && !paired[opposite])
+            var result = knob > 0f ? length - knob : float.PositiveInfinity;
+            var filleted = float.NaN;
+            for (var i = 0; i < directions.Length; i++)
             {
-                paired[opposite] = true;
-                bars.Add((-directions[i] * reach, directions[i] * reach));
-            }
-            else
-            {
-                bars.Add((Vector2.Zero, directions[i] * reach));
-            }
-        }
+                var dir = directions[i];
+                var along = Vector2.Dot(p, dir);
+                var across = MathF.Abs((p.X * dir.Y) - (p.Y * dir.X));
+                var segment = along <= 0f ? length : along >= reach ? Hypot(across, along - reach) : across;
+                result = MathF.Min(result, MathF.Max(segment - halfWidth, along - reach));
 
-        var barArray = bars.ToArray();
-        return p =>
-        {
-            var d = knob > 0f ? Sdf.Circle(p, Vector2.Zero, knob) : float.PositiveInfinity;
-            foreach (var dir in directions)
-            {
-                d = MathF.Min(d, Sdf.CapsuleButtEnd(p, Vector2.Zero, dir * reach, halfWidth));
-            }
-
-            if (fillet > 0f && barArray.Length > 1)
-            {
-                var f = Sdf.Bar(p, barArray[0].From, barArray[0].To, halfWidth);
-                for (var k = 1; k < barArray.Length; k++)
+                if (fillet <= 0f || barKind[i] < 0)
                 {
-                    f = Sdf.SmoothUnion(f, Sdf.Bar(p, barArray[k].From, barArray[k].To, halfWidth), fillet);
+                    continue;
                 }
 
-                d = MathF.Min(d, f);
+                var bar = barKind[i] == 1
+                    ? Box(MathF.Abs(along) - reach, across - halfWidth)
+                    : Box(MathF.Abs(along - (reach * 0.5f)) - (reach * 0.5f), across - halfWidth);
+                filleted = float.IsNaN(filleted) ? bar : Sdf.SmoothUnion(filleted, bar, fillet);
             }
 
-            return d;
-        };
+            return float.IsNaN(filleted) ? result : MathF.Min(result, filleted);
+        }
+
+        private static float Hypot(float x, float y) => MathF.Sqrt((x * x) + (y * y));
+
+        private static float Box(float qx, float qy)
+        {
+            var outside = qx > 0f || qy > 0f ? Hypot(MathF.Max(qx, 0f), MathF.Max(qy, 0f)) : 0f;
+            return outside + MathF.Min(MathF.Max(qx, qy), 0f);
+        }
     }
 }

@@ -54,6 +54,26 @@ public static class ContactSheet
         return sheet;
     }
 
+    /// <summary>
+    /// A phone-shaped frame: the palette's background with <paramref name="board"/> centred on it,
+    /// at the resolution the pack was drawn at. Shows the art at the size a player sees it.
+    /// </summary>
+    public static PixelImage DrawScreen(ConnectionThemePack pack, SampleBoard board, ColorConfig palette, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(pack);
+        ArgumentNullException.ThrowIfNull(board);
+        var set = board.Sides == 4 ? pack.tetraPack : pack.hexPack;
+        var ppu = set.sprites[0].sprite_on.PixelsPerUnit;
+        var screen = new PixelImage(width, height);
+        ImageCompositor.FillVerticalGradient(screen, 0, 0, width, height, palette.gradient.top, palette.gradient.bottom);
+        var boardWidth = board.Sides == 4 ? board.Width : ((board.Width - 1) * HexColumnStep) + ConnectionGeometry.HexWidth;
+        var boardHeight = board.Height + (board.Sides == 4 ? 0f : 0.5f);
+        var left = (width - (boardWidth * ppu)) / 2f;
+        var top = (height - ((boardHeight + 1f) * ppu)) / 2f;
+        DrawBoard(screen, board, set, left, top, ppu, palette);
+        return screen;
+    }
+
     private static void DrawPanel(PixelImage sheet, int left, int width, int height, ConnectionThemePack pack,
         ColorConfig palette, int ppu)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brightweir.Engine.Rendering.Procedural;
 
 namespace Brightweir.Board.Art;
@@ -11,6 +12,9 @@ public static class SymbolPainter
 {
     /// <summary>Side of a symbol picture in cell units: the inside of the socket ring plus a border.</summary>
     public const float SYMBOL_SIZE = 0.6f;
+
+    /// <summary>Radius every symbol keeps within: inside the socket ring.</summary>
+    public const float SYMBOL_REACH = 0.24f;
 
     /// <summary>Side of the glow picture in cell units; it spills well past its cell.</summary>
     public const float GLOW_SIZE = 1.8f;
@@ -38,7 +42,7 @@ public static class SymbolPainter
         using var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
         var edge = GLOW_SIZE * 0.5f;
         canvas.Composite(
-            p =>
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
             {
                 var r = p.Length();
                 float halo;
@@ -61,6 +65,7 @@ public static class SymbolPainter
         return canvas.ToImage();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static float SourceShape(Vector2 p)
     {
         var d = Sdf.Circle(p, Vector2.Zero, 0.095f);
@@ -75,6 +80,7 @@ public static class SymbolPainter
         return d;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static float LampShape(Vector2 p)
     {
         // Glass: a round bulb narrowing into a neck.
@@ -117,7 +123,7 @@ public static class SymbolPainter
         }
 
         var segments = arms.ToArray();
-        return p =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var d = Sdf.Circle(p, Vector2.Zero, 0.05f);
             foreach (var (a, b, halfWidth) in segments)
@@ -133,7 +139,9 @@ public static class SymbolPainter
     {
         var side = EvenPixels(SYMBOL_SIZE, pixelsPerUnit);
         using var canvas = RasterCanvas.Centered(side, side, pixelsPerUnit);
-        canvas.Fill(shape, RgbaColor.White);
+        // Every symbol stays inside this circle: the corners need no distance worked out.
+        var reach = SYMBOL_REACH + (1f / pixelsPerUnit);
+        canvas.Fill(p => p.LengthSquared() > reach * reach ? 1f : shape(p), RgbaColor.White);
         return canvas.ToImage();
     }
 

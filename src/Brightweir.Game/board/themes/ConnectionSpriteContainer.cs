@@ -3,8 +3,16 @@ using Brightweir.Engine.Rendering.Procedural;
 namespace Brightweir.Board.Themes;
 
 /// <summary>One drawable connection shape: its code and its powered and unpowered pictures.</summary>
+/// <remarks>
+/// Settable like any authored asset (fixtures and tools fill it field by field); the pictures
+/// start as empty sprites, never null.
+/// </remarks>
 public sealed class ConnectionSpriteContainer
 {
+    public ConnectionSpriteContainer()
+    {
+    }
+
     public ConnectionSpriteContainer(string code, ProceduralSprite spriteOn, ProceduralSprite spriteOff)
     {
         ArgumentNullException.ThrowIfNull(code);
@@ -16,13 +24,13 @@ public sealed class ConnectionSpriteContainer
     }
 
     /// <summary>Shown while the tile is powered.</summary>
-    public ProceduralSprite sprite_on { get; }
+    public ProceduralSprite sprite_on { get; set; } = ProceduralSprite.Empty("sprite_on");
 
     /// <summary>Shown while the tile is unpowered.</summary>
-    public ProceduralSprite sprite_off { get; }
+    public ProceduralSprite sprite_off { get; set; } = ProceduralSprite.Empty("sprite_off");
 
     /// <summary>One "0"/"1" per side, in the order up, right, down, left (or N … NW).</summary>
-    public string code { get; }
+    public string code { get; set; } = string.Empty;
 
     public override string ToString() => code;
 }

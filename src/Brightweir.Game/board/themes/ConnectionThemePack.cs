@@ -5,6 +5,10 @@ namespace Brightweir.Board.Themes;
 /// <summary>A connection theme: the sprite sets for square and for hexagonal tiles.</summary>
 public sealed class ConnectionThemePack
 {
+    public ConnectionThemePack()
+    {
+    }
+
     public ConnectionThemePack(ConnectionsContainer tetraPack, ConnectionsContainer hexPack)
     {
         ArgumentNullException.ThrowIfNull(tetraPack);
@@ -13,11 +17,12 @@ public sealed class ConnectionThemePack
         this.hexPack = hexPack;
     }
 
-    public ConnectionsContainer tetraPack { get; }
+    public ConnectionsContainer tetraPack { get; set; } = new();
 
-    public ConnectionsContainer hexPack { get; }
+    public ConnectionsContainer hexPack { get; set; } = new();
 
-    public IEnumerable<ProceduralSprite> AllSprites() => tetraPack.AllSprites().Concat(hexPack.AllSprites());
+    /// <summary>Every sprite of both sets, each once (the sets may share pictures).</summary>
+    public IEnumerable<ProceduralSprite> AllSprites() => tetraPack.AllSprites().Concat(hexPack.AllSprites()).Distinct();
 
     /// <summary>
     /// Redraws every sprite at a new resolution (after a window resize), side by side on the
@@ -28,7 +33,7 @@ public sealed class ConnectionThemePack
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
         // Biggest pictures first (glows, then powered shapes), so no core is left with a long tail.
         var sprites = AllSprites()
-            .OrderByDescending(s => s.Name.EndsWith("/glow", StringComparison.Ordinal))
+            .OrderByDescending(s => s.Name.EndsWith("glow", StringComparison.Ordinal))
             .ThenByDescending(s => s.Name.EndsWith("/on", StringComparison.Ordinal))
             .ToArray();
         Parallel.For(0, sprites.Length, i => sprites[i].Redraw(pixelsPerUnit));

@@ -3,18 +3,17 @@ namespace Brightweir.Board.Themes;
 /// <summary>Every connection theme of the game; the first is the one in use.</summary>
 public sealed class ConnectionThemePacksContainer
 {
-    public ConnectionThemePacksContainer(IReadOnlyList<ConnectionThemePack> packs)
+    public ConnectionThemePacksContainer()
     {
-        ArgumentNullException.ThrowIfNull(packs);
-        if (packs.Count == 0)
-        {
-            throw new ArgumentException("At least one connection theme is needed.", nameof(packs));
-        }
-
-        this.packs = packs;
     }
 
-    public IReadOnlyList<ConnectionThemePack> packs { get; }
+    public ConnectionThemePacksContainer(IEnumerable<ConnectionThemePack> packs)
+    {
+        ArgumentNullException.ThrowIfNull(packs);
+        this.packs = [.. packs];
+    }
+
+    public List<ConnectionThemePack> packs { get; set; } = [];
 
     public int Count => packs.Count;
 

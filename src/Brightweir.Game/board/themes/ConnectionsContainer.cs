@@ -3,11 +3,16 @@ using Brightweir.Engine.Rendering.Procedural;
 namespace Brightweir.Board.Themes;
 
 /// <summary>The complete sprite set of one tile shape (square or hexagonal).</summary>
+/// <remarks>Settable like any authored asset; lists start empty and sprites start empty, never null.</remarks>
 public sealed class ConnectionsContainer
 {
+    public ConnectionsContainer()
+    {
+    }
+
     public ConnectionsContainer(
-        IReadOnlyList<ConnectionSpriteContainer> sprites,
-        IReadOnlyList<ConnectionSpriteContainer> specialSprites,
+        IEnumerable<ConnectionSpriteContainer> sprites,
+        IEnumerable<ConnectionSpriteContainer> specialSprites,
         ProceduralSprite destinationSprite,
         ProceduralSprite sourceSprite,
         ProceduralSprite teleportSprite,
@@ -19,8 +24,8 @@ public sealed class ConnectionsContainer
         ArgumentNullException.ThrowIfNull(sourceSprite);
         ArgumentNullException.ThrowIfNull(teleportSprite);
         ArgumentNullException.ThrowIfNull(glowSprite);
-        this.sprites = sprites;
-        this.specialSprites = specialSprites;
+        this.sprites = [.. sprites];
+        this.specialSprites = [.. specialSprites];
         this.destinationSprite = destinationSprite;
         this.sourceSprite = sourceSprite;
         this.teleportSprite = teleportSprite;
@@ -28,19 +33,19 @@ public sealed class ConnectionsContainer
     }
 
     /// <summary>Shapes of tiles of type Standard.</summary>
-    public IReadOnlyList<ConnectionSpriteContainer> sprites { get; }
+    public List<ConnectionSpriteContainer> sprites { get; set; } = [];
 
     /// <summary>Shapes of every other tile type (Source, Destination, Teleport): they leave room for the symbol.</summary>
-    public IReadOnlyList<ConnectionSpriteContainer> specialSprites { get; }
+    public List<ConnectionSpriteContainer> specialSprites { get; set; } = [];
 
-    public ProceduralSprite destinationSprite { get; }
+    public ProceduralSprite destinationSprite { get; set; } = ProceduralSprite.Empty("destination");
 
-    public ProceduralSprite sourceSprite { get; }
+    public ProceduralSprite sourceSprite { get; set; } = ProceduralSprite.Empty("source");
 
-    public ProceduralSprite teleportSprite { get; }
+    public ProceduralSprite teleportSprite { get; set; } = ProceduralSprite.Empty("teleport");
 
     /// <summary>Drawn behind every non-standard tile.</summary>
-    public ProceduralSprite glowSprite { get; }
+    public ProceduralSprite glowSprite { get; set; } = ProceduralSprite.Empty("glow");
 
     /// <summary>Every sprite of the set, each once.</summary>
     public IEnumerable<ProceduralSprite> AllSprites()

@@ -53,6 +53,11 @@ public class RasterCanvasTests
     [Fact]
     public void Glow_is_full_inside_and_falls_off_as_a_gaussian()
     {
+        using var canvas = Canvas();
+        canvas.Glow(p => Sdf.Circle(p, new Vector2(0.05f, 0.05f), 0.3f), RgbaColor.White, sigma: 0.4f, strength: 0.6f);
+        Assert.Equal(0.6f, AlphaAtWorld(canvas, 0.05f, 0.05f), 3);
+        Assert.Equal(0.6f * MathF.Exp(-1f), AlphaAtWorld(canvas, 0.75f, 0.05f), 3);
+
         Assert.Equal(1f, RasterCanvas.GlowFalloff(-0.2f, 0.1f));
         Assert.Equal(MathF.Exp(-1f), RasterCanvas.GlowFalloff(0.1f, 0.1f), 5);
         Assert.True(RasterCanvas.GlowFalloff(0.5f, 0.1f) < 1e-9f);

@@ -44,4 +44,40 @@ public sealed class GeneralParametersProviderTests
         provider.Intialize(null);
         Assert.Empty(Lines(LogLevel.Info));
     }
+
+    [Fact]
+    public void Values_replaced_in_the_record_reach_the_ad_service_at_the_next_refresh()
+    {
+        var parameters = new GeneralParameters { defaultAdMode = InterstitialMode.TimeBased, timeBasedDelay = 60, levelBasedDelay = 2 };
+        var provider = new GeneralParametersProvider(parameters, log);
+        var ads = new FakeAdPacing();
+        provider.Intialize(ads);
+
+        parameters.defaultAdMode = InterstitialMode.Both;
+        parameters.timeBasedDelay = 120;
+        parameters.levelBasedDelay = 5;
+        parameters.hintFreeLevelNumber = 9;
+        Assert.Equal((InterstitialMode.TimeBased, 60, 2), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
+        Assert.Equal(9, provider.parameters.hintFreeLevelNumber);
+
+        provider.Refresh();
+        Assert.Equal((InterstitialMode.Both, 120, 5), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
+    }
+
+    [Fact]
+    public void A_replaced_record_is_read_at_once_and_pushed_at_the_next_refresh()
+    {
+        var ads = new FakeAdPacing();
+        var provider = new GeneralParametersProvider(new GeneralParameters { timeBasedDelay = 30 }, log) { mainAdService = ads };
+        provider.Refresh();
+
+        var replacement = new GeneralParameters { defaultAdMode = InterstitialMode.LevelBased, timeBasedDelay = 45, levelBasedDelay = 7 };
+        provider.mGeneralParameters = replacement;
+        Assert.Same(replacement, provider.parameters);
+        Assert.Equal(30, ads.timeDelayForAds);
+
+        provider.Refresh();
+        Assert.Equal((InterstitialMode.LevelBased, 45, 7), (ads.interstitialMode, ads.timeDelayForAds, ads.levelDelayForAds));
+        Assert.Throws<ArgumentNullException>(() => provider.mGeneralParameters = null!);
+    }
 }

@@ -150,20 +150,25 @@ public class ConnectionArtTests
     }
 
     /// <summary>
-    /// Two straight tiles side by side: across the joint the line and its glow have the same
-    /// profile as in the middle of a tile, so a powered path shows no seam, tick or dark band.
+    /// Two straight tiles end to end (square: side by side; hexagonal: stacked N over S): across the
+    /// joint the line and its glow have the same profile as in the middle of a tile, so a powered
+    /// path shows no seam, tick or dark band.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Neighbouring_stubs_meet_without_a_seam(bool powered)
+    [InlineData(4, false)]
+    [InlineData(4, true)]
+    [InlineData(6, false)]
+    [InlineData(6, true)]
+    public void Neighbouring_stubs_meet_without_a_seam(int sides, bool powered)
     {
-        var shape = Set(4).sprites.Single(s => s.code == "0101");
+        var shape = Set(sides).sprites.Single(s => s.code == (sides == 4 ? "0101" : "100100"));
         var sprite = (powered ? shape.sprite_on : shape.sprite_off).Image;
+        // Lay the pair out along x: the hexagonal N–S piece is turned a quarter so its line runs across.
+        var turn = sides == 4 ? 0f : 90f;
         var board = new PixelImage(3 * PPU, PPU * 2);
         var cy = PPU;
-        ImageCompositor.DrawTinted(board, sprite, PPU, cy, 0f, RgbaColor.White);
-        ImageCompositor.DrawTinted(board, sprite, 2 * PPU, cy, 0f, RgbaColor.White);
+        ImageCompositor.DrawTinted(board, sprite, PPU, cy, turn, RgbaColor.White);
+        ImageCompositor.DrawTinted(board, sprite, 2 * PPU, cy, turn, RgbaColor.White);
 
         var joint = (int)(1.5f * PPU);       // the column just right of the shared side
         var middle = (int)(1.25f * PPU);     // a column in the middle of the left tile's stub
@@ -219,6 +224,20 @@ public class ConnectionArtTests
         Assert.NotSame(before, sprite.Image);
         Assert.Equal(2, sprite.Version);
         Assert.All(pack.AllSprites(), s => Assert.Equal(20, s.PixelsPerUnit));
+    }
+
+    [Theory]
+    [InlineData(100f, 104)]
+    [InlineData(104f, 104)]
+    [InlineData(104.5f, 112)]
+    [InlineData(3f, 16)]
+    [InlineData(float.NaN, 16)]
+    [InlineData(-5f, 16)]
+    [InlineData(5000f, 512)]
+    [InlineData(float.PositiveInfinity, 512)]
+    public void Drawing_resolution_follows_the_screen_in_steps_and_within_bounds(float screen, int expected)
+    {
+        Assert.Equal(expected, ConnectionArt.PixelsPerUnitFor(screen));
     }
 
     // The lookup of the tile views: rotate the tile's code until a stored shape matches; the

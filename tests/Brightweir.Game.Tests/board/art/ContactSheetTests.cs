@@ -29,6 +29,11 @@ public class ContactSheetTests
             var path = target == "1" ? RepositoryFiles.PathOf("docs/art/contact-sheet.png") : target;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             WriteOpaque(Path.Combine(Path.GetDirectoryName(path)!, "palettes.png"), paletteSheet);
+            var phone = ConnectionArt.CreateThemePack(88);
+            WriteOpaque(Path.Combine(Path.GetDirectoryName(path)!, "screen-square.png"),
+                ContactSheet.DrawScreen(phone, SampleBoard.Square(5, 7, seed: 21), palettes.normalColor.colorConfigs[4], 540, 960));
+            WriteOpaque(Path.Combine(Path.GetDirectoryName(path)!, "screen-hex.png"),
+                ContactSheet.DrawScreen(phone, SampleBoard.Hex(6, 7, seed: 23), palettes.normalColor.colorConfigs[3], 540, 960));
             WriteOpaque(path, sheet);
         }
     }

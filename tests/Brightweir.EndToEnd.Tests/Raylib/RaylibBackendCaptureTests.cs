@@ -1,0 +1,188 @@
+using System.Numerics;
+using Brightweir.Engine.Core.Backend;
+using Brightweir.Engine.Raylib;
+using Brightweir.EndToEnd.Tests.Desktop;
+using Brightweir.Engine.Rendering;
+
+namespace Brightweir.EndToEnd.Tests.Raylib;
+
+[Collection(RealWindowCollection.NAME)]
+public sealed class RaylibBackendCaptureTests(RaylibBackendFixture fixture) : IClassFixture<RaylibBackendFixture>
+{
+    private const int SIZE = 200;
+
+    private IRenderBackend Render => fixture.Backend.Render;
+
+    [WindowFact]
+    public void A_capture_reads_top_row_first_with_tints_and_the_white_texture()
+    {
+        byte[] rgb = Capture(r => Rect(r, TextureHandle.White, 0, 0, 100, 50, new Color(1f, 0f, 0f)));
+
+        Assert.Equal((255, 0, 0), Pixel(rgb, 10, 10));
+        Assert.Equal((0, 0, 0), Pixel(rgb, 10, 90));
+        Assert.Equal((0, 0, 0), Pixel(rgb, 150, 10));
+    }
+
+    [WindowFact]
+    public void Textures_keep_their_own_pixels_across_pages_and_reuse()
+    {
+        var live = new List<(TextureHandle Texture, (int, int, int) Colour)>();
+        var doomed = new List<TextureHandle>();
+        // More than two pages' worth, then half of them freed and replaced.
+        for (int i = 0; i < 500; i++)
+        {
+            (int, int, int) colour = ColourOf(i);
+            TextureHandle texture = Render.CreateTexture(100, 100, Solid(100, 100, colour));
+            if (i % 2 == 0)
+            {
+                doomed.Add(texture);
+            }
+            else
+            {
+                live.Add((texture, colour));
+            }
+        }
+        doomed.ForEach(Render.DestroyTexture);
+        for (int i = 500; i < 750; i++)
+        {
+            (int, int, int) colour = ColourOf(i);
+            live.Add((Render.CreateTexture(100, 100, Solid(100, 100, colour)), colour));
+        }
+
+        byte[] rgb = Capture(r =>
+        {
+            for (int i = 0; i < 400; i++)
+            {
+                Rect(r, live[i].Texture, (i % 20) * 10, (i / 20) * 10, 10, 10, Color.White);
+            }
+        });
+
+        for (int i = 0; i < 400; i++)
+        {
+            (int r, int g, int b) = Pixel(rgb, ((i % 20) * 10) + 5, ((i / 20) * 10) + 5);
+            (int er, int eg, int eb) = live[i].Colour;
+            Assert.True(Math.Abs(r - er) <= 3 && Math.Abs(g - eg) <= 3 && Math.Abs(b - eb) <= 3,
+                $"texture {i}: ({r}, {g}, {b}) instead of ({er}, {eg}, {eb})");
+        }
+        live.ForEach(t => Render.DestroyTexture(t.Texture));
+    }
+
+    [WindowFact]
+    public void Circle_masks_keep_the_inside_or_the_outside_and_differ_within_one_batch()
+    {
+        var centre = new Vector2(50, 100);
+        byte[] rgb = Capture(r =>
+        {
+            Rect(r, TextureHandle.White, 0, 0, 100, 200, Color.White, new CircleClip(MaskMode.VisibleInside, centre, 30));
+            Rect(r, TextureHandle.White, 100, 0, 100, 200, Color.White, new CircleClip(MaskMode.VisibleOutside, centre + new Vector2(100, 0), 30));
+        });
+
+        Assert.Equal((255, 255, 255), Pixel(rgb, 50, 100));
+        Assert.Equal((0, 0, 0), Pixel(rgb, 50, 20));
+        Assert.Equal((0, 0, 0), Pixel(rgb, 150, 100));
+        Assert.Equal((255, 255, 255), Pixel(rgb, 150, 20));
+    }
+
+    [WindowFact]
+    public void The_built_in_face_draws_text_without_any_font_file()
+    {
+        const string TEXT = "Brightweir 42";
+        ITextBackend text = fixture.Backend.Text;
+        Assert.True(text.HasGlyph(FontHandle.Fallback, 'B'));
+        Assert.False(text.HasGlyph(FontHandle.Fallback, 'Ж'));
+
+        byte[] rgb = Capture(r => r.DrawText(new TextDraw
+        {
+            Text = TEXT,
+            Start = 0,
+            Length = TEXT.Length,
+            Font = FontHandle.Fallback,
+            SizePx = 20,
+            Origin = new Vector2(10, 10),
+            Color = Color.White,
+        }));
+
+        int lit = 0;
+        for (int y = 0; y < 40; y++)
+        {
+            for (int x = 0; x < SIZE; x++)
+            {
+                lit += Pixel(rgb, x, y).R > 128 ? 1 : 0;
+            }
+        }
+        Assert.InRange(lit, 100, 4000);
+    }
+
+    [WindowFact]
+    public void Glyphs_asked_for_later_join_the_atlas_and_draw_next_to_the_earlier_ones()
+    {
+        ITextBackend text = fixture.Backend.Text;
+        if (!File.Exists(NotoFactAttribute.LATIN) || !text.TryLoadFont(NotoFactAttribute.LATIN, 0, out FontHandle font))
+        {
+            return;
+        }
+        // Enough new glyphs over several draws that some join the texture in place and later ones force a larger one.
+        string[] lines = ["Hello", "Жук и ёж", "ĀăĄąĆćĈĉĊċČčĎďĐđĒēĔĕĖėĘęĚěĜĝĞğ", "ΑΒΓΔΕΖΗΘΙΚΛΜΝΞΟΠΡΣΤΥΦΧΨΩαβγδεζηθ"];
+        byte[] rgb = Capture(r =>
+        {
+            for (int i = 0; i < lines.Length; i++)
+            {
+                r.DrawText(new TextDraw { Text = lines[i], Start = 0, Length = lines[i].Length, Font = font, SizePx = 24, Origin = new Vector2(4, 4 + (i * 40)), Color = Color.White });
+            }
+        });
+
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lit = 0;
+            for (int y = 4 + (i * 40); y < 34 + (i * 40); y++)
+            {
+                for (int x = 0; x < SIZE; x++)
+                {
+                    lit += Pixel(rgb, x, y).R > 128 ? 1 : 0;
+                }
+            }
+            Assert.True(lit > 30, $"line {i} drew {lit} bright pixels");
+        }
+    }
+
+    private byte[] Capture(Action<IRenderBackend> draw)
+    {
+        Render.BeginCapture(SIZE, SIZE, Color.Black);
+        draw(Render);
+        return Render.EndCapture();
+    }
+
+    private static void Rect(IRenderBackend render, TextureHandle texture, float x, float y, float w, float h, Color tint, CircleClip clip = default) =>
+        render.DrawQuad(new QuadDraw
+        {
+            Texture = texture,
+            TopLeft = new Vector2(x, y),
+            TopRight = new Vector2(x + w, y),
+            BottomRight = new Vector2(x + w, y + h),
+            BottomLeft = new Vector2(x, y + h),
+            Uv = new Vector4(0, 0, 1, 1),
+            Tint = tint,
+            Clip = clip,
+        });
+
+    private static (int R, int G, int B) Pixel(byte[] rgb, int x, int y)
+    {
+        int i = ((y * SIZE) + x) * 3;
+        return (rgb[i], rgb[i + 1], rgb[i + 2]);
+    }
+
+    private static (int, int, int) ColourOf(int i) => ((i * 37) % 256, (i * 91) % 256, (i * 53) % 256);
+
+    private static byte[] Solid(int w, int h, (int R, int G, int B) colour)
+    {
+        var pixels = new byte[w * h * 4];
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            pixels[i] = (byte)colour.R;
+            pixels[i + 1] = (byte)colour.G;
+            pixels[i + 2] = (byte)colour.B;
+            pixels[i + 3] = 255;
+        }
+        return pixels;
+    }
+}
