@@ -13,7 +13,8 @@ public sealed class GameWindow : IDisposable
 {
     public const string CAPTURE_PREFIX = "[Desktop] screenshot ";
 
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+    // Generous: the suites share the machine, and a cold start under load can take a while.
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     private readonly Process process;
     private readonly List<string> seen = [];

@@ -19,7 +19,7 @@ public sealed class PlayerTests
             Thread.Sleep(600);
             var before = game.Capture();
             var tile = layout.Tiles.First(t => t.Turns);
-            game.Click(tile.X, tile.Y);
+            ClickUntilMoved(game, tile);
             Thread.Sleep(600);
             var after = game.Capture();
             Assert.True(
@@ -118,6 +118,25 @@ public sealed class PlayerTests
 
     /// <summary>The first hexagonal level of the normal sequence.</summary>
     private const int HEX_LEVEL = 58;
+
+    /// <summary>
+    /// Clicks a tile until the game reports the move: under a bare X server with no window manager the
+    /// very first press after start-up is sometimes not seen.
+    /// </summary>
+    private static void ClickUntilMoved(GameWindow game, LayoutTile tile)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var mark = game.Lines.Count;
+            game.Click(tile.X, tile.Y);
+            if (game.TryWaitForLine(l => l.Contains("[Board] move " + tile.Id + ":", StringComparison.Ordinal), mark, TimeSpan.FromSeconds(1)) != null)
+            {
+                return;
+            }
+        }
+
+        Assert.Fail("Tile " + tile.Id + " never took a click.");
+    }
 
     /// <summary>Clicks every tile round to its solved rotation, reading each move the game reports before the next click.</summary>
     private static void Solve(GameWindow game, BoardLayoutLine layout, int leave = 0)

@@ -33,6 +33,9 @@ public sealed class BoardSprites : Component
 
     public SpriteTextures Textures => textures ??= new SpriteTextures(Host);
 
+    /// <summary>The redrawing under way after a resize, if any; its pictures are taken up on the first frame after it ends.</summary>
+    public Task? pendingRedraw => redraw;
+
     /// <summary>The resolution at which a tile at full size is drawn on a window <paramref name="screenHeight"/> pixels high under a camera of <paramref name="halfHeight"/>.</summary>
     public static int PixelsPerUnitFor(int screenHeight, float halfHeight) =>
         Math.Clamp((int)MathF.Ceiling(screenHeight / (2f * halfHeight)), MIN_PIXELS_PER_UNIT, MAX_PIXELS_PER_UNIT);

@@ -31,7 +31,6 @@ public sealed class TileViewFactory : Component
     private const float SQUARE_DEGREES = -90f;
     private const float HEX_DEGREES = -60f;
 
-    private Sprite? disc;
     private SpriteTextures? sprites;
     private Sprite? ring;
     private Sprite? squareCell;
@@ -237,9 +236,6 @@ public sealed class TileViewFactory : Component
 
     /// <summary>The game's shared textures when the scene has them; a factory on its own keeps its own.</summary>
     private SpriteTextures Textures() => sprites ??= Host.FindComponent<BoardSprites>(includeInactive: true)?.Textures ?? new SpriteTextures(Host);
-
-    /// <summary>The disc sprite the reveal and win circles use: one world unit across.</summary>
-    public Sprite DiscSprite() => disc ??= Upload(BoardShapes.Disc(256), 256);
 
     private Sprite Upload(Engine.Rendering.Procedural.PixelImage image, int pixelsPerUnit) =>
         new(Host.Renderer.CreateTexture(image), pixelsPerUnit);

@@ -39,6 +39,21 @@ public sealed class BoardFlowTests
     }
 
     [Fact]
+    public void A_tap_beside_the_board_during_play_does_nothing()
+    {
+        using var rig = new BoardRig();
+        rig.RunUntilPlaying();
+        var level = rig.Info.currentLevelID;
+        var rotations = rig.Wrapper.mapModel!.AllTiles().Select(t => t.rotation).ToList();
+        rig.TapScreen(new System.Numerics.Vector2(270, 900));
+        rig.TapScreen(new System.Numerics.Vector2(20, 20));
+        rig.Frames(30);
+        Assert.Equal(level, rig.Info.currentLevelID);
+        Assert.Equal(rotations, rig.Wrapper.mapModel!.AllTiles().Select(t => t.rotation).ToList());
+        Assert.False(rig.Host.FindComponent<TouchPanelView>()!.enabled);
+    }
+
+    [Fact]
     public void A_won_level_sweeps_waits_for_a_tap_and_reveals_the_next_board()
     {
         using var rig = new BoardRig();
@@ -72,5 +87,32 @@ public sealed class BoardFlowTests
         Assert.True(first.IsDestroyed);
         Assert.All(rig.Board.tileViews.Values, t => Assert.Equal(SpriteMaskInteraction.None, t.spriteRenderer.MaskInteraction));
         Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public async Task After_a_window_resize_the_tiles_are_drawn_again_at_the_new_density()
+    {
+        using var rig = new BoardRig();
+        rig.RunUntilPlaying();
+        var tile = rig.Board.tileViews.Values.First();
+        var before = tile.spriteRenderer.Sprite!;
+        var sprites = rig.Host.FindComponent<BoardSprites>(includeInactive: true)!;
+        rig.Backend.Resize(1080, 1920);
+        rig.Frames(1);
+        Assert.NotNull(sprites.pendingRedraw);
+        await sprites.pendingRedraw!;
+        rig.Frames(2);
+        var camera = rig.Host.Renderer.MainCamera!;
+        Assert.Equal(BoardSprites.PixelsPerUnitFor(1920, camera.OrthographicSize), (int)tile.spriteRenderer.Sprite!.PixelsPerUnit);
+        Assert.True(before.Texture.IsDestroyed);
+        rig.Backend.Resize(540, 960);
+        rig.Frames(1);
+        if (sprites.pendingRedraw is { } back)
+        {
+            await back;
+        }
+
+        rig.Frames(2);
+        Assert.Equal(BoardSprites.PixelsPerUnitFor(960, camera.OrthographicSize), (int)tile.spriteRenderer.Sprite!.PixelsPerUnit);
     }
 }
