@@ -61,6 +61,7 @@ public static class DesktopHost
         finally
         {
             host.Shutdown();
+            session.FinishScreenshots();
         }
         log.Info($"[Desktop] quit ({loop.StopReason}) after {loop.FramesRun} frames");
         return 0;

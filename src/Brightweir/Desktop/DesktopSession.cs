@@ -1,6 +1,7 @@
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Raylib;
+using Brightweir.Engine.Rendering.Procedural;
 
 namespace Brightweir.App.Desktop;
 
@@ -25,14 +26,39 @@ public sealed class DesktopSession
 
     public string ScreenshotFolder => Path.Combine(Options.DataDirectory, "screenshots");
 
-    /// <summary>Captures the main camera off screen at window size and writes it as a PNG in the screenshot folder.</summary>
+    /// <summary>
+    /// Captures the main camera off screen at window size and writes it as a PNG in the screenshot folder.
+    /// Only the capture runs in this frame; encoding and writing go to a worker, because a frame that
+    /// stalls for them can swallow a whole click that starts and ends inside it.
+    /// </summary>
     public string SaveScreenshot()
     {
-        byte[] png = Host.Renderer.CaptureMainCameraPng();
+        var image = Host.Renderer.CaptureMainCamera();
         Directory.CreateDirectory(ScreenshotFolder);
         string path = Path.Combine(ScreenshotFolder, $"brightweir-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-        File.WriteAllBytes(path, png);
-        Host.Log.Info("[Desktop] screenshot " + path);
+        Task previous = pendingWrite;
+        pendingWrite = Task.Run(async () =>
+        {
+            await previous.ConfigureAwait(false);
+            try
+            {
+                byte[] png = PngEncoder.EncodeRgb(image.Pixels, image.Width, image.Height);
+                // Written aside and renamed, so whoever watches the folder never opens half a file.
+                string partial = path + ".part";
+                await File.WriteAllBytesAsync(partial, png).ConfigureAwait(false);
+                File.Move(partial, path, overwrite: true);
+                Host.Log.Info("[Desktop] screenshot " + path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Host.Log.Warning("[Desktop] screenshot not written: " + e.Message);
+            }
+        });
         return path;
     }
+
+    /// <summary>Waits (a little) for screenshots still being written, so quitting right after F12 keeps them.</summary>
+    public void FinishScreenshots() => pendingWrite.Wait(TimeSpan.FromSeconds(5));
+
+    private Task pendingWrite = Task.CompletedTask;
 }
