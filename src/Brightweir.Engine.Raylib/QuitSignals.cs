@@ -9,8 +9,13 @@ namespace Brightweir.Engine.Raylib;
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
+    // No request yet, a request from code, or the signal that asked: one field, so the loop never sees
+    // a request before knowing what made it.
+    private const int NONE = 0;
+    private const int BY_CODE = int.MinValue;
+
     private readonly List<PosixSignalRegistration> registrations = [];
-    private int requested;
+    private int state = NONE;
 
     public QuitSignals()
     {
@@ -27,12 +32,19 @@ public sealed class QuitSignals : IDisposable
         }
     }
 
-    public bool IsRequested => Volatile.Read(ref requested) != 0;
+    public bool IsRequested => Volatile.Read(ref state) != NONE;
 
-    /// <summary>The signal that asked to quit, for the log.</summary>
-    public PosixSignal? Signal { get; private set; }
+    /// <summary>The signal that asked to quit, for the log; null when none did.</summary>
+    public PosixSignal? Signal
+    {
+        get
+        {
+            int value = Volatile.Read(ref state);
+            return value is NONE or BY_CODE ? null : (PosixSignal)value;
+        }
+    }
 
-    public void Request() => Interlocked.Exchange(ref requested, 1);
+    public void Request() => Interlocked.CompareExchange(ref state, BY_CODE, NONE);
 
     public void Dispose()
     {
@@ -45,9 +57,8 @@ public sealed class QuitSignals : IDisposable
 
     private void OnSignal(PosixSignalContext context)
     {
-        if (Interlocked.Exchange(ref requested, 1) == 0)
+        if (Interlocked.CompareExchange(ref state, (int)context.Signal, NONE) == NONE)
         {
-            Signal = context.Signal;
             context.Cancel = true;
         }
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brightweir.Engine.Core.Backend;
 using Brightweir.Engine.Raylib;
-using Brightweir.EndToEnd.Tests.Desktop;
 using Brightweir.Engine.Rendering;
+using Brightweir.EndToEnd.Tests.Desktop;
 
 namespace Brightweir.EndToEnd.Tests.Raylib;
 
@@ -11,12 +11,10 @@ public sealed class RaylibBackendCaptureTests(RaylibBackendFixture fixture) : IC
 {
     private const int SIZE = 200;
 
-    private IRenderBackend Render => fixture.Backend.Render;
-
     [WindowFact]
     public void A_capture_reads_top_row_first_with_tints_and_the_white_texture()
     {
-        byte[] rgb = Capture(r => Rect(r, TextureHandle.White, 0, 0, 100, 50, new Color(1f, 0f, 0f)));
+        byte[] rgb = fixture.Run(b => Capture(b, r => Rect(r, TextureHandle.White, 0, 0, 100, 50, new Color(1f, 0f, 0f))));
 
         Assert.Equal((255, 0, 0), Pixel(rgb, 10, 10));
         Assert.Equal((0, 0, 0), Pixel(rgb, 10, 90));
@@ -27,55 +25,59 @@ public sealed class RaylibBackendCaptureTests(RaylibBackendFixture fixture) : IC
     public void Textures_keep_their_own_pixels_across_pages_and_reuse()
     {
         var live = new List<(TextureHandle Texture, (int, int, int) Colour)>();
-        var doomed = new List<TextureHandle>();
-        // More than two pages' worth, then half of them freed and replaced.
-        for (int i = 0; i < 500; i++)
+        byte[] rgb = fixture.Run(b =>
         {
-            (int, int, int) colour = ColourOf(i);
-            TextureHandle texture = Render.CreateTexture(100, 100, Solid(100, 100, colour));
-            if (i % 2 == 0)
+            IRenderBackend render = b.Render;
+            var doomed = new List<TextureHandle>();
+            // More than two pages' worth, then half of them freed and replaced.
+            for (int i = 0; i < 500; i++)
             {
-                doomed.Add(texture);
+                (int, int, int) colour = ColourOf(i);
+                TextureHandle texture = render.CreateTexture(100, 100, Solid(100, 100, colour));
+                if (i % 2 == 0)
+                {
+                    doomed.Add(texture);
+                }
+                else
+                {
+                    live.Add((texture, colour));
+                }
             }
-            else
+            doomed.ForEach(render.DestroyTexture);
+            for (int i = 500; i < 750; i++)
             {
-                live.Add((texture, colour));
+                (int, int, int) colour = ColourOf(i);
+                live.Add((render.CreateTexture(100, 100, Solid(100, 100, colour)), colour));
             }
-        }
-        doomed.ForEach(Render.DestroyTexture);
-        for (int i = 500; i < 750; i++)
-        {
-            (int, int, int) colour = ColourOf(i);
-            live.Add((Render.CreateTexture(100, 100, Solid(100, 100, colour)), colour));
-        }
-
-        byte[] rgb = Capture(r =>
-        {
-            for (int i = 0; i < 400; i++)
+            byte[] captured = Capture(b, r =>
             {
-                Rect(r, live[i].Texture, (i % 20) * 10, (i / 20) * 10, 10, 10, Color.White);
-            }
+                for (int i = 0; i < 400; i++)
+                {
+                    Rect(r, live[i].Texture, (i % 20) * 10, (i / 20) * 10, 10, 10, Color.White);
+                }
+            });
+            live.ForEach(t => render.DestroyTexture(t.Texture));
+            return captured;
         });
 
         for (int i = 0; i < 400; i++)
         {
-            (int r, int g, int b) = Pixel(rgb, ((i % 20) * 10) + 5, ((i / 20) * 10) + 5);
+            (int r, int g, int bl) = Pixel(rgb, ((i % 20) * 10) + 5, ((i / 20) * 10) + 5);
             (int er, int eg, int eb) = live[i].Colour;
-            Assert.True(Math.Abs(r - er) <= 3 && Math.Abs(g - eg) <= 3 && Math.Abs(b - eb) <= 3,
-                $"texture {i}: ({r}, {g}, {b}) instead of ({er}, {eg}, {eb})");
+            Assert.True(Math.Abs(r - er) <= 3 && Math.Abs(g - eg) <= 3 && Math.Abs(bl - eb) <= 3,
+                $"texture {i}: ({r}, {g}, {bl}) instead of ({er}, {eg}, {eb})");
         }
-        live.ForEach(t => Render.DestroyTexture(t.Texture));
     }
 
     [WindowFact]
     public void Circle_masks_keep_the_inside_or_the_outside_and_differ_within_one_batch()
     {
         var centre = new Vector2(50, 100);
-        byte[] rgb = Capture(r =>
+        byte[] rgb = fixture.Run(b => Capture(b, r =>
         {
             Rect(r, TextureHandle.White, 0, 0, 100, 200, Color.White, new CircleClip(MaskMode.VisibleInside, centre, 30));
             Rect(r, TextureHandle.White, 100, 0, 100, 200, Color.White, new CircleClip(MaskMode.VisibleOutside, centre + new Vector2(100, 0), 30));
-        });
+        }));
 
         Assert.Equal((255, 255, 255), Pixel(rgb, 50, 100));
         Assert.Equal((0, 0, 0), Pixel(rgb, 50, 20));
@@ -87,69 +89,62 @@ public sealed class RaylibBackendCaptureTests(RaylibBackendFixture fixture) : IC
     public void The_built_in_face_draws_text_without_any_font_file()
     {
         const string TEXT = "Brightweir 42";
-        ITextBackend text = fixture.Backend.Text;
-        Assert.True(text.HasGlyph(FontHandle.Fallback, 'B'));
-        Assert.False(text.HasGlyph(FontHandle.Fallback, 'Ж'));
-
-        byte[] rgb = Capture(r => r.DrawText(new TextDraw
-        {
-            Text = TEXT,
-            Start = 0,
-            Length = TEXT.Length,
-            Font = FontHandle.Fallback,
-            SizePx = 20,
-            Origin = new Vector2(10, 10),
-            Color = Color.White,
-        }));
-
-        int lit = 0;
-        for (int y = 0; y < 40; y++)
-        {
-            for (int x = 0; x < SIZE; x++)
+        (bool hasB, bool hasZhe, byte[] rgb) = fixture.Run(b => (
+            b.Text.HasGlyph(FontHandle.Fallback, 'B'),
+            b.Text.HasGlyph(FontHandle.Fallback, 'Ж'),
+            Capture(b, r => r.DrawText(new TextDraw
             {
-                lit += Pixel(rgb, x, y).R > 128 ? 1 : 0;
-            }
-        }
-        Assert.InRange(lit, 100, 4000);
+                Text = TEXT,
+                Start = 0,
+                Length = TEXT.Length,
+                Font = FontHandle.Fallback,
+                SizePx = 20,
+                Origin = new Vector2(10, 10),
+                Color = Color.White,
+            }))));
+
+        Assert.True(hasB);
+        Assert.False(hasZhe);
+        Assert.InRange(LitPixels(rgb, 0, 40), 100, 4000);
     }
 
     [WindowFact]
     public void Glyphs_asked_for_later_join_the_atlas_and_draw_next_to_the_earlier_ones()
     {
-        ITextBackend text = fixture.Backend.Text;
-        if (!File.Exists(NotoFactAttribute.LATIN) || !text.TryLoadFont(NotoFactAttribute.LATIN, 0, out FontHandle font))
+        if (!File.Exists(NotoFactAttribute.LATIN))
         {
             return;
         }
-        // Enough new glyphs over several draws that some join the texture in place and later ones force a larger one.
+        // Several draws each bringing new glyphs: the first builds the atlas, the later ones join it in place.
         string[] lines = ["Hello", "Жук и ёж", "ĀăĄąĆćĈĉĊċČčĎďĐđĒēĔĕĖėĘęĚěĜĝĞğ", "ΑΒΓΔΕΖΗΘΙΚΛΜΝΞΟΠΡΣΤΥΦΧΨΩαβγδεζηθ"];
-        byte[] rgb = Capture(r =>
+        byte[]? rgb = fixture.Run(b =>
         {
-            for (int i = 0; i < lines.Length; i++)
+            if (!b.Text.TryLoadFont(NotoFactAttribute.LATIN, 0, out FontHandle font))
             {
-                r.DrawText(new TextDraw { Text = lines[i], Start = 0, Length = lines[i].Length, Font = font, SizePx = 24, Origin = new Vector2(4, 4 + (i * 40)), Color = Color.White });
+                return null;
             }
+            return Capture(b, r =>
+            {
+                for (int i = 0; i < lines.Length; i++)
+                {
+                    r.DrawText(new TextDraw { Text = lines[i], Start = 0, Length = lines[i].Length, Font = font, SizePx = 24, Origin = new Vector2(4, 4 + (i * 40)), Color = Color.White });
+                }
+            });
         });
 
+        Assert.NotNull(rgb);
         for (int i = 0; i < lines.Length; i++)
         {
-            int lit = 0;
-            for (int y = 4 + (i * 40); y < 34 + (i * 40); y++)
-            {
-                for (int x = 0; x < SIZE; x++)
-                {
-                    lit += Pixel(rgb, x, y).R > 128 ? 1 : 0;
-                }
-            }
+            int lit = LitPixels(rgb, 4 + (i * 40), 34 + (i * 40));
             Assert.True(lit > 30, $"line {i} drew {lit} bright pixels");
         }
     }
 
-    private byte[] Capture(Action<IRenderBackend> draw)
+    private static byte[] Capture(RaylibBackend backend, Action<IRenderBackend> draw)
     {
-        Render.BeginCapture(SIZE, SIZE, Color.Black);
-        draw(Render);
-        return Render.EndCapture();
+        backend.Render.BeginCapture(SIZE, SIZE, Color.Black);
+        draw(backend.Render);
+        return backend.Render.EndCapture();
     }
 
     private static void Rect(IRenderBackend render, TextureHandle texture, float x, float y, float w, float h, Color tint, CircleClip clip = default) =>
@@ -164,6 +159,19 @@ public sealed class RaylibBackendCaptureTests(RaylibBackendFixture fixture) : IC
             Tint = tint,
             Clip = clip,
         });
+
+    private static int LitPixels(byte[] rgb, int fromRow, int toRow)
+    {
+        int lit = 0;
+        for (int y = fromRow; y < toRow; y++)
+        {
+            for (int x = 0; x < SIZE; x++)
+            {
+                lit += Pixel(rgb, x, y).R > 128 ? 1 : 0;
+            }
+        }
+        return lit;
+    }
 
     private static (int R, int G, int B) Pixel(byte[] rgb, int x, int y)
     {
