@@ -3,6 +3,7 @@ using Brightweir.Engine.Audio;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Platform;
+using Brightweir.Engine.Random;
 using Brightweir.Engine.Storage;
 using Brightweir.Generation;
 using Brightweir.Watch;
@@ -56,6 +57,13 @@ public sealed class GameEnvironment : IWatchEnvironment
     public IHaptics Haptics { get; }
 
     public IGenerationLog GenerationLog { get; }
+
+    /// <summary>
+    /// The game's one random stream: the generator, the level colours and the sound variants all draw
+    /// from it, and whatever must repeat re-seeds it first. One per game rather than per process, so
+    /// games run side by side in tests never interleave their draws.
+    /// </summary>
+    public RandomSource Random { get; } = new(0);
 
     public RoutineRealTimeScheduler RealTimeScheduler { get; }
 

@@ -2,7 +2,6 @@ using Brightweir.App;
 using Brightweir.Audio;
 using Brightweir.Audio.Tuning;
 using Brightweir.Engine.Core;
-using Brightweir.Engine.Random;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
 using Brightweir.Generation;
@@ -39,7 +38,7 @@ public static class MainContextScene
         bool watch = environment.IsAndroidWatch();
         LevelCatalogue catalogue = LevelCatalogue.Load(environment.Data, watch, environment.GenerationLog);
         Child("Level Container").AddComponent(new SceneObjectHost<LevelContainer>(catalogue.Levels));
-        Child("Map Generator").AddComponent(MapGeneratorWrapperComponent.Create(catalogue, new RandomSource(0), environment.GenerationLog));
+        Child("Map Generator").AddComponent(MapGeneratorWrapperComponent.Create(catalogue, environment.Random, environment.GenerationLog));
 
         var tuning = new TuningLoader(host.Log, environment.Data.Root);
         Child("General Parameters").AddComponent(new SceneObjectHost<GeneralParametersProvider>(
@@ -52,7 +51,7 @@ public static class MainContextScene
             sound.AddComponent(new SoundClock(environment.Audio));
         }
         sound.AddComponent(new SceneObjectHost<SoundManager>(new SoundManager(environment.Audio.Mixer, scheduler)));
-        sound.AddComponent(new SoundServiceComponent(new SoundService(environment.Audio, environment.Sounds, scheduler, new RandomSource(0))));
+        sound.AddComponent(new SoundServiceComponent(new SoundService(environment.Audio, environment.Sounds, scheduler, environment.Random)));
 
         Child("Notifications").AddComponent<NotificationsService>();
         Child("Rewarded Levels").AddComponent<RewardedLevelsService>();

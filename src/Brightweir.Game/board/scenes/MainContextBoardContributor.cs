@@ -1,7 +1,6 @@
 using Brightweir.App;
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Core;
-using Brightweir.Engine.Random;
 using Brightweir.Scenes;
 
 
@@ -16,7 +15,7 @@ public sealed class MainContextBoardContributor : ISceneContributor
         ArgumentNullException.ThrowIfNull(environment);
         var host = environment.Host;
         var palettes = ColorPalletHelper.LoadOrDefault(Path.Combine(environment.Data.Root, ColorPalletHelper.PALETTE_FILE), host.Log.Warning);
-        var colors = new ColorConfigProvider(palettes.normalColor, palettes.specialLevelColor, new RandomSource(0));
+        var colors = new ColorConfigProvider(palettes.normalColor, palettes.specialLevelColor, environment.Random);
         host.CreateEntity("Color Config Provider", root).AddComponent(new SceneObjectHost<ColorConfigProvider>(colors));
         var ppu = BoardSprites.PixelsPerUnitFor(host.ScreenHeight, GameplayBoardContributor.CAMERA_HALF_HEIGHT);
         var packs = BoardArtCache.Packs(ppu);
