@@ -69,6 +69,34 @@ public class TileModel
 
     public List<Point2D> rotatedConnections => rotator.GetRotatedConnections(connections, rotation);
 
+    // The rotated sides as of the last read, for the energy and distance passes, which ask for them
+    // several times per tile and move. Rebuilt whenever the rotation or the connection list changes.
+    private Point2D[] rotatedSides = [];
+    private int rotatedSidesRotation = -1;
+    private List<Point2D>? rotatedSidesOf;
+    private int rotatedSidesCount = -1;
+
+    /// <summary>Same sides, same order as <see cref="rotatedConnections"/>, without building a list.</summary>
+    internal ReadOnlySpan<Point2D> RotatedSides()
+    {
+        List<Point2D> source = connections;
+        if (rotatedSidesRotation != rotation || !ReferenceEquals(rotatedSidesOf, source) || rotatedSidesCount != source.Count)
+        {
+            if (rotatedSides.Length != source.Count)
+            {
+                rotatedSides = new Point2D[source.Count];
+            }
+            for (int i = 0; i < source.Count; i++)
+            {
+                rotatedSides[i] = rotator.RotateConnection(source[i], rotation);
+            }
+            rotatedSidesRotation = rotation;
+            rotatedSidesOf = source;
+            rotatedSidesCount = source.Count;
+        }
+        return rotatedSides;
+    }
+
     /// <summary>Turns one side clockwise; false (and no change) when this tile cannot turn.</summary>
     public bool Rotate()
     {
@@ -92,13 +120,13 @@ public class TileModel
     /// <summary>Appends the rotated sides to <paramref name="target"/> in <see cref="rotatedConnections"/> order.</summary>
     internal void AddRotatedConnectionsTo(List<Point2D> target)
     {
-        for (int i = 0; i < connections.Count; i++)
+        foreach (Point2D side in RotatedSides())
         {
-            target.Add(rotator.RotateConnection(connections[i], rotation));
+            target.Add(side);
         }
     }
 
-    public bool IsConnectionAvailable(Point2D connection) => rotator.HasRotatedConnection(connections, rotation, connection);
+    public bool IsConnectionAvailable(Point2D connection) => RotatedSides().Contains(connection);
 
     public virtual void Deenergize()
     {
@@ -123,9 +151,10 @@ public class TileModel
             return true;
         }
         // Same sides and order as rotatedConnections, without building the list on every visit.
-        for (int i = 0; i < connections.Count; i++)
+        ReadOnlySpan<Point2D> sides = RotatedSides();
+        for (int i = 0; i < sides.Length; i++)
         {
-            Point2D side = rotator.RotateConnection(connections[i], rotation);
+            Point2D side = sides[i];
             TileModel? neighbour = mapModel.GetTileByPositionAndConnection(position, side);
             if (neighbour is not null && neighbour.IsConnectionAvailable(side.Opposite()))
             {
@@ -150,9 +179,10 @@ public class TileModel
             return true;
         }
         // Same sides and order as rotatedConnections, without building the list on every visit.
-        for (int i = 0; i < connections.Count; i++)
+        ReadOnlySpan<Point2D> sides = RotatedSides();
+        for (int i = 0; i < sides.Length; i++)
         {
-            Point2D side = rotator.RotateConnection(connections[i], rotation);
+            Point2D side = sides[i];
             TileModel? neighbour = mapModel.GetTileByPositionAndConnection(position, side);
             if (neighbour is not null && neighbour.IsConnectionAvailable(side.Opposite()))
             {
