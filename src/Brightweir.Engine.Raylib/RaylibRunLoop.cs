@@ -14,6 +14,11 @@ public sealed class RaylibRunLoop
 
     // A minimised window keeps its game running but has nobody to draw for.
     private const int MINIMISED_FRAME_RATE = 10;
+    private const double FRAME_WAKE_MARGIN = 0.002;
+
+    // Shorter than a millisecond: the clock yields the thread instead of sleeping.
+    private const double YIELD = 1e-6;
+
     private const int DEFAULT_FRAME_RATE = 60;
 
     private readonly IWindowEvents window;
@@ -68,7 +73,15 @@ public sealed class RaylibRunLoop
                 nextDue = nextDue + period < now ? now + period : nextDue + period;
                 continue;
             }
-            double sleep = wantFrame ? nextDue - now : Math.Min(IdlePoll.TotalSeconds, Math.Max(0, wake));
+            if (wantFrame)
+            {
+                // A thread sleep can overshoot by a millisecond or more, which is what makes a frame
+                // miss its slot: sleep until shortly before the frame is due, then yield until it is.
+                double early = nextDue - now - FRAME_WAKE_MARGIN;
+                clock.Sleep(early > 0 ? Math.Min(early, IdlePoll.TotalSeconds) : YIELD);
+                continue;
+            }
+            double sleep = Math.Min(IdlePoll.TotalSeconds, Math.Max(0, wake));
             clock.Sleep(Math.Min(sleep, IdlePoll.TotalSeconds));
         }
     }
