@@ -9,6 +9,7 @@ using Brightweir.Gameplay;
 using Brightweir.Model;
 using Brightweir.Modes;
 using Brightweir.Save;
+using Brightweir.UI;
 using Brightweir.Services;
 using Brightweir.Watch;
 using Kelvo.Ads;
@@ -90,6 +91,7 @@ public sealed class MainContext : KelvoContext
         BindSingle<MapViewInvertAnimationCompleteSignal>(shared: true);
         BindSingle<MapViewLoadAnimationCompleteSignal>(shared: true);
         BindSingle<DailyChallengeWonSignal>(shared: true);
+        BindSingle<LevelOrientationBeginSignal>(shared: true);
         BindSceneObject<SoundManager>(shared: true);
         BindSceneObject<SoundService>(shared: true);
         BindSceneObject<NotificationsService>(shared: true);
@@ -116,6 +118,8 @@ public sealed class MainContext : KelvoContext
         BindCommand<GameplayModelWonSignal, GameplayModelWonCommand>();
         BindCommand<GameplayModelLostSignal, GameplayModelLostCommand>();
         BindCommand<NotificationCallbacksCheckCompletedSignal, NotificationCallbacksCheckCompletedCommand>();
+
+        BindMediator<LoadPlayerSaveButton, LoadPlayerSaveButtonMediator>();
     }
 
     protected override void postBindings()

@@ -18,7 +18,6 @@ public static class PendingBindings
         ["BackToNormalModeSignal"] = "daily challenges",
         ["RetryDailyChallengeSignal"] = "daily challenges",
         ["ShowHideTrophyRoomSignal"] = "daily-challenge calendar",
-        ["LevelOrientationBeginSignal"] = "level navigation HUD",
     };
 
     public static readonly IReadOnlyDictionary<string, string> GameplayInjections = new Dictionary<string, string>
@@ -53,7 +52,6 @@ public static class PendingBindings
         ["NeverButton"] = "rating",
         ["ApplicationQuitButton"] = "main menu",
         ["UIButtonSound"] = "sound (mediator to derive from KelvoMediator)",
-        ["LoadPlayerSaveButton"] = "save windows",
     };
 
     public static readonly IReadOnlyDictionary<string, string> GameplayViews = new Dictionary<string, string>
