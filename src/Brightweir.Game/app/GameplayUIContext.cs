@@ -1,3 +1,4 @@
+using Brightweir.Audio;
 using Brightweir.Board;
 using Kelvo.Wiring;
 
@@ -14,6 +15,7 @@ public sealed class GameplayUIContext : KelvoContext
     protected override void mapBindings()
     {
         BindMediator<TouchPanelView, TouchPanelMediator>();
+        BindMediator<UIButtonSound, UIButtonSoundMediator>();
         BindOrietnationButtons();
     }
 

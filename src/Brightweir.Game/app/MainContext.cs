@@ -119,6 +119,7 @@ public sealed class MainContext : KelvoContext
         BindCommand<GameplayModelLostSignal, GameplayModelLostCommand>();
         BindCommand<NotificationCallbacksCheckCompletedSignal, NotificationCallbacksCheckCompletedCommand>();
 
+        BindMediator<UIButtonSound, UIButtonSoundMediator>();
         BindMediator<LoadPlayerSaveButton, LoadPlayerSaveButtonMediator>();
     }
 

@@ -1,10 +1,11 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.UI;
+using Kelvo.Wiring;
 
 namespace Brightweir.Audio;
 
 /// <summary>Marks a button that clicks audibly: it reports each click of the button on its object, and its mediator plays the sound.</summary>
-public sealed class UIButtonSound : Component
+public sealed class UIButtonSound : KelvoView
 {
     private Button? button;
 

@@ -41,17 +41,13 @@ public static class PendingBindings
         ["TryShowAdSignal"] = "advertising",
     };
 
-    /// <summary>
-    /// View rows, by view type name. The click-sound button is here although its mediator exists: that
-    /// mediator is not yet a framework mediator, so it cannot be bound.
-    /// </summary>
+    /// <summary>View rows, by view type name.</summary>
     public static readonly IReadOnlyDictionary<string, string> MainViews = new Dictionary<string, string>
     {
         ["NotNowButton"] = "rating",
         ["Give5Button"] = "rating",
         ["NeverButton"] = "rating",
         ["ApplicationQuitButton"] = "main menu",
-        ["UIButtonSound"] = "sound (mediator to derive from KelvoMediator)",
     };
 
     public static readonly IReadOnlyDictionary<string, string> GameplayViews = new Dictionary<string, string>
@@ -62,7 +58,7 @@ public static class PendingBindings
     [
         "LevelNumberView", "InvertedLevelNumberView", "ShowLeaderboardsButtonView", "ShowAchievementsButtonView",
         "ShareButton", "UIButtonView", "MenuButtonView", "BottomPanelAnimatedButtonView",
-        "TopPanelView", "SoundButtonView", "HapticButtonView", "GiftIconView", "LogoView", "UIButtonSound",
+        "TopPanelView", "SoundButtonView", "HapticButtonView", "GiftIconView", "LogoView",
         "RewardedLevelIconView", "RewardedLevelButtonView", "SocialButton", "HintButton", "DailyChallengeMenuUI",
         "DailyChallengeMenuButton", "DailyChallengePopupView", "DailyChallengeIntroductionView",
         "DailyChallengeMenuButtonIntroductionView", "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI",
