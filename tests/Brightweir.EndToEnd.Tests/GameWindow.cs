@@ -29,7 +29,7 @@ public sealed class GameWindow : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ExecutablePath());
+        start.ArgumentList.Add(Desktop.GameProcess.GameDll());
         start.ArgumentList.Add("play");
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDirectory);
@@ -167,25 +167,6 @@ public sealed class GameWindow : IDisposable
 
         process.Dispose();
     }
-
-    private static string ExecutablePath()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Brightweir.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        if (dir == null)
-        {
-            throw new InvalidOperationException("Cannot find the repository from " + AppContext.BaseDirectory);
-        }
-
-        RepositoryRoot = dir.FullName;
-        return Path.Combine(dir.FullName, "src", "Brightweir", "bin", "Release", "net10.0", "brightweir.dll");
-    }
-
-    public static string? RepositoryRoot { get; private set; }
 
     private static string Xdotool(params string[] args)
     {

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brightweir.Engine.Core;
+using Brightweir.Generation;
 
 namespace Brightweir.Audio.Tuning;
 
@@ -44,26 +45,11 @@ public sealed class TuningLoader
 
     public NotificationParameters LoadNotifications() => Load<NotificationParameters>(NotificationParameters.FILE_NAME, Validate);
 
-    /// <summary>
-    /// The data folder shipped next to the executable, or, when running from a build folder inside
-    /// the repository (tests, tools), the repository's own data folder.
-    /// </summary>
+    /// <summary>The game's data folder as every other reader finds it; null when there is none.</summary>
     public static string? FindDataRoot()
     {
-        string beside = Path.Combine(AppContext.BaseDirectory, "data");
-        if (Directory.Exists(beside))
-        {
-            return beside;
-        }
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "data");
-            if (File.Exists(Path.Combine(dir.FullName, "Brightweir.sln")) && Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
+        string root = GameDataDirectory.Find().Root;
+        return Directory.Exists(root) ? root : null;
     }
 
     private T Load<T>(string fileName, Func<T, string?>? validate)
