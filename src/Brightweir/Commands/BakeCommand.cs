@@ -44,38 +44,26 @@ public static class BakeCommand
 
         try
         {
-            List<MapGeneratorParametersBundle> bundles =
-                GeneratorDataFiles.LoadBundles(watch ? data.WatchBundlesFile : data.PhoneBundlesFile);
-            if (bundleID >= bundles.Count)
+            return DataToolFailures.Run(errors, outPath, () =>
             {
-                throw new UsageException($"--bundle {bundleID} does not exist; the list has bundles 0 to {bundles.Count - 1}");
-            }
-            // A level's seeds run from level × seedsPerLevel; past 32 bits they would wrap onto another level's.
-            long perLevel = bundles[bundleID].seedsPerLevel;
-            if ((to + 1L) * perLevel - 1 > int.MaxValue)
-            {
-                throw new UsageException($"--to {to} is too high: its seeds would pass {int.MaxValue} (the last level that fits is {(int.MaxValue / perLevel) - 1})");
-            }
-            BakedLevelsContainer table = Bake(bundles[bundleID], name, from, to, new TextWriterGenerationLog(output, errors) { ShowInfo = false, ShowWarnings = false }, output);
-            GeneratorDataFiles.SaveBakedTable(outPath, table);
-            ListInIndex(data, outPath);
-            output.WriteLine($"wrote {outPath}: levels {from} to {to}, bundle {table.generatorParametersID}");
-            return 0;
-        }
-        catch (GeneratorDataException e)
-        {
-            errors.WriteLine($"brightweir: {e.Message}");
-            return 1;
-        }
-        catch (IOException e)
-        {
-            errors.WriteLine($"brightweir: cannot write {outPath}: {e.Message}");
-            return 1;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            errors.WriteLine($"brightweir: cannot write {outPath}: {e.Message}");
-            return 1;
+                List<MapGeneratorParametersBundle> bundles =
+                    GeneratorDataFiles.LoadBundles(watch ? data.WatchBundlesFile : data.PhoneBundlesFile);
+                if (bundleID >= bundles.Count)
+                {
+                    throw new UsageException($"--bundle {bundleID} does not exist; the list has bundles 0 to {bundles.Count - 1}");
+                }
+                // A level's seeds run from level × seedsPerLevel; past 32 bits they would wrap onto another level's.
+                long perLevel = bundles[bundleID].seedsPerLevel;
+                if ((to + 1L) * perLevel - 1 > int.MaxValue)
+                {
+                    throw new UsageException($"--to {to} is too high: its seeds would pass {int.MaxValue} (the last level that fits is {(int.MaxValue / perLevel) - 1})");
+                }
+                BakedLevelsContainer table = Bake(bundles[bundleID], name, from, to, new TextWriterGenerationLog(output, errors) { ShowInfo = false, ShowWarnings = false }, output);
+                GeneratorDataFiles.SaveBakedTable(outPath, table);
+                ListInIndex(data, outPath);
+                output.WriteLine($"wrote {outPath}: levels {from} to {to}, bundle {table.generatorParametersID}");
+                return 0;
+            });
         }
         catch (Exception e) when (e.Message == "Seed per level count exceeded!")
         {

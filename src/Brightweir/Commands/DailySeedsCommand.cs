@@ -28,29 +28,14 @@ public static class DailySeedsCommand
 
         GameDataDirectory data = GameDataDirectory.FindSource() ?? GameDataDirectory.Find();
         string outPath = options.Get("out") ?? data.DailySeedsFile;
-        try
+        return DataToolFailures.Run(errors, outPath, () =>
         {
             List<MapGeneratorParametersBundle> bundles = GeneratorDataFiles.LoadBundles(data.PhoneBundlesFile);
             int[] seeds = FindSeeds(bundles, last);
             GeneratorDataFiles.SaveDailySeeds(outPath, seeds);
             output.WriteLine($"wrote {outPath}: {seeds.Length} days, 2020-11-01 to {until:yyyy-MM-dd}");
             return 0;
-        }
-        catch (GeneratorDataException e)
-        {
-            errors.WriteLine($"brightweir: {e.Message}");
-            return 1;
-        }
-        catch (IOException e)
-        {
-            errors.WriteLine($"brightweir: cannot write {outPath}: {e.Message}");
-            return 1;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            errors.WriteLine($"brightweir: cannot write {outPath}: {e.Message}");
-            return 1;
-        }
+        });
     }
 
     /// <summary>One seed per day from the start date through <paramref name="last"/>.</summary>
