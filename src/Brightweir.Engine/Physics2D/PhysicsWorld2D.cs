@@ -74,10 +74,6 @@ public sealed class PhysicsWorld2D
             (CircleCollider2D ca, BoxCollider2D bb) => CircleBoxOverlap(ca, bb),
             (BoxCollider2D ba, CircleCollider2D cb) => CircleBoxOverlap(cb, ba),
             (BoxCollider2D ba, BoxCollider2D bb) => BoxesOverlap(ba.WorldBox(), bb.WorldBox()),
-            (PolygonCollider2D pa, CircleCollider2D cb) => PolygonCircleOverlap(pa, cb),
-            (CircleCollider2D ca, PolygonCollider2D pb) => PolygonCircleOverlap(pb, ca),
-            (PolygonCollider2D pa, _) => OutlinesOverlap(pa.WorldPoints().ToArray(), Outline(b)),
-            (_, PolygonCollider2D pb) => OutlinesOverlap(Outline(a), pb.WorldPoints().ToArray()),
             _ => true,
         };
     }
@@ -234,67 +230,6 @@ public sealed class PhysicsWorld2D
         var center = circle.WorldCenter;
         var closest = box.WorldBox().ClosestPoint(center);
         return Vector2.DistanceSquared(center, closest) <= circle.WorldRadius * circle.WorldRadius;
-    }
-
-    private static bool PolygonCircleOverlap(PolygonCollider2D polygon, CircleCollider2D circle)
-    {
-        var outline = polygon.WorldPoints();
-        var center = circle.WorldCenter;
-        if (PolygonCollider2D.Contains(outline, center))
-        {
-            return true;
-        }
-
-        var r2 = circle.WorldRadius * circle.WorldRadius;
-        for (int i = 0, j = outline.Length - 1; i < outline.Length; j = i++)
-        {
-            if (PolygonCollider2D.DistanceToSegmentSquared(center, outline[i], outline[j]) <= r2)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>A box's corners as an outline; other shapes have none here.</summary>
-    private static Vector2[] Outline(Collider2D collider)
-    {
-        if (collider is not BoxCollider2D box)
-        {
-            return [];
-        }
-
-        var b = box.WorldBox();
-        var x = b.AxisX * b.HalfX;
-        var y = b.AxisY * b.HalfY;
-        return [b.Center - x - y, b.Center + x - y, b.Center + x + y, b.Center - x + y];
-    }
-
-    private static bool OutlinesOverlap(Vector2[] a, Vector2[] b)
-    {
-        if (a.Length < 3 || b.Length < 3)
-        {
-            return false;
-        }
-
-        if (PolygonCollider2D.Contains(a, b[0]) || PolygonCollider2D.Contains(b, a[0]))
-        {
-            return true;
-        }
-
-        for (int i = 0, j = a.Length - 1; i < a.Length; j = i++)
-        {
-            for (int k = 0, l = b.Length - 1; k < b.Length; l = k++)
-            {
-                if (PolygonCollider2D.SegmentsCross(a[i], a[j], b[k], b[l]))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
     }
 
     private static bool BoxesOverlap(OrientedBox a, OrientedBox b)

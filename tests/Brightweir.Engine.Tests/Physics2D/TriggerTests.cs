@@ -73,35 +73,4 @@ public class TriggerTests
         circleCollider.Radius = 0.05f;
         Assert.Equal(expected, PhysicsWorld2D.Overlaps(boxCollider, circleCollider));
     }
-
-    [Fact]
-    public void Hexagonal_cells_take_taps_by_their_outline_where_circles_around_them_would_overlap()
-    {
-        var camera = run.Host.CreateEntity("camera").AddComponent<Brightweir.Engine.Rendering.Camera>();
-        camera.OrthographicSize = 5f;
-        var width = MathF.Sqrt(3f);
-        var left = Hex("left", Vector2.Zero);
-        var right = Hex("right", new Vector2(width, 0f));
-
-        // Just left of the shared edge: inside the left hexagon and inside the right one's circumcircle.
-        var point = new Vector2((width / 2f) - 0.02f, 0f);
-        Assert.Equal(left.Entity, run.Host.Pointer.TargetAt(camera.WorldToScreen(point)));
-        Assert.False(right.OverlapPoint(point));
-
-        var circle = run.Host.CreateEntity("circle");
-        circle.Transform.Position = new Vector2(width + 1.2f, 0f);
-        var probe = circle.AddComponent<CircleCollider2D>();
-        probe.Radius = 0.4f;
-        Assert.True(PhysicsWorld2D.Overlaps(right, probe));
-        Assert.False(PhysicsWorld2D.Overlaps(left, probe));
-
-        PolygonCollider2D Hex(string name, Vector2 at)
-        {
-            var entity = run.Host.CreateEntity(name);
-            entity.Transform.Position = at;
-            var hex = entity.AddComponent<PolygonCollider2D>();
-            hex.SetRegular(6, 1f, firstCornerDegrees: 90f);
-            return hex;
-        }
-    }
 }
