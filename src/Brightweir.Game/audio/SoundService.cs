@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brightweir.Audio.Synthesis;
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Random;
@@ -20,8 +19,8 @@ public sealed class SoundService : IDisposable
 
     private readonly ISoundScheduler scheduler;
     private readonly FrameSoundScheduler? ownScheduler;
-    private readonly Stopwatch? ownClock;
-    private TimeSpan ownClockLastTick;
+    private readonly TimeProvider? ownClock;
+    private long ownClockLastTick;
     private readonly List<ScheduledCall> scheduled = [];
     private IEnumerator<SynthClip?>? themeSlices;
     private bool themeRequested;
@@ -32,11 +31,13 @@ public sealed class SoundService : IDisposable
     /// frame loop. Its waits sit on a scheduler of its own that each operation first moves on by the
     /// real time since the previous one, so the lamp and teleport locks still run out after their time.
     /// </summary>
-    public SoundService()
+    /// <param name="clock">Where that real time comes from; the system's clock unless a test moves its own.</param>
+    public SoundService(TimeProvider? clock = null)
         : this(AudioSystem.CreateSilent(), CreateBankWithTheme(), new FrameSoundScheduler())
     {
         ownScheduler = (FrameSoundScheduler)scheduler;
-        ownClock = Stopwatch.StartNew();
+        ownClock = clock ?? TimeProvider.System;
+        ownClockLastTick = ownClock.GetTimestamp();
     }
 
     public SoundService(AudioSystem audio, SoundBank bank, ISoundScheduler scheduler, RandomSource? random = null)
@@ -244,8 +245,8 @@ public sealed class SoundService : IDisposable
         {
             return;
         }
-        TimeSpan now = ownClock.Elapsed;
-        ownScheduler.Update((float)(now - ownClockLastTick).TotalSeconds);
+        long now = ownClock.GetTimestamp();
+        ownScheduler.Update((float)ownClock.GetElapsedTime(ownClockLastTick, now).TotalSeconds);
         ownClockLastTick = now;
     }
 

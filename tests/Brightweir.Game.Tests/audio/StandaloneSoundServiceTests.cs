@@ -8,7 +8,8 @@ public sealed class StandaloneSoundServiceTests
     [Fact]
     public void Lamp_and_teleport_locks_run_out_without_a_frame_loop()
     {
-        using var service = new SoundService();
+        var clock = new SteppedClock();
+        using var service = new SoundService(clock);
 
         for (int i = 0; i < 10; i++)
         {
@@ -19,7 +20,7 @@ public sealed class StandaloneSoundServiceTests
         Assert.Equal(1, service.wifiAudioSource.PlayingOneShots);
         Assert.True(service.bulbSoundLocked && service.wifiSoundLocked);
 
-        Thread.Sleep(250);
+        clock.Advance(TimeSpan.FromSeconds(0.25));
         service.PlayBulbSound();
         service.PlayWifiSound();
 
@@ -34,5 +35,17 @@ public sealed class StandaloneSoundServiceTests
         Assert.True(service.rotateSounds.Count > 1);
         Assert.True(service.bulbSounds.Count > 1);
         Assert.Equal(service.rotateSounds.Count, service.rotateSounds.Distinct().Count());
+    }
+
+    /// <summary>Real time that moves only when the test says so.</summary>
+    private sealed class SteppedClock : TimeProvider
+    {
+        private long ticks;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => ticks;
+
+        public void Advance(TimeSpan by) => ticks += by.Ticks;
     }
 }
