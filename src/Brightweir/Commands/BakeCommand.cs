@@ -21,7 +21,7 @@ internal sealed class BakeCommand : Verb
     private readonly Option<string?> outOption = OutputFileOption.Create("where to write the table instead (a regular file or a new one)");
 
     public BakeCommand()
-        : base(new Command("bake", "bakes a seed table: the first valid seed of each level's search, as the game would find it"))
+        : base(new Command("bake", "bakes a seed table: each level's first seed that passes validation"))
     {
         nameOption.Required = true;
         fromOption.Required = true;

@@ -20,7 +20,7 @@ public sealed class PlayWindowTests : IDisposable
     [WindowFact]
     public void The_window_draws_captures_on_F12_turns_a_tile_on_click_ignores_Escape_and_quits_cleanly_on_SIGTERM()
     {
-        using GameProcess game = GameProcess.Start("play", "--demo", "--data-dir", dataDir, "--window", "360x640");
+        using GameProcess game = GameProcess.Start("play", "--demo", "--verbose", "--data-dir", dataDir, "--window", "360x640");
         Assert.True(game.WaitForOutput("[Desktop] window", Patience), game.Output);
         string window = FindWindow(game.Id);
 
