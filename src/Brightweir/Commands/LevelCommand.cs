@@ -32,7 +32,11 @@ internal sealed class LevelCommand : Verb
     {
         TextWriter output = context.Output;
         TextWriter errors = context.Errors;
-        string path = parse.GetValue(file) ?? throw new UsageException("level show needs the level FILE to show");
+        string path = parse.GetValue(file) ?? "";
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0', StringComparison.Ordinal))
+        {
+            throw new UsageException($"level show needs the level FILE to show, not '{path}'");
+        }
         int? wanted = parse.GetValue(id);
 
         string? text = LevelRecordLoader.ReadFile(path, out string? readError, out _);

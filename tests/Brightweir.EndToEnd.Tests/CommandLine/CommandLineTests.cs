@@ -47,6 +47,7 @@ public sealed class CommandLineTests : IDisposable
         { "level", 2, "level needs a subcommand" },
         { "level bogus", 2, "unknown level subcommand 'bogus'" },
         { "level show", 2, "needs the FILE" },
+        { "level show <empty>", 2, "needs the level FILE to show, not ''" },
         { "level show {levels} more", 2, "not also 'more'" },
         { "level show {levels} --id x", 2, "--id must be a whole number, not 'x'" },
         { "level show {levels} --id 99999999999", 2, "99999999999" },
