@@ -39,6 +39,14 @@ internal sealed class LevelCommand : Verb
         }
         int? wanted = parse.GetValue(id);
 
+        // A device or a FIFO never ends (or never starts): only a regular file is read as levels.
+        if (FileKind.IsRegular(path) == false)
+        {
+            errors.WriteLine(Directory.Exists(path)
+                ? $"brightweir: {path}: is a folder, not a level file"
+                : $"brightweir: {path}: is a device or other special file, not a level file");
+            return 1;
+        }
         string? text = LevelRecordLoader.ReadFile(path, out string? readError, out _);
         if (text is null)
         {

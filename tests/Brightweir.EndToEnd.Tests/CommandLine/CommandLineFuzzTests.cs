@@ -8,8 +8,8 @@ namespace Brightweir.EndToEnd.Tests.CommandLine;
 /// Mutated command lines through the real entry point, in process: none may throw, exit with anything
 /// but 0, 1 or 2, print a stack trace, or write a file outside the run's temporary folder. The seed is
 /// fixed, so a failure repeats. BRIGHTWEIR_FUZZ_INPUTS sets how many lines (a few thousand unless
-/// told), BRIGHTWEIR_FUZZ_SECONDS an optional time limit, and BRIGHTWEIR_FUZZ_REPORT a file that gets
-/// the line "command-lines INPUTS FAILURES".
+/// told), BRIGHTWEIR_FUZZ_SECONDS an optional time limit, BRIGHTWEIR_FUZZ_SEED another seed, and
+/// BRIGHTWEIR_FUZZ_REPORT a file that gets the line "command-lines INPUTS FAILURES".
 /// </summary>
 [Trait("Category", "Fuzz")]
 public sealed class CommandLineFuzzTests : IDisposable
@@ -59,7 +59,7 @@ public sealed class CommandLineFuzzTests : IDisposable
     {
         int inputs = ReadCount("BRIGHTWEIR_FUZZ_INPUTS", DEFAULT_INPUTS);
         int seconds = ReadCount("BRIGHTWEIR_FUZZ_SECONDS", 0);
-        var random = new Random(SEED);
+        var random = new Random(ReadCount("BRIGHTWEIR_FUZZ_SEED", SEED));
         var failures = new List<string>();
         var clock = Stopwatch.StartNew();
         string before = Snapshot();
@@ -132,8 +132,12 @@ public sealed class CommandLineFuzzTests : IDisposable
         for (int step = 0; step < steps; step++)
         {
             int at = words.Count == 0 ? 0 : random.Next(words.Count);
-            switch (random.Next(7))
+            switch (random.Next(9))
             {
+                case 7 or 8 when words.Count > 1 && words.FindIndex(w => w.StartsWith("--", StringComparison.Ordinal)) is int option and >= 0 && option + 1 < words.Count:
+                    // Most often the line keeps its shape and one option gets a hostile value.
+                    words[option + 1] = Words[random.Next(Words.Length)];
+                    break;
                 case 0 when words.Count > 0:
                     words.RemoveAt(at);
                     break;

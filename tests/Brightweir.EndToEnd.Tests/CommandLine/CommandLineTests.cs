@@ -53,6 +53,9 @@ public sealed class CommandLineTests : IDisposable
         { "level show {levels} --id 99999999999", 2, "99999999999" },
         { "level show {tmp}/missing.json", 1, "missing.json" },
         { "level show {file}", 1, "plain.txt" },
+        { "level show {tmp}", 1, "is a folder" },
+        { "level show /dev/full", 1, "not a level file" },
+        { "level show /dev/zero --id 1", 1, "not a level file" },
         { "level show {levels} --id 1", 0, "level 1: seed" },
         { "level show {levels} --id 20", 1, "covers levels 0 to 19, not 20" },
 
