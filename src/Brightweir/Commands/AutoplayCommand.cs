@@ -41,7 +41,7 @@ internal sealed class AutoplayCommand : Verb
         // Winning level L saves L + 1 as the progress; the last win must still fit in a level number.
         if (from is int first && (long)first + levels > int.MaxValue)
         {
-            throw new UsageException($"--from {first} with --levels {levels} would pass the last level number ({int.MaxValue}); the highest start for {levels} levels is {int.MaxValue - levels}");
+            throw new UsageException($"--from {first} with --levels {levels} would pass the last level number ({int.MaxValue}); the highest --from for --levels {levels} is {int.MaxValue - levels}");
         }
         string dataDirectory = parse.GetValue(dataDirOption) ?? context.DefaultDataDirectory();
         DataDirectoryOption.Prepare(dataDirectory);

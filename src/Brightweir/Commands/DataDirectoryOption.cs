@@ -17,7 +17,7 @@ internal static class DataDirectoryOption
         string full = Path.GetFullPath(text);
         if (File.Exists(full))
         {
-            return (null, $"--data-dir must name a folder, not '{text}': it is a file");
+            return (null, $"--data-dir must name a folder, not '{text}': it is a file, not a folder");
         }
         return (full, null);
     }

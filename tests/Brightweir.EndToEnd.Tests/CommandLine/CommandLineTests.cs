@@ -39,8 +39,8 @@ public sealed class CommandLineTests : IDisposable
         { "--window 540x99999", 2, "'540x99999'" },
         { "--lang english", 2, "'english'" },
         { "--data-dir <empty>", 2, "--data-dir must name a folder" },
-        { "--data-dir {file}", 2, "it is a file" },
-        { "--data-dir /dev/null", 2, "it is a file" },
+        { "--data-dir {file}", 2, "it is a file, not a folder" },
+        { "--data-dir /dev/null", 2, "it is a file, not a folder" },
         { "play --data-dir {file}/below", 1, "cannot use the data folder" },
 
         // level show
@@ -102,8 +102,8 @@ public sealed class CommandLineTests : IDisposable
         { "autoplay --levels 99999999999", 2, "99999999999" },
         { "autoplay --levels 1 --levels 2", 2, "option --levels given twice" },
         { "autoplay --levels 1 --from 2147483647", 2, "--from 2147483647 with --levels 1" },
-        { "autoplay --levels 3 --from 2147483645", 2, "the highest start for 3 levels is 2147483644" },
-        { "autoplay --levels 1 --data-dir {file}", 2, "it is a file" },
+        { "autoplay --levels 3 --from 2147483645", 2, "the highest --from for --levels 3 is 2147483644" },
+        { "autoplay --levels 1 --data-dir {file}", 2, "it is a file, not a folder" },
         { "autoplay --levels 1 --data-dir {file}/below", 1, "cannot use the data folder" },
         { "autoplay --levels 1 stray", 2, "autoplay takes no plain arguments, not 'stray'" },
         { "autoplay --levels 2 --data-dir {tmp}/played", 0, "autoplay: 2 levels won, first 0, last 1, 0 errors" },
