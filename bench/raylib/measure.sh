@@ -33,7 +33,7 @@ done
 
 echo "== idle: brightweir play, ${idle_seconds} s after the opening animation"
 ticks_per_second=$(getconf CLK_TCK)
-dotnet src/Brightweir/bin/Release/net10.0/brightweir.dll play --data-dir "$data_dir" >"$data_dir/out.log" 2>&1 &
+dotnet src/Brightweir/bin/Release/net10.0/brightweir.dll play --verbose --data-dir "$data_dir" >"$data_dir/out.log" 2>&1 &
 game_pid=$!
 sleep 4
 cpu_ticks() { awk '{print $14 + $15}' "/proc/$game_pid/stat"; }

@@ -35,6 +35,8 @@ public sealed class GameWindow : IDisposable
         start.ArgumentList.Add(dataDirectory);
         start.ArgumentList.Add("--window");
         start.ArgumentList.Add("540x960");
+        // The layout and capture lines are info: a player's terminal does not show them.
+        start.ArgumentList.Add("--verbose");
         process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         process.OutputDataReceived += (_, e) => Add(e.Data);
         process.ErrorDataReceived += (_, e) => Add(e.Data);

@@ -14,7 +14,7 @@ var frameLog = Path.Combine(data, "frames.log");
 StartAtLevel(data, level);
 
 var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-foreach (var a in new[] { exe, "play", "--data-dir", data, "--window", "540x960" })
+foreach (var a in new[] { exe, "play", "--verbose", "--data-dir", data, "--window", "540x960" })
 {
     start.ArgumentList.Add(a);
 }

@@ -1,8 +1,10 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Brightweir.App.Desktop;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
+using Brightweir.Engine.Storage;
 
 namespace Brightweir.App.Commands;
 
@@ -11,32 +13,43 @@ namespace Brightweir.App.Commands;
 /// backend and wins N levels in a row, saving progress as a player would, so a second run resumes where
 /// the first stopped. Ctrl+C or SIGTERM stops after the current step and keeps what was won.
 /// </summary>
-public static class AutoplayCommand
+internal sealed class AutoplayCommand : Verb
 {
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+    private readonly Option<int?> levelsOption = TypedOptions.WholeNumber("--levels", "N", "how many levels to win", 1);
+    private readonly Option<int?> fromOption = TypedOptions.WholeNumber("--from", "L", "start at level L (counting from 0) instead of the saved progress", 0);
+    private readonly Option<string?> dataDirOption = DataDirectoryOption.Create();
 
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    public AutoplayCommand()
+        : base(new Command("autoplay", "wins levels in a row in the headless game, saving progress as a player would"))
     {
-        CommandOptions options = CommandOptions.Parse(args);
-        options.AllowOnly("levels", "from", "data-dir");
-        if (options.Positional.Count > 0)
+        levelsOption.Required = true;
+        Command.Options.Add(levelsOption);
+        Command.Options.Add(fromOption);
+        Command.Options.Add(dataDirOption);
+    }
+
+    public override string Name => "autoplay";
+
+    public override IReadOnlyList<UsageForm> Forms => [UsageForm.Of("autoplay", (levelsOption, false), (fromOption, true), (dataDirOption, true))];
+
+    public override int Run(ParseResult parse, CommandContext context)
+    {
+        TextWriter output = context.Output;
+        TextWriter errors = context.Errors;
+        int levels = parse.GetValue(levelsOption) ?? throw new UsageException("missing option --levels");
+        int? from = parse.GetValue(fromOption);
+        // Winning level L saves L + 1 as the progress; the last win must still fit in a level number.
+        if (from is int first && (long)first + levels > int.MaxValue)
         {
-            throw new UsageException($"autoplay takes no plain arguments, not '{options.Positional[0]}'");
+            throw new UsageException($"--from {first} with --levels {levels} would pass the last level number ({int.MaxValue}); the highest --from for --levels {levels} is {int.MaxValue - levels}");
         }
-        int levels = options.GetInt("levels", 1) ?? throw new UsageException("missing option --levels");
-        int? from = options.GetInt("from", 0);
-        string dataDirectory = PlayOptions.DefaultDataDirectory();
-        if (options.Get("data-dir") is { } dataDir)
-        {
-            if (string.IsNullOrWhiteSpace(dataDir) || dataDir.IndexOf('\0') >= 0)
-            {
-                throw new UsageException($"--data-dir must name a folder, not '{dataDir}'");
-            }
-            dataDirectory = Path.GetFullPath(dataDir);
-        }
+        string dataDirectory = parse.GetValue(dataDirOption) ?? context.DefaultDataDirectory();
+        DataDirectoryOption.Prepare(dataDirectory);
 
         var log = new EngineLog();
         log.AddSink(new AutoplayLogSink(errors));
+        using var fileLog = FileLogSink.InDataFolder(dataDirectory);
+        log.AddSink(fileLog);
         var host = new GameHost(new HeadlessBackend(), log);
         // The save paces its writes by this clock; wall time keeps progress on disk within a second of
         // a win however fast the headless frames run.
@@ -47,7 +60,7 @@ public static class AutoplayCommand
             SaveClock = () => (float)wall.Elapsed.TotalSeconds,
         });
 
-        using var stop = new CancellationTokenSource();
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.Stop);
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
             e.Cancel = true;
@@ -68,6 +81,12 @@ public static class AutoplayCommand
             host.Shutdown();
         }
         output.WriteLine(result.Summary);
+        // Progress that never reached the disk is a run that did not do what it was asked.
+        if (session.Environment.Preferences is FilePreferences { LastFlushError: { } reason } preferences)
+        {
+            errors.WriteLine($"brightweir: autoplay could not save progress to {preferences.Path}: {reason}");
+            return 1;
+        }
         return result.Errors == 0 && result.LevelsWon == levels ? 0 : 1;
     }
 

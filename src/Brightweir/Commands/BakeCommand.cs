@@ -1,33 +1,53 @@
+using System.CommandLine;
 using Brightweir.Engine.Random;
+using Brightweir.Engine.Storage;
 using Brightweir.Generation;
 using Brightweir.Model;
 
 namespace Brightweir.App.Commands;
 
 /// <summary>
-/// <c>brightweir bake --name NAME --from A --to B [--out FILE] [--bundle ID] [--watch]</c>: fills a baked
+/// <c>brightweir bake --name NAME --from A --to B [--bundle ID] [--watch] [--out FILE]</c>: fills a baked
 /// seed table with the first seed of each level's search that passes validation, using one bundle
 /// (id 0 unless told) of the repository's bundle list.
 /// </summary>
-public static class BakeCommand
+internal sealed class BakeCommand : Verb
 {
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+    private readonly Option<string?> nameOption = TypedOptions.Value<string>("--name", "NAME", "the table's name; it is written as NAME.json in the baked folder", CheckName);
+    private readonly Option<int?> fromOption = TypedOptions.WholeNumber("--from", "A", "the first level of the table, counting from 0", 0);
+    private readonly Option<int?> toOption = TypedOptions.WholeNumber("--to", "B", "the last level of the table", 0);
+    private readonly Option<int?> bundleOption = TypedOptions.WholeNumber("--bundle", "ID", "the generator bundle to bake with (0 unless told)", 0, byte.MaxValue);
+    private readonly Option<bool> watchOption = TypedOptions.Flag("--watch", "the watch's bundle list instead of the phone's");
+    private readonly Option<string?> outOption = OutputFileOption.Create("where to write the table instead (a regular file or a new one)");
 
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    public BakeCommand()
+        : base(new Command("bake", "bakes a seed table: each level's first seed that passes validation"))
     {
-        CommandOptions options = CommandOptions.Parse(args, "watch");
-        options.AllowOnly("name", "from", "to", "out", "bundle", "watch");
-        if (options.Positional.Count > 0)
-        {
-            throw new UsageException($"bake takes no plain arguments, not '{options.Positional[0]}'");
-        }
-        string name = options.Require("name");
-        if (name.Length == 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..", StringComparison.Ordinal))
-        {
-            throw new UsageException($"--name must be a plain file name, not '{name}'");
-        }
-        int from = options.GetInt("from", 0) ?? throw new UsageException("missing option --from");
-        int to = options.GetInt("to", 0) ?? throw new UsageException("missing option --to");
+        nameOption.Required = true;
+        fromOption.Required = true;
+        toOption.Required = true;
+        Command.Options.Add(nameOption);
+        Command.Options.Add(fromOption);
+        Command.Options.Add(toOption);
+        Command.Options.Add(bundleOption);
+        Command.Options.Add(watchOption);
+        Command.Options.Add(outOption);
+    }
+
+    public override string Name => "bake";
+
+    public override IReadOnlyList<UsageForm> Forms =>
+    [
+        UsageForm.Of("bake", (nameOption, false), (fromOption, false), (toOption, false), (bundleOption, true), (watchOption, true), (outOption, true)),
+    ];
+
+    public override int Run(ParseResult parse, CommandContext context)
+    {
+        TextWriter output = context.Output;
+        TextWriter errors = context.Errors;
+        string name = parse.GetValue(nameOption) ?? throw new UsageException("missing option --name");
+        int from = parse.GetValue(fromOption) ?? throw new UsageException("missing option --from");
+        int to = parse.GetValue(toOption) ?? throw new UsageException("missing option --to");
         if (to < from)
         {
             throw new UsageException($"--to ({to}) must not come before --from ({from})");
@@ -36,11 +56,16 @@ public static class BakeCommand
         {
             throw new UsageException($"--from {from} --to {to} covers {(long)to - from + 1} levels; one table holds at most {LevelBaker.MaxLevels}");
         }
-        int bundleID = options.GetInt("bundle", 0, byte.MaxValue) ?? 0;
-        bool watch = options.Has("watch");
+        int bundleID = parse.GetValue(bundleOption) ?? 0;
+        bool watch = parse.GetValue(watchOption);
 
-        GameDataDirectory data = GameDataDirectory.FindSource() ?? GameDataDirectory.Find();
-        string outPath = options.Get("out") ?? Path.Combine(data.BakedFolder, name + ".json");
+        GameDataDirectory data = context.WriteData();
+        string outPath = parse.GetValue(outOption) ?? Path.Combine(data.BakedFolder, name + ".json");
+        if (OutputFileOption.Unusable(outPath) is { } reason)
+        {
+            // Only the default place is left to check here; a given --out was checked as it was parsed.
+            throw new CommandFailure($"cannot write {outPath}: {reason}");
+        }
 
         try
         {
@@ -59,7 +84,12 @@ public static class BakeCommand
                     throw new UsageException($"--to {to} is too high: its seeds would pass {int.MaxValue} (the last level that fits is {(int.MaxValue / perLevel) - 1})");
                 }
                 BakedLevelsContainer table = Bake(bundles[bundleID], name, from, to, new TextWriterGenerationLog(output, errors) { ShowInfo = false, ShowWarnings = false }, output);
-                GeneratorDataFiles.SaveBakedTable(outPath, table);
+                string? folder = Path.GetDirectoryName(outPath);
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
+                AtomicFile.WriteAllText(outPath, LevelRecordWriter.Write(table));
                 ListInIndex(data, outPath);
                 output.WriteLine($"wrote {outPath}: levels {from} to {to}, bundle {table.generatorParametersID}");
                 return 0;
@@ -71,6 +101,11 @@ public static class BakeCommand
             return 1;
         }
     }
+
+    private static (string? Value, string? Problem) CheckName(string name) =>
+        name.Length == 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..", StringComparison.Ordinal) || name.StartsWith('.')
+            ? (null, $"--name must be a plain file name, not '{name}'")
+            : (name, null);
 
     /// <summary>Bakes one range with one bundle; the bundle alone in the driver's list is what the baker bakes.</summary>
     public static BakedLevelsContainer Bake(MapGeneratorParametersBundle bundle, string name, int from, int to, IGenerationLog log, TextWriter completion)

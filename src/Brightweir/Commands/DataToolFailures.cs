@@ -1,3 +1,4 @@
+using Brightweir.Engine.Storage;
 using Brightweir.Generation;
 
 namespace Brightweir.App.Commands;
@@ -14,7 +15,7 @@ public static class DataToolFailures
         {
             return work();
         }
-        catch (GeneratorDataException e)
+        catch (Exception e) when (e is GeneratorDataException or AtomicWriteException)
         {
             errors.WriteLine($"brightweir: {e.Message}");
             return 1;

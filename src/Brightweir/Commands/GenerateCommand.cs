@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Brightweir.Engine.Random;
 using Brightweir.Generation;
@@ -9,22 +10,37 @@ namespace Brightweir.App.Commands;
 /// <c>brightweir generate --level N [--watch]</c> and <c>brightweir generate --daily YYYY-MM-DD</c>: resolves
 /// the level exactly as a level start does and prints the map as text art, with where it came from.
 /// </summary>
-public static class GenerateCommand
+internal sealed class GenerateCommand : Verb
 {
     private const int MAX_WATCH_SKIPS = 100;
 
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+    private readonly Option<int?> levelOption = TypedOptions.WholeNumber("--level", "N", "the level, counting from 0 (shown to the player as N+1)", 0);
+    private readonly Option<bool> watchOption = TypedOptions.Flag("--watch", "the watch's levels and bundles");
+    private readonly Option<DateOnly?> dailyOption = TypedOptions.Date("--daily", "the daily challenge of this day");
 
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    public GenerateCommand()
+        : base(new Command("generate", "the map a level or a day's challenge resolves to, with its seed and bundle"))
     {
-        CommandOptions options = CommandOptions.Parse(args, "watch");
-        options.AllowOnly("level", "daily", "watch");
-        if (options.Positional.Count > 0)
-        {
-            throw new UsageException($"generate takes no plain arguments, not '{options.Positional[0]}'");
-        }
-        int? level = options.GetInt("level", 0);
-        DateOnly? daily = options.GetDate("daily");
+        Command.Options.Add(levelOption);
+        Command.Options.Add(watchOption);
+        Command.Options.Add(dailyOption);
+    }
+
+    public override string Name => "generate";
+
+    public override IReadOnlyList<UsageForm> Forms =>
+    [
+        UsageForm.Of("generate", (levelOption, false), (watchOption, true)),
+        UsageForm.Of("generate", (dailyOption, false)),
+    ];
+
+    public override int Run(ParseResult parse, CommandContext context)
+    {
+        TextWriter output = context.Output;
+        TextWriter errors = context.Errors;
+        int? level = parse.GetValue(levelOption);
+        DateOnly? daily = parse.GetValue(dailyOption);
+        bool watch = parse.GetValue(watchOption);
         if (level is null == daily is null)
         {
             throw new UsageException("generate needs exactly one of --level N or --daily YYYY-MM-DD");
@@ -35,11 +51,13 @@ public static class GenerateCommand
             throw new UsageException($"--daily {daily:yyyy-MM-dd} comes before the first daily challenge (2020-11-01)");
         }
 
-        var log = new TextWriterGenerationLog(TextWriter.Null, errors);
+        // A logged error means the level start would have fallen back on something else; a tool must
+        // say so and fail rather than print a map the game would not show.
+        var log = new ProblemGenerationLog(errors);
         LevelCatalogue catalogue;
         try
         {
-            catalogue = LevelCatalogue.Load(GameDataDirectory.Find(), options.Has("watch"), log);
+            catalogue = LevelCatalogue.Load(context.ReadData(), watch, log);
         }
         catch (GeneratorDataException e)
         {
@@ -47,6 +65,7 @@ public static class GenerateCommand
             return 1;
         }
 
+        log.CollectErrors = true;
         var runner = new SequentialRoutineRunner();
         MapGeneratorWrapper wrapper = catalogue.CreateWrapper(runner.Start, new RandomSource(0), log);
         var resolver = new LevelResolver(catalogue.Levels, wrapper);
@@ -83,10 +102,15 @@ public static class GenerateCommand
             string what = daily is not null
                 ? $"daily challenge {daily:yyyy-MM-dd} (day {LevelSeedContainer.DayIndex(day)})"
                 : string.Create(CultureInfo.InvariantCulture, $"level {number} (shown as {number + 1L})");
+            if (log.FirstError is { } error)
+            {
+                errors.WriteLine($"brightweir: {what}: {error}");
+                return 1;
+            }
             if (map is null)
             {
                 string problem = $"{what}: stored seed {seed} with bundle {resolution.ParametersID} gives no valid map";
-                if (!catalogue.IsWatch || daily is not null || skipped >= MAX_WATCH_SKIPS)
+                if (!catalogue.IsWatch || daily is not null || skipped >= MAX_WATCH_SKIPS || number == int.MaxValue)
                 {
                     errors.WriteLine($"brightweir: {problem}");
                     return 1;

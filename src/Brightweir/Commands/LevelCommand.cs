@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using Brightweir.Model;
@@ -5,33 +6,47 @@ using Brightweir.Model;
 namespace Brightweir.App.Commands;
 
 /// <summary><c>brightweir level show FILE [--id N]</c>: stored levels (or a baked seed table) as text.</summary>
-public static class LevelCommand
+internal sealed class LevelCommand : Verb
 {
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+    private readonly Argument<string> file = new("FILE") { Description = "a level file (levels or a baked seed table)", Arity = ArgumentArity.ExactlyOne };
+    private readonly Option<int?> id = TypedOptions.WholeNumber("--id", "N", "only the level with this id (a baked table: this level's seed)");
 
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    public LevelCommand()
+        : base(new Command("show", "a stored level as text art: each record at the start and solved"))
     {
-        if (args.Length == 0)
-        {
-            throw new UsageException("level needs a subcommand: level show FILE [--id N]");
-        }
-        if (args[0] != "show")
-        {
-            throw new UsageException($"unknown level subcommand '{args[0]}' (only 'show' exists)");
-        }
-        CommandOptions options = CommandOptions.Parse(args[1..]);
-        options.AllowOnly("id");
-        if (options.Positional.Count == 0)
-        {
-            throw new UsageException("level show needs the level FILE to show");
-        }
-        if (options.Positional.Count > 1)
-        {
-            throw new UsageException($"level show takes one FILE, not also '{options.Positional[1]}'");
-        }
-        string path = options.Positional[0];
-        int? id = options.GetInt("id");
+        Command.Arguments.Add(file);
+        Command.Options.Add(id);
+        Group = new Command("level", "stored levels as text") { Command };
+    }
 
+    /// <summary>The "level" word itself, which holds "show".</summary>
+    public Command Group { get; }
+
+    public override string Name => "level show";
+
+    public override IReadOnlyList<UsageForm> Forms => [UsageForm.Of("level show", (file, false), (id, true))];
+
+    public override string StrayWord(string word) => $"level show takes one FILE, not also '{word}'";
+
+    public override int Run(ParseResult parse, CommandContext context)
+    {
+        TextWriter output = context.Output;
+        TextWriter errors = context.Errors;
+        string path = parse.GetValue(file) ?? "";
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0', StringComparison.Ordinal))
+        {
+            throw new UsageException($"level show needs the level FILE to show, not '{path}'");
+        }
+        int? wanted = parse.GetValue(id);
+
+        // A device or a FIFO never ends (or never starts): only a regular file is read as levels.
+        if (FileKind.IsRegular(path) == false)
+        {
+            errors.WriteLine(Directory.Exists(path)
+                ? $"brightweir: {path}: is a folder, not a level file"
+                : $"brightweir: {path}: is a device or other special file, not a level file");
+            return 1;
+        }
         string? text = LevelRecordLoader.ReadFile(path, out string? readError, out _);
         if (text is null)
         {
@@ -40,8 +55,8 @@ public static class LevelCommand
         }
         string name = Path.GetFileName(path);
         return LevelRecordLoader.LooksLikeBakedTable(text)
-            ? ShowBaked(LevelRecordLoader.ParseBaked(text, name), id, name, output, errors)
-            : ShowLevels(LevelRecordLoader.ParseLevels(text, name), id, name, output, errors);
+            ? ShowBaked(LevelRecordLoader.ParseBaked(text, name), wanted, name, output, errors)
+            : ShowLevels(LevelRecordLoader.ParseLevels(text, name), wanted, name, output, errors);
     }
 
     private static int ShowLevels(LevelLoadResult<LevelObjectContainer> result, int? id, string name, TextWriter output, TextWriter errors)

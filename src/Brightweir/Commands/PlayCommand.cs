@@ -1,16 +1,70 @@
+using System.CommandLine;
 using Brightweir.App.Desktop;
 
 namespace Brightweir.App.Commands;
 
-public static class PlayCommand
+/// <summary><c>brightweir [play]</c>: the game in a window; also what runs with no command at all.</summary>
+internal sealed class PlayCommand : Verb
 {
-    public static int Run(string[] args)
+    private readonly Option<bool> watch = TypedOptions.Flag("--watch", "plays the watch's levels and board sizes");
+    private readonly Option<string?> dataDir = DataDirectoryOption.Create();
+    private readonly Option<string?> lang = TypedOptions.Value<string>("--lang", "xx_YY", "the language and region to show, for example de_DE", PlayOptions.CheckLanguage);
+    private readonly Option<(int Width, int Height)?> window = TypedOptions.Value<(int Width, int Height)?>(
+        "--window", "WxH", $"the window's size in pixels, each side {PlayOptions.MIN_WINDOW_SIDE} to {PlayOptions.MAX_WINDOW_SIDE} (540x960)", PlayOptions.CheckWindow);
+
+    private readonly Option<bool> verbose = TypedOptions.Flag("--verbose", "shows the whole log on the terminal, not only warnings and errors");
+
+    // The engine's own demo scene; a developer's check of the backend, not part of the game's usage.
+    private readonly Option<bool> demo = new("--demo") { Arity = ArgumentArity.Zero, Hidden = true, Description = "the engine's demo scene instead of the game" };
+
+    public PlayCommand()
+        : base(new Command("play", "the game in a window (what runs when no command is given)"))
     {
-        PlayOptions options = PlayOptions.Parse(args);
-        return DesktopHost.Run(options, options.Demo ? DemoScene.Load : StartGame);
+        AddOptions(Command);
     }
 
-    /// <summary>The game itself: its start-up on the window's host, writing to the chosen data folder.</summary>
+    public override string Name => "play";
+
+    public override IReadOnlyList<UsageForm> Forms =>
+    [
+        UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (verbose, true)),
+    ];
+
+    /// <summary>The game runs with no command too, so the root takes the same options.</summary>
+    public void AddOptions(Command command)
+    {
+        command.Options.Add(watch);
+        command.Options.Add(dataDir);
+        command.Options.Add(lang);
+        command.Options.Add(window);
+        command.Options.Add(verbose);
+        command.Options.Add(demo);
+    }
+
+    public override string StrayWord(string word) => $"play takes no argument '{word}'";
+
+    public override int Run(ParseResult parse, CommandContext context)
+    {
+        var options = new PlayOptions
+        {
+            Watch = parse.GetValue(watch),
+            Demo = parse.GetValue(demo),
+            Verbose = parse.GetValue(verbose),
+            DataDirectory = parse.GetValue(dataDir) ?? context.DefaultDataDirectory(),
+            Language = parse.GetValue(lang),
+        };
+        if (parse.GetValue(window) is (int width, int height))
+        {
+            options = options with { WindowWidth = width, WindowHeight = height };
+        }
+        DataDirectoryOption.Prepare(options.DataDirectory);
+        return context.Play(options);
+    }
+
+    /// <summary>The game itself (or the demo): its start-up on the window's host, writing to the chosen data folder.</summary>
+    public static int OpenWindow(PlayOptions options) =>
+        DesktopHost.Run(options, options.Demo ? DemoScene.Load : session => StartGame(session));
+
     private static void StartGame(DesktopSession session) =>
         GameStartup.Install(session.Host, new GameStartupOptions
         {

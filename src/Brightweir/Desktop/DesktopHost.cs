@@ -21,9 +21,14 @@ public static class DesktopHost
         // Signals first: a SIGTERM during start-up must still take the orderly way out.
         using var signals = new QuitSignals();
         var log = new EngineLog();
-        log.AddSink(new ConsoleLogSink());
-        using var fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "logs", "brightweir.log"));
+        // The terminal stays quiet for a player: the whole log goes to the data folder's file.
+        log.AddSink(new ConsoleLogSink { MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning });
+        using var fileLog = FileLogSink.InDataFolder(options.DataDirectory);
         log.AddSink(fileLog);
+        if (fileLog.Problem is { } problem)
+        {
+            log.Warning("[Desktop] " + problem);
+        }
         RaylibBackend opened;
         try
         {

@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Brightweir.App.Commands;
 
 namespace Brightweir.App.Desktop;
 
-/// <summary>The options of <c>brightweir play</c>, checked: every bad value is refused with its name.</summary>
+/// <summary>The options of <c>brightweir play</c>, each one already checked by the command line.</summary>
 public sealed partial record PlayOptions
 {
     public const int MIN_WINDOW_SIDE = 160;
@@ -14,6 +13,9 @@ public sealed partial record PlayOptions
 
     /// <summary>The backend demo instead of the game (--demo).</summary>
     public bool Demo { get; init; }
+
+    /// <summary>The whole log on the terminal too, not only its warnings and errors (--verbose).</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Where everything the game writes goes (preferences, screenshots, logs).</summary>
     public string DataDirectory { get; init; } = DefaultDataDirectory();
@@ -25,47 +27,27 @@ public sealed partial record PlayOptions
 
     public int WindowHeight { get; init; } = 960;
 
-    public static PlayOptions Parse(string[] args)
+    /// <summary>The language value as given, or the message that refuses it.</summary>
+    public static (string? Value, string? Problem) CheckLanguage(string text) =>
+        LanguagePattern().IsMatch(text)
+            ? (text, null)
+            : (null, $"--lang must look like xx_YY (for example de_DE), not '{text}'");
+
+    /// <summary>The window size WIDTHxHEIGHT as given, or the message that refuses it.</summary>
+    public static ((int Width, int Height)? Value, string? Problem) CheckWindow(string text)
     {
-        CommandOptions options = CommandOptions.Parse(args, "watch", "demo");
-        options.AllowOnly("watch", "demo", "data-dir", "lang", "window");
-        if (options.Positional.Count > 0)
+        Match size = WindowPattern().Match(text);
+        if (!size.Success ||
+            !int.TryParse(size.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int width) ||
+            !int.TryParse(size.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int height))
         {
-            throw new UsageException($"play takes no argument '{options.Positional[0]}'");
+            return (null, $"--window must be WIDTHxHEIGHT in pixels (for example 540x960), not '{text}'");
         }
-        var result = new PlayOptions { Watch = options.Has("watch"), Demo = options.Has("demo") };
-        if (options.Get("data-dir") is { } dataDir)
+        if (width is < MIN_WINDOW_SIDE or > MAX_WINDOW_SIDE || height is < MIN_WINDOW_SIDE or > MAX_WINDOW_SIDE)
         {
-            if (string.IsNullOrWhiteSpace(dataDir) || dataDir.IndexOf('\0') >= 0)
-            {
-                throw new UsageException($"--data-dir must name a folder, not '{dataDir}'");
-            }
-            result = result with { DataDirectory = Path.GetFullPath(dataDir) };
+            return (null, $"--window sides must be between {MIN_WINDOW_SIDE} and {MAX_WINDOW_SIDE} pixels, not '{text}'");
         }
-        if (options.Get("lang") is { } lang)
-        {
-            if (!LanguagePattern().IsMatch(lang))
-            {
-                throw new UsageException($"--lang must look like xx_YY (for example de_DE), not '{lang}'");
-            }
-            result = result with { Language = lang };
-        }
-        if (options.Get("window") is { } window)
-        {
-            Match size = WindowPattern().Match(window);
-            if (!size.Success ||
-                !int.TryParse(size.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int width) ||
-                !int.TryParse(size.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int height))
-            {
-                throw new UsageException($"--window must be WIDTHxHEIGHT in pixels (for example 540x960), not '{window}'");
-            }
-            if (width is < MIN_WINDOW_SIDE or > MAX_WINDOW_SIDE || height is < MIN_WINDOW_SIDE or > MAX_WINDOW_SIDE)
-            {
-                throw new UsageException($"--window sides must be between {MIN_WINDOW_SIDE} and {MAX_WINDOW_SIDE} pixels, not '{window}'");
-            }
-            result = result with { WindowWidth = width, WindowHeight = height };
-        }
-        return result;
+        return ((width, height), null);
     }
 
     /// <summary>$XDG_DATA_HOME/brightweir, else ~/.local/share/brightweir.</summary>

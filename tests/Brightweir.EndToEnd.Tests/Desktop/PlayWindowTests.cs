@@ -20,7 +20,7 @@ public sealed class PlayWindowTests : IDisposable
     [WindowFact]
     public void The_window_draws_captures_on_F12_turns_a_tile_on_click_ignores_Escape_and_quits_cleanly_on_SIGTERM()
     {
-        using GameProcess game = GameProcess.Start("play", "--demo", "--data-dir", dataDir, "--window", "360x640");
+        using GameProcess game = GameProcess.Start("play", "--demo", "--verbose", "--data-dir", dataDir, "--window", "360x640");
         Assert.True(game.WaitForOutput("[Desktop] window", Patience), game.Output);
         string window = FindWindow(game.Id);
 
@@ -73,6 +73,23 @@ public sealed class PlayWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataDir, "logs", "brightweir.log")));
     }
 
+    [WindowFact]
+    public void A_player_terminal_stays_quiet_while_the_whole_log_goes_to_the_data_folder()
+    {
+        using GameProcess game = GameProcess.Start("play", "--demo", "--data-dir", dataDir, "--window", "360x640");
+        string log = Path.Combine(dataDir, "logs", "brightweir.log");
+        Assert.True(WaitForText(log, "[Desktop] window"), game.Output);
+
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit(Patience));
+        Assert.DoesNotContain("INFO", game.Output, StringComparison.Ordinal);
+        Assert.Contains("quit (SIGTERM)", File.ReadAllText(log), StringComparison.Ordinal);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(log));
+        }
+    }
+
     [Theory]
     [InlineData("--window", "540")]
     [InlineData("--window", "0x960")]
@@ -97,6 +114,19 @@ public sealed class PlayWindowTests : IDisposable
 
         Assert.Equal(1, game.WaitForExit(Patience));
         Assert.Contains(message, game.Output, StringComparison.Ordinal);
+    }
+
+    private static bool WaitForText(string file, string text)
+    {
+        for (int attempt = 0; attempt < 300; attempt++)
+        {
+            if (File.Exists(file) && File.ReadAllText(file).Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+            Thread.Sleep(100);
+        }
+        return false;
     }
 
     private static bool WaitForFiles(string folder, int count)
