@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Brightweir.Engine.Storage;
 using Brightweir.Model;
 
 namespace Brightweir.Generation;
@@ -102,7 +103,7 @@ public static class GeneratorDataFiles
     /// <summary>A baked table in the level-record format, written atomically.</summary>
     public static void SaveBakedTable(string path, BakedLevelsContainer table)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        CreateFolderFor(path);
         LevelRecordWriter.Save(path, LevelRecordWriter.Write(table));
     }
 
@@ -224,13 +225,24 @@ public static class GeneratorDataFiles
 
     private static void Write<T>(string path, T value) => WriteText(path, JsonSerializer.Serialize(value, WriteOptions));
 
-    /// <summary>Writes beside the target and renames, so an interrupted tool never leaves half a file.</summary>
+    /// <summary>Through the one atomic write, so an interrupted tool never leaves half a file.</summary>
+    /// <exception cref="AtomicWriteException">The file could not be written; the message names the path and the reason.</exception>
     private static void WriteText(string path, string text)
     {
+        CreateFolderFor(path);
+        AtomicFile.WriteAllText(path, text + "\n");
+    }
+
+    private static void CreateFolderFor(string path)
+    {
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temporary = full + ".tmp";
-        File.WriteAllText(temporary, text + "\n");
-        File.Move(temporary, full, true);
+        try
+        {
+            _ = Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AtomicWriteException(full, "its folder cannot be created: " + e.Message, e);
+        }
     }
 }
