@@ -196,17 +196,21 @@ public static class GeneratorDataFiles
         string name = Path.GetFileName(path);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!File.Exists(path) && !Directory.Exists(path))
             {
                 throw new GeneratorDataException($"{name}: file not found ({path})");
             }
-            if (info.Length > MAX_FILE_BYTES)
-            {
-                throw new GeneratorDataException($"{name}: {info.Length} bytes is too large for a data file");
-            }
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), ReadOptions)
+            return JsonSerializer.Deserialize<T>(BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES), ReadOptions)
                 ?? throw new GeneratorDataException($"{name}: the file is empty");
+        }
+        catch (InputFileException e)
+        {
+            throw new GeneratorDataException($"{name}: cannot be read: {e.Reason}", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A string or field name escaping half a surrogate pair has no text.
+            throw new GeneratorDataException($"{name}: not valid data: {e.Message}", e);
         }
         catch (JsonException e)
         {

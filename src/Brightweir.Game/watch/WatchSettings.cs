@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brightweir.Engine.Storage;
 
 namespace Brightweir.Watch;
 
@@ -9,6 +10,9 @@ public sealed class WatchSettings
 {
     public const string RESOURCE_NAME = "Watch Settings";
     public const string FILE_NAME = "watch-settings.json";
+
+    /// <summary>The settings are two values; anything near this size is not them.</summary>
+    public const long MAX_FILE_BYTES = 64 * 1024;
 
     private static readonly JsonSerializerOptions ReadOptions = new()
     {
@@ -27,9 +31,9 @@ public sealed class WatchSettings
     {
         try
         {
-            return JsonSerializer.Deserialize<WatchSettings>(File.ReadAllText(path), ReadOptions);
+            return JsonSerializer.Deserialize<WatchSettings>(BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES), ReadOptions);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             return null;
         }

@@ -1,7 +1,8 @@
 using System.Reflection;
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
 using Brightweir.Engine.Core;
+using Brightweir.Engine.Storage;
 using Brightweir.Generation;
 
 namespace Brightweir.Audio.Tuning;
@@ -14,6 +15,9 @@ namespace Brightweir.Audio.Tuning;
 public sealed class TuningLoader
 {
     public const string TUNING_FOLDER = "tuning";
+
+    /// <summary>A tuning record is a few kilobytes.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -64,16 +68,16 @@ public sealed class TuningLoader
         string text;
         try
         {
-            if (!File.Exists(path))
+            if (!File.Exists(path) && !Directory.Exists(path))
             {
                 log.Warning($"[Tuning]: {path} not found; {fallback}");
                 return new T();
             }
-            text = File.ReadAllText(path);
+            text = BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InputFileException e)
         {
-            log.Error($"[Tuning]: {path} could not be opened ({e.Message}); {fallback}");
+            log.Error($"[Tuning]: {path} could not be opened ({e.Reason}); {fallback}");
             return new T();
         }
         try
@@ -88,8 +92,9 @@ public sealed class TuningLoader
             WarnAboutUnknownFields<T>(path, text);
             return record!;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // InvalidOperationException: a string or field name escaping half a surrogate pair.
             log.Error($"[Tuning]: {path} is not a valid {typeof(T).Name}: {e.Message}; {fallback}");
             return new T();
         }
