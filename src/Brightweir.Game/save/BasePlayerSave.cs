@@ -32,6 +32,9 @@ public abstract class BasePlayerSave<T, U>
 
     private readonly Func<float> realtimeSinceStartup;
 
+    // Services holding a damaged text that could not be kept aside: writing them would lose it.
+    private readonly HashSet<ISaveService> writesRefused = new(ReferenceEqualityComparer.Instance);
+
     /// <param name="realtimeSinceStartup">
     /// Seconds of real time since the application started; the frame loop's clock in the game, a
     /// hand-stepped one in tests. Defaults to a clock that starts with this save: the game makes its one
@@ -74,7 +77,12 @@ public abstract class BasePlayerSave<T, U>
         }
         cloudSave = cloudSaveService;
         localSave = localSaveService;
-        _ = localSaveData.Merge(GetDecryptedObject<U>(localSave.GetSave()));
+        string localText = localSave.GetSave();
+        _ = localSaveData.Merge(ReadRecord<U>(localText, out bool localDamaged));
+        if (localDamaged)
+        {
+            KeepDamaged(localSave, localText);
+        }
         OnCloudSaveSync(cloudSave.GetSave(), "local");
         cloudSave.OnSaveSync += OnCloudSaveSync;
         initialized = true;
@@ -87,7 +95,11 @@ public abstract class BasePlayerSave<T, U>
     /// <summary>Merges a stored or received cloud text into the cloud record and schedules writing it back.</summary>
     public void OnCloudSaveSync(string data, string source)
     {
-        bool newer = cloudSaveData.Merge(GetDecryptedObject<T>(data));
+        bool newer = cloudSaveData.Merge(ReadRecord<T>(data, out bool damaged));
+        if (damaged && cloudSave is not null)
+        {
+            KeepDamaged(cloudSave, data);
+        }
         bool fromCloud = source == "cloud";
         if (newer && fromCloud)
         {
@@ -167,8 +179,13 @@ public abstract class BasePlayerSave<T, U>
     /// ignored; a text that does not read as the record gives the default record and two error lines.
     /// </summary>
     public static TRecord GetDecryptedObject<TRecord>(string? text)
+        where TRecord : BaseSaveData, new() => ReadRecord<TRecord>(text, out _);
+
+    /// <param name="damaged">True when there was a text and it did not read as the record.</param>
+    private static TRecord ReadRecord<TRecord>(string? text, out bool damaged)
         where TRecord : BaseSaveData, new()
     {
+        damaged = false;
         var record = new TRecord();
         if (string.IsNullOrEmpty(text))
         {
@@ -178,31 +195,64 @@ public abstract class BasePlayerSave<T, U>
         try
         {
             TRecord? parsed = JsonSerializer.Deserialize<TRecord>(decrypted, SaveJson.options);
-            if (parsed is not null)
+            if (parsed is not null && SaveRecordShape.Check(decrypted, typeof(TRecord)) is null)
             {
                 return parsed;
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException or FormatException or OverflowException)
         {
+            // InvalidOperationException and ArgumentException: text that is not whole UTF-16 (a lone
+            // surrogate, raw or escaped) cannot be read as JSON at all.
         }
+        damaged = true;
         SaveLog.Current.Error("Invalid encrypted player save: " + text);
         SaveLog.Current.Error("Invalid decrypted player save: " + decrypted);
         return record;
+    }
+
+    /// <summary>
+    /// Keeps a damaged stored text beside the store before the record's defaults can replace it, and
+    /// says so once. When it cannot be kept, the record is not written this run, so the text survives.
+    /// </summary>
+    private void KeepDamaged(ISaveService service, string text)
+    {
+        if (service is not IDamagedSaveKeeper keeper)
+        {
+            return;
+        }
+        try
+        {
+            if (keeper.KeepDamagedCopy(text, StringEncrypt.Decrypt(text)) is { } copy)
+            {
+                SaveLog.Current.Warning($"[Kelvo.SaveService] A stored save record could not be read and starts from its defaults; its text is kept in {copy}");
+            }
+        }
+        catch (IOException e)
+        {
+            _ = writesRefused.Add(service);
+            SaveLog.Current.Error($"[Kelvo.SaveService] A stored save record could not be read, nor kept aside ({e.Message}); it is left as it is and not written this run");
+        }
     }
 
     private void WriteLocal()
     {
         // Cleared before writing, so that a change made by an OnChange listener is scheduled anew, not lost.
         isLocalSaveScheduled = false;
-        localSave!.SetSave(GetEncryptedString(localSaveData));
+        if (!writesRefused.Contains(localSave!))
+        {
+            localSave!.SetSave(GetEncryptedString(localSaveData));
+        }
         DispatchChange();
     }
 
     private void WriteCloud()
     {
         isCloudSaveScheduled = false;
-        cloudSave!.SetSave(GetEncryptedString(cloudSaveData));
+        if (!writesRefused.Contains(cloudSave!))
+        {
+            cloudSave!.SetSave(GetEncryptedString(cloudSaveData));
+        }
         cloudSaveTime = realtimeSinceStartup();
         DispatchChange();
     }

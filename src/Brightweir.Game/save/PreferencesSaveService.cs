@@ -1,9 +1,11 @@
+using System.Globalization;
+using System.Text;
 using Brightweir.Engine.Storage;
 
 namespace Kelvo.Save;
 
 /// <summary>Keeps its string under one entry of the preference store and flushes the store on every write.</summary>
-public sealed class PreferencesSaveService : ISaveService
+public sealed class PreferencesSaveService : ISaveService, IDamagedSaveKeeper
 {
     private static IPreferences defaultPreferences = new MemoryPreferences();
 
@@ -46,5 +48,66 @@ public sealed class PreferencesSaveService : ISaveService
         ArgumentNullException.ThrowIfNull(data);
         preferences.SetString(Key, data);
         _ = preferences.Flush();
+    }
+
+    /// <summary>
+    /// Beside the preference file, as <c>prefs.json.damaged-KEY-STAMP</c>: a small JSON object with the
+    /// stored text and its unscrambled form, every code unit outside printable ASCII escaped, so even
+    /// half a surrogate pair comes back exactly. A copy with the same text already kept is reused, so a
+    /// damaged record that stays in place does not fill the folder one start after another.
+    /// </summary>
+    public string? KeepDamagedCopy(string stored, string unscrambled)
+    {
+        ArgumentNullException.ThrowIfNull(stored);
+        ArgumentNullException.ThrowIfNull(unscrambled);
+        if (preferences is not FilePreferences file)
+        {
+            return null;
+        }
+        string content = "{\"entry\":" + Escape(Key) + ",\"stored\":" + Escape(stored) + ",\"unscrambled\":" + Escape(unscrambled) + "}\n";
+        string prefix = file.Path + DAMAGED_SUFFIX + Key + "-";
+        string folder = Path.GetDirectoryName(file.Path)!;
+        foreach (string existing in Directory.EnumerateFiles(folder, Path.GetFileName(prefix) + "*"))
+        {
+            try
+            {
+                if (new FileInfo(existing).Length == content.Length && BoundedFileReader.ReadAllText(existing, content.Length) == content)
+                {
+                    return existing;
+                }
+            }
+            catch (IOException)
+            {
+                // Not one we can compare; a fresh copy is written below.
+            }
+        }
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = prefix + stamp;
+        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+        {
+            target = prefix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+        AtomicFile.WriteAllText(target, content);
+        return target;
+    }
+
+    /// <summary>Names a kept copy of a damaged record: the preference file's name, this, the entry and a time.</summary>
+    public const string DAMAGED_SUFFIX = ".damaged-";
+
+    private static string Escape(string text)
+    {
+        var escaped = new StringBuilder(text.Length + 2).Append('"');
+        foreach (char c in text)
+        {
+            if (c is >= ' ' and <= '~' and not '"' and not '\\')
+            {
+                escaped.Append(c);
+            }
+            else
+            {
+                escaped.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            }
+        }
+        return escaped.Append('"').ToString();
     }
 }

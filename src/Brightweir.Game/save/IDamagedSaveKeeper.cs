@@ -1,0 +1,13 @@
+namespace Kelvo.Save;
+
+/// <summary>
+/// A save service whose stored text lives on disk, so a record that cannot be read can be kept
+/// beside it before the game replaces it with its defaults.
+/// </summary>
+public interface IDamagedSaveKeeper
+{
+    /// <summary>Keeps <paramref name="stored"/> (and its unscrambled form) in a file of its own.</summary>
+    /// <returns>The file that holds the copy; null when the service keeps nothing on disk, so nothing can be lost.</returns>
+    /// <exception cref="Brightweir.Engine.Storage.AtomicWriteException">The copy could not be written.</exception>
+    string? KeepDamagedCopy(string stored, string unscrambled);
+}
