@@ -59,12 +59,12 @@ public static class LevelRecordLoader
         }
         catch (LevelDataException e)
         {
-            return LevelLoadResult<LevelObjectContainer>.Failure(e.Message);
+            return LevelLoadResult<LevelObjectContainer>.Failure(OneLine(e.Message));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             // Text the reader could not turn into a string (a lone surrogate escape) where no field reads it.
-            return LevelLoadResult<LevelObjectContainer>.Failure($"{fileName}: not valid JSON: {e.Message.TrimEnd('.')}");
+            return LevelLoadResult<LevelObjectContainer>.Failure(OneLine($"{fileName}: not valid JSON: {e.Message.TrimEnd('.')}"));
         }
     }
 
@@ -93,12 +93,12 @@ public static class LevelRecordLoader
         }
         catch (LevelDataException e)
         {
-            return LevelLoadResult<BakedLevelsContainer>.Failure(e.Message);
+            return LevelLoadResult<BakedLevelsContainer>.Failure(OneLine(e.Message));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             // Text the reader could not turn into a string (a lone surrogate escape) where no field reads it.
-            return LevelLoadResult<BakedLevelsContainer>.Failure($"{fileName}: not valid JSON: {e.Message.TrimEnd('.')}");
+            return LevelLoadResult<BakedLevelsContainer>.Failure(OneLine($"{fileName}: not valid JSON: {e.Message.TrimEnd('.')}"));
         }
     }
 
@@ -151,7 +151,7 @@ public static class LevelRecordLoader
         string where = e.LineNumber is long line
             ? string.Create(CultureInfo.InvariantCulture, $" at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}")
             : "";
-        return $"{fileName}: not valid JSON{where}: {reason.TrimEnd('.')}";
+        return OneLine($"{fileName}: not valid JSON{where}: {reason.TrimEnd('.')}");
     }
 
     private static List<LevelObject?> ReadCollection(JsonElement root, string fileName)
@@ -493,6 +493,19 @@ public static class LevelRecordLoader
         _ => "nothing",
     };
 
+    /// <summary>
+    /// A message is one line: the reader quotes the bad token, and a token (or a quoted text) may hold
+    /// line breaks and other control characters, which are shown as spaces.
+    /// </summary>
+    private static string OneLine(string message) =>
+        string.Create(message.Length, message, static (output, input) =>
+        {
+            for (int i = 0; i < input.Length; i++)
+            {
+                output[i] = char.IsControl(input[i]) ? ' ' : input[i];
+            }
+        });
+
     private static string SafeText(JsonElement value)
     {
         try
@@ -522,7 +535,7 @@ public static class LevelRecordLoader
                 (_, "") => record,
                 _ => $"{record}, {field}",
             };
-            return new LevelDataException(place.Length == 0 ? $"{FileName}: {problem}" : $"{FileName}: {place}: {problem}");
+            return new LevelDataException(OneLine(place.Length == 0 ? $"{FileName}: {problem}" : $"{FileName}: {place}: {problem}"));
         }
     }
 }
