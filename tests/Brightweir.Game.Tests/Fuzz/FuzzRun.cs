@@ -15,10 +15,11 @@ internal static class FuzzRun
     public const int DEFAULT_INPUTS = 3000;
     private const int KEPT_FAILURES = 5;
 
-    /// <param name="check">Runs one input; returns null when it held, else what went wrong (it may also throw).</param>
-    public static void Run(string target, int seed, Func<Random, (string Input, Func<string?> Check)> make)
+    /// <param name="make">One input and its check; the check returns null when it held, else what went wrong (it may also throw).</param>
+    /// <param name="costPerInput">A target that touches the disk runs this many times fewer inputs.</param>
+    public static void Run(string target, int seed, Func<Random, (string Input, Func<string?> Check)> make, int costPerInput = 1)
     {
-        int inputs = ReadInt("BRIGHTWEIR_FUZZ_INPUTS") ?? DEFAULT_INPUTS;
+        int inputs = Math.Max(1, (ReadInt("BRIGHTWEIR_FUZZ_INPUTS") ?? DEFAULT_INPUTS) / costPerInput);
         int? seconds = ReadInt("BRIGHTWEIR_FUZZ_SECONDS");
         var random = new Random(seed);
         var clock = Stopwatch.StartNew();
