@@ -27,7 +27,7 @@ public sealed class SaveProblemOverlay : Component
     private string? shown;
 
     /// <summary>The line on screen now; null while the game saves normally.</summary>
-    public string? ShownText => shown;
+    public string? ShownText => shown is null ? null : Describe(shown);
 
     /// <summary>Adds the overlay to the scenes that outlive every load, watching <paramref name="preferences"/>.</summary>
     public static SaveProblemOverlay Install(GameHost host, FilePreferences preferences)
