@@ -1,5 +1,6 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
+using Brightweir.Model;
 using Brightweir.Scenes;
 using Kelvo.Save;
 
@@ -33,7 +34,7 @@ public static class GameStartup
             host.Log.Warning("[Preferences] " + preferences.LoadResult.Message);
         }
         ReportSaveProblems(host, preferences);
-        var saveLog = new EngineSaveLog(host.Log);
+        var saveLog = new EngineGameLog(host.Log);
         SaveLog.Default = saveLog;
         // The default is process-wide; the scope keeps this game's save lines in this game's log even
         // when another game runs beside it (tests do).

@@ -73,7 +73,7 @@ public static class GeneratorDataFiles
     public static void SaveBundles(string path, IReadOnlyList<MapGeneratorParametersBundle> bundles) =>
         Write(path, new BundleFile { bundles = [.. bundles] });
 
-    public static LevelSeedContainer LoadDailySeeds(string path, IGenerationLog? log = null)
+    public static LevelSeedContainer LoadDailySeeds(string path, IGameLog? log = null)
     {
         string name = Path.GetFileName(path);
         DailySeedFile file = Read<DailySeedFile>(path);

@@ -45,7 +45,7 @@ public sealed class LevelCatalogue
     /// one line and left out; a damaged bundle list is replaced by the other device's list, or by
     /// <see cref="BuiltInBundle"/> when both are damaged, so levels can still be generated.
     /// </summary>
-    public static LevelCatalogue Load(GameDataDirectory directory, bool isWatch, IGenerationLog? log = null)
+    public static LevelCatalogue Load(GameDataDirectory directory, bool isWatch, IGameLog? log = null)
     {
         log ??= NullGenerationLog.Instance;
         List<MapGeneratorParametersBundle>? phone = TryLoadBundles(directory.PhoneBundlesFile, log);
@@ -109,7 +109,7 @@ public sealed class LevelCatalogue
         maxIntersectionCount = 2,
     };
 
-    private static List<MapGeneratorParametersBundle>? TryLoadBundles(string path, IGenerationLog log)
+    private static List<MapGeneratorParametersBundle>? TryLoadBundles(string path, IGameLog log)
     {
         try
         {
@@ -123,10 +123,10 @@ public sealed class LevelCatalogue
     }
 
     /// <summary>A driver over this catalogue's bundles (the watch list on a watch).</summary>
-    public MapGeneratorWrapper CreateWrapper(Action<IEnumerator> startRoutine, RandomSource? random = null, IGenerationLog? log = null) =>
+    public MapGeneratorWrapper CreateWrapper(Action<IEnumerator> startRoutine, RandomSource? random = null, IGameLog? log = null) =>
         new(PhoneBundles, WatchBundles, startRoutine, IsWatch, random, log);
 
-    private static LevelObjectContainer LoadCollection(GameDataDirectory directory, string file, IGenerationLog log)
+    private static LevelObjectContainer LoadCollection(GameDataDirectory directory, string file, IGameLog log)
     {
         LevelLoadResult<LevelObjectContainer> result = LevelRecordLoader.LoadLevels(Path.Combine(directory.LevelsFolder, file));
         if (result.Ok)
@@ -142,7 +142,7 @@ public sealed class LevelCatalogue
         return empty;
     }
 
-    private static List<BakedLevelsContainer> LoadBakedTables(GameDataDirectory directory, IGenerationLog log)
+    private static List<BakedLevelsContainer> LoadBakedTables(GameDataDirectory directory, IGameLog log)
     {
         var tables = new List<BakedLevelsContainer>();
         if (!File.Exists(directory.BakedIndexFile))
