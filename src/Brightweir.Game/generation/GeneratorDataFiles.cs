@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Brightweir.Engine.Storage;
 using Brightweir.Model;
 
@@ -19,34 +19,19 @@ public static class GeneratorDataFiles
 
     private const long MAX_FILE_BYTES = 16L * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
-    private static readonly JsonSerializerOptions WriteOptions = new()
-    {
-        IncludeFields = true,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
-    private sealed class BundleFile
+    internal sealed class BundleFile
     {
         public List<MapGeneratorParametersBundle?>? bundles;
     }
 
-    private sealed class DailySeedFile
+    internal sealed class DailySeedFile
     {
         public string? startDate { get; set; }
 
         public int[]? seeds { get; set; }
     }
 
-    private sealed class BakedIndexFile
+    internal sealed class BakedIndexFile
     {
         public List<string?>? tables;
     }
@@ -97,7 +82,7 @@ public static class GeneratorDataFiles
             ["startDate"] = LevelSeedContainer.STARTDATE.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
             ["seeds"] = new JsonArray([.. seeds.Select(s => (JsonNode)JsonValue.Create(s))]),
         };
-        WriteText(path, root.ToJsonString(WriteOptions));
+        WriteText(path, root.ToJsonString(DataJsonContext.Default.Options));
     }
 
     /// <summary>A baked table in the level-record format, written atomically.</summary>
@@ -200,7 +185,7 @@ public static class GeneratorDataFiles
             {
                 throw new GeneratorDataException($"{name}: file not found ({path})");
             }
-            return JsonSerializer.Deserialize<T>(BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES), ReadOptions)
+            return JsonSerializer.Deserialize(BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES), TypeInfo<T>())
                 ?? throw new GeneratorDataException($"{name}: the file is empty");
         }
         catch (InputFileException e)
@@ -227,7 +212,9 @@ public static class GeneratorDataFiles
         }
     }
 
-    private static void Write<T>(string path, T value) => WriteText(path, JsonSerializer.Serialize(value, WriteOptions));
+    private static void Write<T>(string path, T value) => WriteText(path, JsonSerializer.Serialize(value, TypeInfo<T>()));
+
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)DataJsonContext.Default.GetTypeInfo(typeof(T))!;
 
     /// <summary>Through the one atomic write, so an interrupted tool never leaves half a file.</summary>
     /// <exception cref="AtomicWriteException">The file could not be written; the message names the path and the reason.</exception>

@@ -17,11 +17,7 @@ public static class LevelRecordLoader
     /// <summary>Authored level files are small; refuse anything that could only be damage.</summary>
     public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
 
-    private static readonly JsonDocumentOptions documentOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = false,
-    };
+    private static readonly JsonDocumentOptions documentOptions = DataJson.DocumentOptions;
 
     private static readonly string[] recordFields =
         ["id", "size", "tiles", "hex", "forcePosition", "notificationTitle", "notificationText"];

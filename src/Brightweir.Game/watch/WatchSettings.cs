@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brightweir.Engine.Storage;
+using Brightweir.Generation;
 
 namespace Brightweir.Watch;
 
@@ -14,12 +15,6 @@ public sealed class WatchSettings
     /// <summary>The settings are two values; anything near this size is not them.</summary>
     public const long MAX_FILE_BYTES = 64 * 1024;
 
-    private static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>During development, pretend to be a watch.</summary>
     public bool EditorSimulation { get; init; }
 
@@ -31,7 +26,7 @@ public sealed class WatchSettings
     {
         try
         {
-            return JsonSerializer.Deserialize<WatchSettings>(BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES), ReadOptions);
+            return JsonSerializer.Deserialize(BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES), DataJsonContext.Default.WatchSettings);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {

@@ -1,5 +1,4 @@
-using System.Reflection;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Json;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
@@ -18,14 +17,6 @@ public sealed class TuningLoader
 
     /// <summary>A tuning record is a few kilobytes.</summary>
     public const long MAX_FILE_BYTES = 1024 * 1024;
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-        NumberHandling = JsonNumberHandling.Strict,
-    };
 
     private readonly EngineLog log;
 
@@ -82,14 +73,13 @@ public sealed class TuningLoader
         }
         try
         {
-            T? record = JsonSerializer.Deserialize<T>(text, Options);
+            T? record = JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)DataJsonContext.Default.GetTypeInfo(typeof(T))!);
             string? problem = record is null ? "the file holds null, not a record" : validate?.Invoke(record);
             if (problem is not null)
             {
                 log.Error($"[Tuning]: {path} is not a valid {typeof(T).Name}: {problem}; {fallback}");
                 return new T();
             }
-            WarnAboutUnknownFields<T>(path, text);
             return record!;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
@@ -97,31 +87,6 @@ public sealed class TuningLoader
             // InvalidOperationException: a string or field name escaping half a surrogate pair.
             log.Error($"[Tuning]: {path} is not a valid {typeof(T).Name}: {e.Message}; {fallback}");
             return new T();
-        }
-    }
-
-    // A misspelt field would otherwise be dropped without a word and its default used in silence.
-    private void WarnAboutUnknownFields<T>(string path, string text)
-    {
-        using JsonDocument document = JsonDocument.Parse(text, new JsonDocumentOptions
-        {
-            CommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-        });
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            return;
-        }
-        HashSet<string> known = typeof(T)
-            .GetProperties(BindingFlags.Public | BindingFlags.Instance)
-            .Select(p => p.Name)
-            .ToHashSet(StringComparer.Ordinal);
-        foreach (JsonProperty property in document.RootElement.EnumerateObject())
-        {
-            if (!known.Contains(property.Name))
-            {
-                log.Warning($"[Tuning]: {path}: unknown field \"{property.Name}\" ignored");
-            }
         }
     }
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Brightweir.Engine.Rendering.Procedural;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Storage;
+using Brightweir.Model;
 
 namespace Brightweir.Board.Themes;
 
@@ -87,7 +88,7 @@ public static class ColorPalletHelper
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, DataJson.DocumentOptions);
         }
         catch (JsonException e)
         {
