@@ -395,7 +395,7 @@ public static class LevelRecordLoader
         }
         catch (InvalidOperationException)
         {
-            throw scope.Fail(prefix + $"(field {position + 1})", "the field name holds an escape that is half a surrogate pair");
+            throw scope.Fail(prefix + $"field {position + 1}", "its name holds an escape that is half a surrogate pair");
         }
     }
 

@@ -62,6 +62,8 @@ public sealed class LevelFileFuzzTests
     /// <summary>Inputs the fuzzer once found, or that the issue named; each must stay a clean refusal.</summary>
     [Theory]
     [InlineData("{\"levelObjects\":[{\"\\ud800\":1}]}")]
+    [InlineData("{\"levelObjects\":[ tru\n  { \"id\": 1 } ]}")]
+    [InlineData("{\"levelObjects\":[{\"size\":[1,1],\"tiles\":[],\"notificationTitle\":[\"a\\nb\"]}]}")]
     [InlineData("{\"levelObjects\":[{\"size\":[1,1],\"tiles\":[],\"notificationTitle\":\"\\udc00\"}]}")]
     [InlineData("{\"levelObjects\":[{\"size\":[1,1],\"tiles\":[{\"position\":[0,0],\"tileType\":\"\\ud800x\"}]}]}")]
     [InlineData("{\"levelObjects\":[{\"size\":[1,1],\"tiles\":[{\"position\":[0,0],\"tileType\":[\"\\ud800\"]}]}]}")]
@@ -74,6 +76,17 @@ public sealed class LevelFileFuzzTests
         LevelLoadResult<LevelObjectContainer> levels = LevelRecordLoader.ParseLevels(text, FILE_NAME);
         LevelLoadResult<BakedLevelsContainer> baked = LevelRecordLoader.ParseBaked(text, FILE_NAME);
         Assert.False(levels.Ok && baked.Ok);
+    }
+
+    [Fact]
+    public void Half_a_surrogate_pair_is_named_by_file_record_and_field()
+    {
+        Assert.Equal(
+            "fuzz.json: levelObjects[0], field 1: its name holds an escape that is half a surrogate pair",
+            LevelRecordLoader.ParseLevels("{\"levelObjects\":[{\"\\ud800\":1}]}", FILE_NAME).Error);
+        Assert.Equal(
+            "fuzz.json: levelObjects[0] (id 4), notificationText: the text holds an escape that is half a surrogate pair",
+            LevelRecordLoader.ParseLevels("{\"levelObjects\":[{\"id\":4,\"size\":[1,1],\"tiles\":[],\"notificationText\":\"a\\udfff\"}]}", FILE_NAME).Error);
     }
 
     [Fact]
