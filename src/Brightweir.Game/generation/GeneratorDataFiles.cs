@@ -195,12 +195,12 @@ public static class GeneratorDataFiles
         catch (InvalidOperationException e)
         {
             // A string or field name escaping half a surrogate pair has no text.
-            throw new GeneratorDataException($"{name}: not valid data: {e.Message}", e);
+            throw new GeneratorDataException(DataJson.OneLine($"{name}: not valid data: {e.Message}"), e);
         }
         catch (JsonException e)
         {
             string at = e.Path is null ? "" : $" at {e.Path}";
-            throw new GeneratorDataException($"{name}: not valid data{at} (line {e.LineNumber + 1}): {e.Message}", e);
+            throw new GeneratorDataException(DataJson.OneLine($"{name}: not valid data{at} (line {e.LineNumber + 1}): {e.Message}"), e);
         }
         catch (IOException e)
         {

@@ -20,6 +20,22 @@ public static class DataJson
     /// <summary>Deep enough for every format; a damaged file nested deeper is refused, never a stack overflow.</summary>
     public const int MAX_DEPTH = 64;
 
+    /// <summary>
+    /// A failure is one line: the reader quotes the bad token, and a token (or a quoted text) may hold
+    /// line breaks and other control characters, which are shown as spaces.
+    /// </summary>
+    public static string OneLine(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        return string.Create(message.Length, message, static (output, input) =>
+        {
+            for (int i = 0; i < input.Length; i++)
+            {
+                output[i] = char.IsControl(input[i]) ? ' ' : input[i];
+            }
+        });
+    }
+
     public static JsonDocumentOptions DocumentOptions => new()
     {
         AllowTrailingCommas = ALLOW_TRAILING_COMMAS,

@@ -55,12 +55,12 @@ public static class LevelRecordLoader
         }
         catch (LevelDataException e)
         {
-            return LevelLoadResult<LevelObjectContainer>.Failure(OneLine(e.Message));
+            return LevelLoadResult<LevelObjectContainer>.Failure(DataJson.OneLine(e.Message));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             // Text the reader could not turn into a string (a lone surrogate escape) where no field reads it.
-            return LevelLoadResult<LevelObjectContainer>.Failure(OneLine($"{fileName}: not valid JSON: {e.Message.TrimEnd('.')}"));
+            return LevelLoadResult<LevelObjectContainer>.Failure(DataJson.OneLine($"{fileName}: not valid JSON: {e.Message.TrimEnd('.')}"));
         }
     }
 
@@ -89,12 +89,12 @@ public static class LevelRecordLoader
         }
         catch (LevelDataException e)
         {
-            return LevelLoadResult<BakedLevelsContainer>.Failure(OneLine(e.Message));
+            return LevelLoadResult<BakedLevelsContainer>.Failure(DataJson.OneLine(e.Message));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             // Text the reader could not turn into a string (a lone surrogate escape) where no field reads it.
-            return LevelLoadResult<BakedLevelsContainer>.Failure(OneLine($"{fileName}: not valid JSON: {e.Message.TrimEnd('.')}"));
+            return LevelLoadResult<BakedLevelsContainer>.Failure(DataJson.OneLine($"{fileName}: not valid JSON: {e.Message.TrimEnd('.')}"));
         }
     }
 
@@ -147,7 +147,7 @@ public static class LevelRecordLoader
         string where = e.LineNumber is long line
             ? string.Create(CultureInfo.InvariantCulture, $" at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}")
             : "";
-        return OneLine($"{fileName}: not valid JSON{where}: {reason.TrimEnd('.')}");
+        return DataJson.OneLine($"{fileName}: not valid JSON{where}: {reason.TrimEnd('.')}");
     }
 
     private static List<LevelObject?> ReadCollection(JsonElement root, string fileName)
@@ -489,19 +489,6 @@ public static class LevelRecordLoader
         _ => "nothing",
     };
 
-    /// <summary>
-    /// A message is one line: the reader quotes the bad token, and a token (or a quoted text) may hold
-    /// line breaks and other control characters, which are shown as spaces.
-    /// </summary>
-    private static string OneLine(string message) =>
-        string.Create(message.Length, message, static (output, input) =>
-        {
-            for (int i = 0; i < input.Length; i++)
-            {
-                output[i] = char.IsControl(input[i]) ? ' ' : input[i];
-            }
-        });
-
     private static string SafeText(JsonElement value)
     {
         try
@@ -531,7 +518,7 @@ public static class LevelRecordLoader
                 (_, "") => record,
                 _ => $"{record}, {field}",
             };
-            return new LevelDataException(OneLine(place.Length == 0 ? $"{FileName}: {problem}" : $"{FileName}: {place}: {problem}"));
+            return new LevelDataException(DataJson.OneLine(place.Length == 0 ? $"{FileName}: {problem}" : $"{FileName}: {place}: {problem}"));
         }
     }
 }

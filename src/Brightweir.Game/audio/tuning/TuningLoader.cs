@@ -3,6 +3,7 @@ using System.Text.Json;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
 using Brightweir.Generation;
+using Brightweir.Model;
 
 namespace Brightweir.Audio.Tuning;
 
@@ -85,7 +86,7 @@ public sealed class TuningLoader
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             // InvalidOperationException: a string or field name escaping half a surrogate pair.
-            log.Error($"[Tuning]: {path} is not a valid {typeof(T).Name}: {e.Message}; {fallback}");
+            log.Error(DataJson.OneLine($"[Tuning]: {path} is not a valid {typeof(T).Name}: {e.Message}; {fallback}"));
             return new T();
         }
     }

@@ -123,7 +123,7 @@ public static class ColorPalletHelper
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
         {
-            warning?.Invoke($"[Palettes]: cannot read \"{path}\" ({e.Message}); using the built-in palette.");
+            warning?.Invoke(DataJson.OneLine($"[Palettes]: cannot read \"{path}\" ({e.Message}); using the built-in palette."));
             return DefaultPalettes();
         }
     }
