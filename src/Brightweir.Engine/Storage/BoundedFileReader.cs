@@ -26,7 +26,7 @@ public static class BoundedFileReader
             long total = 0;
             int read;
             // Reads one byte past the cap, so a file of exactly the cap is accepted and one byte more is not.
-            while ((read = RandomAccess.Read(handle, chunk.AsSpan(0, (int)Math.Min(chunk.Length, maxBytes - total + 1)), total)) > 0)
+            while ((read = RandomAccess.Read(handle, chunk.AsSpan(0, NextRead(maxBytes - total, chunk.Length)), total)) > 0)
             {
                 total += read;
                 if (total > maxBytes)
@@ -42,6 +42,8 @@ public static class BoundedFileReader
             throw new InputFileException(path, e.Message, e);
         }
     }
+
+    private static int NextRead(long remaining, int chunk) => remaining >= chunk ? chunk : (int)remaining + 1;
 
     /// <summary>Reads UTF-8 text (a leading byte-order mark is dropped); invalid bytes are an error, not replaced.</summary>
     public static string ReadAllText(string path, long maxBytes)

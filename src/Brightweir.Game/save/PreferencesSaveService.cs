@@ -7,6 +7,9 @@ namespace Kelvo.Save;
 /// <summary>Keeps its string under one entry of the preference store and flushes the store on every write.</summary>
 public sealed class PreferencesSaveService : ISaveService, IDamagedSaveKeeper
 {
+    /// <summary>Names a kept copy of a damaged record: the preference file's name, this, the entry and a time.</summary>
+    public const string DAMAGED_SUFFIX = ".damaged-";
+
     private static IPreferences defaultPreferences = new MemoryPreferences();
 
     private readonly IPreferences preferences;
@@ -90,9 +93,6 @@ public sealed class PreferencesSaveService : ISaveService, IDamagedSaveKeeper
         AtomicFile.WriteAllText(target, content);
         return target;
     }
-
-    /// <summary>Names a kept copy of a damaged record: the preference file's name, this, the entry and a time.</summary>
-    public const string DAMAGED_SUFFIX = ".damaged-";
 
     private static string Escape(string text)
     {

@@ -242,4 +242,23 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(1, FilePreferences.Open(PrefsPath).GetInt("level"));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PrefsPath));
     }
+
+    [Fact]
+    public void A_file_that_is_there_but_cannot_be_read_whole_is_left_alone_and_nothing_is_written_over_it()
+    {
+        // Standing in for a file this process may not read (tests may run as root, who reads anything).
+        using (var stream = new FileStream(PrefsPath, FileMode.CreateNew))
+        {
+            stream.SetLength(FilePreferences.MAX_FILE_BYTES + 1);
+        }
+
+        FilePreferences prefs = FilePreferences.Open(PrefsPath);
+
+        Assert.Equal(PreferencesLoadStatus.Unreadable, prefs.LoadResult.Status);
+        Assert.Contains(PrefsPath, prefs.WriteProblem, StringComparison.Ordinal);
+        prefs.SetInt("level", 1);
+        Assert.False(prefs.Flush());
+        Assert.Equal(FilePreferences.MAX_FILE_BYTES + 1, new FileInfo(PrefsPath).Length);
+        Assert.Equal([FilePreferences.FILE_NAME], Directory.GetFileSystemEntries(folder.Path).Select(System.IO.Path.GetFileName));
+    }
 }
