@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Kelvo.Save;
@@ -78,7 +79,7 @@ public abstract class BasePlayerSave<T, U>
         cloudSave = cloudSaveService;
         localSave = localSaveService;
         string localText = localSave.GetSave();
-        _ = localSaveData.Merge(ReadRecord<U>(localText, out bool localDamaged));
+        _ = localSaveData.Merge(ReadRecord<U>(localText, IsIntact(localSave, localText), out bool localDamaged));
         if (localDamaged)
         {
             KeepDamaged(localSave, localText);
@@ -95,7 +96,7 @@ public abstract class BasePlayerSave<T, U>
     /// <summary>Merges a stored or received cloud text into the cloud record and schedules writing it back.</summary>
     public void OnCloudSaveSync(string data, string source)
     {
-        bool newer = cloudSaveData.Merge(ReadRecord<T>(data, out bool damaged));
+        bool newer = cloudSaveData.Merge(ReadRecord<T>(data, source != "cloud" && cloudSave is not null ? IsIntact(cloudSave, data) : true, out bool damaged));
         if (damaged && cloudSave is not null)
         {
             KeepDamaged(cloudSave, data);
@@ -179,10 +180,11 @@ public abstract class BasePlayerSave<T, U>
     /// ignored; a text that does not read as the record gives the default record and two error lines.
     /// </summary>
     public static TRecord GetDecryptedObject<TRecord>(string? text)
-        where TRecord : BaseSaveData, new() => ReadRecord<TRecord>(text, out _);
+        where TRecord : BaseSaveData, new() => ReadRecord<TRecord>(text, true, out _);
 
+    /// <param name="intact">False when the service found the text changed since it was written: it is refused unread.</param>
     /// <param name="damaged">True when there was a text and it did not read as the record.</param>
-    private static TRecord ReadRecord<TRecord>(string? text, out bool damaged)
+    private static TRecord ReadRecord<TRecord>(string? text, bool intact, out bool damaged)
         where TRecord : BaseSaveData, new()
     {
         damaged = false;
@@ -192,18 +194,9 @@ public abstract class BasePlayerSave<T, U>
             return record;
         }
         string decrypted = StringEncrypt.Decrypt(text);
-        try
+        if (intact && TryParse(decrypted, out TRecord? parsed))
         {
-            TRecord? parsed = JsonSerializer.Deserialize<TRecord>(decrypted, SaveJson.options);
-            if (parsed is not null && SaveRecordShape.Check(decrypted, typeof(TRecord)) is null)
-            {
-                return parsed;
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException or FormatException or OverflowException)
-        {
-            // InvalidOperationException and ArgumentException: text that is not whole UTF-16 (a lone
-            // surrogate, raw or escaped) cannot be read as JSON at all.
+            return parsed;
         }
         damaged = true;
         SaveLog.Current.Error("Invalid encrypted player save: " + text);
@@ -234,6 +227,26 @@ public abstract class BasePlayerSave<T, U>
             SaveLog.Current.Error($"[Kelvo.SaveService] A stored save record could not be read, nor kept aside ({e.Message}); it is left as it is and not written this run");
         }
     }
+
+    private static bool TryParse<TRecord>(string json, [NotNullWhen(true)] out TRecord? record)
+        where TRecord : BaseSaveData, new()
+    {
+        try
+        {
+            record = JsonSerializer.Deserialize<TRecord>(json, SaveJson.options);
+            return record is not null && SaveRecordShape.Check(json, typeof(TRecord)) is null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException or FormatException or OverflowException)
+        {
+            // InvalidOperationException and ArgumentException: text that is not whole UTF-16 (a lone
+            // surrogate, raw or escaped) cannot be read as JSON at all.
+            record = null;
+            return false;
+        }
+    }
+
+    private static bool IsIntact(ISaveService service, string text) =>
+        string.IsNullOrEmpty(text) || service is not IDamagedSaveKeeper keeper || keeper.IsIntact(text);
 
     private void WriteLocal()
     {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 using Brightweir.Engine.Storage;
 
@@ -7,6 +9,11 @@ namespace Kelvo.Save;
 /// <summary>Keeps its string under one entry of the preference store and flushes the store on every write.</summary>
 public sealed class PreferencesSaveService : ISaveService, IDamagedSaveKeeper
 {
+    /// <summary>Names the digest entry of a record: its own entry name and this.</summary>
+    public const string DIGEST_SUFFIX = "#digest";
+
+    private const int DIGEST_BYTES = 16;
+
     /// <summary>Names a kept copy of a damaged record: the preference file's name, this, the entry and a time.</summary>
     public const string DAMAGED_SUFFIX = ".damaged-";
 
@@ -44,13 +51,32 @@ public sealed class PreferencesSaveService : ISaveService, IDamagedSaveKeeper
     /// <summary>Kept for a service that could receive remote copies; the preference store never sends one.</summary>
     public Action<string, string>? OnSaveSync { get; set; }
 
+    /// <summary>The entry beside <see cref="Key"/> holding the digest of the text last written under it.</summary>
+    public string DigestKey => Key + DIGEST_SUFFIX;
+
     public string GetSave() => preferences.GetString(Key, "");
 
+    /// <summary>Stores the text and its digest together, in one flush.</summary>
     public void SetSave(string data)
     {
         ArgumentNullException.ThrowIfNull(data);
         preferences.SetString(Key, data);
+        preferences.SetString(DigestKey, Digest(data));
         _ = preferences.Flush();
+    }
+
+    public bool IsIntact(string stored)
+    {
+        ArgumentNullException.ThrowIfNull(stored);
+        return !preferences.HasKey(DigestKey) || preferences.GetString(DigestKey) == Digest(stored);
+    }
+
+    /// <summary>SHA-256 over the text's UTF-16 code units, so every text (half surrogate pairs included) has one.</summary>
+    public static string Digest(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        byte[] hash = SHA256.HashData(MemoryMarshal.AsBytes(text.AsSpan()));
+        return Convert.ToHexString(hash, 0, DIGEST_BYTES).ToLowerInvariant();
     }
 
     /// <summary>

@@ -78,6 +78,39 @@ public sealed class SaveFuzzTests : IDisposable
         }, costPerInput: 20);
     }
 
+    [Fact]
+    public void A_mutated_written_record_never_changes_progress_in_silence()
+    {
+        int inputs = 0;
+        FuzzRun.Run("save-progress", seed: 1357, random =>
+        {
+            string dataFolder = Path.Combine(folder, "p" + (inputs++).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            FilePreferences preferences = FilePreferences.OpenInFolder(dataFolder);
+            var first = new PlayerSave(() => 0f);
+            new InitializePlayerSaveCommand { playerSave = first, preferences = preferences }.Execute();
+            first.maxLevelID = 41;
+            first.trophiesEarnedMask = 0b101;
+            first.WritePendingNow();
+            string written = preferences.GetString(InitializePlayerSaveCommand.CLOUD_SAVE_KEY);
+            string stored = TextMutator.Mutate(written, random);
+            return (stored, () =>
+            {
+                preferences.SetString(InitializePlayerSaveCommand.CLOUD_SAVE_KEY, stored);
+                _ = preferences.Flush();
+                log.Clear();
+                var save = new PlayerSave(() => 0f);
+                new InitializePlayerSaveCommand { playerSave = save, preferences = FilePreferences.OpenInFolder(dataFolder) }.Execute();
+                bool same = save.maxLevelID == 41 && save.trophiesEarnedMask == 0b101;
+                bool announced = log.Errors.Count == 2 && log.Warnings.Count == 1
+                    && Directory.GetFiles(dataFolder, FilePreferences.FILE_NAME + PreferencesSaveService.DAMAGED_SUFFIX + "*").Length == 1;
+                string? problem = stored == written ? (same ? null : "an unchanged record read differently")
+                    : announced ? null : $"progress {save.maxLevelID}/{save.trophiesEarnedMask} without a kept copy and a warning";
+                Directory.Delete(dataFolder, recursive: true);
+                return problem;
+            });
+        }, costPerInput: 20);
+    }
+
     private string? CheckRecord<TRecord>(string stored)
         where TRecord : BaseSaveData, new()
     {

@@ -96,6 +96,42 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_record_changed_outside_the_game_into_another_valid_record_is_not_read_in_silence()
+    {
+        (PlayerSave first, _) = Start();
+        first.maxLevelID = 41;
+        first.WritePendingNow();
+        string written = FilePreferences.OpenInFolder(folder).GetString(InitializePlayerSaveCommand.CLOUD_SAVE_KEY);
+        string changed = StringEncrypt.Encrypt(StringEncrypt.Decrypt(written).Replace("\"maxLevelID\":41", "\"maxLevelID\":91", StringComparison.Ordinal));
+        FilePreferences edited = FilePreferences.OpenInFolder(folder);
+        edited.SetString(InitializePlayerSaveCommand.CLOUD_SAVE_KEY, changed);
+        Assert.True(edited.Flush());
+        log.Clear();
+
+        (PlayerSave save, _) = Start();
+
+        Assert.Equal(0, save.maxLevelID);
+        Assert.Equal(2, log.Errors.Count);
+        Assert.Contains(Assert.Single(KeptCopies()), Assert.Single(log.Warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_write_stores_the_digest_of_its_text_beside_it()
+    {
+        (PlayerSave save, FilePreferences preferences) = Start();
+        save.maxLevelID = 5;
+        save.soundsEnabled = false;
+        save.WritePendingNow();
+
+        var cloud = new PreferencesSaveService(preferences, InitializePlayerSaveCommand.CLOUD_SAVE_KEY);
+        Assert.Equal(PreferencesSaveService.Digest(cloud.GetSave()), preferences.GetString(cloud.DigestKey));
+        Assert.True(cloud.IsIntact(cloud.GetSave()));
+        Assert.False(cloud.IsIntact(cloud.GetSave() + " "));
+        Assert.Equal(5, Start().Save.maxLevelID);
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
     public void Members_of_another_build_still_read_and_are_not_damage()
     {
         Store(InitializePlayerSaveCommand.CLOUD_SAVE_KEY, StringEncrypt.Encrypt("{\"maxLevelID\":12,\"coins\":500}"));
