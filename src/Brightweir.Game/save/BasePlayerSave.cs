@@ -96,7 +96,9 @@ public abstract class BasePlayerSave<T, U>
     /// <summary>Merges a stored or received cloud text into the cloud record and schedules writing it back.</summary>
     public void OnCloudSaveSync(string data, string source)
     {
-        bool newer = cloudSaveData.Merge(ReadRecord<T>(data, source != "cloud" && cloudSave is not null ? IsIntact(cloudSave, data) : true, out bool damaged));
+        // The digest is of what this device stored; a copy from elsewhere has none to compare with.
+        bool intact = source == "cloud" || cloudSave is null || IsIntact(cloudSave, data);
+        bool newer = cloudSaveData.Merge(ReadRecord<T>(data, intact, out bool damaged));
         if (damaged && cloudSave is not null)
         {
             KeepDamaged(cloudSave, data);
@@ -221,7 +223,7 @@ public abstract class BasePlayerSave<T, U>
                 SaveLog.Current.Warning($"[Kelvo.SaveService] A stored save record could not be read and starts from its defaults; its text is kept in {copy}");
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _ = writesRefused.Add(service);
             SaveLog.Current.Error($"[Kelvo.SaveService] A stored save record could not be read, nor kept aside ({e.Message}); it is left as it is and not written this run");
