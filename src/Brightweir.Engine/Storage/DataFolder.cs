@@ -39,4 +39,55 @@ public static class DataFolder
         // Windows has no HOME as a rule; its per-user application data folder serves the same role.
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), APP_FOLDER_NAME);
     }
+
+    /// <summary>
+    /// Creates the data folder readable by its owner alone (0700), or tightens an existing one that
+    /// others could look into: it holds the player's progress and logs.
+    /// </summary>
+    /// <exception cref="AtomicWriteException">The folder cannot be created (a file of that name, no permission).</exception>
+    public static void Prepare(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        string full = Path.GetFullPath(folder);
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                _ = Directory.CreateDirectory(full);
+                return;
+            }
+            if (FileProbe.KindOf(full) is FileKind.Regular or FileKind.Special)
+            {
+                throw new AtomicWriteException(full, "it is a file, not a folder");
+            }
+            _ = Directory.CreateDirectory(full, PrivateFolder);
+            Tighten(full);
+        }
+        catch (Exception e) when (e is IOException and not AtomicWriteException or UnauthorizedAccessException)
+        {
+            throw new AtomicWriteException(full, e is UnauthorizedAccessException ? "permission denied" : e.Message, e);
+        }
+    }
+
+    private static void Tighten(string full)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        try
+        {
+            UnixFileMode mode = File.GetUnixFileMode(full);
+            if ((mode & ~PrivateFolder) != 0)
+            {
+                File.SetUnixFileMode(full, mode & PrivateFolder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder someone else owns (a shared --data-dir) stays as it is; the files in it are still 0600.
+        }
+    }
+
+    private const UnixFileMode PrivateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 }

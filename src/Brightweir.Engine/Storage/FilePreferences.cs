@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Brightweir.Engine.Storage;
 
 /// <summary>
-/// The preference store kept in one file. Every flush replaces the file in one step: the new
-/// content goes to a temporary file in the same folder, is synced to disk, and is then renamed over
-/// the old file, so a crash or a kill at any moment leaves either the old file or the new one, whole.
+/// The preference store kept in one file. Every flush replaces the file in one step through
+/// <see cref="AtomicFile"/>, so a crash or a kill at any moment leaves either the old file or the new
+/// one, whole.
 /// </summary>
 /// <remarks>
 /// Calls may come from the main thread and from a quit handler on another thread (SIGTERM, Ctrl+C),
@@ -14,18 +14,21 @@ namespace Brightweir.Engine.Storage;
 public sealed class FilePreferences : IPreferences
 {
     public const string FILE_NAME = "prefs.json";
+    /// <summary>The fixed temporary name older builds flushed through; a leftover one is removed at opening.</summary>
     public const string TEMPORARY_SUFFIX = ".tmp";
     public const string BROKEN_SUFFIX = ".broken-";
 
+    /// <summary>A preference file is a few kilobytes; far more can only be damage or something else entirely.</summary>
+    public const long MAX_FILE_BYTES = 16L * 1024 * 1024;
+
     private readonly object gate = new();
     private readonly PreferenceEntries entries;
-    private readonly string folder;
     private bool dirty;
+    private string? writeProblem;
 
     private FilePreferences(string path, PreferenceEntries entries, PreferencesLoadResult loadResult)
     {
         Path = path;
-        folder = System.IO.Path.GetDirectoryName(path) ?? ".";
         this.entries = entries;
         LoadResult = loadResult;
     }
@@ -38,6 +41,28 @@ public sealed class FilePreferences : IPreferences
     /// <summary>Why the last flush failed; null after a flush that succeeded.</summary>
     public string? LastFlushError { get; private set; }
 
+    /// <summary>
+    /// Why the store cannot be written, as one line naming the file and the system's reason; null while
+    /// writing works. Set at opening (the folder or file is tried at once) and by every flush.
+    /// </summary>
+    public string? WriteProblem
+    {
+        get
+        {
+            lock (gate)
+            {
+                return writeProblem;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Raised (inside the flush that found it) when <see cref="WriteProblem"/> changes: a first failure,
+    /// a different failure, or null once writing works again. A failure repeated frame after frame
+    /// raises it once.
+    /// </summary>
+    public event Action<string?>? WriteProblemChanged;
+
     /// <summary>Called with the temporary file's path after it is synced and before the rename; tests fail here.</summary>
     internal Action<string>? BeforeReplace { get; set; }
 
@@ -48,7 +73,10 @@ public sealed class FilePreferences : IPreferences
     /// <summary>
     /// Reads the file at <paramref name="path"/>. A file that cannot be understood is moved aside
     /// under a timestamped name and reported in <see cref="LoadResult"/>; it is never overwritten.
-    /// A temporary file left by an interrupted flush is ignored.
+    /// A file that is there but cannot be read (permissions, not a regular file, far too large) is
+    /// left exactly as it is and the store refuses to flush, so progress it may hold is never lost.
+    /// Temporary files left by an interrupted flush are removed. Whether the file can be written is
+    /// tried at once, so <see cref="WriteProblem"/> can be shown before the first change is lost.
     /// </summary>
     /// <param name="time">Source of the timestamp of a moved-aside file; the system clock by default.</param>
     public static FilePreferences Open(string path, TimeProvider? time = null)
@@ -58,36 +86,94 @@ public sealed class FilePreferences : IPreferences
         string? directory = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(directory))
         {
-            Directory.CreateDirectory(directory);
+            try
+            {
+                DataFolder.Prepare(directory);
+            }
+            catch (AtomicWriteException e)
+            {
+                var unwritable = new FilePreferences(path, new PreferenceEntries(), new PreferencesLoadResult(PreferencesLoadStatus.NotFound, path, null, ""));
+                unwritable.writeProblem = e.Message;
+                return unwritable;
+            }
         }
+        AtomicFile.RemoveLeftovers(path);
 
-        if (!File.Exists(path))
+        FilePreferences store = Read(path, time ?? TimeProvider.System);
+        if (store.LoadResult.Status == PreferencesLoadStatus.Unreadable)
+        {
+            store.writeProblem = $"cannot write {path}: it could not be read at start-up ({store.LoadResult.Reason}) and is left untouched";
+            return store;
+        }
+        try
+        {
+            AtomicFile.CheckWritable(path);
+            TightenMode(path);
+        }
+        catch (AtomicWriteException e)
+        {
+            store.writeProblem = e.Message;
+        }
+        return store;
+    }
+
+    private static FilePreferences Read(string path, TimeProvider time)
+    {
+        FileKind kind = FileProbe.KindOf(path);
+        if (kind == FileKind.None)
         {
             return new FilePreferences(path, new PreferenceEntries(), new PreferencesLoadResult(PreferencesLoadStatus.NotFound, path, null, ""));
         }
-
-        string reason;
-        try
+        if (kind != FileKind.Regular)
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            if (PreferencesFileFormat.TryRead(bytes, out Dictionary<string, PreferenceValue> values, out reason))
-            {
-                return new FilePreferences(path, new PreferenceEntries(values), new PreferencesLoadResult(PreferencesLoadStatus.Loaded, path, null, ""));
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = e.Message;
+            return new FilePreferences(path, new PreferenceEntries(), new PreferencesLoadResult(PreferencesLoadStatus.Unreadable, path, null, FileProbe.Describe(kind)));
         }
 
+        byte[] bytes;
         try
         {
-            string brokenPath = MoveAside(path, (time ?? TimeProvider.System).GetUtcNow());
+            bytes = BoundedFileReader.ReadAllBytes(path, MAX_FILE_BYTES);
+        }
+        catch (InputFileException e)
+        {
+            // Not the same as damaged: the bytes may be fine, only this process cannot see them.
+            return new FilePreferences(path, new PreferenceEntries(), new PreferencesLoadResult(PreferencesLoadStatus.Unreadable, path, null, e.Reason));
+        }
+        if (PreferencesFileFormat.TryRead(bytes, out Dictionary<string, PreferenceValue> values, out string reason))
+        {
+            return new FilePreferences(path, new PreferenceEntries(values), new PreferencesLoadResult(PreferencesLoadStatus.Loaded, path, null, ""));
+        }
+
+        try
+        {
+            string brokenPath = MoveAside(path, time.GetUtcNow());
             return new FilePreferences(path, new PreferenceEntries(), new PreferencesLoadResult(PreferencesLoadStatus.MovedAside, path, brokenPath, reason));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new FilePreferences(path, new PreferenceEntries(), new PreferencesLoadResult(PreferencesLoadStatus.Unreadable, path, null, $"{reason}; {e.Message}"));
+        }
+    }
+
+    /// <summary>A file written by an older build, or copied in, may be readable by others; it holds the player's progress.</summary>
+    private static void TightenMode(string path)
+    {
+        if (OperatingSystem.IsWindows() || FileProbe.KindOf(path) != FileKind.Regular)
+        {
+            return;
+        }
+        try
+        {
+            UnixFileMode mode = File.GetUnixFileMode(path);
+            UnixFileMode loose = mode & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            if (loose != 0)
+            {
+                File.SetUnixFileMode(path, mode & (UnixFileMode.UserRead | UnixFileMode.UserWrite));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not the owner: the folder's own 0700 still keeps others out.
         }
     }
 
@@ -146,6 +232,9 @@ public sealed class FilePreferences : IPreferences
     /// </summary>
     public bool Flush()
     {
+        string? changed = null;
+        bool raise = false;
+        bool result;
         lock (gate)
         {
             if (LoadResult.Status == PreferencesLoadStatus.Unreadable)
@@ -158,29 +247,34 @@ public sealed class FilePreferences : IPreferences
                 return true;
             }
 
-            string temporary = Path + TEMPORARY_SUFFIX;
+            string? problem;
             try
             {
                 byte[] bytes = PreferencesFileFormat.Write(entries.Values);
-                using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
-                }
-                BeforeReplace?.Invoke(temporary);
-                File.Move(temporary, Path, overwrite: true);
-                DirectorySync.Sync(folder);
+                AtomicFile.WriteAllBytes(Path, bytes, BeforeReplace);
                 dirty = false;
                 LastFlushError = null;
-                return true;
+                problem = null;
+                result = true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (AtomicWriteException e)
             {
-                LastFlushError = e.Message;
-                TryDelete(temporary);
-                return false;
+                LastFlushError = e.Reason;
+                problem = e.Message;
+                result = false;
+            }
+            if (problem != writeProblem)
+            {
+                writeProblem = problem;
+                changed = problem;
+                raise = true;
             }
         }
+        if (raise)
+        {
+            WriteProblemChanged?.Invoke(changed);
+        }
+        return result;
     }
 
     private static string MoveAside(string path, DateTimeOffset now)
@@ -193,17 +287,5 @@ public sealed class FilePreferences : IPreferences
         }
         File.Move(path, target);
         return target;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stray temporary file is harmless: loading ignores it and the next flush replaces it.
-        }
     }
 }

@@ -6,6 +6,7 @@ using Brightweir.Engine.Platform;
 using Brightweir.Engine.Random;
 using Brightweir.Engine.Storage;
 using Brightweir.Generation;
+using Brightweir.Model;
 using Brightweir.Watch;
 
 namespace Brightweir.App;
@@ -29,7 +30,7 @@ public sealed class GameEnvironment : IWatchEnvironment
         Audio = options.Audio ?? AudioSystem.CreateSilent();
         sounds = options.Sounds;
         Haptics = options.Haptics ?? new DesktopHaptics();
-        GenerationLog = new EngineGenerationLog(host.Log);
+        GenerationLog = new EngineGameLog(host.Log);
         RealTimeScheduler = new RoutineRealTimeScheduler(host);
     }
 
@@ -56,7 +57,7 @@ public sealed class GameEnvironment : IWatchEnvironment
 
     public IHaptics Haptics { get; }
 
-    public IGenerationLog GenerationLog { get; }
+    public IGameLog GenerationLog { get; }
 
     /// <summary>
     /// The game's one random stream: the generator, the level colours and the sound variants all draw

@@ -20,6 +20,12 @@ public sealed class GameSession
 
     public GameHost Host => Environment.Host;
 
+    /// <summary>
+    /// Why the game cannot save, one line naming the file and the system's reason; null while it
+    /// saves. A tool that was asked to keep progress (autoplay) fails when this is set at its end.
+    /// </summary>
+    public string? SaveProblem => (preferences as FilePreferences)?.WriteProblem;
+
     public GameScenes Scenes { get; internal set; } = null!;
 
     /// <summary>The main context once "MainContext" is built.</summary>

@@ -1,5 +1,6 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
+using Brightweir.Model;
 using Brightweir.Scenes;
 using Kelvo.Save;
 
@@ -32,7 +33,8 @@ public static class GameStartup
         {
             host.Log.Warning("[Preferences] " + preferences.LoadResult.Message);
         }
-        var saveLog = new EngineSaveLog(host.Log);
+        ReportSaveProblems(host, preferences);
+        var saveLog = new EngineGameLog(host.Log);
         SaveLog.Default = saveLog;
         // The default is process-wide; the scope keeps this game's save lines in this game's log even
         // when another game runs beside it (tests do).
@@ -50,6 +52,31 @@ public static class GameStartup
         host.Quitting += session.Quit;
         host.Scenes.Load(options.FirstScene, SceneLoadMode.Single);
         return session;
+    }
+
+    /// <summary>
+    /// Says where and why saving fails: once at start when the store cannot be written, once when a
+    /// write first fails (not again for every retry), and once when it works again. The window shows
+    /// the same line while it lasts.
+    /// </summary>
+    private static void ReportSaveProblems(GameHost host, FilePreferences preferences)
+    {
+        if (preferences.WriteProblem is { } atStart)
+        {
+            host.Log.Error("[Preferences] progress will not be saved: " + atStart);
+        }
+        preferences.WriteProblemChanged += problem =>
+        {
+            if (problem is null)
+            {
+                host.Log.Info("[Preferences] saving works again: " + preferences.Path);
+            }
+            else
+            {
+                host.Log.Error("[Preferences] progress will not be saved: " + problem);
+            }
+        };
+        _ = SaveProblemOverlay.Install(host, preferences);
     }
 
     /// <summary>

@@ -3,9 +3,9 @@ using Brightweir.Model;
 namespace Brightweir.Generation;
 
 /// <summary>A tile without a single stub cannot be part of any path.</summary>
-public sealed class EmptyConnectionsValidator(IGenerationLog? log = null) : MapValidator
+public sealed class EmptyConnectionsValidator(IGameLog? log = null) : MapValidator
 {
-    private readonly IGenerationLog log = log ?? NullGenerationLog.Instance;
+    private readonly IGameLog log = log ?? NullGenerationLog.Instance;
 
     public override bool Validate(MapModel mapModel, int parameter)
     {

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Brightweir.Engine.Storage;
 using Brightweir.Model;
 
 namespace Brightweir.Generation;
@@ -18,34 +19,19 @@ public static class GeneratorDataFiles
 
     private const long MAX_FILE_BYTES = 16L * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
-    private static readonly JsonSerializerOptions WriteOptions = new()
-    {
-        IncludeFields = true,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
-    private sealed class BundleFile
+    internal sealed class BundleFile
     {
         public List<MapGeneratorParametersBundle?>? bundles;
     }
 
-    private sealed class DailySeedFile
+    internal sealed class DailySeedFile
     {
         public string? startDate { get; set; }
 
         public int[]? seeds { get; set; }
     }
 
-    private sealed class BakedIndexFile
+    internal sealed class BakedIndexFile
     {
         public List<string?>? tables;
     }
@@ -72,7 +58,7 @@ public static class GeneratorDataFiles
     public static void SaveBundles(string path, IReadOnlyList<MapGeneratorParametersBundle> bundles) =>
         Write(path, new BundleFile { bundles = [.. bundles] });
 
-    public static LevelSeedContainer LoadDailySeeds(string path, IGenerationLog? log = null)
+    public static LevelSeedContainer LoadDailySeeds(string path, IGameLog? log = null)
     {
         string name = Path.GetFileName(path);
         DailySeedFile file = Read<DailySeedFile>(path);
@@ -96,13 +82,13 @@ public static class GeneratorDataFiles
             ["startDate"] = LevelSeedContainer.STARTDATE.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
             ["seeds"] = new JsonArray([.. seeds.Select(s => (JsonNode)JsonValue.Create(s))]),
         };
-        WriteText(path, root.ToJsonString(WriteOptions));
+        WriteText(path, root.ToJsonString(DataJsonContext.Default.Options));
     }
 
     /// <summary>A baked table in the level-record format, written atomically.</summary>
     public static void SaveBakedTable(string path, BakedLevelsContainer table)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        CreateFolderFor(path);
         LevelRecordWriter.Save(path, LevelRecordWriter.Write(table));
     }
 
@@ -195,22 +181,26 @@ public static class GeneratorDataFiles
         string name = Path.GetFileName(path);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!File.Exists(path) && !Directory.Exists(path))
             {
                 throw new GeneratorDataException($"{name}: file not found ({path})");
             }
-            if (info.Length > MAX_FILE_BYTES)
-            {
-                throw new GeneratorDataException($"{name}: {info.Length} bytes is too large for a data file");
-            }
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), ReadOptions)
+            return JsonSerializer.Deserialize(BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES), TypeInfo<T>())
                 ?? throw new GeneratorDataException($"{name}: the file is empty");
+        }
+        catch (InputFileException e)
+        {
+            throw new GeneratorDataException($"{name}: cannot be read: {e.Reason}", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A string or field name escaping half a surrogate pair has no text.
+            throw new GeneratorDataException(DataJson.OneLine($"{name}: not valid data: {e.Message}"), e);
         }
         catch (JsonException e)
         {
             string at = e.Path is null ? "" : $" at {e.Path}";
-            throw new GeneratorDataException($"{name}: not valid data{at} (line {e.LineNumber + 1}): {e.Message}", e);
+            throw new GeneratorDataException(DataJson.OneLine($"{name}: not valid data{at} (line {e.LineNumber + 1}): {e.Message}"), e);
         }
         catch (IOException e)
         {
@@ -222,15 +212,28 @@ public static class GeneratorDataFiles
         }
     }
 
-    private static void Write<T>(string path, T value) => WriteText(path, JsonSerializer.Serialize(value, WriteOptions));
+    private static void Write<T>(string path, T value) => WriteText(path, JsonSerializer.Serialize(value, TypeInfo<T>()));
 
-    /// <summary>Writes beside the target and renames, so an interrupted tool never leaves half a file.</summary>
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)DataJsonContext.Default.GetTypeInfo(typeof(T))!;
+
+    /// <summary>Through the one atomic write, so an interrupted tool never leaves half a file.</summary>
+    /// <exception cref="AtomicWriteException">The file could not be written; the message names the path and the reason.</exception>
     private static void WriteText(string path, string text)
     {
+        CreateFolderFor(path);
+        AtomicFile.WriteAllText(path, text + "\n");
+    }
+
+    private static void CreateFolderFor(string path)
+    {
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temporary = full + ".tmp";
-        File.WriteAllText(temporary, text + "\n");
-        File.Move(temporary, full, true);
+        try
+        {
+            _ = Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AtomicWriteException(full, "its folder cannot be created: " + e.Message, e);
+        }
     }
 }

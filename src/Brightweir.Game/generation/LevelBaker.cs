@@ -9,9 +9,9 @@ namespace Brightweir.Generation;
 /// Fills a baked seed table by running the driver's seed search over a range of levels, one level
 /// after the other. The driver's first bundle is the one baked (the bake tool gives it a list of one).
 /// </summary>
-public sealed class LevelBaker(MapGeneratorWrapper generator, IGenerationLog? log = null)
+public sealed class LevelBaker(MapGeneratorWrapper generator, IGameLog? log = null)
 {
-    private readonly IGenerationLog log = log ?? NullGenerationLog.Instance;
+    private readonly IGameLog log = log ?? NullGenerationLog.Instance;
     private readonly Stopwatch clock = new();
     private long startTicks;
 

@@ -40,12 +40,22 @@ public sealed class LevelCatalogue
 
     public bool IsWatch { get; }
 
-    /// <exception cref="GeneratorDataException">A bundle list cannot be read: nothing could be generated.</exception>
-    public static LevelCatalogue Load(GameDataDirectory directory, bool isWatch, IGenerationLog? log = null)
+    /// <summary>
+    /// Reads every data file of the catalogue. A damaged file never stops the game: it is reported in
+    /// one line and left out; a damaged bundle list is replaced by the other device's list, or by
+    /// <see cref="BuiltInBundle"/> when both are damaged, so levels can still be generated.
+    /// </summary>
+    public static LevelCatalogue Load(GameDataDirectory directory, bool isWatch, IGameLog? log = null)
     {
         log ??= NullGenerationLog.Instance;
-        List<MapGeneratorParametersBundle> phone = GeneratorDataFiles.LoadBundles(directory.PhoneBundlesFile);
-        List<MapGeneratorParametersBundle> watch = GeneratorDataFiles.LoadBundles(directory.WatchBundlesFile);
+        List<MapGeneratorParametersBundle>? phone = TryLoadBundles(directory.PhoneBundlesFile, log);
+        List<MapGeneratorParametersBundle>? watch = TryLoadBundles(directory.WatchBundlesFile, log);
+        if (phone is null || watch is null)
+        {
+            List<MapGeneratorParametersBundle> fallback = phone ?? watch ?? [BuiltInBundle()];
+            phone ??= fallback;
+            watch ??= fallback;
+        }
 
         LevelSeedContainer daily;
         try
@@ -69,11 +79,54 @@ public sealed class LevelCatalogue
         return new LevelCatalogue(directory, levels, phone, watch, isWatch);
     }
 
+    /// <summary>The plateau bundle of the shipped phone list, for when no bundle list can be read.</summary>
+    public static MapGeneratorParametersBundle BuiltInBundle() => new()
+    {
+        id = 0,
+        note = "built in: used only when no bundle list can be read",
+        hexGeneratorParameters = Plateau(hex: true, mapSizeYMax: 9, maxRouteLength: 16),
+        tetraGeneratorParameters = Plateau(hex: false, mapSizeYMax: 10, maxRouteLength: 18),
+        hexToTetraPreferrence = 0.5f,
+        seedsPerLevel = 20,
+    };
+
+    private static MapGeneratorParameters Plateau(bool hex, int mapSizeYMax, int maxRouteLength) => new()
+    {
+        hex = hex,
+        mapSizeXMin = 5,
+        mapSizeXMax = 7,
+        mapSizeYMax = mapSizeYMax,
+        minSourceCount = 1,
+        maxSourceCount = 4,
+        maxTeleportCount = 4,
+        teleportProbability = 0.02f,
+        maxRouteLength = maxRouteLength,
+        ramificationProbability = 0.3f,
+        maxRamificationCount = 6,
+        minBranchCount = 1,
+        maxBranchCount = 2,
+        newTilePreference = 0.85f,
+        maxIntersectionCount = 2,
+    };
+
+    private static List<MapGeneratorParametersBundle>? TryLoadBundles(string path, IGameLog log)
+    {
+        try
+        {
+            return GeneratorDataFiles.LoadBundles(path);
+        }
+        catch (GeneratorDataException e)
+        {
+            log.Error(e.Message);
+            return null;
+        }
+    }
+
     /// <summary>A driver over this catalogue's bundles (the watch list on a watch).</summary>
-    public MapGeneratorWrapper CreateWrapper(Action<IEnumerator> startRoutine, RandomSource? random = null, IGenerationLog? log = null) =>
+    public MapGeneratorWrapper CreateWrapper(Action<IEnumerator> startRoutine, RandomSource? random = null, IGameLog? log = null) =>
         new(PhoneBundles, WatchBundles, startRoutine, IsWatch, random, log);
 
-    private static LevelObjectContainer LoadCollection(GameDataDirectory directory, string file, IGenerationLog log)
+    private static LevelObjectContainer LoadCollection(GameDataDirectory directory, string file, IGameLog log)
     {
         LevelLoadResult<LevelObjectContainer> result = LevelRecordLoader.LoadLevels(Path.Combine(directory.LevelsFolder, file));
         if (result.Ok)
@@ -89,7 +142,7 @@ public sealed class LevelCatalogue
         return empty;
     }
 
-    private static List<BakedLevelsContainer> LoadBakedTables(GameDataDirectory directory, IGenerationLog log)
+    private static List<BakedLevelsContainer> LoadBakedTables(GameDataDirectory directory, IGameLog log)
     {
         var tables = new List<BakedLevelsContainer>();
         if (!File.Exists(directory.BakedIndexFile))

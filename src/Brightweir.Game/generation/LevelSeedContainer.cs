@@ -1,12 +1,14 @@
+using Brightweir.Model;
+
 namespace Brightweir.Generation;
 
 /// <summary>The daily challenge's seeds, one per day from <see cref="STARTDATE"/> on.</summary>
-public sealed class LevelSeedContainer(int[]? seeds = null, IGenerationLog? log = null)
+public sealed class LevelSeedContainer(int[]? seeds = null, IGameLog? log = null)
 {
     /// <summary>The first day of the daily challenges (local time).</summary>
     public static readonly DateTime STARTDATE = new(2020, 11, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
-    private readonly IGenerationLog log = log ?? NullGenerationLog.Instance;
+    private readonly IGameLog log = log ?? NullGenerationLog.Instance;
 
     /// <summary>One seed per day; day d is <c>seeds[d]</c>.</summary>
     public int[] seeds { get; set; } = seeds ?? [];

@@ -16,7 +16,7 @@ namespace Brightweir.Generation;
 public sealed class MapGenerator
 {
     private readonly RandomSource random;
-    private readonly IGenerationLog log;
+    private readonly IGameLog log;
 
     private Point2D[] sides = GridSteps.SquareSides;
     private bool isHex;
@@ -34,7 +34,7 @@ public sealed class MapGenerator
 
     /// <param name="random">The source to draw from; the game passes the process-wide one.</param>
     /// <param name="log">Where the validators' warnings go.</param>
-    public MapGenerator(RandomSource? random = null, IGenerationLog? log = null)
+    public MapGenerator(RandomSource? random = null, IGameLog? log = null)
     {
         this.random = random ?? RandomSource.Shared;
         this.log = log ?? NullGenerationLog.Instance;

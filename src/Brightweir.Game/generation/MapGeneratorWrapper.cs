@@ -12,7 +12,7 @@ namespace Brightweir.Generation;
 public sealed class MapGeneratorWrapper
 {
     private readonly Action<IEnumerator> startRoutine;
-    private readonly IGenerationLog log;
+    private readonly IGameLog log;
 
     /// <summary>
     /// A driver without a frame loop: each routine runs to its end as soon as it starts, so results
@@ -33,7 +33,7 @@ public sealed class MapGeneratorWrapper
         Action<IEnumerator> startRoutine,
         bool isWatch = false,
         RandomSource? random = null,
-        IGenerationLog? log = null)
+        IGameLog? log = null)
     {
         this.startRoutine = startRoutine;
         this.log = log ?? NullGenerationLog.Instance;

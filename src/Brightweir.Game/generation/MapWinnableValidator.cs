@@ -7,9 +7,9 @@ namespace Brightweir.Generation;
 /// do not. The check leaves the map powered exactly as a fresh gameplay's first energy pass would,
 /// which the non-rotated output relies on.
 /// </summary>
-public sealed class MapWinnableValidator(IGenerationLog? log = null) : MapValidator
+public sealed class MapWinnableValidator(IGameLog? log = null) : MapValidator
 {
-    private readonly IGenerationLog log = log ?? NullGenerationLog.Instance;
+    private readonly IGameLog log = log ?? NullGenerationLog.Instance;
     private readonly Stack<TileModel> pending = new();
 
     public override bool Validate(MapModel mapModel, int parameter)

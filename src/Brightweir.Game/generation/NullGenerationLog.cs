@@ -1,7 +1,9 @@
+using Brightweir.Model;
+
 namespace Brightweir.Generation;
 
 /// <summary>Drops every line; the default when nobody asked to listen.</summary>
-public sealed class NullGenerationLog : IGenerationLog
+public sealed class NullGenerationLog : IGameLog
 {
     public static NullGenerationLog Instance { get; } = new();
 

@@ -1,7 +1,9 @@
+using Brightweir.Model;
+
 namespace Brightweir.Generation;
 
 /// <summary>Writes info lines to one writer and warnings and errors to another (stdout and stderr for the tools).</summary>
-public sealed class TextWriterGenerationLog(TextWriter info, TextWriter problems) : IGenerationLog
+public sealed class TextWriterGenerationLog(TextWriter info, TextWriter problems) : IGameLog
 {
     /// <summary>When false, info lines are dropped (a long bake logs one line per level).</summary>
     public bool ShowInfo { get; set; } = true;

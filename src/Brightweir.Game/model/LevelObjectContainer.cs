@@ -32,32 +32,51 @@ public class LevelObjectContainer
             }
         }
 
+        // Hints over runs of taken numbers: hint[n] = m means every number strictly between m and n
+        // (and n itself) is taken, so a search that reaches n may jump straight to m. Numbers are
+        // never freed, so a hint stays true; with the walked path pointed at its end, many records asking for the same
+        // number cost linear time instead of quadratic.
+        var downward = new Dictionary<int, int>();
+        var upward = new Dictionary<int, int>();
+        int count = levelObjects.Count;
         foreach (LevelObject? record in levelObjects)
         {
             if (record is null || record.forcePosition)
             {
                 continue;
             }
-            if (record.id >= 0 && TryTake(record, record.id, -1, -1))
+            int number = record.id >= 0 ? FindFree(record.id, -1, -1, downward) : -1;
+            if (number < 0)
             {
-                continue;
+                number = FindFree(record.id, count, 1, upward);
+                if (number >= count)
+                {
+                    continue;
+                }
             }
-            TryTake(record, record.id, levelObjects.Count, 1);
+            record.id = number;
+            levelsByNumber.Add(number, record);
         }
     }
 
-    /// <summary>Walks from <paramref name="start"/> by <paramref name="step"/> while the number differs from <paramref name="stop"/>.</summary>
-    private bool TryTake(LevelObject record, int start, int stop, int step)
+    /// <summary>
+    /// The first free number from <paramref name="start"/> in the direction of <paramref name="step"/>
+    /// before <paramref name="stop"/>; a number at or past <paramref name="stop"/> when there is none.
+    /// </summary>
+    private int FindFree(int start, int stop, int step, Dictionary<int, int> hints)
     {
-        for (int number = start; step > 0 ? number < stop : number > stop; number += step)
+        int number = start;
+        List<int>? visited = null;
+        while ((step > 0 ? number < stop : number > stop) && levelsByNumber.ContainsKey(number))
         {
-            if (!levelsByNumber.ContainsKey(number))
-            {
-                record.id = number;
-                levelsByNumber.Add(number, record);
-                return true;
-            }
+            visited ??= [];
+            visited.Add(number);
+            number = hints.TryGetValue(number, out int next) ? next : number + step;
         }
-        return false;
+        foreach (int taken in visited ?? [])
+        {
+            hints[taken] = number;
+        }
+        return number;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Brightweir.Engine.Storage;
 
 namespace Brightweir.Model;
 
@@ -16,11 +17,7 @@ public static class LevelRecordLoader
     /// <summary>Authored level files are small; refuse anything that could only be damage.</summary>
     public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
 
-    private static readonly JsonDocumentOptions documentOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = false,
-    };
+    private static readonly JsonDocumentOptions documentOptions = DataJson.DocumentOptions;
 
     private static readonly string[] recordFields =
         ["id", "size", "tiles", "hex", "forcePosition", "notificationTitle", "notificationText"];
@@ -58,7 +55,12 @@ public static class LevelRecordLoader
         }
         catch (LevelDataException e)
         {
-            return LevelLoadResult<LevelObjectContainer>.Failure(e.Message);
+            return LevelLoadResult<LevelObjectContainer>.Failure(DataJson.OneLine(e.Message));
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // Text the reader could not turn into a string (a lone surrogate escape) where no field reads it.
+            return LevelLoadResult<LevelObjectContainer>.Failure(DataJson.OneLine($"{fileName}: not valid JSON: {e.Message.TrimEnd('.')}"));
         }
     }
 
@@ -87,7 +89,12 @@ public static class LevelRecordLoader
         }
         catch (LevelDataException e)
         {
-            return LevelLoadResult<BakedLevelsContainer>.Failure(e.Message);
+            return LevelLoadResult<BakedLevelsContainer>.Failure(DataJson.OneLine(e.Message));
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // Text the reader could not turn into a string (a lone surrogate escape) where no field reads it.
+            return LevelLoadResult<BakedLevelsContainer>.Failure(DataJson.OneLine($"{fileName}: not valid JSON: {e.Message.TrimEnd('.')}"));
         }
     }
 
@@ -100,7 +107,7 @@ public static class LevelRecordLoader
             return document.RootElement.ValueKind == JsonValueKind.Object
                 && document.RootElement.TryGetProperty("rangeFrom", out _);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             return false;
         }
@@ -109,27 +116,19 @@ public static class LevelRecordLoader
     /// <summary>The file's text, or null with a message (and whether it simply is not there).</summary>
     public static string? ReadFile(string path, out string? error, out bool missing)
     {
-        string name = Path.GetFileName(path);
         missing = false;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                bool folder = Directory.Exists(path);
-                missing = !folder;
-                error = folder ? $"{path}: is a folder, not a level file" : $"{path}: no such file";
-                return null;
-            }
-            if (info.Length > MAX_FILE_BYTES)
-            {
-                error = $"{name}: the file is {info.Length} bytes; a level file is never over {MAX_FILE_BYTES}";
-                return null;
-            }
             error = null;
-            return File.ReadAllText(path);
+            return BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (InputFileException e)
+        {
+            missing = e.Reason == "no such file" && !Directory.Exists(path);
+            error = $"{path}: {e.Reason}";
+            return null;
+        }
+        catch (ArgumentException e)
         {
             error = $"{path}: cannot be read: {e.Message}";
             return null;
@@ -148,7 +147,7 @@ public static class LevelRecordLoader
         string where = e.LineNumber is long line
             ? string.Create(CultureInfo.InvariantCulture, $" at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}")
             : "";
-        return $"{fileName}: not valid JSON{where}: {reason.TrimEnd('.')}";
+        return DataJson.OneLine($"{fileName}: not valid JSON{where}: {reason.TrimEnd('.')}");
     }
 
     private static List<LevelObject?> ReadCollection(JsonElement root, string fileName)
@@ -315,7 +314,7 @@ public static class LevelRecordLoader
         }
         if (element.ValueKind == JsonValueKind.String)
         {
-            string name = element.GetString()!;
+            string name = TextOf(element, scope, field);
             foreach (TileType kind in Enum.GetValues<TileType>())
             {
                 if (string.Equals(kind.ToString(), name, StringComparison.OrdinalIgnoreCase))
@@ -372,16 +371,44 @@ public static class LevelRecordLoader
     private static void CheckFields(JsonElement element, Scope scope, string[] known, string prefix = "")
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        int position = 0;
         foreach (JsonProperty property in element.EnumerateObject())
         {
-            if (!seen.Add(property.Name))
+            string name = NameOf(property, scope, prefix, position++);
+            if (!seen.Add(name))
             {
-                throw scope.Fail(prefix + property.Name, "is given twice");
+                throw scope.Fail(prefix + name, "is given twice");
             }
-            if (Array.IndexOf(known, property.Name) < 0)
+            if (Array.IndexOf(known, name) < 0)
             {
-                throw scope.Fail(prefix + property.Name, $"is not a known field (known: {string.Join(", ", known)})");
+                throw scope.Fail(prefix + name, $"is not a known field (known: {string.Join(", ", known)})");
             }
+        }
+    }
+
+    /// <summary>A field's name; an escape that is half a surrogate pair has no text and is refused here.</summary>
+    private static string NameOf(JsonProperty property, Scope scope, string prefix, int position)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            throw scope.Fail(prefix + $"field {position + 1}", "its name holds an escape that is half a surrogate pair");
+        }
+    }
+
+    /// <summary>A string value; an escape that is half a surrogate pair has no text and is refused here.</summary>
+    private static string TextOf(JsonElement value, Scope scope, string field)
+    {
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw scope.Fail(field, "the text holds an escape that is half a surrogate pair");
         }
     }
 
@@ -424,7 +451,7 @@ public static class LevelRecordLoader
             return "";
         }
         return value.ValueKind == JsonValueKind.String
-            ? value.GetString()!
+            ? TextOf(value, scope, name)
             : throw scope.Fail(name, $"must be text, not {Describe(value)}");
     }
 
@@ -454,13 +481,25 @@ public static class LevelRecordLoader
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"a list of {value.GetArrayLength()}",
-        JsonValueKind.String => $"the text \"{Shorten(value.GetString()!)}\"",
+        JsonValueKind.String => $"the text \"{Shorten(SafeText(value))}\"",
         JsonValueKind.Number => $"the number {value.GetRawText()}",
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",
         _ => "nothing",
     };
+
+    private static string SafeText(JsonElement value)
+    {
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return value.GetRawText().Trim('"');
+        }
+    }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
@@ -479,7 +518,7 @@ public static class LevelRecordLoader
                 (_, "") => record,
                 _ => $"{record}, {field}",
             };
-            return new LevelDataException(place.Length == 0 ? $"{FileName}: {problem}" : $"{FileName}: {place}: {problem}");
+            return new LevelDataException(DataJson.OneLine(place.Length == 0 ? $"{FileName}: {problem}" : $"{FileName}: {place}: {problem}"));
         }
     }
 }

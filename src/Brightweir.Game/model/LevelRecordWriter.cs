@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Brightweir.Engine.Storage;
 
 namespace Brightweir.Model;
 
@@ -58,14 +59,9 @@ public static class LevelRecordWriter
 
         """);
 
-    /// <summary>Writes through a temporary file and a rename, so a crash never leaves half a file.</summary>
-    public static void Save(string path, string json)
-    {
-        string full = Path.GetFullPath(path);
-        string temporary = full + ".tmp";
-        File.WriteAllText(temporary, json, new UTF8Encoding(false));
-        File.Move(temporary, full, overwrite: true);
-    }
+    /// <summary>Writes through the one atomic write, so a crash never leaves half a file.</summary>
+    /// <exception cref="AtomicWriteException">The file could not be written; the message names the path and the reason.</exception>
+    public static void Save(string path, string json) => AtomicFile.WriteAllText(path, json);
 
     private static string Point(Point2D point) => Invariant($"[{point.x}, {point.y}]");
 

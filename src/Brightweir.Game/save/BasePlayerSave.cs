@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Kelvo.Save;
@@ -31,6 +32,9 @@ public abstract class BasePlayerSave<T, U>
     public bool initialized;
 
     private readonly Func<float> realtimeSinceStartup;
+
+    // Services holding a damaged text that could not be kept aside: writing them would lose it.
+    private readonly HashSet<ISaveService> writesRefused = new(ReferenceEqualityComparer.Instance);
 
     /// <param name="realtimeSinceStartup">
     /// Seconds of real time since the application started; the frame loop's clock in the game, a
@@ -74,7 +78,12 @@ public abstract class BasePlayerSave<T, U>
         }
         cloudSave = cloudSaveService;
         localSave = localSaveService;
-        _ = localSaveData.Merge(GetDecryptedObject<U>(localSave.GetSave()));
+        string localText = localSave.GetSave();
+        _ = localSaveData.Merge(ReadRecord<U>(localText, IsIntact(localSave, localText), out bool localDamaged));
+        if (localDamaged)
+        {
+            KeepDamaged(localSave, localText);
+        }
         OnCloudSaveSync(cloudSave.GetSave(), "local");
         cloudSave.OnSaveSync += OnCloudSaveSync;
         initialized = true;
@@ -87,7 +96,13 @@ public abstract class BasePlayerSave<T, U>
     /// <summary>Merges a stored or received cloud text into the cloud record and schedules writing it back.</summary>
     public void OnCloudSaveSync(string data, string source)
     {
-        bool newer = cloudSaveData.Merge(GetDecryptedObject<T>(data));
+        // The digest is of what this device stored; a copy from elsewhere has none to compare with.
+        bool intact = source == "cloud" || cloudSave is null || IsIntact(cloudSave, data);
+        bool newer = cloudSaveData.Merge(ReadRecord<T>(data, intact, out bool damaged));
+        if (damaged && cloudSave is not null)
+        {
+            KeepDamaged(cloudSave, data);
+        }
         bool fromCloud = source == "cloud";
         if (newer && fromCloud)
         {
@@ -167,42 +182,92 @@ public abstract class BasePlayerSave<T, U>
     /// ignored; a text that does not read as the record gives the default record and two error lines.
     /// </summary>
     public static TRecord GetDecryptedObject<TRecord>(string? text)
+        where TRecord : BaseSaveData, new() => ReadRecord<TRecord>(text, true, out _);
+
+    /// <param name="intact">False when the service found the text changed since it was written: it is refused unread.</param>
+    /// <param name="damaged">True when there was a text and it did not read as the record.</param>
+    private static TRecord ReadRecord<TRecord>(string? text, bool intact, out bool damaged)
         where TRecord : BaseSaveData, new()
     {
+        damaged = false;
         var record = new TRecord();
         if (string.IsNullOrEmpty(text))
         {
             return record;
         }
         string decrypted = StringEncrypt.Decrypt(text);
-        try
+        if (intact && TryParse(decrypted, out TRecord? parsed))
         {
-            TRecord? parsed = JsonSerializer.Deserialize<TRecord>(decrypted, SaveJson.options);
-            if (parsed is not null)
-            {
-                return parsed;
-            }
+            return parsed;
         }
-        catch (JsonException)
-        {
-        }
+        damaged = true;
         SaveLog.Current.Error("Invalid encrypted player save: " + text);
         SaveLog.Current.Error("Invalid decrypted player save: " + decrypted);
         return record;
     }
 
+    /// <summary>
+    /// Keeps a damaged stored text beside the store before the record's defaults can replace it, and
+    /// says so once. When it cannot be kept, the record is not written this run, so the text survives.
+    /// </summary>
+    private void KeepDamaged(ISaveService service, string text)
+    {
+        if (service is not IDamagedSaveKeeper keeper)
+        {
+            return;
+        }
+        try
+        {
+            if (keeper.KeepDamagedCopy(text, StringEncrypt.Decrypt(text)) is { } copy)
+            {
+                SaveLog.Current.Warning($"[Kelvo.SaveService] A stored save record could not be read and starts from its defaults; its text is kept in {copy}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _ = writesRefused.Add(service);
+            SaveLog.Current.Error($"[Kelvo.SaveService] A stored save record could not be read, nor kept aside ({e.Message}); it is left as it is and not written this run");
+        }
+    }
+
+    private static bool TryParse<TRecord>(string json, [NotNullWhen(true)] out TRecord? record)
+        where TRecord : BaseSaveData, new()
+    {
+        try
+        {
+            record = JsonSerializer.Deserialize<TRecord>(json, SaveJson.options);
+            return record is not null && SaveRecordShape.Check(json, typeof(TRecord)) is null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException or FormatException or OverflowException)
+        {
+            // InvalidOperationException and ArgumentException: text that is not whole UTF-16 (a lone
+            // surrogate, raw or escaped) cannot be read as JSON at all.
+            record = null;
+            return false;
+        }
+    }
+
+    private static bool IsIntact(ISaveService service, string text) =>
+        string.IsNullOrEmpty(text) || service is not IDamagedSaveKeeper keeper || keeper.IsIntact(text);
+
     private void WriteLocal()
     {
         // Cleared before writing, so that a change made by an OnChange listener is scheduled anew, not lost.
         isLocalSaveScheduled = false;
-        localSave!.SetSave(GetEncryptedString(localSaveData));
+        if (!writesRefused.Contains(localSave!))
+        {
+            localSave!.SetSave(GetEncryptedString(localSaveData));
+        }
         DispatchChange();
     }
 
     private void WriteCloud()
     {
         isCloudSaveScheduled = false;
-        cloudSave!.SetSave(GetEncryptedString(cloudSaveData));
+        if (!writesRefused.Contains(cloudSave!))
+        {
+            cloudSave!.SetSave(GetEncryptedString(cloudSaveData));
+        }
         cloudSaveTime = realtimeSinceStartup();
         DispatchChange();
     }

@@ -9,9 +9,11 @@ internal static class SaveLists
         {
             return;
         }
+        // A set, so a long hand-made list merges in linear time rather than quadratic.
+        var present = new HashSet<TItem>(own);
         foreach (TItem item in incoming)
         {
-            if (item is not null && !own.Contains(item))
+            if (item is not null && present.Add(item))
             {
                 own.Add(item);
             }

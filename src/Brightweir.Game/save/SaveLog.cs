@@ -1,29 +1,31 @@
+using Brightweir.Model;
+
 namespace Kelvo.Save;
 
 /// <summary>
-/// The log the save code writes to. Records log from inside <c>Merge</c> and the store's reading and
+/// The log the save code writes to (the one log interface of the model, generator and save). Records log from inside <c>Merge</c> and the store's reading and
 /// writing helpers are static, so the log cannot be handed in; it is set once at start-up through
 /// <see cref="Default"/>, and a test captures its own lines with <see cref="Use"/>, which only affects
 /// the calling flow and is undone when the scope is disposed.
 /// </summary>
 public static class SaveLog
 {
-    private static readonly AsyncLocal<ISaveLog?> scoped = new();
+    private static readonly AsyncLocal<IGameLog?> scoped = new();
 
     /// <summary>The process-wide log; until the application sets it, lines go to standard error.</summary>
-    public static ISaveLog Default { get; set; } = new StandardErrorSaveLog();
+    public static IGameLog Default { get; set; } = new StandardErrorSaveLog();
 
-    public static ISaveLog Current => scoped.Value ?? Default;
+    public static IGameLog Current => scoped.Value ?? Default;
 
-    public static IDisposable Use(ISaveLog log)
+    public static IDisposable Use(IGameLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        ISaveLog? previous = scoped.Value;
+        IGameLog? previous = scoped.Value;
         scoped.Value = log;
         return new Scope(previous);
     }
 
-    private sealed class Scope(ISaveLog? previous) : IDisposable
+    private sealed class Scope(IGameLog? previous) : IDisposable
     {
         private bool disposed;
 
@@ -37,7 +39,7 @@ public static class SaveLog
         }
     }
 
-    private sealed class StandardErrorSaveLog : ISaveLog
+    private sealed class StandardErrorSaveLog : IGameLog
     {
         public void Info(string message) => Console.Error.WriteLine(message);
 

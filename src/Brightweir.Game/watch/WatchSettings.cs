@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Brightweir.Engine.Storage;
+using Brightweir.Generation;
 
 namespace Brightweir.Watch;
 
@@ -10,11 +12,8 @@ public sealed class WatchSettings
     public const string RESOURCE_NAME = "Watch Settings";
     public const string FILE_NAME = "watch-settings.json";
 
-    private static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    /// <summary>The settings are two values; anything near this size is not them.</summary>
+    public const long MAX_FILE_BYTES = 64 * 1024;
 
     /// <summary>During development, pretend to be a watch.</summary>
     public bool EditorSimulation { get; init; }
@@ -27,9 +26,9 @@ public sealed class WatchSettings
     {
         try
         {
-            return JsonSerializer.Deserialize<WatchSettings>(File.ReadAllText(path), ReadOptions);
+            return JsonSerializer.Deserialize(BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES), DataJsonContext.Default.WatchSettings);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             return null;
         }

@@ -2,6 +2,7 @@ using Brightweir.Engine.Audio;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Raylib;
 using Brightweir.Engine.Rendering.Procedural;
+using Brightweir.Engine.Storage;
 
 namespace Brightweir.App.Desktop;
 
@@ -43,10 +44,8 @@ public sealed class DesktopSession
             try
             {
                 byte[] png = PngEncoder.EncodeRgb(image.Pixels, image.Width, image.Height);
-                // Written aside and renamed, so whoever watches the folder never opens half a file.
-                string partial = path + ".part";
-                await File.WriteAllBytesAsync(partial, png).ConfigureAwait(false);
-                File.Move(partial, path, overwrite: true);
+                // The one atomic write, so whoever watches the folder never opens half a file.
+                AtomicFile.WriteAllBytes(path, png);
                 Host.Log.Info("[Desktop] screenshot " + path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

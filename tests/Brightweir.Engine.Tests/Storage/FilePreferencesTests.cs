@@ -168,4 +168,97 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.True(prefs.Flush());
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(path));
     }
+
+    [Fact]
+    public void A_preference_path_that_is_a_folder_is_left_alone_and_named_with_the_reason_at_once()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(System.IO.Path.Combine(PrefsPath, "inside"), "untouched");
+
+        FilePreferences prefs = FilePreferences.Open(PrefsPath);
+
+        Assert.Equal(PreferencesLoadStatus.Unreadable, prefs.LoadResult.Status);
+        Assert.Contains(PrefsPath, prefs.WriteProblem, StringComparison.Ordinal);
+        Assert.Contains("folder", prefs.WriteProblem, StringComparison.Ordinal);
+        prefs.SetInt("level", 3);
+        Assert.False(prefs.Flush());
+        Assert.Equal("untouched", File.ReadAllText(System.IO.Path.Combine(PrefsPath, "inside")));
+        Assert.Empty(Directory.GetFiles(folder.Path));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_gives_a_store_that_keeps_values_in_memory_and_says_why_it_cannot_write()
+    {
+        string notAFolder = folder.File("data");
+        File.WriteAllText(notAFolder, "a file");
+
+        FilePreferences prefs = FilePreferences.OpenInFolder(notAFolder);
+
+        Assert.Contains(notAFolder, prefs.WriteProblem, StringComparison.Ordinal);
+        prefs.SetInt("level", 3);
+        Assert.Equal(3, prefs.GetInt("level"));
+        Assert.False(prefs.Flush());
+        Assert.Equal("a file", File.ReadAllText(notAFolder));
+    }
+
+    [Fact]
+    public void A_failing_write_is_announced_once_however_often_it_fails_and_once_more_when_it_works_again()
+    {
+        FilePreferences prefs = FilePreferences.Open(PrefsPath);
+        Assert.Null(prefs.WriteProblem);
+        var announced = new List<string?>();
+        prefs.WriteProblemChanged += announced.Add;
+        prefs.BeforeReplace = _ => throw new IOException("No space left on device");
+
+        for (int i = 0; i < 5; i++)
+        {
+            prefs.SetInt("level", i);
+            Assert.False(prefs.Flush());
+        }
+        prefs.BeforeReplace = null;
+        prefs.SetInt("level", 9);
+        Assert.True(prefs.Flush());
+
+        Assert.Equal(2, announced.Count);
+        Assert.Contains(PrefsPath, announced[0], StringComparison.Ordinal);
+        Assert.Contains("No space left on device", announced[0], StringComparison.Ordinal);
+        Assert.Null(announced[1]);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void An_existing_preference_file_is_made_private_to_its_owner()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        File.WriteAllBytes(PrefsPath, []);
+        FilePreferences first = FilePreferences.Open(PrefsPath);
+        first.SetInt("level", 1);
+        Assert.True(first.Flush());
+        File.SetUnixFileMode(PrefsPath, (UnixFileMode)0b110_100_100);
+
+        Assert.Equal(1, FilePreferences.Open(PrefsPath).GetInt("level"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PrefsPath));
+    }
+
+    [Fact]
+    public void A_file_that_is_there_but_cannot_be_read_whole_is_left_alone_and_nothing_is_written_over_it()
+    {
+        // Standing in for a file this process may not read (tests may run as root, who reads anything).
+        using (var stream = new FileStream(PrefsPath, FileMode.CreateNew))
+        {
+            stream.SetLength(FilePreferences.MAX_FILE_BYTES + 1);
+        }
+
+        FilePreferences prefs = FilePreferences.Open(PrefsPath);
+
+        Assert.Equal(PreferencesLoadStatus.Unreadable, prefs.LoadResult.Status);
+        Assert.Contains(PrefsPath, prefs.WriteProblem, StringComparison.Ordinal);
+        prefs.SetInt("level", 1);
+        Assert.False(prefs.Flush());
+        Assert.Equal(FilePreferences.MAX_FILE_BYTES + 1, new FileInfo(PrefsPath).Length);
+        Assert.Equal([FilePreferences.FILE_NAME], Directory.GetFileSystemEntries(folder.Path).Select(System.IO.Path.GetFileName));
+    }
 }

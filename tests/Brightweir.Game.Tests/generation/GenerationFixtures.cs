@@ -6,7 +6,7 @@ using Brightweir.Model;
 namespace Brightweir.Game.Tests.Generation;
 
 /// <summary>Captures log lines so tests can assert on them.</summary>
-internal sealed class MemoryGenerationLog : IGenerationLog
+internal sealed class MemoryGenerationLog : IGameLog
 {
     public List<string> Infos { get; } = [];
 

@@ -7,7 +7,7 @@ namespace Brightweir.Game.Tests.Generation;
 
 public class MapGeneratorTests
 {
-    private static MapGenerator NewGenerator(MapGeneratorParametersBundle bundle, RandomSource? random = null, IGenerationLog? log = null)
+    private static MapGenerator NewGenerator(MapGeneratorParametersBundle bundle, RandomSource? random = null, IGameLog? log = null)
     {
         var generator = new MapGenerator(random ?? new RandomSource(0), log);
         generator.Initialize(bundle);

@@ -71,7 +71,6 @@ public class LevelRecordLoaderTests
         { """{ "levelObjects": { } }""", "bad.json: levelObjects: must be a list of level records" },
         { """[ ]""", "bad.json: the file must hold one object" },
         { """{ "levelObjects": [ { "id": 1, """, "bad.json: not valid JSON at line 1" },
-        { "{ \"levelObjects\": [],\n  }", "bad.json: not valid JSON at line 2" },
     };
 
     [Theory]
@@ -116,6 +115,7 @@ public class LevelRecordLoaderTests
     [InlineData("{}")]
     [InlineData("""{ "levelObjects": null }""")]
     [InlineData("""{ "levelObjects": [] }""")]
+    [InlineData("{ /* every data file shares one policy: */ \"levelObjects\": [],\n  }")]
     public void Missing_or_empty_collections_load_as_empty(string json)
     {
         LevelLoadResult<LevelObjectContainer> result = LevelRecordLoader.ParseLevels(json, "empty.json");

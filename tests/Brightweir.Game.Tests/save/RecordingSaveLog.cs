@@ -1,9 +1,10 @@
+using Brightweir.Model;
 using Kelvo.Save;
 
 namespace Brightweir.Game.Tests.Save;
 
 /// <summary>Captures the save's log lines for the test that creates it, and only for that test.</summary>
-internal sealed class RecordingSaveLog : ISaveLog, IDisposable
+internal sealed class RecordingSaveLog : IGameLog, IDisposable
 {
     private readonly IDisposable scope;
 

@@ -1,5 +1,6 @@
 using Brightweir.Engine.Random;
 using Brightweir.Generation;
+using Brightweir.Model;
 
 namespace Brightweir.App;
 
@@ -9,13 +10,13 @@ namespace Brightweir.App;
 /// </summary>
 public sealed class MapGeneratorWrapperComponent : SceneObjectHost<MapGeneratorWrapper>
 {
-    private MapGeneratorWrapperComponent(Holder holder, LevelCatalogue catalogue, RandomSource random, IGenerationLog log)
+    private MapGeneratorWrapperComponent(Holder holder, LevelCatalogue catalogue, RandomSource random, IGameLog log)
         : base(holder.Create(catalogue, random, log))
     {
         holder.Owner = this;
     }
 
-    public static MapGeneratorWrapperComponent Create(LevelCatalogue catalogue, RandomSource random, IGenerationLog log) =>
+    public static MapGeneratorWrapperComponent Create(LevelCatalogue catalogue, RandomSource random, IGameLog log) =>
         new(new Holder(), catalogue, random, log);
 
     // The driver is built in the base constructor call, before this component exists; the holder
@@ -24,7 +25,7 @@ public sealed class MapGeneratorWrapperComponent : SceneObjectHost<MapGeneratorW
     {
         public MapGeneratorWrapperComponent? Owner { get; set; }
 
-        public MapGeneratorWrapper Create(LevelCatalogue catalogue, RandomSource random, IGenerationLog log) =>
+        public MapGeneratorWrapper Create(LevelCatalogue catalogue, RandomSource random, IGameLog log) =>
             catalogue.CreateWrapper(
                 routine => (Owner ?? throw new InvalidOperationException("The generator's object is not ready.")).StartRoutine(routine),
                 random,

@@ -1,4 +1,5 @@
 using System.Text;
+using Brightweir.Engine.Storage;
 
 namespace Brightweir.Audio.Synthesis;
 
@@ -31,7 +32,7 @@ public static class PreviewRenderer
             stats.Add(measured);
             report.AppendLine(measured.TableRow());
         }
-        File.WriteAllText(Path.Combine(directory, REPORT_NAME), report.ToString().Replace("\r\n", "\n", StringComparison.Ordinal));
+        AtomicFile.WriteAllText(Path.Combine(directory, REPORT_NAME), report.ToString().Replace("\r\n", "\n", StringComparison.Ordinal));
         return stats;
     }
 }

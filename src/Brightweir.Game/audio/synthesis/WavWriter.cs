@@ -1,3 +1,5 @@
+using Brightweir.Engine.Storage;
+
 namespace Brightweir.Audio.Synthesis;
 
 /// <summary>Writes a clip as a plain 16-bit PCM WAV file, for listening to the synthesised sounds outside the game.</summary>
@@ -28,17 +30,13 @@ public static class WavWriter
         }
     }
 
-    /// <summary>Writes to a temporary file first, so an interrupted run never leaves a torn WAV behind.</summary>
+    /// <summary>Through the one atomic write, so an interrupted run never leaves a torn WAV behind.</summary>
     public static void Write(SynthClip clip, string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        string temporary = path + ".tmp";
-        using (FileStream stream = File.Create(temporary))
-        {
-            Write(clip, stream);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: true);
+        using var bytes = new MemoryStream();
+        Write(clip, bytes);
+        AtomicFile.WriteAllBytes(path, bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
     }
 
     public static short ToPcm16(float sample)

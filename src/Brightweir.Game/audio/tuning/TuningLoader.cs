@@ -1,8 +1,9 @@
-using System.Reflection;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Brightweir.Engine.Core;
+using Brightweir.Engine.Storage;
 using Brightweir.Generation;
+using Brightweir.Model;
 
 namespace Brightweir.Audio.Tuning;
 
@@ -15,13 +16,8 @@ public sealed class TuningLoader
 {
     public const string TUNING_FOLDER = "tuning";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-        NumberHandling = JsonNumberHandling.Strict,
-    };
+    /// <summary>A tuning record is a few kilobytes.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
 
     private readonly EngineLog log;
 
@@ -64,59 +60,34 @@ public sealed class TuningLoader
         string text;
         try
         {
-            if (!File.Exists(path))
+            if (!File.Exists(path) && !Directory.Exists(path))
             {
                 log.Warning($"[Tuning]: {path} not found; {fallback}");
                 return new T();
             }
-            text = File.ReadAllText(path);
+            text = BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InputFileException e)
         {
-            log.Error($"[Tuning]: {path} could not be opened ({e.Message}); {fallback}");
+            log.Error($"[Tuning]: {path} could not be opened ({e.Reason}); {fallback}");
             return new T();
         }
         try
         {
-            T? record = JsonSerializer.Deserialize<T>(text, Options);
+            T? record = JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)DataJsonContext.Default.GetTypeInfo(typeof(T))!);
             string? problem = record is null ? "the file holds null, not a record" : validate?.Invoke(record);
             if (problem is not null)
             {
                 log.Error($"[Tuning]: {path} is not a valid {typeof(T).Name}: {problem}; {fallback}");
                 return new T();
             }
-            WarnAboutUnknownFields<T>(path, text);
             return record!;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            log.Error($"[Tuning]: {path} is not a valid {typeof(T).Name}: {e.Message}; {fallback}");
+            // InvalidOperationException: a string or field name escaping half a surrogate pair.
+            log.Error(DataJson.OneLine($"[Tuning]: {path} is not a valid {typeof(T).Name}: {e.Message}; {fallback}"));
             return new T();
-        }
-    }
-
-    // A misspelt field would otherwise be dropped without a word and its default used in silence.
-    private void WarnAboutUnknownFields<T>(string path, string text)
-    {
-        using JsonDocument document = JsonDocument.Parse(text, new JsonDocumentOptions
-        {
-            CommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-        });
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            return;
-        }
-        HashSet<string> known = typeof(T)
-            .GetProperties(BindingFlags.Public | BindingFlags.Instance)
-            .Select(p => p.Name)
-            .ToHashSet(StringComparer.Ordinal);
-        foreach (JsonProperty property in document.RootElement.EnumerateObject())
-        {
-            if (!known.Contains(property.Name))
-            {
-                log.Warning($"[Tuning]: {path}: unknown field \"{property.Name}\" ignored");
-            }
         }
     }
 

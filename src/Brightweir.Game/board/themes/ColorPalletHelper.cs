@@ -1,6 +1,8 @@
 using System.Text.Json;
-using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Rendering.Procedural;
+using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Storage;
+using Brightweir.Model;
 
 namespace Brightweir.Board.Themes;
 
@@ -86,7 +88,7 @@ public static class ColorPalletHelper
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, DataJson.DocumentOptions);
         }
         catch (JsonException e)
         {
@@ -110,15 +112,18 @@ public static class ColorPalletHelper
     /// Reads the palette file, or falls back to <see cref="DefaultPalettes"/> (reporting why through
     /// <paramref name="warning"/>) when it is missing or damaged: a level is always drawable.
     /// </summary>
+    /// <summary>A palette file is a few kilobytes.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
     public static ColorPalettes LoadOrDefault(string path, Action<string>? warning = null)
     {
         try
         {
-            return ParseJson(File.ReadAllText(path));
+            return ParseJson(BoundedFileReader.ReadAllText(path, MAX_FILE_BYTES));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
         {
-            warning?.Invoke($"[Palettes]: cannot read \"{path}\" ({e.Message}); using the built-in palette.");
+            warning?.Invoke(DataJson.OneLine($"[Palettes]: cannot read \"{path}\" ({e.Message}); using the built-in palette."));
             return DefaultPalettes();
         }
     }

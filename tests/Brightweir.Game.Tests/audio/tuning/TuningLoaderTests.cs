@@ -118,10 +118,11 @@ public sealed class TuningLoaderTests : IDisposable
     [Fact]
     public void A_misspelt_field_is_pointed_out()
     {
+        // Every data file refuses an unknown field, as the level and generator files always did.
         Write(GeneralParameters.FILE_NAME, """{ "levelBaseDelay": 8, "timeBasedDelay": 30 }""");
         GeneralParameters loaded = new TuningLoader(log, root).LoadGeneral();
-        Assert.Equal(30, loaded.timeBasedDelay);
-        Assert.Contains("\"levelBaseDelay\"", Assert.Single(Lines(LogLevel.Warning)));
+        Assert.Equal(new GeneralParameters().timeBasedDelay, loaded.timeBasedDelay);
+        Assert.Contains("'levelBaseDelay'", Assert.Single(Lines(LogLevel.Error)), StringComparison.Ordinal);
     }
 
     [Fact]

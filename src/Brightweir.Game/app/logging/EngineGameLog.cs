@@ -1,10 +1,10 @@
 using Brightweir.Engine.Core;
-using Brightweir.Generation;
+using Brightweir.Model;
 
 namespace Brightweir.App;
 
-/// <summary>The generator's and the catalogue's lines, into the engine log.</summary>
-public sealed class EngineGenerationLog(EngineLog log) : IGenerationLog
+/// <summary>The model's, the generator's and the save store's lines, into the engine log.</summary>
+public sealed class EngineGameLog(EngineLog log) : IGameLog
 {
     public void Info(string message) => log.Info(message);
 

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Storage;
+using Brightweir.Engine.Text;
+using Brightweir.Engine.UI;
+
+namespace Brightweir.App;
+
+/// <summary>
+/// One plain line along the bottom of the window while the game cannot save, naming the file and
+/// the system's reason, so a player learns it before relying on progress that will not be kept.
+/// It sits above every scene and hides itself as soon as writing works again.
+/// </summary>
+public sealed class SaveProblemOverlay : Component
+{
+    /// <summary>Above the scene fade, so a loading screen cannot hide it.</summary>
+    public const int SORT_ORDER = 30000;
+
+    public const float FONT_SIZE = 30f;
+
+    private Label? line;
+    private Entity? panel;
+
+    // Written by the store's flush (any thread of the quit path), read by the frame loop.
+    private volatile string? problem;
+    private string? shown;
+
+    /// <summary>The line on screen now; null while the game saves normally.</summary>
+    public string? ShownText => shown is null ? null : Describe(shown);
+
+    /// <summary>Adds the overlay to the scenes that outlive every load, watching <paramref name="preferences"/>.</summary>
+    public static SaveProblemOverlay Install(GameHost host, FilePreferences preferences)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(preferences);
+        Entity root = host.CreateEntity("Save Problem");
+        host.Scenes.KeepAcrossLoads(root);
+        root.AddComponent<Canvas>().SortOrder = SORT_ORDER;
+
+        Entity panel = host.CreateEntity("Save Problem Panel", root);
+        RectTransform frame = RectTransform.Of(panel);
+        frame.AnchorMin = Vector2.Zero;
+        frame.AnchorMax = new Vector2(1f, 0f);
+        frame.Pivot = new Vector2(0.5f, 0f);
+        frame.SizeDelta = new Vector2(-40f, 120f);
+        frame.AnchoredPosition = new Vector2(0f, 20f);
+        panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.75f);
+
+        Entity text = host.CreateEntity("Save Problem Text", panel);
+        RectTransform.Of(text).Stretch(20f, 20f, 10f, 10f);
+        Label label = text.AddComponent<Label>();
+        label.FontSize = FONT_SIZE;
+        label.Color = new Color(1f, 0.85f, 0.4f, 1f);
+        label.Alignment = TextAlignment.Left;
+        label.Wrap = true;
+
+        SaveProblemOverlay overlay = root.AddComponent<SaveProblemOverlay>();
+        overlay.line = label;
+        overlay.panel = panel;
+        overlay.problem = preferences.WriteProblem;
+        preferences.WriteProblemChanged += overlay.OnProblemChanged;
+        overlay.Refresh();
+        return overlay;
+    }
+
+    /// <summary>The line shown for a store's write problem.</summary>
+    public static string Describe(string problem) => "Progress is not being saved: " + problem;
+
+    protected override void Update() => Refresh();
+
+    private void OnProblemChanged(string? current) => problem = current;
+
+    private void Refresh()
+    {
+        string? current = problem;
+        if (current == shown && panel is not null && panel.ActiveSelf == (current is not null))
+        {
+            return;
+        }
+        shown = current;
+        if (line is not null)
+        {
+            line.Text = current is null ? "" : Describe(current);
+        }
+        panel?.SetActive(current is not null);
+    }
+}
