@@ -1,7 +1,7 @@
 namespace Brightweir.Engine.Storage;
 
 /// <summary>What a path names, looked at without following a link at its end.</summary>
-internal enum FileKind
+public enum FileKind
 {
     None = 0,
     Regular = 1,

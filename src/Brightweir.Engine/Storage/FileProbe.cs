@@ -8,7 +8,7 @@ namespace Brightweir.Engine.Storage;
 /// itself or about an opened descriptor, so a FIFO, a device or a link is told apart from a regular
 /// file before a byte is read or written. Elsewhere the portable answers .NET gives stand in.
 /// </summary>
-internal static partial class FileProbe
+public static partial class FileProbe
 {
     private const int AT_FDCWD = -100;
     private const int AT_SYMLINK_NOFOLLOW = 0x100;
@@ -55,7 +55,7 @@ internal static partial class FileProbe
     /// folder, is refused; a link to a regular file is followed, as any reader would.
     /// </summary>
     /// <exception cref="InputFileException">The file is missing, not regular, or cannot be opened.</exception>
-    public static SafeFileHandle OpenRegularForReading(string path)
+    internal static SafeFileHandle OpenRegularForReading(string path)
     {
         if (OperatingSystem.IsWindows() || !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD()))
         {

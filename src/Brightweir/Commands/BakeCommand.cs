@@ -108,7 +108,7 @@ internal sealed class BakeCommand : Verb
             : (name, null);
 
     /// <summary>Bakes one range with one bundle; the bundle alone in the driver's list is what the baker bakes.</summary>
-    public static BakedLevelsContainer Bake(MapGeneratorParametersBundle bundle, string name, int from, int to, IGenerationLog log, TextWriter completion)
+    public static BakedLevelsContainer Bake(MapGeneratorParametersBundle bundle, string name, int from, int to, IGameLog log, TextWriter completion)
     {
         var runner = new SequentialRoutineRunner();
         var wrapper = new MapGeneratorWrapper([bundle], [bundle], runner.Start, false, new RandomSource(0), log);

@@ -1,3 +1,4 @@
+using Brightweir.Engine.Storage;
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
@@ -40,9 +41,10 @@ internal sealed class LevelCommand : Verb
         int? wanted = parse.GetValue(id);
 
         // A device or a FIFO never ends (or never starts): only a regular file is read as levels.
-        if (FileKind.IsRegular(path) == false)
+        FileKind kind = FileProbe.KindOf(path);
+        if (kind is FileKind.Directory or FileKind.Special)
         {
-            errors.WriteLine(Directory.Exists(path)
+            errors.WriteLine(kind == FileKind.Directory
                 ? $"brightweir: {path}: is a folder, not a level file"
                 : $"brightweir: {path}: is a device or other special file, not a level file");
             return 1;

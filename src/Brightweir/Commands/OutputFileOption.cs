@@ -1,3 +1,4 @@
+using Brightweir.Engine.Storage;
 using System.CommandLine;
 
 namespace Brightweir.App.Commands;
@@ -43,6 +44,6 @@ internal static class OutputFileOption
             return null;
         }
         // Devices, FIFOs and sockets: only an ordinary file is one a tool may replace.
-        return FileKind.IsRegular(full) == false ? "it is a device or other special file, not a regular file" : null;
+        return FileProbe.KindOf(full) == FileKind.Special ? "it is a device or other special file, not a regular file" : null;
     }
 }

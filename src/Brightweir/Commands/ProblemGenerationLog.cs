@@ -1,3 +1,4 @@
+using Brightweir.Model;
 using Brightweir.Generation;
 
 namespace Brightweir.App.Commands;
@@ -6,7 +7,7 @@ namespace Brightweir.App.Commands;
 /// The generator's log for a tool: warnings and errors to stderr, except that once
 /// <see cref="CollectErrors"/> is set errors are kept instead, so the tool can fail on them with one line.
 /// </summary>
-internal sealed class ProblemGenerationLog(TextWriter errors) : IGenerationLog
+internal sealed class ProblemGenerationLog(TextWriter errors) : IGameLog
 {
     public bool CollectErrors { get; set; }
 
