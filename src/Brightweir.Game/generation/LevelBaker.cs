@@ -26,7 +26,7 @@ public sealed class LevelBaker(MapGeneratorWrapper generator, IGameLog? log = nu
     public float bakeTime { get; set; }
 
     /// <summary>First and last level of the bake, both included.</summary>
-    public global::Tuple<int, int> levelRange { get; set; } = new(0, 0);
+    public Tuple<int, int> levelRange { get; set; } = new(0, 0);
 
     /// <summary>The most levels one table can hold (its seeds share one byte array).</summary>
     public static int MaxLevels => Array.MaxLength / BakedLevelsContainer.BYTES_PER_SEED;
@@ -34,7 +34,7 @@ public sealed class LevelBaker(MapGeneratorWrapper generator, IGameLog? log = nu
     /// <summary>True once every level of the range has its seed.</summary>
     public bool Finished { get; private set; }
 
-    public void Bake(string name, global::Tuple<int, int> levelRange)
+    public void Bake(string name, Tuple<int, int> levelRange)
     {
         if (levelRange.second < levelRange.first)
         {

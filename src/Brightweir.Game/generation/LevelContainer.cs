@@ -62,10 +62,10 @@ public sealed class LevelContainer
     public bool HasBakedLevel(int id) => FindBakedTable(id) is not null;
 
     /// <summary>(seed, bundle id) from the first table covering <paramref name="id"/>; none when no table does.</summary>
-    public Model.Tuple<int, int>? GetBakedLevelDataAndParametersID(int id)
+    public Tuple<int, int>? GetBakedLevelDataAndParametersID(int id)
     {
         BakedLevelsContainer? table = FindBakedTable(id);
-        return table is null ? null : new Model.Tuple<int, int>(table.GetLevelData(id), table.generatorParametersID);
+        return table is null ? null : new Tuple<int, int>(table.GetLevelData(id), table.generatorParametersID);
     }
 
     public int GetDailyChallengeLevelSeed(DateTime date) => dailyChallengeLevelContainer.GetSeed(date);

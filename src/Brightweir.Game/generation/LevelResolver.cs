@@ -29,7 +29,7 @@ public sealed class LevelResolver(LevelContainer levelContainer, MapGeneratorWra
         {
             return new LevelResolution(LevelSource.HandMade, -1, -1);
         }
-        Model.Tuple<int, int>? baked = levelContainer.GetBakedLevelDataAndParametersID(levelNumber);
+        Tuple<int, int>? baked = levelContainer.GetBakedLevelDataAndParametersID(levelNumber);
         if (baked is not null)
         {
             return new LevelResolution(LevelSource.Baked, baked.first, baked.second);

@@ -229,13 +229,13 @@ public sealed class MapGenerator
     }
 
     /// <summary>Every side the tile could grow through, with the cell beyond it.</summary>
-    public List<global::Tuple<Point2D, Point2D>> GetPossibleAdjacentPositionsWithConnections(TileModel tile)
+    public List<Tuple<Point2D, Point2D>> GetPossibleAdjacentPositionsWithConnections(TileModel tile)
     {
         int count = CollectOptions(tile);
-        var options = new List<global::Tuple<Point2D, Point2D>>(count);
+        var options = new List<Tuple<Point2D, Point2D>>(count);
         for (int i = 0; i < count; i++)
         {
-            options.Add(new Model.Tuple<Point2D, Point2D>(optionCells[i], optionSides[i]));
+            options.Add(new Tuple<Point2D, Point2D>(optionCells[i], optionSides[i]));
         }
         return options;
     }

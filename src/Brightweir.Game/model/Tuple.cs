@@ -1,14 +1,19 @@
-namespace Brightweir.Model;
-
 /// <summary>
-/// The pair the model hands out. Deriving from the global <see cref="global::Tuple{T, U}"/> lets a result
-/// be held as either name, so code that spells it <c>Brightweir.Model.Tuple</c> and code that just writes
-/// <c>Tuple</c> both compile.
+/// A plain mutable pair. It sits in the global namespace on purpose: <c>System</c> is imported in every
+/// file, so a <c>Tuple&lt;,&gt;</c> in an imported namespace would clash with System's, whereas a global type
+/// is found before any import and plain <c>new Tuple&lt;A, B&gt;(a, b)</c> names this pair everywhere.
 /// </summary>
-public class Tuple<T, U> : global::Tuple<T, U>
+public class Tuple<T, U>
 {
     public Tuple(T first, U second)
-        : base(first, second)
     {
+        this.first = first;
+        this.second = second;
     }
+
+    public T first { get; set; }
+
+    public U second { get; set; }
+
+    public override string ToString() => $"({first}, {second})";
 }

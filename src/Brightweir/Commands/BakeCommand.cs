@@ -113,7 +113,7 @@ internal sealed class BakeCommand : Verb
         var runner = new SequentialRoutineRunner();
         var wrapper = new MapGeneratorWrapper([bundle], [bundle], runner.Start, false, new RandomSource(0), log);
         var baker = new LevelBaker(wrapper, new TextWriterGenerationLog(completion, completion));
-        baker.Bake(name, new Model.Tuple<int, int>(from, to));
+        baker.Bake(name, new Tuple<int, int>(from, to));
         runner.RunAll();
         return baker.bakedLevelsContainer!;
     }

@@ -40,7 +40,7 @@ public class GoldenMapTests
     public void The_first_level_is_the_one_players_know()
     {
         LevelCatalogue catalogue = LevelCatalogue.Load(GameDataDirectory.Find(), false);
-        Brightweir.Model.Tuple<int, int> baked = catalogue.Levels.GetBakedLevelDataAndParametersID(0)!;
+        Tuple<int, int> baked = catalogue.Levels.GetBakedLevelDataAndParametersID(0)!;
         var generator = new MapGenerator(new RandomSource(0));
         generator.Initialize(catalogue.PhoneBundles[baked.second]);
         Assert.Equal("""

@@ -107,7 +107,7 @@ public class LevelBakerTests
     {
         MapGeneratorParametersBundle bundle = Busy(seedsPerLevel: 10);
         (LevelBaker baker, SequentialRoutineRunner runner, _) = NewBaker(bundle);
-        baker.Bake("one", new Brightweir.Model.Tuple<int, int>(7, 7));
+        baker.Bake("one", new Tuple<int, int>(7, 7));
         runner.RunAll();
         Assert.Equal(SearchSeed(bundle, 7), baker.bakedLevelsContainer!.GetLevelData(7));
     }
@@ -116,7 +116,7 @@ public class LevelBakerTests
     public void A_level_whose_search_fails_stops_the_bake()
     {
         (LevelBaker baker, SequentialRoutineRunner runner, _) = NewBaker(Square(Half(), seedsPerLevel: 1));
-        baker.Bake("stops", new Brightweir.Model.Tuple<int, int>(568, 575));
+        baker.Bake("stops", new Tuple<int, int>(568, 575));
         Exception error = Assert.ThrowsAny<Exception>(runner.RunAll);
         Assert.Equal("Seed per level count exceeded!", error.Message);
         Assert.False(baker.Finished);

@@ -100,7 +100,7 @@ public class ShippedDataTests
         MapGenerator[] generators = [.. catalogue.PhoneBundles.Select(GeneratorFor)];
         for (int level = 0; level < 10_000; level++)
         {
-            Brightweir.Model.Tuple<int, int> baked = catalogue.Levels.GetBakedLevelDataAndParametersID(level)!;
+            Tuple<int, int> baked = catalogue.Levels.GetBakedLevelDataAndParametersID(level)!;
             Assert.NotNull(generators[baked.second].Generate(baked.first));
         }
     }
@@ -111,7 +111,7 @@ public class ShippedDataTests
         var maps = new List<MapModel>();
         for (int level = from; level <= to; level++)
         {
-            Brightweir.Model.Tuple<int, int> baked = catalogue.Levels.GetBakedLevelDataAndParametersID(level)!;
+            Tuple<int, int> baked = catalogue.Levels.GetBakedLevelDataAndParametersID(level)!;
             maps.Add(generators[baked.second].Generate(baked.first)!);
         }
         return maps;
@@ -180,7 +180,7 @@ public class ShippedDataTests
         }
         for (int level = 0; level < 10_000; level++)
         {
-            Brightweir.Model.Tuple<int, int> baked = catalogue.Levels.GetBakedLevelDataAndParametersID(level)!;
+            Tuple<int, int> baked = catalogue.Levels.GetBakedLevelDataAndParametersID(level)!;
             Check(generators[baked.second], baked.first);
         }
         foreach (int seed in catalogue.Levels.dailyChallengeLevelContainer.seeds)

@@ -107,8 +107,6 @@ public class MapModelTests
         pair.first = 4;
         pair.second = "four";
         Assert.Equal("(4, four)", pair.ToString());
-        Brightweir.Model.Tuple<int, int> qualified = new(1, 2);
-        Assert.Equal(2, qualified.second);
     }
 
     [Fact]
