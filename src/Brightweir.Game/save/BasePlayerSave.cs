@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
@@ -42,12 +41,14 @@ public abstract class BasePlayerSave<T, U>
     /// save at start-up, and a save made later must not count time from before it existed, or its first
     /// frame would already be past the cloud delay.
     /// </param>
-    protected BasePlayerSave(Func<float>? realtimeSinceStartup = null)
+    /// <param name="systemClock">Where that default clock reads real time; the system's unless a test moves its own.</param>
+    protected BasePlayerSave(Func<float>? realtimeSinceStartup = null, TimeProvider? systemClock = null)
     {
         if (realtimeSinceStartup is null)
         {
-            var sinceCreated = Stopwatch.StartNew();
-            realtimeSinceStartup = () => (float)sinceCreated.Elapsed.TotalSeconds;
+            TimeProvider clock = systemClock ?? TimeProvider.System;
+            long created = clock.GetTimestamp();
+            realtimeSinceStartup = () => (float)clock.GetElapsedTime(created).TotalSeconds;
         }
         this.realtimeSinceStartup = realtimeSinceStartup;
     }

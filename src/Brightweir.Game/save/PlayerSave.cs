@@ -15,9 +15,9 @@ public sealed class PlayerSave : BasePlayerSave<CloudSaveData, LocalSaveData>, I
 
     private bool changeHandlerAttached;
 
-    /// <inheritdoc cref="BasePlayerSave{T, U}(Func{float}?)"/>
-    public PlayerSave(Func<float>? realtimeSinceStartup = null)
-        : base(realtimeSinceStartup)
+    /// <inheritdoc cref="BasePlayerSave{T, U}(Func{float}?, TimeProvider?)"/>
+    public PlayerSave(Func<float>? realtimeSinceStartup = null, TimeProvider? systemClock = null)
+        : base(realtimeSinceStartup, systemClock)
     {
         OnChange += DispatchPlayerSaveChange;
         changeHandlerAttached = true;

@@ -8,7 +8,7 @@ public sealed class StandaloneSoundServiceTests
     [Fact]
     public void Lamp_and_teleport_locks_run_out_without_a_frame_loop()
     {
-        var clock = new SteppedClock();
+        var clock = new SteppedTimeProvider();
         using var service = new SoundService(clock);
 
         for (int i = 0; i < 10; i++)
@@ -35,17 +35,5 @@ public sealed class StandaloneSoundServiceTests
         Assert.True(service.rotateSounds.Count > 1);
         Assert.True(service.bulbSounds.Count > 1);
         Assert.Equal(service.rotateSounds.Count, service.rotateSounds.Distinct().Count());
-    }
-
-    /// <summary>Real time that moves only when the test says so.</summary>
-    private sealed class SteppedClock : TimeProvider
-    {
-        private long ticks;
-
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-
-        public override long GetTimestamp() => ticks;
-
-        public void Advance(TimeSpan by) => ticks += by.Ticks;
     }
 }

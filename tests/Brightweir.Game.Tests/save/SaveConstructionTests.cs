@@ -79,13 +79,14 @@ public sealed class SaveConstructionTests : IDisposable
     public void A_save_made_late_in_a_run_still_waits_its_second_before_the_first_cloud_write()
     {
         // The default clock counts from this save's creation, not from some earlier save in the process.
-        var early = new PlayerSave();
+        var system = new SteppedTimeProvider();
+        var early = new PlayerSave(systemClock: system);
         early.Initialize(new RecordingSaveService(), new RecordingSaveService());
         early.Update();
-        Thread.Sleep(1100);
+        system.Advance(TimeSpan.FromSeconds(1.1));
 
         var cloud = new RecordingSaveService();
-        var save = new PlayerSave();
+        var save = new PlayerSave(systemClock: system);
         save.Initialize(cloud, new RecordingSaveService());
         save.Update();
 
