@@ -29,6 +29,7 @@ public sealed class GameEnvironment : IWatchEnvironment
         Audio = options.Audio ?? AudioSystem.CreateSilent();
         sounds = options.Sounds;
         Haptics = options.Haptics ?? new DesktopHaptics();
+        Locale = options.Locale ?? new DesktopLocaleService();
         GenerationLog = new EngineGenerationLog(host.Log);
         RealTimeScheduler = new RoutineRealTimeScheduler(host);
     }
@@ -55,6 +56,9 @@ public sealed class GameEnvironment : IWatchEnvironment
     public SoundBank Sounds => sounds ??= SoundBank.Create();
 
     public IHaptics Haptics { get; }
+
+    /// <summary>The device language the texts are chosen by.</summary>
+    public ILocaleService Locale { get; }
 
     public IGenerationLog GenerationLog { get; }
 

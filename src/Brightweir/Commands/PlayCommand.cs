@@ -1,4 +1,5 @@
 using Brightweir.App.Desktop;
+using Brightweir.Engine.Platform;
 
 namespace Brightweir.App.Commands;
 
@@ -17,5 +18,14 @@ public static class PlayCommand
             DataDirectory = session.Options.DataDirectory,
             WatchSimulation = session.Options.Watch,
             Audio = session.Audio,
+            Locale = DeviceLocale(session.Options.Language),
         });
+
+    /// <summary>The environment's language, unless --lang names another.</summary>
+    private static DesktopLocaleService DeviceLocale(string? language)
+    {
+        var locale = new DesktopLocaleService();
+        locale.SetOverride(language);
+        return locale;
+    }
 }
