@@ -41,6 +41,8 @@ public sealed class FontLibrary
     {
         this.backend = backend;
         this.log = log;
+        // A backend that can shape does so for every label; others lay text out per character.
+        shaper = backend as ITextShaper;
     }
 
     /// <summary>Extra folders searched before the system ones (tests, bundled fonts).</summary>
