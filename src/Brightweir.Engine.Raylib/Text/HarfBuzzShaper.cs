@@ -17,23 +17,6 @@ public sealed class HarfBuzzShaper : IDisposable
     private readonly Dictionary<OpenTypeFace, Shaped> fonts = [];
     private readonly HbBuffer buffer = new();
 
-    /// <summary>Arabic, Hebrew, Syriac, Thaana, N'Ko, Devanagari, Thai and the Arabic presentation forms.</summary>
-    public static bool IsComplex(int codePoint) =>
-        codePoint is >= 0x0590 and <= 0x08FF or >= 0x0900 and <= 0x097F or >= 0xA8E0 and <= 0xA8FF
-            or >= 0x0E00 and <= 0x0E7F or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF;
-
-    public static bool NeedsShaping(ReadOnlySpan<char> run)
-    {
-        foreach (char c in run)
-        {
-            if (IsComplex(c))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     /// <summary>Appends the run's glyphs in visual (left to right) order; clusters index the run's UTF-16 units.</summary>
     public void Shape(OpenTypeFace face, ReadOnlySpan<char> run, float sizePx, bool rightToLeft, List<ShapedGlyph> glyphs)
     {

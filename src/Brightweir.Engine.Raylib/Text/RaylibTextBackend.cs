@@ -106,7 +106,7 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
         return new FontMetrics(ot.Ascender * scale, -ot.Descender * scale, (ot.Ascender - ot.Descender + ot.LineGap) * scale);
     }
 
-    public bool NeedsShaping(ReadOnlySpan<char> run) => HarfBuzzShaper.NeedsShaping(run);
+    public bool NeedsShaping(ReadOnlySpan<char> run) => ComplexScripts.NeedsShaping(run);
 
     public void Shape(FontHandle font, ReadOnlySpan<char> run, float sizePx, bool rightToLeft, List<ShapedGlyph> glyphs)
     {
