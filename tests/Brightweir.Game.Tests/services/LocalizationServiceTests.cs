@@ -1,4 +1,5 @@
 using Brightweir.Engine.Core;
+using Brightweir.Engine.Platform;
 using Brightweir.Engine.Platform.Fakes;
 using Kelvo.Localization;
 using Xunit;
@@ -43,6 +44,25 @@ public sealed class LocalizationServiceTests : IDisposable
         string code = device.StartsWith("pt_", StringComparison.Ordinal) ? device.ToLowerInvariant() : device.Split('_')[0];
         Assert.True(sink.Contains("[Localization]: Device Language = " + code));
         Assert.Same(service, LocalizationService.instance);
+    }
+
+    [Theory]
+    [InlineData(null, "pt_PT.UTF-8", null, "Jogar PT")]
+    [InlineData("C", "pt_PT.UTF-8", null, "Play")]            // C means no language: the default, English
+    [InlineData(null, "pt_PT.UTF-8", "pt_BR", "Jogar")]       // --lang wins over the environment
+    [InlineData("zh_TW.UTF-8", "pl_PL.UTF-8", null, "开始")]   // LC_ALL comes first
+    public void The_environment_and_the_lang_option_choose_the_texts(string? lcAll, string? lang, string? option, string expected)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LANG"] = lang };
+        var locale = new DesktopLocaleService(name => variables.GetValueOrDefault(name), () => null);
+        locale.SetOverride(option);
+        var log = new EngineLog();
+        log.AddSink(sink);
+        var service = new LocalizationService { Locale = locale, Log = log };
+
+        service.Parse(Sheet);
+
+        Assert.Equal(expected, LocalizationService.GetLocalization("PLAY", false));
     }
 
     [Fact]
