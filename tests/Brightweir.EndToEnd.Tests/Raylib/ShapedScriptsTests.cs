@@ -8,6 +8,7 @@ using Brightweir.Engine.Rendering.Procedural;
 using Brightweir.Engine.Storage;
 using Brightweir.Engine.Text;
 using Brightweir.EndToEnd.Tests.Desktop;
+using Xunit.Abstractions;
 
 namespace Brightweir.EndToEnd.Tests.Raylib;
 
@@ -17,7 +18,7 @@ namespace Brightweir.EndToEnd.Tests.Raylib;
 /// ink. The picture is written for a human to look at (BRIGHTWEIR_SCREENSHOTS names the folder).
 /// </summary>
 [Collection(RealWindowCollection.NAME)]
-public sealed class ShapedScriptsTests(RaylibBackendFixture fixture) : IClassFixture<RaylibBackendFixture>
+public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutputHelper output) : IClassFixture<RaylibBackendFixture>
 {
     public const string ARABIC_FACE = "/usr/share/fonts/truetype/noto/NotoSansArabic-Regular.ttf";
 
@@ -45,9 +46,12 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture) : IClassFix
             return;
         }
         var problems = new List<string>();
+        var sink = new MemoryLogSink();
         byte[] rgb = fixture.Run(b =>
         {
-            var fonts = new FontLibrary(b.Text, new EngineLog());
+            var log = new EngineLog();
+            log.AddSink(sink);
+            var fonts = new FontLibrary(b.Text, log);
             Assert.NotNull(fonts.Shaper);
             b.Render.BeginCapture(WIDTH, LINE * Lines.Length, new Color(0.08f, 0.1f, 0.16f));
             for (int i = 0; i < Lines.Length; i++)
@@ -63,7 +67,13 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture) : IClassFix
         });
 
         Save(rgb);
+        foreach (LogEntry entry in sink.Entries)
+        {
+            output.WriteLine(entry.Message);
+        }
         Assert.Empty(problems);
+        // Each script's face was read when its line came, not before.
+        Assert.Equal(3, sink.Entries.Count(e => e.Message.Contains("loaded on first use", StringComparison.Ordinal) && !e.Message.Contains("CJK", StringComparison.Ordinal)));
         for (int i = 0; i < Lines.Length; i++)
         {
             Assert.True(Ink(rgb, i * LINE, (i + 1) * LINE) > 400, $"the {Lines[i].Language} line left almost no ink");
