@@ -66,6 +66,23 @@ public sealed class LocalizationServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_text_takes_the_text_of_its_key_when_it_starts()
+    {
+        Parsed("de_DE", "key\tEnglish\tGerman\nPLAY\tPlay\tSpielen\n");
+        var run = new Brightweir.Engine.Headless.HeadlessRunner(540, 960);
+        var canvas = run.Host.CreateEntity("canvas").AddComponent<Brightweir.Engine.UI.Canvas>();
+        var entity = run.Host.CreateEntity("play", canvas.Entity);
+        var label = entity.AddComponent<Brightweir.Engine.UI.Label>();
+        label.Text = "placeholder";
+        entity.AddComponent<TextLocalization>().key = "Play";
+
+        run.Frame();
+
+        Assert.Equal("Spielen", label.Text);
+        Assert.Equal("Spielen", string.Concat(run.Backend.Texts()));
+    }
+
+    [Fact]
     public void Header_cells_match_without_case_and_the_first_match_wins()
     {
         Parsed("en_GB", "key\tArabic\tenglish\tENGLISH\nHELLO\tمرحبا\tfirst\tsecond\n");
