@@ -6,7 +6,8 @@ namespace Brightweir.Engine.Text;
 /// Faces tried in order for each code point; the first that has the glyph draws it. The last resort is the
 /// backend's built-in face, and a character no face has becomes a question mark (or is dropped). A face may
 /// be deferred: it keeps its place in the order but is only loaded when a code point of its script is first
-/// asked for, so a player who never sees Korean never pays for reading the CJK collection.
+/// asked for (or one that no loaded face has), so a player who never sees Korean never pays for reading the
+/// CJK collection, and still no character goes without a glyph that some face has.
 /// </summary>
 public sealed class FontStack
 {
@@ -57,6 +58,23 @@ public sealed class FontStack
                 Load(slot);
             }
 
+            if (slot.Face is { } candidate && text.HasGlyph(candidate, codePoint))
+            {
+                face = candidate;
+                return true;
+            }
+        }
+
+        // No face of the character's script has it (a star, an arrow): the faces not read yet may, so read
+        // them in order rather than draw a box. This costs at most one read of each face per run.
+        foreach (var slot in slots)
+        {
+            if (!slot.Pending)
+            {
+                continue;
+            }
+
+            Load(slot);
             if (slot.Face is { } candidate && text.HasGlyph(candidate, codePoint))
             {
                 face = candidate;

@@ -83,6 +83,42 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
     }
 
     [WindowFact]
+    public void Every_text_of_the_sheet_is_drawn_without_a_missing_glyph_in_its_language()
+    {
+        string? sheet = FindSheet();
+        if (sheet is null || !File.Exists(ARABIC_FACE) || !File.Exists(NotoFactAttribute.CJK))
+        {
+            return;
+        }
+        string[][] rows = [.. File.ReadAllText(sheet).Split('\n').Where(l => l.Length > 0).Select(l => l.Split('\t'))];
+        var problems = fixture.Run(b =>
+        {
+            var fonts = new FontLibrary(b.Text, new EngineLog());
+            var layout = new TextLayout();
+            var found = new List<string>();
+            for (int column = 1; column < rows[0].Length; column++)
+            {
+                string language = rows[0][column];
+                fonts.SetLanguage(language switch
+                {
+                    "Japanese" => "ja",
+                    "Korean" => "ko",
+                    "Chinese" => "zh",
+                    _ => "en",
+                });
+                foreach (string[] row in rows.Skip(1).Where(r => r.Length > column))
+                {
+                    layout.Layout(row[column], fonts.Default, b.Text, SIZE_PX, WIDTH, wrap: true, fonts.Shaper);
+                    found.AddRange(Missing(language + " " + row[0], row[column], layout, b.Text));
+                }
+            }
+            return found;
+        });
+
+        Assert.Empty(problems);
+    }
+
+    [WindowFact]
     public void Arabic_letters_take_their_joined_forms_and_devanagari_forms_conjuncts()
     {
         if (!File.Exists(ARABIC_FACE))
@@ -154,6 +190,24 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
             found.Add($"{language}: a character was replaced by '?'");
         }
         return found;
+    }
+
+    /// <summary>The shipped sheet (BRIGHTWEIR_SHEET names another); null when there is none.</summary>
+    private static string? FindSheet()
+    {
+        if (Environment.GetEnvironmentVariable("BRIGHTWEIR_SHEET") is { Length: > 0 } named)
+        {
+            return File.Exists(named) ? named : null;
+        }
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "data", "localization", "localization.tsv");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
     }
 
     private static void Draw(IRenderBackend render, TextLayout layout, int row)

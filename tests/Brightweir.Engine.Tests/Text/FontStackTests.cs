@@ -37,6 +37,21 @@ public class FontStackTests
     }
 
     [Fact]
+    public void A_character_no_loaded_face_has_reads_the_deferred_faces_rather_than_become_a_box()
+    {
+        var latin = new FontHandle(1);
+        var stack = new FontStack(
+        [
+            new DeferredFace(latin),
+            new DeferredFace(() => new FontHandle(3), [(0x4E00, 0x9FFF)]),
+        ]);
+
+        // Bopomofo lies outside the face's listed ranges, and the Latin face lacks it.
+        Assert.True(stack.TryPick(new LatinOnly(backend, latin), 0x3105, out var face));
+        Assert.Equal(new FontHandle(3), face);
+    }
+
+    [Fact]
     public void A_face_that_cannot_be_loaded_is_passed_over_once_and_for_all()
     {
         var attempts = 0;
