@@ -26,6 +26,7 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
     private Texture2D defaultTexture;
     private Dictionary<int, int>? defaultGlyphs;
     private HarfBuzzShaper? shaper;
+    private bool shapingUnavailable;
 
     public RaylibTextBackend()
     {
@@ -111,10 +112,21 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
     public void Shape(FontHandle font, ReadOnlySpan<char> run, float sizePx, bool rightToLeft, List<ShapedGlyph> glyphs)
     {
         // The built-in face has no tables to shape with; its runs are drawn per character.
-        if (FaceOf(font) is { } face)
+        if (shapingUnavailable || FaceOf(font) is not { } face)
+        {
+            return;
+        }
+        try
         {
             shaper ??= new HarfBuzzShaper();
             shaper.Shape(face.OpenType, run, face.RasterPx(sizePx), rightToLeft, glyphs);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
+        {
+            // A platform without HarfBuzz's native library still draws every letter, unjoined.
+            shapingUnavailable = true;
+            glyphs.Clear();
+            Console.Error.WriteLine("brightweir: text shaping is unavailable (" + e.Message + "); Arabic, Hindi and Thai are drawn unshaped");
         }
     }
 
