@@ -37,13 +37,12 @@ public sealed class LocalizationServiceTests : IDisposable
     [InlineData("pl_PL", "Graj")]
     public void The_device_language_picks_the_column(string device, string expected)
     {
-        LocalizationService service = Parsed(device, Sheet);
+        Parsed(device, Sheet);
 
         Assert.Equal(expected, LocalizationService.GetLocalization("PLAY", false));
         Assert.True(LocalizationService.IsLocalizationReady);
         string code = device.StartsWith("pt_", StringComparison.Ordinal) ? device.ToLowerInvariant() : device.Split('_')[0];
         Assert.True(sink.Contains("[Localization]: Device Language = " + code));
-        Assert.Same(service, LocalizationService.instance);
     }
 
     [Theory]

@@ -57,7 +57,6 @@ public sealed class LocalizationService : ProtectedSingleton<LocalizationService
     public LocalizationService()
     {
         current = this;
-        instance = this;
     }
 
     /// <summary>The texts' languages, in the order the sheet's columns follow after the key.</summary>
@@ -155,6 +154,7 @@ public sealed class LocalizationService : ProtectedSingleton<LocalizationService
             if (root is not null)
             {
                 environment.Host.CreateEntity("Localization Service", root).AddComponent(this);
+                instance = this;
             }
             // Han characters differ between Japanese, Korean and the two Chinese forms.
             environment.Host.Fonts.SetLanguage(currentLanguage);
