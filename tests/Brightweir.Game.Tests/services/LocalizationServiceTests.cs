@@ -114,9 +114,10 @@ public sealed class LocalizationServiceTests : IDisposable
     [Fact]
     public void Arabic_marks_the_paragraph_unless_the_caller_wants_the_text_unchanged()
     {
-        Parsed("ar_SA", Sheet);
+        LocalizationService service = Parsed("ar_SA", Sheet);
 
         Assert.Equal("\u200Fالمستوى 3", LocalizationService.GetLocalization("LEVEL", false, 3));
+        Assert.Equal("\u200Fالعب", service.GetLocalization("PLAY"));  // the injected service answers the same
         Assert.Equal("المستوى 3", LocalizationService.GetLocalization("LEVEL", true, 3));
         Assert.Equal("ar", LocalizationService.GetApplicationLanguage());
     }

@@ -274,13 +274,14 @@ public sealed class LocalizationService : ProtectedSingleton<LocalizationService
     public static string GetLocalization(string key, bool arabicUnchanged, params object?[] args)
     {
         ArgumentNullException.ThrowIfNull(key);
-        string lower = key.ToLowerInvariant();
-        LocalizationService? service = current;
-        if (service is null || !service.localizationData.TryGetValue(lower, out string? stored))
-        {
-            return lower;
-        }
-        return service.Finish(stored, arabicUnchanged, args);
+        return current is { } service ? service.Lookup(key, arabicUnchanged, args) : key.ToLowerInvariant();
+    }
+
+    /// <summary>The same lookup for code that holds the injected service rather than naming the type.</summary>
+    public string GetLocalization(string key, bool arabicUnchanged = false)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Lookup(key, arabicUnchanged, []);
     }
 
     /// <summary>
@@ -361,6 +362,12 @@ public sealed class LocalizationService : ProtectedSingleton<LocalizationService
         {
             return CultureInfo.InvariantCulture;
         }
+    }
+
+    private string Lookup(string key, bool arabicUnchanged, object?[]? args)
+    {
+        string lower = key.ToLowerInvariant();
+        return localizationData.TryGetValue(lower, out string? stored) ? Finish(stored, arabicUnchanged, args) : lower;
     }
 
     private string Finish(string stored, bool arabicUnchanged, object?[]? args)
