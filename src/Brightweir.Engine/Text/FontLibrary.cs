@@ -48,6 +48,7 @@ public sealed class FontLibrary
     private FontStack? current;
     private string language = "en";
     private ITextShaper? shaper;
+    private IReadOnlyList<DeferredFace> stackFaces = [];
 
     public FontLibrary(ITextBackend backend, EngineLog log)
     {
@@ -92,6 +93,16 @@ public sealed class FontLibrary
         Version++;
     }
 
+    /// <summary>
+    /// A stack that tries <paramref name="first"/> before the default faces (a font the game's data names),
+    /// with the default faces still read on first use.
+    /// </summary>
+    public FontStack StackWith(FontHandle first)
+    {
+        _ = Default;
+        return new FontStack([new DeferredFace(first), .. stackFaces]);
+    }
+
     /// <summary>Uses exactly these faces from now on (for tests or a game-chosen font).</summary>
     public void SetStack(FontStack stack)
     {
@@ -131,6 +142,7 @@ public sealed class FontLibrary
         }
 
         faces.Add(new DeferredFace(FontHandle.Fallback));
+        stackFaces = faces;
         log.Info($"[Fonts] {eager.Count} face(s) loaded, {found - eager.Count} more on first use, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         return new FontStack(faces);
     }

@@ -412,7 +412,7 @@ public sealed class LocalizationService : ProtectedSingleton<LocalizationService
             log?.Warning("[Localization]: the font '" + fontFile + "' could not be loaded; texts use the default faces");
             return null;
         }
-        return new FontStack([handle, .. fonts.Default.Faces]);
+        return fonts.StackWith(handle);
     }
 
     /// <summary>The name itself when it is a plain file name; null for empty names and anything with a folder in it.</summary>
