@@ -7,7 +7,8 @@ namespace Brightweir.Engine.Raylib.Text;
 /// <summary>
 /// The glyphs of one face rasterised at one pixel size, packed into one premultiplied texture. Code
 /// points are added as text asks for them, all at once before the next draw; only code points the
-/// face's own character map lists ever reach the rasteriser.
+/// face's own character map lists ever reach the rasteriser. An atlas made for glyph ids holds shaped
+/// glyphs instead: its keys are glyph ids of the face, rasterised through the face's glyph-indexed copy.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
@@ -16,17 +17,23 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly OpenTypeFace face;
     private readonly int pixelSize;
     private readonly Action<Texture2D> retire;
+    private readonly bool byGlyphId;
     private readonly HashSet<int> wanted = [];
     private readonly Dictionary<int, (Rectangle Rect, Vector2 Offset)> glyphs = [];
     private Texture2D texture;
     private ShelfCursor cursor;
     private bool dirty;
 
-    public GlyphAtlas(OpenTypeFace face, int pixelSize, Action<Texture2D> retire)
+    public GlyphAtlas(OpenTypeFace face, int pixelSize, Action<Texture2D> retire, bool byGlyphId = false)
     {
         this.face = face;
         this.pixelSize = pixelSize;
         this.retire = retire;
+        this.byGlyphId = byGlyphId;
+        if (byGlyphId)
+        {
+            return;
+        }
         for (int c = 0x20; c < 0x7F; c++)
         {
             Request(c);
@@ -37,9 +44,11 @@ internal sealed class GlyphAtlas : IDisposable
 
     public Texture2D Texture => texture;
 
+    /// <summary>Asks for a code point (or a glyph id, in a glyph-id atlas) to be ready at the next build.</summary>
     public void Request(int codePoint)
     {
-        if (!glyphs.ContainsKey(codePoint) && face.HasGlyph(codePoint) && wanted.Add(codePoint))
+        bool known = byGlyphId ? codePoint > 0 && codePoint < face.GlyphCount : face.HasGlyph(codePoint);
+        if (!glyphs.ContainsKey(codePoint) && known && wanted.Add(codePoint))
         {
             dirty = true;
         }
@@ -225,7 +234,11 @@ internal sealed class GlyphAtlas : IDisposable
 
     private unsafe GlyphInfo* Rasterise(int[] codePoints)
     {
-        byte[] data = face.StandaloneData;
+        byte[] data = byGlyphId ? face.GlyphIndexedData : face.StandaloneData;
+        if (byGlyphId)
+        {
+            codePoints = [.. codePoints.Select(static id => id + OpenTypeFace.GLYPH_CODE_BASE)];
+        }
         fixed (byte* file = data)
         fixed (int* points = codePoints)
         {

@@ -16,10 +16,16 @@ public sealed class OpenTypeFace
     private readonly (int First, int Last, int FirstGlyph)[] runs;
     private readonly ushort[] advances;
 
+    /// <summary>Where glyph ids start in <see cref="GlyphIndexedData"/>'s character map (a private-use plane).</summary>
+    public const int GLYPH_CODE_BASE = 0xF0000;
+
+    private byte[]? glyphIndexed;
+
     private OpenTypeFace(byte[] standalone, int unitsPerEm, int ascender, int descender, int lineGap,
-        ushort[] advances, (int, int, int)[] runs)
+        ushort[] advances, (int, int, int)[] runs, int glyphCount)
     {
         StandaloneData = standalone;
+        GlyphCount = glyphCount;
         UnitsPerEm = unitsPerEm;
         Ascender = ascender;
         Descender = descender;
@@ -32,6 +38,16 @@ public sealed class OpenTypeFace
     public byte[] StandaloneData { get; }
 
     public int UnitsPerEm { get; }
+
+    /// <summary>Number of glyphs in the face (maxp).</summary>
+    public int GlyphCount { get; }
+
+    /// <summary>
+    /// The face again, with a character map that sends <see cref="GLYPH_CODE_BASE"/> + id to glyph id: the
+    /// rasteriser only takes code points, and shaped text names glyphs (joined Arabic forms, Devanagari
+    /// conjuncts) that no code point reaches. Built on first use.
+    /// </summary>
+    public byte[] GlyphIndexedData => glyphIndexed ??= ReplaceTable(StandaloneData, "cmap", GlyphIdentityCmap(GlyphCount));
 
     /// <summary>hhea ascender in font units (positive, above the baseline).</summary>
     public int Ascender { get; }
@@ -155,7 +171,7 @@ public sealed class OpenTypeFace
 
         var runs = ReadCmap(file.AsSpan(cmapAt, cmapLength), glyphCount);
         byte[] standalone = collection ? Rebuild(file, ReadU32(file, directory), order) : file;
-        return new OpenTypeFace(standalone, unitsPerEm, ascender, descender, lineGap, advances, runs);
+        return new OpenTypeFace(standalone, unitsPerEm, ascender, descender, lineGap, advances, runs, glyphCount);
     }
 
     private static (int, int, int)[] ReadCmap(ReadOnlySpan<byte> cmap, int glyphCount)
@@ -288,6 +304,50 @@ public sealed class OpenTypeFace
             merged.Add((first, last, glyph));
         }
         return [.. merged];
+    }
+
+    /// <summary>A cmap with one format-12 group: GLYPH_CODE_BASE + i is glyph i, for every glyph.</summary>
+    private static byte[] GlyphIdentityCmap(int glyphCount)
+    {
+        var table = new byte[4 + 8 + 28];
+        Span<byte> t = table;
+        BinaryPrimitives.WriteUInt16BigEndian(t, 0);          // version
+        BinaryPrimitives.WriteUInt16BigEndian(t[2..], 1);     // one encoding record
+        BinaryPrimitives.WriteUInt16BigEndian(t[4..], 3);     // Windows
+        BinaryPrimitives.WriteUInt16BigEndian(t[6..], 10);    // full Unicode
+        BinaryPrimitives.WriteUInt32BigEndian(t[8..], 12);    // subtable offset
+        Span<byte> sub = t[12..];
+        BinaryPrimitives.WriteUInt16BigEndian(sub, 12);       // format 12
+        BinaryPrimitives.WriteUInt32BigEndian(sub[4..], 28);  // length
+        BinaryPrimitives.WriteUInt32BigEndian(sub[12..], 1);  // one group
+        BinaryPrimitives.WriteUInt32BigEndian(sub[16..], GLYPH_CODE_BASE);
+        BinaryPrimitives.WriteUInt32BigEndian(sub[20..], (uint)(GLYPH_CODE_BASE + Math.Max(glyphCount, 1) - 1));
+        BinaryPrimitives.WriteUInt32BigEndian(sub[24..], 0);
+        return table;
+    }
+
+    /// <summary>A standalone font with one table's contents replaced.</summary>
+    private static byte[] ReplaceTable(byte[] font, string tag, byte[] content)
+    {
+        int count = ReadU16(font, 4);
+        var records = new List<(uint Tag, uint Checksum, int Offset, int Length)>(count);
+        for (int i = 0; i < count; i++)
+        {
+            int record = 12 + (16 * i);
+            records.Add((ReadU32(font, record), ReadU32(font, record + 4), checked((int)ReadU32(font, record + 8)), checked((int)ReadU32(font, record + 12))));
+        }
+        // The new table goes after the old file's bytes; the rebuild copies every table from one buffer.
+        var joined = new byte[font.Length + content.Length];
+        font.CopyTo(joined, 0);
+        content.CopyTo(joined, font.Length);
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (TagName(records[i].Tag) == tag)
+            {
+                records[i] = (records[i].Tag, 0, font.Length, content.Length);
+            }
+        }
+        return Rebuild(joined, ReadU32(font, 0), records);
     }
 
     /// <summary>Writes one face of a collection as its own font file: same tables, new directory, offsets moved.</summary>

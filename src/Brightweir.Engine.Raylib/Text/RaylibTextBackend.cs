@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Brightweir.Engine.Core.Backend;
+using Brightweir.Engine.Text;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -9,9 +10,10 @@ namespace Brightweir.Engine.Raylib.Text;
 /// <summary>
 /// Faces read from font files, measured from their own tables and drawn from glyph atlases. Layout
 /// and drawing use the same float advances, so what the engine measured is what appears. Handle 0 is
-/// Raylib's built-in face, the fallback when no font file can be used.
+/// Raylib's built-in face, the fallback when no font file can be used. It is also the shaper of the
+/// scripts that need one: shaped runs are drawn glyph by glyph from atlases keyed by glyph id.
 /// </summary>
-internal sealed class RaylibTextBackend : ITextBackend, IDisposable
+internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
 {
     private const int MIN_ATLAS_SIZE = 4;
     private const int MAX_ATLAS_SIZE = 256;
@@ -23,6 +25,8 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
     private Font defaultFont;
     private Texture2D defaultTexture;
     private Dictionary<int, int>? defaultGlyphs;
+    private HarfBuzzShaper? shaper;
+    private bool shapingUnavailable;
 
     public RaylibTextBackend()
     {
@@ -86,8 +90,9 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
             }
         }
         // Layout measures before it draws: warm the atlas so the first draw builds it once.
-        face.AtlasFor(AtlasSize(sizePx), retire).Request(codePoint);
-        return face.OpenType.AdvanceUnits(codePoint) * face.OpenType.ScaleForPixelHeight(sizePx);
+        float rasterPx = face.RasterPx(sizePx);
+        face.AtlasFor(AtlasSize(rasterPx), retire).Request(codePoint);
+        return face.OpenType.AdvanceUnits(codePoint) * face.OpenType.ScaleForPixelHeight(rasterPx);
     }
 
     public FontMetrics GetMetrics(FontHandle font, float sizePx)
@@ -98,8 +103,31 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
             return new FontMetrics(sizePx * 0.8f, sizePx * 0.2f, sizePx * 1.2f);
         }
         OpenTypeFace ot = face.OpenType;
-        float scale = ot.ScaleForPixelHeight(sizePx);
+        float scale = ot.ScaleForPixelHeight(face.RasterPx(sizePx));
         return new FontMetrics(ot.Ascender * scale, -ot.Descender * scale, (ot.Ascender - ot.Descender + ot.LineGap) * scale);
+    }
+
+    public bool NeedsShaping(ReadOnlySpan<char> run) => ComplexScripts.NeedsShaping(run);
+
+    public void Shape(FontHandle font, ReadOnlySpan<char> run, float sizePx, bool rightToLeft, List<ShapedGlyph> glyphs)
+    {
+        // The built-in face has no tables to shape with; its runs are drawn per character.
+        if (shapingUnavailable || FaceOf(font) is not { } face)
+        {
+            return;
+        }
+        try
+        {
+            shaper ??= new HarfBuzzShaper();
+            shaper.Shape(face.OpenType, run, face.RasterPx(sizePx), rightToLeft, glyphs);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
+        {
+            // A platform without HarfBuzz's native library still draws every letter, unjoined.
+            shapingUnavailable = true;
+            glyphs.Clear();
+            Console.Error.WriteLine("brightweir: text shaping is unavailable (" + e.Message + "); Arabic, Hindi and Thai are drawn unshaped");
+        }
     }
 
     internal void Draw(RaylibRenderBackend render, in TextDraw text)
@@ -111,7 +139,13 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
             DrawDefault(render, text, color);
             return;
         }
-        int atlasSize = AtlasSize(text.SizePx);
+        if (!text.Glyphs.IsEmpty)
+        {
+            DrawShaped(render, text, face, color);
+            return;
+        }
+        float rasterPx = face.RasterPx(text.SizePx);
+        int atlasSize = AtlasSize(rasterPx);
         GlyphAtlas atlas = face.AtlasFor(atlasSize, retire);
         foreach (Rune rune in text.Span.EnumerateRunes())
         {
@@ -121,9 +155,9 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
         {
             return;
         }
-        float scale = text.SizePx / atlasSize;
+        float scale = rasterPx / atlasSize;
         bool snap = MathF.Abs(scale - 1f) < 0.01f;
-        float unitsToPx = face.OpenType.ScaleForPixelHeight(text.SizePx);
+        float unitsToPx = face.OpenType.ScaleForPixelHeight(rasterPx);
         Texture2D texture = atlas.Texture;
         float pen = text.Origin.X;
         foreach (Rune rune in text.Span.EnumerateRunes())
@@ -139,6 +173,37 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
                 EmitGlyph(render, texture.Id, texture.Width, texture.Height, rect, GlyphAtlas.PADDING, position, scale, color);
             }
             pen += face.OpenType.AdvanceUnits(cp) * unitsToPx;
+        }
+    }
+
+    private void DrawShaped(RaylibRenderBackend render, in TextDraw text, Face face, Color color)
+    {
+        float rasterPx = face.RasterPx(text.SizePx);
+        int atlasSize = AtlasSize(rasterPx);
+        GlyphAtlas atlas = face.GlyphAtlasFor(atlasSize, retire);
+        ReadOnlySpan<ShapedGlyph> glyphs = text.Glyphs.Span;
+        foreach (ShapedGlyph glyph in glyphs)
+        {
+            atlas.Request(glyph.GlyphIndex);
+        }
+        if (!atlas.EnsureBuilt())
+        {
+            return;
+        }
+        float scale = rasterPx / atlasSize;
+        Texture2D texture = atlas.Texture;
+        float pen = text.Origin.X;
+        foreach (ShapedGlyph glyph in glyphs)
+        {
+            if (atlas.TryGet(glyph.GlyphIndex, out Rectangle rect, out Vector2 offset) && rect.Width > 0 && rect.Height > 0)
+            {
+                // Shaping offsets point up; the screen's y points down.
+                var position = new Vector2(
+                    pen + glyph.XOffset + ((offset.X - GlyphAtlas.PADDING) * scale),
+                    text.Origin.Y - glyph.YOffset + ((offset.Y - GlyphAtlas.PADDING) * scale));
+                EmitGlyph(render, texture.Id, texture.Width, texture.Height, rect, GlyphAtlas.PADDING, position, scale, color);
+            }
+            pen += glyph.XAdvance;
         }
     }
 
@@ -158,6 +223,8 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
             face?.Dispose();
         }
         faces.Clear();
+        shaper?.Dispose();
+        shaper = null;
         ReleaseRetired();
         if (defaultTexture.Id != 0)
         {
@@ -235,8 +302,18 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
     private sealed class Face(OpenTypeFace openType) : IDisposable
     {
         private readonly Dictionary<int, GlyphAtlas> atlases = [];
+        private readonly Dictionary<int, GlyphAtlas> glyphAtlases = [];
+
+        // Noto Sans's ascender-to-descender height in ems. Faces are drawn at the same em size as it, so a
+        // face with tall marks (Arabic) is not shrunk next to Latin text on the same line.
+        private const float REFERENCE_EM_HEIGHT = 1.362f;
+
+        private readonly float rasterFactor = (openType.Ascender - openType.Descender) / (REFERENCE_EM_HEIGHT * Math.Max(1, openType.UnitsPerEm));
 
         public OpenTypeFace OpenType { get; } = openType;
+
+        /// <summary>The rasteriser's pixel size (it scales by ascender minus descender) that gives this face the common em size.</summary>
+        public float RasterPx(float sizePx) => rasterFactor > 0f ? sizePx * rasterFactor : sizePx;
 
         public GlyphAtlas AtlasFor(int size, Action<Texture2D> retire)
         {
@@ -248,13 +325,25 @@ internal sealed class RaylibTextBackend : ITextBackend, IDisposable
             return atlas;
         }
 
+        /// <summary>The atlas of shaped glyphs, keyed by glyph id.</summary>
+        public GlyphAtlas GlyphAtlasFor(int size, Action<Texture2D> retire)
+        {
+            if (!glyphAtlases.TryGetValue(size, out GlyphAtlas? atlas))
+            {
+                atlas = new GlyphAtlas(OpenType, size, retire, byGlyphId: true);
+                glyphAtlases[size] = atlas;
+            }
+            return atlas;
+        }
+
         public void Dispose()
         {
-            foreach (GlyphAtlas atlas in atlases.Values)
+            foreach (GlyphAtlas atlas in atlases.Values.Concat(glyphAtlases.Values))
             {
                 atlas.Dispose();
             }
             atlases.Clear();
+            glyphAtlases.Clear();
         }
     }
 }

@@ -6,8 +6,10 @@ namespace Brightweir.Engine.Text;
 /// <summary>
 /// Finds the system's Noto faces and builds the stack every label draws with: Noto Sans (Latin, Cyrillic,
 /// Greek), then the script faces (Arabic, Devanagari, Thai, Hebrew) and the CJK collection, whose face order
-/// follows the language (Japanese, Korean, simplified or traditional Chinese). Missing files are skipped; with
-/// none at all the backend's built-in face draws what it can.
+/// follows the language (Japanese, Korean, simplified or traditional Chinese). Only Noto Sans is read up
+/// front; every other face is read the first time a character of its script is laid out, which keeps the
+/// 20 MB CJK collection (and its face extraction) off the start of every game that shows no CJK text.
+/// Missing files are skipped; with none at all the backend's built-in face draws what it can.
 /// </summary>
 public sealed class FontLibrary
 {
@@ -21,13 +23,23 @@ public sealed class FontLibrary
         "/usr/local/share/fonts",
     ];
 
-    private static readonly string[] ScriptFaces =
+    private const string LATIN_FACE = "NotoSans-Regular.ttf";
+    private const string CJK_FACE = "NotoSansCJK-Regular.ttc";
+
+    /// <summary>The script faces after the Latin one, each loaded when a character of its script first appears.</summary>
+    private static readonly (string File, (int, int)[] Ranges)[] ScriptFaces =
     [
-        "NotoSans-Regular.ttf",
-        "NotoSansArabic-Regular.ttf",
-        "NotoSansDevanagari-Regular.ttf",
-        "NotoSansThai-Regular.ttf",
-        "NotoSansHebrew-Regular.ttf",
+        ("NotoSansArabic-Regular.ttf", [(0x0600, 0x06FF), (0x0750, 0x077F), (0x0870, 0x08FF), (0xFB50, 0xFDFF), (0xFE70, 0xFEFF)]),
+        ("NotoSansDevanagari-Regular.ttf", [(0x0900, 0x097F), (0xA8E0, 0xA8FF), (0x1CD0, 0x1CFF)]),
+        ("NotoSansThai-Regular.ttf", [(0x0E00, 0x0E7F)]),
+        ("NotoSansHebrew-Regular.ttf", [(0x0590, 0x05FF), (0xFB1D, 0xFB4F)]),
+    ];
+
+    /// <summary>Hangul, kana, Han, CJK punctuation and the full-width forms: what sends a text to the CJK collection.</summary>
+    private static readonly (int, int)[] CjkRanges =
+    [
+        (0x1100, 0x11FF), (0x2E80, 0x2FDF), (0x3000, 0x33FF), (0x3400, 0x4DBF), (0x4E00, 0x9FFF), (0xA960, 0xA97F),
+        (0xAC00, 0xD7FF), (0xF900, 0xFAFF), (0xFE30, 0xFE4F), (0xFF00, 0xFFEF), (0x20000, 0x3FFFF),
     ];
 
     private readonly ITextBackend backend;
@@ -36,11 +48,14 @@ public sealed class FontLibrary
     private FontStack? current;
     private string language = "en";
     private ITextShaper? shaper;
+    private IReadOnlyList<DeferredFace> stackFaces = [];
 
     public FontLibrary(ITextBackend backend, EngineLog log)
     {
         this.backend = backend;
         this.log = log;
+        // A backend that can shape does so for every label; others lay text out per character.
+        shaper = backend as ITextShaper;
     }
 
     /// <summary>Extra folders searched before the system ones (tests, bundled fonts).</summary>
@@ -78,6 +93,16 @@ public sealed class FontLibrary
         Version++;
     }
 
+    /// <summary>
+    /// A stack that tries <paramref name="first"/> before the default faces (a font the game's data names),
+    /// with the default faces still read on first use.
+    /// </summary>
+    public FontStack StackWith(FontHandle first)
+    {
+        _ = Default;
+        return new FontStack([new DeferredFace(first), .. stackFaces]);
+    }
+
     /// <summary>Uses exactly these faces from now on (for tests or a game-chosen font).</summary>
     public void SetStack(FontStack stack)
     {
@@ -87,25 +112,55 @@ public sealed class FontLibrary
 
     private FontStack Build()
     {
-        var faces = new List<FontHandle>();
-        foreach (var file in ScriptFaces)
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var faces = new List<DeferredFace>();
+        var eager = new List<FontHandle>();
+        AddFace(eager, LATIN_FACE, 0);
+        faces.AddRange(eager.Select(static f => new DeferredFace(f)));
+        var found = eager.Count;
+        foreach (var (file, ranges) in ScriptFaces)
         {
-            AddFace(faces, file, 0);
+            if (Locate(file) != null)
+            {
+                faces.Add(Deferred(file, 0, ranges));
+                found++;
+            }
         }
 
-        foreach (var index in CjkFaceOrder(language))
+        if (Locate(CJK_FACE) != null)
         {
-            AddFace(faces, "NotoSansCJK-Regular.ttc", index);
+            foreach (var index in CjkFaceOrder(language))
+            {
+                faces.Add(Deferred(CJK_FACE, index, CjkRanges));
+                found++;
+            }
         }
 
-        if (faces.Count == 0)
+        if (found == 0)
         {
             log.Warning("[Fonts] No Noto fonts found; using the built-in face.");
         }
 
-        faces.Add(FontHandle.Fallback);
+        faces.Add(new DeferredFace(FontHandle.Fallback));
+        stackFaces = faces;
+        log.Info($"[Fonts] {eager.Count} face(s) loaded, {found - eager.Count} more on first use, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         return new FontStack(faces);
     }
+
+    private DeferredFace Deferred(string file, int faceIndex, (int, int)[] ranges) =>
+        new(() =>
+        {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var one = new List<FontHandle>(1);
+            AddFace(one, file, faceIndex);
+            if (one.Count == 1)
+            {
+                log.Info($"[Fonts] {file} (face {faceIndex}) loaded on first use in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+                return one[0];
+            }
+
+            return null;
+        }, ranges);
 
     private void AddFace(List<FontHandle> faces, string file, int faceIndex)
     {

@@ -23,6 +23,9 @@ public sealed class TextLayout
     private readonly List<float> unitAdvance = [];
     private readonly List<ShapedGlyph> shaped = [];
     private readonly List<TextRun> lineRuns = [];
+
+    // Paragraphs (by their first index in Text) whose direction a leading mark fixed: true right to left.
+    private readonly Dictionary<int, bool> paragraphDirection = [];
     private ShapedGlyph[] glyphs = [];
     private int glyphCount;
     private ITextShaper? shaper;
@@ -65,7 +68,7 @@ public sealed class TextLayout
         {
             var end = text.IndexOf('\n', lineStart);
             var paragraphEnd = end < 0 ? text.Length : end;
-            BreakParagraph(lineStart, paragraphEnd, limit);
+            BreakParagraph(lineStart, paragraphEnd, limit, paragraphDirection.TryGetValue(lineStart, out var rtl) ? rtl : null);
             if (end < 0)
             {
                 break;
@@ -102,6 +105,8 @@ public sealed class TextLayout
         builder.Clear();
         unitFace.Clear();
         unitAdvance.Clear();
+        paragraphDirection.Clear();
+        var paragraphStart = 0;
         var normalized = source.Contains('\r', StringComparison.Ordinal) ? source.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n') : source;
         foreach (var rune in normalized.EnumerateRunes())
         {
@@ -109,6 +114,19 @@ public sealed class TextLayout
             if (value == '\n')
             {
                 Append(rune, fonts.Primary, 0f);
+                paragraphStart = builder.Length;
+                continue;
+            }
+
+            // Direction marks draw nothing; a mark before the paragraph's text sets its direction (an Arabic
+            // text that starts with a number or a Latin name still reads from the right).
+            if (value is 0x200E or 0x200F or 0x061C)
+            {
+                if (builder.Length == paragraphStart)
+                {
+                    paragraphDirection.TryAdd(paragraphStart, value != 0x200E);
+                }
+
                 continue;
             }
 
@@ -123,7 +141,14 @@ public sealed class TextLayout
                 continue;
             }
 
-            if (fonts.TryPick(backend, value, out var face))
+            // Spaces, digits, punctuation and combining marks stay in the face of the letters before them, so a
+            // word group keeps one face and is shaped as one run.
+            if (!Rune.IsLetter(new Rune(value)) && unitFace.Count > 0 && builder[^1] != '\n' && backend.HasGlyph(unitFace[^1], value))
+            {
+                var previous = unitFace[^1];
+                Append(new Rune(value), previous, backend.GetAdvance(previous, value, sizePx));
+            }
+            else if (fonts.TryPick(backend, value, out var face))
             {
                 Append(new Rune(value), face, backend.GetAdvance(face, value, sizePx));
             }
@@ -148,11 +173,11 @@ public sealed class TextLayout
         }
     }
 
-    private void BreakParagraph(int start, int end, float limit)
+    private void BreakParagraph(int start, int end, float limit, bool? rightToLeft)
     {
         if (start == end)
         {
-            EmitLine(start, start);
+            EmitLine(start, start, rightToLeft);
             return;
         }
 
@@ -168,7 +193,13 @@ public sealed class TextLayout
             if (!isSpace && width + advance > limit && i > lineStart)
             {
                 var breakAt = lastBreak > lineStart ? lastBreak : i;
-                EmitLine(lineStart, breakAt);
+                // Never part a combining mark (a vowel sign, a tone mark) from the letter it sits on.
+                while (breakAt > lineStart + 1 && breakAt < end && IsMark(text, breakAt))
+                {
+                    breakAt--;
+                }
+
+                EmitLine(lineStart, breakAt, rightToLeft);
                 lineStart = breakAt;
                 while (lineStart < end && text[lineStart] == ' ')
                 {
@@ -201,10 +232,14 @@ public sealed class TextLayout
             i += step;
         }
 
-        EmitLine(lineStart, end);
+        EmitLine(lineStart, end, rightToLeft);
     }
 
-    private void EmitLine(int start, int end)
+    private static bool IsMark(string text, int index) =>
+        !char.IsLowSurrogate(text[index]) && Rune.GetUnicodeCategory(Rune.GetRuneAt(text, index)) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark
+        || char.IsLowSurrogate(text[index]);
+
+    private void EmitLine(int start, int end, bool? paragraphRightToLeft)
     {
         var text = Text;
         var trimmed = end;
@@ -216,7 +251,7 @@ public sealed class TextLayout
         // Split into runs of one face and one direction; neutral characters (spaces, digits, marks) stay with
         // the run they are in.
         lineRuns.Clear();
-        bool? lineRtl = null;
+        var lineRtl = paragraphRightToLeft;
         var i = start;
         while (i < trimmed)
         {

@@ -30,6 +30,7 @@ public sealed class GameEnvironment : IWatchEnvironment
         Audio = options.Audio ?? AudioSystem.CreateSilent();
         sounds = options.Sounds;
         Haptics = options.Haptics ?? new DesktopHaptics();
+        Locale = options.Locale ?? new DesktopLocaleService();
         GenerationLog = new EngineGameLog(host.Log);
         RealTimeScheduler = new RoutineRealTimeScheduler(host);
     }
@@ -56,6 +57,9 @@ public sealed class GameEnvironment : IWatchEnvironment
     public SoundBank Sounds => sounds ??= SoundBank.Create();
 
     public IHaptics Haptics { get; }
+
+    /// <summary>The device language the texts are chosen by.</summary>
+    public ILocaleService Locale { get; }
 
     public IGameLog GenerationLog { get; }
 

@@ -28,6 +28,9 @@ public sealed record GameStartupOptions
 
     public IHaptics? Haptics { get; init; }
 
+    /// <summary>The device language (with --lang applied); null reads the environment (LC_ALL, LC_MESSAGES, LANG).</summary>
+    public ILocaleService? Locale { get; init; }
+
     /// <summary>Seconds since start-up for the save's write pacing; null uses the frame loop's real time.</summary>
     public Func<float>? SaveClock { get; init; }
 }

@@ -5,6 +5,7 @@ using Brightweir.Gameplay;
 using Brightweir.Modes;
 using Brightweir.Save;
 using Brightweir.Services;
+using Kelvo.Localization;
 using Kelvo.Ads;
 using Kelvo.Audio;
 

@@ -11,6 +11,7 @@ using Brightweir.Modes;
 using Brightweir.Save;
 using Brightweir.UI;
 using Brightweir.Services;
+using Kelvo.Localization;
 using Brightweir.Watch;
 using Kelvo.Ads;
 using Kelvo.Analytics;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brightweir.App.Desktop;
+using Brightweir.Engine.Platform;
 
 namespace Brightweir.App.Commands;
 
@@ -71,5 +72,14 @@ internal sealed class PlayCommand : Verb
             DataDirectory = session.Options.DataDirectory,
             WatchSimulation = session.Options.Watch,
             Audio = session.Audio,
+            Locale = DeviceLocale(session.Options.Language),
         });
+
+    /// <summary>The environment's language, unless --lang names another.</summary>
+    private static DesktopLocaleService DeviceLocale(string? language)
+    {
+        var locale = new DesktopLocaleService();
+        locale.SetOverride(language);
+        return locale;
+    }
 }

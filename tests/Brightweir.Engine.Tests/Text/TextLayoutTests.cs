@@ -69,6 +69,30 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData("abc مرحبا", false)]
+    [InlineData("\u200Fabc مرحبا", true)]
+    [InlineData("\u200Eمرحبا abc", false)]
+    [InlineData("top\n\u200Fabc مرحبا", true)]
+    public void A_leading_direction_mark_sets_the_paragraph_direction_and_draws_nothing(string text, bool rightToLeft)
+    {
+        layout.Layout(text, fonts, backend, 20f, 1000f, wrap: true, new PairShaper());
+
+        Assert.DoesNotContain('\u200F', layout.Text);
+        Assert.DoesNotContain('\u200E', layout.Text);
+        TextLine line = layout.Lines[^1];
+        // The paragraph's first run in reading order sits at the left edge, or at the right when it reads from the right.
+        Assert.Equal(rightToLeft, layout.Runs[line.FirstRun].X > 0f);
+    }
+
+    [Fact]
+    public void A_word_broken_for_width_keeps_combining_marks_with_their_letter()
+    {
+        layout.Layout("abcd\u0301ef", fonts, backend, 20f, 40f, wrap: true);
+
+        Assert.Equal(["abc", "d\u0301ef"], Lines());
+    }
+
+    [Theory]
     [InlineData(TextAlignment.Left, 0f)]
     [InlineData(TextAlignment.Center, 20f)]
     [InlineData(TextAlignment.Right, 40f)]

@@ -1,3 +1,4 @@
+using Kelvo.Localization;
 using Brightweir.App;
 using Brightweir.Audio.Tuning;
 using Brightweir.Engine.Core;
@@ -36,7 +37,7 @@ public sealed class InitializeSingletonsCommandTests
             host = host,
         };
         command.initializePlayerSaveSignal.AddListener(() => steps.Add(
-            $"save: localization {command.localizationService.IsLocalizationReady}, social {command.socialServicesContainer.initialized}"));
+            $"save: localization {LocalizationService.IsLocalizationReady}, social {command.socialServicesContainer.initialized}"));
         command.initializeCurrentGameplayInfoSignal.AddListener(() => steps.Add(
             $"level: social {command.socialServicesContainer.initialized}, tuning {sink.Contains("[ADS]: Update RC values")}, rewarded {command.rewardedLevelsService.initialized}"));
 

@@ -1,3 +1,4 @@
+using Kelvo.Localization;
 using Brightweir.App;
 using Brightweir.Gameplay;
 using Brightweir.Modes;
@@ -34,7 +35,8 @@ public sealed class StartupFlowTests
         rig.RunUntilPlaying();
 
         Assert.Equal(launched + NotificationsService.TAP_CHECK_FRAMES, orientation);
-        Assert.True(rig.Main.Injector.GetInstance<LocalizationService>().IsLocalizationReady);
+        Assert.Same(rig.Main.Injector.GetInstance<LocalizationService>(), LocalizationService.instance);
+        Assert.True(LocalizationService.IsLocalizationReady);
         Assert.True(rig.Main.Injector.GetInstance<DailyChallenges>().initialized);
         Assert.True(rig.Main.Injector.GetInstance<HintService>().initialized);
         Assert.True(rig.Main.Injector.GetInstance<TimerService>().initialized);
