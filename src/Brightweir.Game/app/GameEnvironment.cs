@@ -29,6 +29,7 @@ public sealed class GameEnvironment : IWatchEnvironment
         Audio = options.Audio ?? AudioSystem.CreateSilent();
         sounds = options.Sounds;
         Haptics = options.Haptics ?? new DesktopHaptics();
+        ApplicationQuit = options.Quit ?? new ApplicationQuit();
         GenerationLog = new EngineGenerationLog(host.Log);
         RealTimeScheduler = new RoutineRealTimeScheduler(host);
     }
@@ -55,6 +56,9 @@ public sealed class GameEnvironment : IWatchEnvironment
     public SoundBank Sounds => sounds ??= SoundBank.Create();
 
     public IHaptics Haptics { get; }
+
+    /// <summary>The exit service the quit question uses; asking it ends the frame loop after the frame.</summary>
+    public IApplicationQuit ApplicationQuit { get; }
 
     public IGenerationLog GenerationLog { get; }
 

@@ -28,6 +28,9 @@ public sealed record GameStartupOptions
 
     public IHaptics? Haptics { get; init; }
 
+    /// <summary>The platform's exit service; null makes one that ends the host's frame loop.</summary>
+    public IApplicationQuit? Quit { get; init; }
+
     /// <summary>Seconds since start-up for the save's write pacing; null uses the frame loop's real time.</summary>
     public Func<float>? SaveClock { get; init; }
 }

@@ -22,8 +22,16 @@ public sealed class GameplayUIContext : KelvoContext
     protected override void postBindings()
     {
         MediateEarlyViews();
-        // The native back-button controller and the screen-kind tracker are injected and started here
-        // once the window manager and the menu exist.
+        if (Host.FindComponent<MenuNativeButtonController>(includeInactive: true) is { } backKey)
+        {
+            Injector.Inject(backKey);
+            // The screen-kind bookkeeping arrives with the menu; until then every screen is the playing one.
+            if (Injector.TryGetInstance(out IBackKeyScreen? screen))
+            {
+                backKey.screenInfo = screen;
+            }
+        }
+        // The screen-kind tracker is started here once the menu exists.
     }
 
     /// <summary>The previous, next and restart buttons, bound last; they come with the navigation HUD.</summary>
