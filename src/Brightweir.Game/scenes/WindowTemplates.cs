@@ -31,6 +31,13 @@ public static class WindowTemplates
     public static readonly Vector2 CloseSize = new(96f, 96f);
     public static readonly Vector2 SpinnerSize = new(150f, 150f);
 
+    /// <summary>The message keeps clear of the close control in the corner and of the buttons below.</summary>
+    public static readonly Vector2 MessageBox = new(620f, 220f);
+    public static readonly Vector2 MessagePosition = new(0f, 70f);
+
+    /// <summary>A text never shrinks below this share of its size to fit; it wraps first.</summary>
+    public const float SMALLEST_TEXT = 0.5f;
+
     public const float TEXT_SIZE = 62f;
     public const float BUTTON_TEXT_SIZE = 50f;
     public const float LOADER_TEXT_SIZE = 40f;
@@ -64,7 +71,7 @@ public static class WindowTemplates
         WindowColors colors = ColorsFor(parent.Entity.Host);
         (Entity entity, TweenWindow window) = Panel<TweenWindow>(parent, "Application Quit Window", QuestionPanel, art, colors);
         entity.AddComponent<ApplicationQuitWindowMark>();
-        AddText(entity, "Question", text(QUIT_GAME_QUESTION), new Vector2(0f, 95f), new Vector2(QuestionPanel.X - 160f, 230f), TEXT_SIZE, colors.Text);
+        AddText(entity, "Question", text(QUIT_GAME_QUESTION), MessagePosition, MessageBox, TEXT_SIZE, colors.Text);
         Button close = AddClose(entity, window, art, colors);
         Button cancel = AddButton(entity, "Cancel", text(CANCEL), new Vector2(-200f, -150f), filled: false, art, colors);
         cancel.Entity.AddComponent<CloseWindowBtn>().window = window;
@@ -78,7 +85,8 @@ public static class WindowTemplates
     {
         WindowColors colors = ColorsFor(parent.Entity.Host);
         (Entity entity, InfoWindow window) = Panel<InfoWindow>(parent, "Info Window", QuestionPanel, art, colors);
-        window.description = AddText(entity, "Description", string.Empty, new Vector2(0f, 95f), new Vector2(QuestionPanel.X - 160f, 230f), TEXT_SIZE * 0.85f, colors.Text);
+        window.description = AddText(entity, "Description", string.Empty, MessagePosition, MessageBox, TEXT_SIZE * 0.85f, colors.Text);
+        window.OnTextChanged = () => FitText(window.description);
         Button close = AddClose(entity, window, art, colors);
         Button ok = AddButton(entity, "OK", text(OK), new Vector2(0f, -150f), filled: true, art, colors);
         ok.Entity.AddComponent<CloseWindowBtn>().window = window;
@@ -134,7 +142,28 @@ public static class WindowTemplates
         label.FontSize = fontSize;
         label.Color = color;
         label.Wrap = true;
+        FitText(label);
         return label;
+    }
+
+    /// <summary>Shrinks a text until it fits its box: long words and long languages stay whole.</summary>
+    public static void FitText(Label? label)
+    {
+        if (label is null || label.Text.Length == 0)
+        {
+            return;
+        }
+        float full = label.FontSize;
+        Vector2 box = label.RectTransform.Size * 0.96f;
+        for (int i = 0; i < 12; i++)
+        {
+            Vector2 size = label.Measure(1f);
+            if ((size.X <= box.X && size.Y <= box.Y) || label.FontSize <= full * SMALLEST_TEXT)
+            {
+                return;
+            }
+            label.FontSize = MathF.Max(full * SMALLEST_TEXT, label.FontSize * 0.9f);
+        }
     }
 
     private static Button AddButton(Entity panel, string name, string caption, Vector2 position, bool filled, WindowArt art, WindowColors colors)
@@ -149,6 +178,7 @@ public static class WindowTemplates
         Button button = entity.AddComponent<Button>();
         Label label = AddText(entity, "Label", caption, Vector2.Zero, ButtonSize - new Vector2(36f, 16f), BUTTON_TEXT_SIZE, filled ? colors.OnAccent : colors.Text);
         label.Wrap = false;
+        FitText(label);
         return button;
     }
 
