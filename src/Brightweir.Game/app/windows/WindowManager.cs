@@ -18,6 +18,8 @@ namespace Kelvo.Windows;
 /// </remarks>
 public sealed class WindowManager : ProtectedSingleton<WindowManager>
 {
+    public const string LOG_TAG = "[WindowManager] ";
+
     public Canvas? canvas;
 
     public Image? fadeImage;
@@ -90,6 +92,7 @@ public sealed class WindowManager : ProtectedSingleton<WindowManager>
             group.BlocksPointer = true;
         }
         windows.Add(window);
+        Host.Log.Info(LOG_TAG + "show " + window.Entity.Name);
         window.Transform.SetParent(WindowParent, keepWorldPosition: false);
         window.AnimateShow();
         RefreshFade();
@@ -101,6 +104,7 @@ public sealed class WindowManager : ProtectedSingleton<WindowManager>
         {
             return;
         }
+        Host.Log.Info(LOG_TAG + "hide " + window.Entity.Name);
         float duration = window.AnimateHide();
         StartRoutine(destroy ? DestroyLater(window, duration) : DisableLater(window, duration));
         RefreshFade();
