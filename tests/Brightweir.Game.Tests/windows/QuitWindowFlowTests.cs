@@ -68,6 +68,23 @@ public sealed class QuitWindowFlowTests
     }
 
     [Fact]
+    public void The_interface_context_hands_the_back_key_its_screen_kind()
+    {
+        using var rig = new GameRig();
+        var screen = new MenuOpen();
+        rig.Session.Scenes.GameplayUIContributors.Add(new ScreenContributor(screen));
+        rig.RunUntilPlaying();
+        rig.Frames(1);
+        Assert.Same(screen, rig.Host.FindComponent<Brightweir.App.MenuNativeButtonController>()!.screenInfo);
+
+        rig.Backend.EnqueueKey(Key.Escape);
+        rig.Frames(2);
+
+        // With the menu open the key is the menu's to close, not a question to quit.
+        Assert.Null(WindowManager.GetTopWindow());
+    }
+
+    [Fact]
     public void The_menu_can_ask_to_quit_with_one_call_and_a_second_call_changes_nothing()
     {
         using var rig = new GameRig();
@@ -159,6 +176,19 @@ public sealed class QuitWindowFlowTests
     {
         Vector2 world = rect.Transform.TransformPoint(local);
         return canvas.Transform.InverseTransformPoint(world);
+    }
+
+    private sealed class MenuOpen : Brightweir.App.IBackKeyScreen
+    {
+        public bool IsMenuOpen => true;
+
+        public bool IsPlayingScreen => false;
+    }
+
+    private sealed class ScreenContributor(MenuOpen screen) : ISceneContributor
+    {
+        public void Contribute(Brightweir.Engine.Core.Scene scene, Brightweir.Engine.Core.Entity root, Brightweir.App.GameEnvironment environment) =>
+            root.GetComponent<Brightweir.App.GameplayUIContextView>()!.Context.Bind<Brightweir.App.IBackKeyScreen>().ToValue(screen);
     }
 
     private static List<T> All<T>(Brightweir.Engine.Core.Entity entity)
