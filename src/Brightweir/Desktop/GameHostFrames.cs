@@ -9,11 +9,27 @@ internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
 {
     private readonly GameHost host = session.Host;
     private readonly FrameLog? frameLog = FrameLog.FromEnvironment();
+    private readonly Stopwatch sinceLastFrame = Stopwatch.StartNew();
     private bool firstFrameDone;
 
-    public bool NeedsFrame => host.NeedsFrame;
+    // Whether the loop was last told there was nothing to do: the gap before the next frame is then an
+    // idle sleep, not a stall, and game time must cover all of it or its timed waits fall behind.
+    private bool idle;
 
-    public double SecondsUntilWake => host.SecondsUntilWake;
+    public bool NeedsFrame
+    {
+        get
+        {
+            bool needs = host.NeedsFrame;
+            idle = !needs;
+            return needs;
+        }
+    }
+
+    // The host counts from the start of its last frame; the loop asks between frames, after time has
+    // passed. Without taking that time off, a timed wait during idle (a delayed window, a loader's
+    // time-out) would be reported as just as far away on every ask and never come due.
+    public double SecondsUntilWake => host.SecondsUntilWake - sinceLastFrame.Elapsed.TotalSeconds;
 
     public int TargetFrameRate => host.Time.TargetFrameRate;
 
@@ -25,13 +41,27 @@ internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
         // moving in it (the tile a click turns, the wave a timer releases) takes one frame's step first.
         float frame = 1f / Math.Max(1, host.Time.TargetFrameRate);
         host.Tweens.FirstStepLimit = realDeltaSeconds > 1.5f * frame ? frame : float.PositiveInfinity;
-        if (frameLog != null)
+        sinceLastFrame.Restart();
+        float cap = host.Time.MaximumDeltaTime;
+        if (idle)
         {
-            frameLog.Measure(() => host.RunFrame(realDeltaSeconds));
+            // The cap keeps a stall from making animations jump; after an idle sleep nothing was moving.
+            host.Time.MaximumDeltaTime = MathF.Max(cap, realDeltaSeconds);
         }
-        else
+        try
         {
-            host.RunFrame(realDeltaSeconds);
+            if (frameLog != null)
+            {
+                frameLog.Measure(() => host.RunFrame(realDeltaSeconds));
+            }
+            else
+            {
+                host.RunFrame(realDeltaSeconds);
+            }
+        }
+        finally
+        {
+            host.Time.MaximumDeltaTime = cap;
         }
         if (!firstFrameDone)
         {
