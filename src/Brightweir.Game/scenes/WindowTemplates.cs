@@ -48,6 +48,15 @@ public static class WindowTemplates
         ArgumentNullException.ThrowIfNull(factory);
         ArgumentNullException.ThrowIfNull(art);
         string Text(string key) => factory.localizationService?.GetLocalization(key, false) ?? key;
+        foreach (Vector2 panel in new[] { QuestionPanel, LoaderPanel })
+        {
+            art.Prepare(WindowShape.PanelFill, panel);
+            art.Prepare(WindowShape.PanelBorder, panel);
+        }
+        art.Prepare(WindowShape.PillFill, ButtonSize);
+        art.Prepare(WindowShape.PillBorder, ButtonSize);
+        art.Prepare(WindowShape.CloseCross, CloseSize);
+        art.Prepare(WindowShape.SpinnerArc, SpinnerSize);
         factory.applicationQuitWindowTemplate = parent => BuildQuestion(parent, art, Text);
         factory.infoWindowTemplate = parent => BuildInfo(parent, art, Text);
         factory.loaderTemplate = parent => BuildLoader(parent, art, Text);

@@ -118,7 +118,13 @@ public sealed class QuitWindowFlowTests
         WindowArt art = rig.Host.FindComponent<WindowArt>()!;
 
         rig.Backend.Resize(width, height);
-        rig.Frames(2);
+        rig.Frames(1);
+        // The pictures are drawn again off the frame; the new ones are handed out on a frame after.
+        for (int i = 0; i < 10 && art.PendingRedraw is { } drawing; i++)
+        {
+            Assert.True(SpinWait.SpinUntil(() => drawing.IsCompleted, TimeSpan.FromSeconds(30)));
+            rig.Frames(1);
+        }
 
         Canvas canvas = rig.Host.FindComponent<WindowManager>()!.canvas!;
         Assert.Equal(Math.Max(1, (int)MathF.Round(canvas.Scale * WindowArt.CANVAS_UNITS_PER_UNIT)), art.PixelsPerUnit);

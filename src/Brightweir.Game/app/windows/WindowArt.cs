@@ -25,21 +25,28 @@ public sealed class WindowArt : Component
     private readonly List<(Image Image, ProceduralSprite Picture)> painted = [];
     private ProceduralSpriteTextures? textures;
     private Canvas? canvas;
+    private int pendingAt;
 
-    /// <summary>Pixels per picture unit the pictures are drawn at now.</summary>
+    /// <summary>Pixels per picture unit of the pictures the windows show now.</summary>
     public int PixelsPerUnit { get; private set; }
+
+    /// <summary>The pictures being drawn in the background for a new window size, if any.</summary>
+    public Task? PendingRedraw { get; private set; }
+
+    /// <summary>Makes a picture known before any window needs it, so it is drawn ahead, off the frame.</summary>
+    public void Prepare(WindowShape shape, Vector2 size) => Picture(shape, size);
 
     /// <summary>Gives <paramref name="image"/> the picture of <paramref name="shape"/> at <paramref name="size"/> canvas units, kept crisp from now on.</summary>
     public void Paint(Image image, WindowShape shape, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(image);
         painted.RemoveAll(p => p.Image.IsDestroyed || ReferenceEquals(p.Image, image));
-        if (!pictures.TryGetValue((shape, size), out ProceduralSprite? picture))
+        ProceduralSprite picture = Picture(shape, size);
+        if (PixelsPerUnit == 0)
         {
-            picture = new ProceduralSprite(shape + " " + size.X + "x" + size.Y, ppu => Draw(shape, size, ppu));
-            pictures[(shape, size)] = picture;
+            PixelsPerUnit = CurrentDensity();
         }
-        PixelsPerUnit = CurrentDensity();
+        // Drawn here only when the background drawing has not reached it yet.
         picture.Redraw(PixelsPerUnit);
         painted.Add((image, picture));
         image.Sprite = Textures.GetSprite(picture);
@@ -75,9 +82,37 @@ public sealed class WindowArt : Component
 
     protected override void Awake() => canvas = GetComponent<Canvas>() ?? Entity.GetComponentInParent<Canvas>();
 
+    protected override void Start() => BeginRedraw();
+
     protected override void OnEnable() => Host.Resized += OnResized;
 
     protected override void OnDisable() => Host.Resized -= OnResized;
+
+    protected override void Update()
+    {
+        if (PendingRedraw is { IsCompleted: true } done)
+        {
+            PendingRedraw = null;
+            if (done.IsFaulted)
+            {
+                Host.Log.Warning("[Windows] window pictures could not be drawn: " + done.Exception?.GetBaseException().Message);
+            }
+            PixelsPerUnit = pendingAt;
+            painted.RemoveAll(p => p.Image.IsDestroyed);
+            foreach (var (image, picture) in painted)
+            {
+                // A picture asked for while the others were drawn may still be at the old density.
+                picture.Redraw(PixelsPerUnit);
+                image.Sprite = Textures.GetSprite(picture);
+            }
+            // The window may have changed again meanwhile.
+            BeginRedraw();
+        }
+        if (PendingRedraw is not null)
+        {
+            Host.RequestFrame();
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -87,25 +122,42 @@ public sealed class WindowArt : Component
 
     private ProceduralSpriteTextures Textures => textures ??= new ProceduralSpriteTextures(Host.Renderer);
 
+    private ProceduralSprite Picture(WindowShape shape, Vector2 size)
+    {
+        if (!pictures.TryGetValue((shape, size), out ProceduralSprite? picture))
+        {
+            picture = new ProceduralSprite(shape + " " + size.X + "x" + size.Y, ppu => Draw(shape, size, ppu));
+            pictures[(shape, size)] = picture;
+        }
+        return picture;
+    }
+
     private int CurrentDensity()
     {
         float scale = canvas?.Scale ?? 1f;
         return Math.Max(1, (int)MathF.Round(scale * CANVAS_UNITS_PER_UNIT));
     }
 
-    private void OnResized(int width, int height)
+    private void OnResized(int width, int height) => BeginRedraw();
+
+    // The windows use a handful of sizes; every picture is kept and drawn again, off the frame, so a
+    // resize or the first window never stalls a frame on drawing.
+    private void BeginRedraw()
     {
         int density = CurrentDensity();
-        PixelsPerUnit = density;
-        painted.RemoveAll(p => p.Image.IsDestroyed);
-        // The windows use a handful of sizes; every picture is kept and redrawn, so its texture is reused.
-        foreach (ProceduralSprite picture in pictures.Values)
+        if (PendingRedraw is not null || (density == PixelsPerUnit && pictures.Values.All(p => p.PixelsPerUnit == density)))
         {
-            picture.Redraw(density);
+            return;
         }
-        foreach (var (image, picture) in painted)
+        pendingAt = density;
+        ProceduralSprite[] all = [.. pictures.Values];
+        PendingRedraw = Task.Run(() =>
         {
-            image.Sprite = Textures.GetSprite(picture);
-        }
+            foreach (ProceduralSprite picture in all)
+            {
+                picture.Redraw(density);
+            }
+        });
+        Host.RequestFrame();
     }
 }
