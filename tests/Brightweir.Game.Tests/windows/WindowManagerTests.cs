@@ -220,6 +220,22 @@ public sealed class WindowManagerTests : IDisposable
     }
 
     [Fact]
+    public void Windows_are_in_the_camera_captures_unless_a_capture_for_sharing_leaves_them_out()
+    {
+        var camera = stage.Run.Host.CreateEntity("Camera").AddComponent<Brightweir.Engine.Rendering.Camera>();
+        stage.Make<Window>("Shown").Show(-1f);
+        Assert.Same(camera, stage.Canvas.RenderCamera);
+
+        stage.Manager.IncludeInCaptures = false;
+        Assert.Null(stage.Canvas.RenderCamera);
+        stage.Make<Window>("Another").Show(-1f);
+        Assert.Null(stage.Canvas.RenderCamera);
+
+        stage.Manager.IncludeInCaptures = true;
+        Assert.Same(camera, stage.Canvas.RenderCamera);
+    }
+
+    [Fact]
     public void The_animator_animation_reports_its_duration_with_or_without_an_animator()
     {
         var entity = stage.Run.Host.CreateEntity("Animated");

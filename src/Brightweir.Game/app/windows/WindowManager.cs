@@ -32,8 +32,27 @@ public sealed class WindowManager : ProtectedSingleton<WindowManager>
 
     private Transform2D? mTransform;
 
+    private bool includeInCaptures = true;
+
     /// <summary>Where shown windows are placed: the manager's own transform unless set otherwise.</summary>
     public Transform2D WindowParent => mTransform ??= Transform;
+
+    /// <summary>
+    /// Whether the windows are part of the camera's off-screen captures. The screenshot key shows what
+    /// the player sees; a capture meant for sharing turns this off so a loader never ends up in it.
+    /// </summary>
+    public bool IncludeInCaptures
+    {
+        get => includeInCaptures;
+        set
+        {
+            includeInCaptures = value;
+            if (canvas is not null)
+            {
+                canvas.RenderCamera = value ? Host.Renderer.MainCamera : null;
+            }
+        }
+    }
 
     /// <summary>The opacity the dimming layer is heading to.</summary>
     public float TargetFade { get; private set; }
@@ -158,7 +177,7 @@ public sealed class WindowManager : ProtectedSingleton<WindowManager>
         if (canvas is not null)
         {
             // The camera changes with every load of the board's scene; windows belong in its captures.
-            canvas.RenderCamera = Host.Renderer.MainCamera;
+            canvas.RenderCamera = includeInCaptures ? Host.Renderer.MainCamera : null;
             if (top is not null)
             {
                 canvas.SortOrder = top.canvasOrder;
