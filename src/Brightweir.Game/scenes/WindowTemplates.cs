@@ -164,9 +164,11 @@ public static class WindowTemplates
         }
         float full = label.FontSize;
         Vector2 box = label.RectTransform.Size * 0.96f;
+        // Measured at the size it is drawn at, so the drawing reuses this layout and its glyphs.
+        float scale = label.Entity.GetComponentInParent<Canvas>()?.Scale ?? 1f;
         for (int i = 0; i < 12; i++)
         {
-            Vector2 size = label.Measure(1f);
+            Vector2 size = label.Measure(scale);
             if ((size.X <= box.X && size.Y <= box.Y) || label.FontSize <= full * SMALLEST_TEXT)
             {
                 return;
