@@ -72,6 +72,18 @@ public sealed class WindowFactory : Component
         return window;
     }
 
+    /// <summary>
+    /// Builds the quit question once, unseen, and throws it away: its texts are laid out and their glyphs
+    /// made while the game starts, behind its fade, so the first press of the back key shows it at once.
+    /// </summary>
+    protected override void Start()
+    {
+        if (applicationQuitWindowTemplate is not null)
+        {
+            CreateApplicationQuitWindow()?.Entity.Destroy();
+        }
+    }
+
     private T? Create<T>(WindowTemplate<T>? template)
         where T : Window
     {
