@@ -57,6 +57,13 @@ internal sealed class RaylibInputBackend : IInputBackend
         while (RaylibApi.GetCharPressed() != 0)
         {
         }
+        // A mouse's back button reaches us as the first side button (X11 button 8); some drivers report it
+        // as the back button proper. Either is the back key, queued in order with the keyboard's keys.
+        if ((RaylibApi.IsMouseButtonPressed(MouseButton.Side) || RaylibApi.IsMouseButtonPressed(MouseButton.Back)) && keys.Count < MAX_QUEUED_KEYS)
+        {
+            keys.Enqueue(Key.MouseBack);
+            changed = true;
+        }
         Vector2 position = RaylibApi.GetMousePosition();
         if (position != polledPosition)
         {

@@ -123,6 +123,39 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(40);
     }
 
+    /// <summary>Presses and releases a key (an X key name such as "Escape") in the game's window.</summary>
+    public void Key(string keyName)
+    {
+        Focus();
+        Xdotool("key", keyName);
+        Thread.Sleep(40);
+    }
+
+    /// <summary>Gives the window the keyboard focus, as a player's first click would.</summary>
+    public void Focus() => Xdotool("windowfocus", "--sync", WindowId);
+
+    /// <summary>Presses and releases a mouse button by its X number (8 is the back button) over the window.</summary>
+    public void MouseButton(int button)
+    {
+        string name = button.ToString(CultureInfo.InvariantCulture);
+        Xdotool("mousemove", "--window", WindowId, "20", "20", "mousedown", name);
+        Thread.Sleep(80);
+        Xdotool("mouseup", name);
+        Thread.Sleep(40);
+    }
+
+    /// <summary>Waits for the game to end by itself; its exit code, or null when it is still running.</summary>
+    public int? WaitForExit(TimeSpan wait)
+    {
+        if (!process.WaitForExit(wait))
+        {
+            return null;
+        }
+
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
     /// <summary>What the game's camera sees now, from its own capture.</summary>
     public PixelImage Capture()
     {

@@ -33,8 +33,11 @@ public sealed class InputState
 
     public IReadOnlyList<Key> KeysDownThisFrame => keysDown;
 
-    /// <summary>The hardware back key (Escape) went down this frame.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape);
+    /// <summary>The hardware back key (Escape, or the mouse's back button) went down this frame.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.MouseBack);
+
+    /// <summary>The hardware menu key (the keyboard's Menu key, or F10) went down this frame.</summary>
+    public bool MenuPressed => GetKeyDown(Key.Menu) || GetKeyDown(Key.F10);
 
     public float Dpi => host.Backend.Window.Dpi;
 

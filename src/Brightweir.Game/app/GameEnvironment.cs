@@ -31,6 +31,7 @@ public sealed class GameEnvironment : IWatchEnvironment
         sounds = options.Sounds;
         Haptics = options.Haptics ?? new DesktopHaptics();
         Locale = options.Locale ?? new DesktopLocaleService();
+        ApplicationQuit = options.Quit ?? new ApplicationQuit();
         GenerationLog = new EngineGameLog(host.Log);
         RealTimeScheduler = new RoutineRealTimeScheduler(host);
     }
@@ -60,6 +61,9 @@ public sealed class GameEnvironment : IWatchEnvironment
 
     /// <summary>The device language the texts are chosen by.</summary>
     public ILocaleService Locale { get; }
+
+    /// <summary>The exit service the quit question uses; asking it ends the frame loop after the frame.</summary>
+    public IApplicationQuit ApplicationQuit { get; }
 
     public IGameLog GenerationLog { get; }
 

@@ -50,6 +50,8 @@ public static class GameStartup
         scenes.Register(host.Scenes);
         session.Scenes = scenes;
         host.Quitting += session.Quit;
+        // Quitting from inside the game takes the same way out as the window's close button.
+        environment.ApplicationQuit.QuitRequested += host.Quit;
         host.Scenes.Load(options.FirstScene, SceneLoadMode.Single);
         return session;
     }

@@ -31,6 +31,9 @@ public sealed record GameStartupOptions
     /// <summary>The device language (with --lang applied); null reads the environment (LC_ALL, LC_MESSAGES, LANG).</summary>
     public ILocaleService? Locale { get; init; }
 
+    /// <summary>The platform's exit service; null makes one that ends the host's frame loop.</summary>
+    public IApplicationQuit? Quit { get; init; }
+
     /// <summary>Seconds since start-up for the save's write pacing; null uses the frame loop's real time.</summary>
     public Func<float>? SaveClock { get; init; }
 }

@@ -22,8 +22,32 @@ public sealed class GameplayUIContext : KelvoContext
     protected override void postBindings()
     {
         MediateEarlyViews();
-        // The native back-button controller and the screen-kind tracker are injected and started here
-        // once the window manager and the menu exist.
+        if (Host.FindComponent<MenuNativeButtonController>(includeInactive: true) is { } backKey)
+        {
+            Injector.Inject(backKey);
+            backKey.screenInfo = FindBackKeyScreen();
+        }
+        // The screen-kind tracker is started here once the menu exists.
+    }
+
+    /// <summary>
+    /// The screen-kind bookkeeping the back key reads: bound as such, or the bound service that answers
+    /// it (the menu's screen info). None until the menu exists: every screen is then the playing one.
+    /// </summary>
+    private IBackKeyScreen? FindBackKeyScreen()
+    {
+        if (Injector.TryGetInstance(out IBackKeyScreen? bound))
+        {
+            return bound;
+        }
+        foreach (InjectionRow row in InjectionRows)
+        {
+            if (typeof(IBackKeyScreen).IsAssignableFrom(row.Provider) && Injector.GetInstance(row.Injected) is IBackKeyScreen screen)
+            {
+                return screen;
+            }
+        }
+        return null;
     }
 
     /// <summary>The previous, next and restart buttons, bound last; they come with the navigation HUD.</summary>

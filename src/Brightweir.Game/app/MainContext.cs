@@ -18,6 +18,7 @@ using Kelvo.Analytics;
 using Kelvo.Attribution;
 using Kelvo.Audio;
 using Kelvo.Utils;
+using Kelvo.Windows;
 using Kelvo.Wiring;
 
 namespace Brightweir.App;
@@ -51,6 +52,7 @@ public sealed class MainContext : KelvoContext
         BindPlatform(Host.Log);
         BindPlatform(Environment.Preferences);
         BindPlatform<IRealTimeScheduler>(Environment.RealTimeScheduler);
+        BindPlatform(Environment.ApplicationQuit);
         IPlayerSave? save = Host.FindComponent<PlayerSaveComponent>(includeInactive: true)?.Value;
         if (save is not null)
         {
@@ -84,6 +86,7 @@ public sealed class MainContext : KelvoContext
         BindSceneObject<GeneralParametersProvider>(shared: true);
         BindSingle<DailyChallenges>(shared: true);
         BindSceneObject<SocialServicesContainer>(shared: false);
+        BindSceneObject<WindowFactory>(shared: true);
         BindSingle<TryShowAdSignal>(shared: true);
         BindSceneObject<ColorConfigProvider>(shared: true);
         BindSceneObject<ConnectionContainerProvider>(shared: true);
@@ -120,6 +123,7 @@ public sealed class MainContext : KelvoContext
         BindCommand<GameplayModelLostSignal, GameplayModelLostCommand>();
         BindCommand<NotificationCallbacksCheckCompletedSignal, NotificationCallbacksCheckCompletedCommand>();
 
+        BindMediator<ApplicationQuitButton, ApplicationQuitButtonMediator>();
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
         BindMediator<LoadPlayerSaveButton, LoadPlayerSaveButtonMediator>();
     }
@@ -130,6 +134,11 @@ public sealed class MainContext : KelvoContext
         {
             CurrentGameplayInfo info = Injector.GetInstance<CurrentGameplayInfo>();
             palette.IsSpecialLevel = () => info.special;
+        }
+        // The factory is a scene object: it gets its services here, before any window can be asked for.
+        if (Host.FindComponent<WindowFactory>(includeInactive: true) is { } windowFactory)
+        {
+            Injector.Inject(windowFactory);
         }
         MediateEarlyViews();
         Injector.GetInstance<InitializeSingletonsSignal>().Dispatch();

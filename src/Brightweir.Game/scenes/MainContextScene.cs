@@ -11,6 +11,7 @@ using Brightweir.Services;
 using Kelvo.Audio;
 using Kelvo.Scenes;
 using Kelvo.Utils;
+using Kelvo.Windows;
 
 namespace Brightweir.Scenes;
 
@@ -22,6 +23,9 @@ public static class MainContextScene
 {
     /// <summary>Above every other canvas: the fade covers the whole game.</summary>
     public const int FADE_SORT_ORDER = 1000;
+
+    /// <summary>Over the interface; a window on top sets its own order (1000 by default).</summary>
+    public const int WINDOW_SORT_ORDER = 900;
 
     public static Entity Build(Scene scene, GameEnvironment environment)
     {
@@ -65,6 +69,7 @@ public static class MainContextScene
         Child("Timer").AddComponent<TimerService>();
 
         Child("Scene Controller").AddComponent<SceneController>();
+        BuildWindows(host, Child("Window Manager"), Child("Window Factory"));
         Entity fadeCanvas = Child("Scene Fade Canvas");
         fadeCanvas.AddComponent<Canvas>().SortOrder = FADE_SORT_ORDER;
         Entity cover = host.CreateEntity("Scene Fade", fadeCanvas);
@@ -75,5 +80,24 @@ public static class MainContextScene
         group.BlocksPointer = false;
         cover.AddComponent<SceneFade>();
         return root;
+    }
+
+    /// <summary>
+    /// The window manager's canvas with its dimming layer, and the factory with the windows' templates.
+    /// Windows are placed under the manager, so they survive with it and belong to the main context.
+    /// </summary>
+    private static void BuildWindows(GameHost host, Entity managerEntity, Entity factoryEntity)
+    {
+        managerEntity.AddComponent<Canvas>().SortOrder = WINDOW_SORT_ORDER;
+        Entity dim = host.CreateEntity("Dimming", managerEntity);
+        RectTransform.Of(dim).Stretch();
+        Image fadeImage = dim.AddComponent<Image>();
+        fadeImage.Color = Color.Black.WithAlpha(0f);
+        fadeImage.RaycastTarget = false;
+        WindowArt art = managerEntity.AddComponent<WindowArt>();
+        WindowManager manager = managerEntity.AddComponent<WindowManager>();
+        manager.canvas = managerEntity.GetComponent<Canvas>();
+        manager.fadeImage = fadeImage;
+        WindowTemplates.Install(factoryEntity.AddComponent<WindowFactory>(), art);
     }
 }

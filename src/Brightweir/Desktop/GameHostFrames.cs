@@ -5,15 +5,52 @@ using Brightweir.Engine.Raylib;
 namespace Brightweir.App.Desktop;
 
 /// <summary>The engine host as the desktop loop sees it, plus the desktop's own screenshot key.</summary>
-internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
+internal sealed class GameHostFrames : IFrameHost
 {
-    private readonly GameHost host = session.Host;
+    private readonly GameHost host;
+    private readonly DesktopSession? session;
+    private readonly Func<double> now;
     private readonly FrameLog? frameLog = FrameLog.FromEnvironment();
+    private double lastFrameAt;
     private bool firstFrameDone;
 
-    public bool NeedsFrame => host.NeedsFrame;
+    public GameHostFrames(DesktopSession session)
+        : this(session.Host, null)
+    {
+        this.session = session;
+    }
 
-    public double SecondsUntilWake => host.SecondsUntilWake;
+    /// <param name="now">Seconds of the loop's clock; the process's own by default.</param>
+    internal GameHostFrames(GameHost host, Func<double>? now)
+    {
+        this.host = host;
+        if (now is null)
+        {
+            var stopwatch = Stopwatch.StartNew();
+            now = () => stopwatch.Elapsed.TotalSeconds;
+        }
+        this.now = now;
+        lastFrameAt = now();
+    }
+
+    // Whether the loop was last told there was nothing to do: the gap before the next frame is then an
+    // idle sleep, not a stall, and game time must cover all of it or its timed waits fall behind.
+    private bool idle;
+
+    public bool NeedsFrame
+    {
+        get
+        {
+            bool needs = host.NeedsFrame;
+            idle = !needs;
+            return needs;
+        }
+    }
+
+    // The host counts from the start of its last frame; the loop asks between frames, after time has
+    // passed. Without taking that time off, a timed wait during idle (a delayed window, a loader's
+    // time-out) would be reported as just as far away on every ask and never come due.
+    public double SecondsUntilWake => host.SecondsUntilWake - (now() - lastFrameAt);
 
     public int TargetFrameRate => host.Time.TargetFrameRate;
 
@@ -25,13 +62,27 @@ internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
         // moving in it (the tile a click turns, the wave a timer releases) takes one frame's step first.
         float frame = 1f / Math.Max(1, host.Time.TargetFrameRate);
         host.Tweens.FirstStepLimit = realDeltaSeconds > 1.5f * frame ? frame : float.PositiveInfinity;
-        if (frameLog != null)
+        lastFrameAt = now();
+        float cap = host.Time.MaximumDeltaTime;
+        if (idle)
         {
-            frameLog.Measure(() => host.RunFrame(realDeltaSeconds));
+            // The cap keeps a stall from making animations jump; after an idle sleep nothing was moving.
+            host.Time.MaximumDeltaTime = MathF.Max(cap, realDeltaSeconds);
         }
-        else
+        try
         {
-            host.RunFrame(realDeltaSeconds);
+            if (frameLog != null)
+            {
+                frameLog.Measure(() => host.RunFrame(realDeltaSeconds));
+            }
+            else
+            {
+                host.RunFrame(realDeltaSeconds);
+            }
+        }
+        finally
+        {
+            host.Time.MaximumDeltaTime = cap;
         }
         if (!firstFrameDone)
         {
@@ -40,7 +91,7 @@ internal sealed class GameHostFrames(DesktopSession session) : IFrameHost
             host.Log.Info($"[Desktop] first frame {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after start");
         }
 
-        if (session.Backend.TakeScreenshotRequest())
+        if (session is not null && session.Backend.TakeScreenshotRequest())
         {
             try
             {

@@ -52,6 +52,21 @@ public class InputTests
         Assert.Empty(run.Host.Input.KeysDownThisFrame);
     }
 
+    [Theory]
+    [InlineData(Key.Escape, true, false)]
+    [InlineData(Key.MouseBack, true, false)]
+    [InlineData(Key.Menu, false, true)]
+    [InlineData(Key.F10, false, true)]
+    [InlineData(Key.Backspace, false, false)]
+    [InlineData(Key.F9, false, false)]
+    public void Back_and_menu_keys_of_the_desktop(Key key, bool back, bool menu)
+    {
+        run.Backend.EnqueueKey(key);
+        run.Frame();
+        Assert.Equal(back, run.Host.Input.BackPressed);
+        Assert.Equal(menu, run.Host.Input.MenuPressed);
+    }
+
     [Fact]
     public void Resizing_the_window_is_announced_once_with_the_new_size()
     {

@@ -11,7 +11,6 @@ public static class PendingBindings
     public static readonly IReadOnlyDictionary<string, string> MainInjections = new Dictionary<string, string>
     {
         ["TimerPauseSignal"] = "timer",
-        ["WindowFactory"] = "window manager",
         ["MenuTransitionSignal"] = "main menu",
         ["ShowHideMenuSignal"] = "main menu",
         ["ShowHideDailyChallengeUISignal"] = "daily-challenge calendar",
@@ -47,7 +46,6 @@ public static class PendingBindings
         ["NotNowButton"] = "rating",
         ["Give5Button"] = "rating",
         ["NeverButton"] = "rating",
-        ["ApplicationQuitButton"] = "main menu",
     };
 
     public static readonly IReadOnlyDictionary<string, string> GameplayViews = new Dictionary<string, string>

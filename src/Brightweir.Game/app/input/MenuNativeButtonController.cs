@@ -1,0 +1,63 @@
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Injection;
+using Brightweir.Engine.UI;
+using Brightweir.Gameplay;
+using Kelvo.Windows;
+
+namespace Brightweir.App;
+
+/// <summary>
+/// The back key of the interface scene: it closes the open menu, leaves the daily-challenge screens, and
+/// on the plain playing screen asks whether to quit. The menu key opens and closes the menu.
+/// </summary>
+public sealed class MenuNativeButtonController : NativeHardwareButtons
+{
+    [Inject]
+    public WindowFactory? windowFactory { get; set; }
+
+    [Inject]
+    public CurrentGameplayInfo? gameplayInfo { get; set; }
+
+    /// <summary>The screen kind; none known counts as the playing screen.</summary>
+    public IBackKeyScreen? screenInfo { get; set; }
+
+    public Component? menuButtonView;
+
+    /// <summary>The menu's close control.</summary>
+    public Button? button;
+
+    /// <summary>The daily-challenge screen's back control.</summary>
+    public Button? dailyChallengeButton;
+
+    // Without a close control there is nothing to wait for: the key still reaches the quit question.
+    public override bool AcceptInput() => button is null || IsButtonInteractable(button);
+
+    public override void OnBack()
+    {
+        bool menuOpen = screenInfo?.IsMenuOpen ?? false;
+        bool playing = screenInfo?.IsPlayingScreen ?? true;
+        if (menuOpen)
+        {
+            button?.Click();
+        }
+        else if (gameplayInfo is { dailyChallenge: true })
+        {
+            dailyChallengeButton?.Click();
+        }
+        else if (playing)
+        {
+            windowFactory?.CreateApplicationQuitWindow()?.Show(-1f);
+        }
+    }
+
+    /// <summary>The menu key works the menu button, on the playing screen and in the open menu only.</summary>
+    public override void OnMenu()
+    {
+        bool menuOpen = screenInfo?.IsMenuOpen ?? false;
+        bool playing = screenInfo?.IsPlayingScreen ?? true;
+        if ((menuOpen || playing) && menuButtonView is not null)
+        {
+            (menuButtonView.GetComponent<Button>() ?? menuButtonView.Entity.GetComponentInChildren<Button>())?.Click();
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Kelvo.Windows;
+
+namespace Brightweir.App;
+
+/// <summary>A window's back control: it competes for the back key only while its window is on top.</summary>
+public class WindowNativeButtonController : NativeButtonController
+{
+    public Window? window;
+
+    public override int GetPriority()
+    {
+        Window? top = WindowManager.GetTopWindow();
+        return top is null || !ReferenceEquals(top, window) ? -1 : priority;
+    }
+}
