@@ -24,7 +24,14 @@ internal sealed class GameRig : IDisposable
         Backend = new HeadlessBackend(width, height) { Dpi = dpi };
         Log.AddSink(Lines);
         Host = new GameHost(Backend, Log);
-        Options = new GameStartupOptions { DataDirectory = DataDirectory, WatchSimulation = watch, Sounds = SharedSounds.Value };
+        // English whatever the machine's own language, so texts on screen read the same on every machine.
+        Options = new GameStartupOptions
+        {
+            DataDirectory = DataDirectory,
+            WatchSimulation = watch,
+            Sounds = SharedSounds.Value,
+            Locale = new Brightweir.Engine.Platform.Fakes.FakeLocaleService("en_US"),
+        };
         if (start)
         {
             Start();
