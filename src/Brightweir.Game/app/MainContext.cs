@@ -90,6 +90,8 @@ public sealed class MainContext : KelvoContext
         BindSingle<TouchPositionContainer>(shared: true);
         BindSingle<MapViewInvertAnimationCompleteSignal>(shared: true);
         BindSingle<MapViewLoadAnimationCompleteSignal>(shared: true);
+        BindSingle<MenuTransitionSignal>(shared: true);
+        BindSingle<ShowHideMenuSignal>(shared: true);
         BindSingle<DailyChallengeWonSignal>(shared: true);
         BindSingle<LevelOrientationBeginSignal>(shared: true);
         BindSceneObject<SoundManager>(shared: true);

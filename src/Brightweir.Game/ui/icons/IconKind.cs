@@ -24,4 +24,7 @@ public enum IconKind
 
     /// <summary>A round button face that icons sit on.</summary>
     Disc = 18,
+
+    /// <summary>The sound button with effects and music both on.</summary>
+    SoundAndMusic = 19,
 }

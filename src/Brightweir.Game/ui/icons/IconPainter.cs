@@ -51,6 +51,7 @@ public static class IconPainter
         IconKind.VibrationOff => p => Off(p, Vibration(p)),
         IconKind.Logo => Logo,
         IconKind.Disc => p => p.Length() - 0.48f,
+        IconKind.SoundAndMusic => SoundAndMusic,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such icon."),
     };
 
@@ -127,6 +128,15 @@ public static class IconPainter
         Speaker(p),
         Sdf.Arc(p, new Vector2(0.02f, 0f), 0.13f, -45f, 90f, S),
         Sdf.Arc(p, new Vector2(0.02f, 0f), 0.26f, -45f, 90f, S));
+
+    private static float SoundAndMusic(Vector2 p)
+    {
+        const float speakerScale = 0.8f;
+        const float noteScale = 0.55f;
+        var speaker = Speaker((p - new Vector2(-0.08f, 0f)) / speakerScale) * speakerScale;
+        var note = Music((p - new Vector2(0.2f, 0.03f)) / noteScale) * noteScale;
+        return MathF.Min(speaker, note);
+    }
 
     private static float Off(Vector2 p, float icon)
     {

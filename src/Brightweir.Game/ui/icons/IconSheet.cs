@@ -14,7 +14,7 @@ public static class IconSheet
     public static readonly IReadOnlyList<IconKind> Shown =
     [
         IconKind.Menu, IconKind.Back, IconKind.Previous, IconKind.Next, IconKind.Restart, IconKind.Quit,
-        IconKind.Gift, IconKind.Sound, IconKind.SoundOff, IconKind.Music, IconKind.Vibration, IconKind.VibrationOff,
+        IconKind.Gift, IconKind.SoundAndMusic, IconKind.Sound, IconKind.SoundOff, IconKind.Music, IconKind.Vibration, IconKind.VibrationOff,
         IconKind.Calendar, IconKind.Trophy, IconKind.Share, IconKind.Rate, IconKind.Lamp, IconKind.Logo,
     ];
 

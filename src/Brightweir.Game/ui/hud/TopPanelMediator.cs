@@ -1,0 +1,40 @@
+using Brightweir.Engine.Injection;
+using Brightweir.Gameplay;
+using Kelvo.Wiring;
+
+namespace Brightweir.UI;
+
+/// <summary>Slides the top panel in with the menu (never in a daily challenge) and out again.</summary>
+public sealed class TopPanelMediator : KelvoMediator<TopPanelView>
+{
+    [Inject]
+    public ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
+
+    [Inject]
+    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+
+    public override void OnRegister() => showHideMenuSignal.AddListener(OnShowHideMenu);
+
+    public override void OnRemove() => showHideMenuSignal.RemoveListener(OnShowHideMenu);
+
+    /// <summary>The daily-challenge screen came up: the panel leaves.</summary>
+    public void OnShowHideDailyChallengeUI(bool on)
+    {
+        if (on)
+        {
+            view.Hide();
+        }
+    }
+
+    private void OnShowHideMenu(bool on)
+    {
+        if (!on)
+        {
+            view.Hide();
+        }
+        else if (!currentGameplayInfo.dailyChallenge)
+        {
+            view.Show();
+        }
+    }
+}
