@@ -71,10 +71,18 @@ public static class IconPainter
 
     private static float Outline(float d) => MathF.Abs(d) - S;
 
-    private static float Menu(Vector2 p) => Min(
-        Line(p, -0.28f, 0.21f, 0.28f, 0.21f),
-        Line(p, -0.28f, 0f, 0.28f, 0f),
-        Line(p, -0.28f, -0.21f, 0.28f, -0.21f));
+    private static float Menu(Vector2 p)
+    {
+        // Four tiles in a square: it reads the same after the button's quarter turn.
+        var d = float.PositiveInfinity;
+        for (var i = 0; i < 4; i++)
+        {
+            var centre = new Vector2(i % 2 == 0 ? -0.14f : 0.14f, i < 2 ? 0.14f : -0.14f);
+            d = MathF.Min(d, Outline(Sdf.RoundedBox(p, centre, new Vector2(0.085f), 0.035f)));
+        }
+
+        return d;
+    }
 
     private static float Back(Vector2 p) => Min(
         Line(p, -0.27f, 0f, 0.27f, 0f),

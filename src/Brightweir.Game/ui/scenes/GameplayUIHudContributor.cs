@@ -86,7 +86,7 @@ public sealed class GameplayUIHudContributor : ISceneContributor
     {
         var entity = host.CreateEntity(name, parent);
         var rect = RectTransform.Of(entity);
-        rect.SizeDelta = new Vector2(600f, HudLayout.LEVEL_NUMBER_SIZE * 1.4f);
+        rect.SizeDelta = new Vector2(HudLayout.LEVEL_NUMBER_WIDTH, HudLayout.LEVEL_NUMBER_SIZE * 1.4f);
         var label = entity.AddComponent<Label>();
         label.FontSize = HudLayout.LEVEL_NUMBER_SIZE;
         label.Alignment = TextAlignment.Center;

@@ -22,6 +22,9 @@ public sealed class HudLayout : Component
     public const float PANEL_ROW_Y_LANDSCAPE = 170f;
     public const float LEVEL_NUMBER_SIZE = 110f;
 
+    /// <summary>Width of the level number's box: room for six digits and the "#".</summary>
+    public const float LEVEL_NUMBER_WIDTH = 400f;
+
     /// <summary>A bottom-panel button starts this far below its row.</summary>
     public const float PANEL_HIDDEN_DROP = 420f;
 
@@ -57,7 +60,7 @@ public sealed class HudLayout : Component
         {
             return new Placement(
                 LevelNumber: (top, new Vector2(0f, -EDGE)),
-                Gift: (top, new Vector2(-180f, -EDGE)),
+                Gift: (top, new Vector2(-(LEVEL_NUMBER_WIDTH * 0.5f) - 70f, -EDGE)),
                 Menu: (new Vector2(0f, 1f), new Vector2(EDGE, -EDGE)),
                 Previous: (bottom, new Vector2(-320f, NAV_ROW_Y)),
                 Restart: (bottom, new Vector2(0f, NAV_ROW_Y)),
@@ -70,8 +73,8 @@ public sealed class HudLayout : Component
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
         return new Placement(
-            LevelNumber: (new Vector2(0f, 1f), new Vector2(EDGE + 260f, -EDGE)),
-            Gift: (new Vector2(0f, 1f), new Vector2(EDGE + 470f, -EDGE)),
+            LevelNumber: (new Vector2(0f, 1f), new Vector2(EDGE + 100f + (LEVEL_NUMBER_WIDTH * 0.5f), -EDGE)),
+            Gift: (new Vector2(0f, 1f), new Vector2(EDGE + 170f + LEVEL_NUMBER_WIDTH, -EDGE)),
             Menu: (new Vector2(0f, 1f), new Vector2(EDGE, -EDGE)),
             Previous: (left, new Vector2(EDGE + 100f, 0f)),
             Restart: (new Vector2(1f, 0f), new Vector2(-EDGE - 100f, NAV_ROW_Y)),
