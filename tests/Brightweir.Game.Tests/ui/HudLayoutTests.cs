@@ -81,15 +81,27 @@ public sealed class HudLayoutTests
         };
         Check(playing, BoardBox(rig), width, height);
 
+        // The quit button as it is once the quit window exists.
+        var quit = rig.Host.FindComponent<QuitMenuButton>(includeInactive: true)!;
+        quit.route = new AvailableRoute();
         var menu = rig.Host.FindComponent<MenuButtonView>()!;
         menu.mButton!.Click();
         rig.Frames(40);
-        var open = new List<Box>(playing);
+        var open = new List<Box>(playing) { ScreenBox("quit", quit) };
         var buttons = new List<BottomPanelAnimatedButtonView>();
         rig.Host.FindComponents(buttons);
         open.AddRange(buttons.Select(b => ScreenBox(b.Entity.Name, b)));
         Check(open, BoardBox(rig), width, height);
         Assert.Empty(rig.Errors);
+    }
+
+    private sealed class AvailableRoute : IQuitWindowRoute
+    {
+        public bool IsAvailable => true;
+
+        public void OpenQuitWindow()
+        {
+        }
     }
 
     // The label's box is wider than its text; the text itself is what must stay clear.

@@ -73,13 +73,13 @@ public sealed class HudLayout : Component
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
         return new Placement(
-            LevelNumber: (new Vector2(0f, 1f), new Vector2(EDGE + 100f + (LEVEL_NUMBER_WIDTH * 0.5f), -EDGE)),
-            Gift: (new Vector2(0f, 1f), new Vector2(EDGE + 170f + LEVEL_NUMBER_WIDTH, -EDGE)),
+            LevelNumber: (top, new Vector2(0f, -EDGE)),
+            Gift: (top, new Vector2(-(LEVEL_NUMBER_WIDTH * 0.5f) - 70f, -EDGE)),
             Menu: (new Vector2(0f, 1f), new Vector2(EDGE, -EDGE)),
             Previous: (left, new Vector2(EDGE + 100f, 0f)),
             Restart: (new Vector2(1f, 0f), new Vector2(-EDGE - 100f, NAV_ROW_Y)),
             Next: (right, new Vector2(-EDGE - 100f, 0f)),
-            Logo: (new Vector2(1f, 1f), new Vector2(-EDGE, -EDGE)),
+            Logo: (new Vector2(0f, 0f), new Vector2(EDGE + 100f, NAV_ROW_Y)),
             PanelRowY: PANEL_ROW_Y_LANDSCAPE);
     }
 
