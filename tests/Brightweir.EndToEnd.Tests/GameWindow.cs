@@ -122,6 +122,24 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>What the game's camera sees now, from its own capture.</summary>
+    /// <summary>Presses and releases an X key (xdotool's name for it) in the game's window.</summary>
+    public void Key(string name)
+    {
+        Xdotool("keydown", "--window", WindowId, name);
+        Thread.Sleep(60);
+        Xdotool("keyup", "--window", WindowId, name);
+        Thread.Sleep(40);
+    }
+
+    /// <summary>Holds an X key down for <paramref name="held"/>, then lets it go.</summary>
+    public void HoldKey(string name, TimeSpan held)
+    {
+        Xdotool("keydown", "--window", WindowId, name);
+        Thread.Sleep(held);
+        Xdotool("keyup", "--window", WindowId, name);
+        Thread.Sleep(40);
+    }
+
     public PixelImage Capture()
     {
         return PngDecoder.Decode(File.ReadAllBytes(CapturePath()));
