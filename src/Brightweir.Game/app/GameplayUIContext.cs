@@ -41,6 +41,7 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<GiftIconView, GiftIconMediator>();
         BindMediator<LogoView, LogoMediator>();
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
+        BindMediator<BackButton, BackButtonMediator>();
         BindOrietnationButtons();
     }
 

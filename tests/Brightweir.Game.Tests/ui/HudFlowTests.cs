@@ -224,4 +224,27 @@ public sealed class HudFlowTests : IDisposable
         Assert.Equal(Brightweir.Audio.SoundMode.Sfx, sound.view.mode);
         Assert.False(save.musicEnabled);
     }
+
+    [Fact]
+    public void A_back_button_with_its_defaults_closes_the_daily_challenge_screen_leaves_the_mode_and_opens_the_menu()
+    {
+        var order = new List<string>();
+        var injector = rig.Main.Injector;
+        injector.GetInstance<ShowHideDailyChallengeUISignal>().AddListener(on => order.Add("daily " + on));
+        injector.GetInstance<BackToNormalModeSignal>().AddListener(() => order.Add("normal"));
+        injector.GetInstance<ShowHideMenuSignal>().AddListener(on => order.Add("menu " + on));
+        injector.GetInstance<MenuTransitionSignal>().AddListener(screen => order.Add("to " + screen));
+        var canvas = rig.Host.FindComponent<HudLayout>()!.Entity;
+        var entity = rig.Host.CreateEntity("Back", canvas);
+        entity.AddComponent<Image>();
+        entity.AddComponent<Button>();
+        var back = entity.AddComponent<BackButton>();
+        rig.Frames(1);
+
+        back.mButton!.Click();
+
+        Assert.Equal(["daily False", "normal", "menu True", "to Menu"], order);
+        rig.Frames(30);
+        Assert.True(rig.Host.FindComponent<TopPanelView>()!.shown);
+    }
 }

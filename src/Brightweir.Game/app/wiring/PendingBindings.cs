@@ -12,10 +12,7 @@ public static class PendingBindings
     {
         ["TimerPauseSignal"] = "timer",
         ["WindowFactory"] = "window manager",
-        ["ShowHideDailyChallengeUISignal"] = "daily-challenge calendar",
-        ["BackToNormalModeSignal"] = "daily challenges",
         ["RetryDailyChallengeSignal"] = "daily challenges",
-        ["ShowHideTrophyRoomSignal"] = "daily-challenge calendar",
     };
 
     public static readonly IReadOnlyDictionary<string, string> GameplayInjections = new Dictionary<string, string>
@@ -54,6 +51,6 @@ public static class PendingBindings
         "ShowLeaderboardsButtonView", "ShowAchievementsButtonView", "ShareButton", "RewardedLevelIconView",
         "RewardedLevelButtonView", "SocialButton", "HintButton", "DailyChallengeMenuUI", "DailyChallengeMenuButton",
         "DailyChallengePopupView", "DailyChallengeIntroductionView", "DailyChallengeMenuButtonIntroductionView",
-        "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI", "TimerPopup", "BackButton", "ThemePreviewTextView",
+        "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI", "TimerPopup", "ThemePreviewTextView",
     ];
 }

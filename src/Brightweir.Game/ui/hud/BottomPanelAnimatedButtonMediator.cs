@@ -10,22 +10,27 @@ public sealed class BottomPanelAnimatedButtonMediator : KelvoMediator<BottomPane
     public ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
 
     [Inject]
+    public ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+
+    [Inject]
     public LevelOrientationBeginSignal levelOrientationBeginSignal { get; set; } = null!;
 
     public override void OnRegister()
     {
         showHideMenuSignal.AddListener(OnShowHideMenu);
+        showHideDailyChallengeUISignal.AddListener(OnShowHideDailyChallengeUI);
         levelOrientationBeginSignal.AddListener(OnLevelOrientationBegin);
     }
 
     public override void OnRemove()
     {
         showHideMenuSignal.RemoveListener(OnShowHideMenu);
+        showHideDailyChallengeUISignal.RemoveListener(OnShowHideDailyChallengeUI);
         levelOrientationBeginSignal.RemoveListener(OnLevelOrientationBegin);
     }
 
-    /// <summary>The daily-challenge screen came up: the buttons leave.</summary>
-    public void OnShowHideDailyChallengeUI(bool on)
+    // The daily-challenge screen came up: the buttons leave.
+    private void OnShowHideDailyChallengeUI(bool on)
     {
         if (on)
         {

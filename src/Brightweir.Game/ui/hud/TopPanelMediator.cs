@@ -11,14 +11,25 @@ public sealed class TopPanelMediator : KelvoMediator<TopPanelView>
     public ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
 
     [Inject]
+    public ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+
+    [Inject]
     public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
-    public override void OnRegister() => showHideMenuSignal.AddListener(OnShowHideMenu);
+    public override void OnRegister()
+    {
+        showHideMenuSignal.AddListener(OnShowHideMenu);
+        showHideDailyChallengeUISignal.AddListener(OnShowHideDailyChallengeUI);
+    }
 
-    public override void OnRemove() => showHideMenuSignal.RemoveListener(OnShowHideMenu);
+    public override void OnRemove()
+    {
+        showHideMenuSignal.RemoveListener(OnShowHideMenu);
+        showHideDailyChallengeUISignal.RemoveListener(OnShowHideDailyChallengeUI);
+    }
 
-    /// <summary>The daily-challenge screen came up: the panel leaves.</summary>
-    public void OnShowHideDailyChallengeUI(bool on)
+    // The daily-challenge screen came up: the panel leaves.
+    private void OnShowHideDailyChallengeUI(bool on)
     {
         if (on)
         {
