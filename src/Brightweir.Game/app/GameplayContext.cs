@@ -1,6 +1,7 @@
 using Brightweir.Board;
 using Brightweir.Gameplay;
 using Kelvo.Animation;
+using Brightweir.UI;
 using Kelvo.Wiring;
 
 namespace Brightweir.App;
@@ -22,6 +23,7 @@ public sealed class GameplayContext : KelvoContext
         BindSingle<GameplayAnimationsCompletedSignal>(shared: false);
         BindSceneObject<MapViewFactory>(shared: false);
         BindSingle<MapViewCreatedSignal>(shared: true);
+        BindSceneObject<NewCrossPromo>(shared: false);
 
         BindCommand<HandlePlayerInputSignal, HandlePlayerInputCommand>();
         BindCommand<GameplayAnimationsCompletedSignal, GameplayAnimationsCompletedCommand>();

@@ -67,7 +67,8 @@ public sealed class BoardFlowTests
         Assert.All(first.tileViews.Values, t => Assert.True(t.locked));
 
         var model = rig.Wrapper.gameplayModel;
-        rig.Backend.PointerPosition = new System.Numerics.Vector2(270, 900);
+        // Beside the board, clear of the navigation buttons along the bottom.
+        rig.Backend.PointerPosition = new System.Numerics.Vector2(270, 760);
         rig.Backend.IsPointerDown = true;
         // Frame by frame: the next board is built in the very frame its map arrives.
         for (var frame = 0; frame < 600 && rig.Wrapper.gameplayModel == model; frame++)

@@ -61,10 +61,27 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Nothing_overlaps_the_board_or_each_other_and_everything_stays_on_screen(int width, int height)
+    public void Nothing_overlaps_the_board_or_each_other_and_everything_stays_on_screen(int width, int height) =>
+        CheckLayout(width, height, resized: false);
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(360, 640)]
+    public void The_hud_lays_itself_out_again_when_the_window_turns(int width, int height) =>
+        CheckLayout(width, height, resized: true);
+
+    private static void CheckLayout(int width, int height, bool resized)
     {
-        using var rig = new GameRig(width: width, height: height);
+        using var rig = new GameRig(width: resized ? 540 : width, height: resized ? 960 : height);
         rig.RunUntilPlaying();
+        if (resized)
+        {
+            rig.Frames(5);
+            rig.Backend.Resize(width, height);
+            rig.Frames(5);
+            Assert.Empty(rig.Errors);
+        }
+
         // A late level: one of the largest boards.
         rig.Info.currentLevelID = 400;
         rig.Main.Injector.GetInstance<LevelOrientationSignal>().Dispatch();

@@ -17,7 +17,6 @@ public static class PendingBindings
 
     public static readonly IReadOnlyDictionary<string, string> GameplayInjections = new Dictionary<string, string>
     {
-        ["NewCrossPromo"] = "main menu",
     };
 
     public static readonly IReadOnlyDictionary<string, string> GameplayUIInjections = new Dictionary<string, string>

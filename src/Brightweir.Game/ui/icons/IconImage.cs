@@ -12,6 +12,7 @@ public sealed class IconImage : Component
     private IconKind kind;
     private Image? image;
     private int shownPixels;
+    private bool resized;
 
     public IconKind shown
     {
@@ -40,7 +41,7 @@ public sealed class IconImage : Component
     public void Apply()
     {
         image ??= Entity.GetComponent<Image>();
-        var sprites = Host.FindComponent<IconSprites>();
+        var sprites = OwnSprites() ?? Host.FindComponent<IconSprites>();
         if (image is null || sprites is null)
         {
             return;
@@ -69,9 +70,37 @@ public sealed class IconImage : Component
 
     protected override void Start() => Apply();
 
+    // The pictures of the icon's own scene, which live as long as it does.
+    private IconSprites? OwnSprites()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            if (t.Entity.GetComponent<IconSprites>() is { } sprites)
+            {
+                return sprites;
+            }
+        }
+
+        return null;
+    }
+
     protected override void OnEnable() => Host.Resized += OnResized;
 
     protected override void OnDisable() => Host.Resized -= OnResized;
 
-    private void OnResized(int width, int height) => Apply();
+    // Painted on the next frame rather than inside the resize, which the board's own redraw also answers.
+    private void OnResized(int width, int height)
+    {
+        resized = true;
+        Host.RequestFrame();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (resized)
+        {
+            resized = false;
+            Apply();
+        }
+    }
 }
