@@ -247,4 +247,26 @@ public sealed class HudFlowTests : IDisposable
         rig.Frames(30);
         Assert.True(rig.Host.FindComponent<TopPanelView>()!.shown);
     }
+
+    [Fact]
+    public void A_win_lights_the_number_hides_the_menu_button_and_opens_next_when_it_raised_the_maximum()
+    {
+        var menu = rig.Host.FindComponent<MenuButtonView>()!;
+        rig.RunUntil(() => menu.interactable);
+        Assert.False(Next.interactable);
+
+        rig.SolveLevel();
+        rig.Session.GameplayContext!.Injector.GetInstance<GameplayAnimationsCompletedSignal>().Dispatch();
+        rig.Frames(60);
+
+        var colors = rig.Main.Injector.GetInstance<Brightweir.Board.Themes.ColorConfigProvider>();
+        var on = colors.GetForegroundOnColor();
+        var number = rig.Host.FindComponent<LevelNumberView>()!.text.Color;
+        var inverted = rig.Host.FindComponent<InvertedLevelNumberView>()!.text.Color;
+        Assert.Equal((on.R, on.G, on.B, 1f), (number.R, number.G, number.B, number.A));
+        Assert.Equal(1f, inverted.A, 3);
+        Assert.False(menu.interactable || menu.hitTarget);
+        Assert.Equal(0f, menu.image!.Alpha, 3);
+        Assert.True(Next.interactable);
+    }
 }
