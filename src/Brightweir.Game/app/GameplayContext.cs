@@ -1,7 +1,7 @@
 using Brightweir.Board;
 using Brightweir.Gameplay;
-using Kelvo.Animation;
 using Brightweir.UI;
+using Kelvo.Animation;
 using Kelvo.Wiring;
 
 namespace Brightweir.App;

@@ -14,7 +14,7 @@ public sealed class IconImage : Component
     private int shownPixels;
     private bool resized;
 
-    public IconKind shown
+    public IconKind Kind
     {
         get => kind;
         set

@@ -23,7 +23,7 @@ public sealed class HapticButtonGraphic : Component
         {
             if (icon is not null)
             {
-                icon.shown = on ? IconKind.Vibration : IconKind.VibrationOff;
+                icon.Kind = on ? IconKind.Vibration : IconKind.VibrationOff;
             }
         };
         button = Entity.GetComponent<Button>();

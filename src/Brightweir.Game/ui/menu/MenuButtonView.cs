@@ -1,5 +1,4 @@
 using Brightweir.Board;
-using Brightweir.Engine.Input;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Tweening;
 
@@ -7,7 +6,7 @@ namespace Brightweir.UI;
 
 /// <summary>
 /// The menu button. Fades away while a won level waits for its continue tap; gives a quarter turn
-/// when released. Its keys click it.
+/// when released.
 /// </summary>
 public sealed class MenuButtonView : ButtonView
 {
@@ -18,8 +17,6 @@ public sealed class MenuButtonView : ButtonView
 
     /// <summary>The menu is open.</summary>
     public bool on { get; set; }
-
-    public IReadOnlyList<Key> hotkeys { get; set; } = [];
 
     public void SetColor(Color color)
     {
@@ -72,18 +69,6 @@ public sealed class MenuButtonView : ButtonView
         {
             mButton.PointerDown += OnPressed;
             mButton.PointerUp += OnReleased;
-        }
-    }
-
-    protected override void Update()
-    {
-        foreach (var key in hotkeys)
-        {
-            if (Host.Input.GetKeyDown(key))
-            {
-                mButton?.Click();
-                return;
-            }
         }
     }
 

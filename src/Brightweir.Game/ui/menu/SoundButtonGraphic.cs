@@ -35,7 +35,7 @@ public sealed class SoundButtonGraphic : Component
         {
             if (icon is not null)
             {
-                icon.shown = IconFor(face);
+                icon.Kind = IconFor(face);
             }
         };
         button = Entity.GetComponent<Button>();

@@ -127,6 +127,8 @@ public sealed class GameplayUIHudContributor : ISceneContributor
     private static RectTransform AddRestart(GameHost host, Entity parent)
     {
         var entity = ButtonWithIcon(host, parent, "Restart Button", HudLayout.BUTTON, IconKind.Restart);
+        // Locks the button while a level loads, so a held key cannot pile restarts up.
+        entity.AddComponent<UIButtonView>();
         entity.AddComponent<UIButtonSound>();
         entity.AddComponent<ButtonSizeAnimation>();
         entity.AddComponent<RestartButton>().hotkeys = RestartKeys;

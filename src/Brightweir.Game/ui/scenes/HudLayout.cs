@@ -65,7 +65,8 @@ public sealed class HudLayout : Component
                 Previous: (bottom, new Vector2(-320f, NAV_ROW_Y)),
                 Restart: (bottom, new Vector2(0f, NAV_ROW_Y)),
                 Next: (bottom, new Vector2(320f, NAV_ROW_Y)),
-                Logo: (bottom, new Vector2(0f, NAV_ROW_Y)),
+                // The watermark shows only on shared screenshots, taken in play: where the menu's row would be.
+                Logo: (bottom, new Vector2(0f, PANEL_ROW_Y_PORTRAIT)),
                 PanelRowY: PANEL_ROW_Y_PORTRAIT);
         }
 
