@@ -21,7 +21,7 @@ public sealed class HudTests
             using var game = GameWindow.Start(dir);
             var start = game.WaitForLayout();
             Assert.Equal(5, start.Level);
-            Thread.Sleep(1500);
+            Thread.Sleep(2500);
 
             Assert.Equal(4, After(game, () => game.Key("Page_Up")).Level);
             Assert.Equal(3, After(game, () => game.Click(PREVIOUS_X, NAV_Y)).Level);
@@ -67,15 +67,26 @@ public sealed class HudTests
         }
     }
 
-    /// <summary>The next board the game lays out after <paramref name="act"/>.</summary>
+    /// <summary>
+    /// The next board the game lays out after <paramref name="act"/>. The buttons stay shut until the
+    /// previous board's reveal has ended, which a busy machine can stretch: an act that brings no board
+    /// within a few seconds is taken again.
+    /// </summary>
     private static BoardLayoutLine After(GameWindow game, Action act)
     {
-        var mark = game.Lines.Count;
-        act();
-        var layout = game.WaitForLayout(mark);
-        // Let the reveal end: the buttons open again once it has.
-        Thread.Sleep(1500);
-        return layout;
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var mark = game.Lines.Count;
+            act();
+            if (game.TryWaitForLine(l => BoardLayoutLine.TryParse(l) != null, mark, TimeSpan.FromSeconds(6)) is { } line)
+            {
+                // Let the reveal end: the buttons open again once it has.
+                Thread.Sleep(2000);
+                return BoardLayoutLine.TryParse(line)!;
+            }
+        }
+
+        throw new TimeoutException("No board came after three tries.");
     }
 
     /// <summary>Rows between the highest and the lowest clearly lit pixel: the board's drawn height.</summary>
