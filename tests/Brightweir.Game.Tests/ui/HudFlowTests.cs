@@ -269,4 +269,31 @@ public sealed class HudFlowTests : IDisposable
         Assert.Equal(0f, menu.image!.Alpha, 3);
         Assert.True(Next.interactable);
     }
+
+    [Fact]
+    public void The_quit_button_is_absent_until_there_is_a_quit_window_and_then_opens_it()
+    {
+        var quit = rig.Host.FindComponent<QuitMenuButton>(includeInactive: true)!;
+        Assert.False(quit.Entity.ActiveInHierarchy);
+
+        var route = new RecordingRoute();
+        quit.route = route;
+        var menu = rig.Host.FindComponent<MenuButtonView>()!;
+        rig.RunUntil(() => menu.interactable);
+        menu.mButton!.Click();
+        rig.Frames(30);
+        quit.Entity.GetComponent<Button>()!.Click();
+
+        Assert.True(quit.Entity.ActiveInHierarchy);
+        Assert.Equal(1, route.Opened);
+    }
+
+    private sealed class RecordingRoute : IQuitWindowRoute
+    {
+        public int Opened { get; private set; }
+
+        public bool IsAvailable => true;
+
+        public void OpenQuitWindow() => Opened++;
+    }
 }
