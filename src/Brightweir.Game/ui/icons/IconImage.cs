@@ -34,6 +34,8 @@ public sealed class IconImage : Component
         var icon = entity.GetComponent<IconImage>() ?? entity.AddComponent<IconImage>();
         icon.kind = kind;
         icon.shownPixels = 0;
+        // Painted now: an image without its picture would show as a plain square on the first frame.
+        icon.Apply();
         return icon;
     }
 
