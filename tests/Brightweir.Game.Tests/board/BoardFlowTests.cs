@@ -45,8 +45,9 @@ public sealed class BoardFlowTests
         rig.RunUntilPlaying();
         var level = rig.Info.currentLevelID;
         var rotations = rig.Wrapper.mapModel!.AllTiles().Select(t => t.rotation).ToList();
-        rig.TapScreen(new System.Numerics.Vector2(270, 900));
-        rig.TapScreen(new System.Numerics.Vector2(20, 20));
+        // Empty places beside the board, clear of the menu button and the navigation row.
+        rig.TapScreen(new System.Numerics.Vector2(270, 760));
+        rig.TapScreen(new System.Numerics.Vector2(500, 300));
         rig.Frames(30);
         Assert.Equal(level, rig.Info.currentLevelID);
         Assert.Equal(rotations, rig.Wrapper.mapModel!.AllTiles().Select(t => t.rotation).ToList());

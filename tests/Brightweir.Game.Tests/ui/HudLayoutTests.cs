@@ -72,7 +72,9 @@ public sealed class HudLayoutTests
 
     private static void CheckLayout(int width, int height, bool resized)
     {
-        using var rig = new GameRig(width: resized ? 540 : width, height: resized ? 960 : height);
+        // A resize redraws the connection pictures, which games of the same starting size share within a
+        // process: the resized game starts at a size no other test uses.
+        using var rig = new GameRig(width: resized ? 500 : width, height: resized ? 900 : height);
         rig.RunUntilPlaying();
         if (resized)
         {
