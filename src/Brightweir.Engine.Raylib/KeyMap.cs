@@ -22,6 +22,24 @@ internal static class KeyMap
         >= KeyboardKey.Zero and <= KeyboardKey.Nine => Key.Digit0 + (key - KeyboardKey.Zero),
         >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => Key.Digit0 + (key - KeyboardKey.Kp0),
         >= KeyboardKey.F1 and <= KeyboardKey.F12 => Key.F1 + (key - KeyboardKey.F1),
+        KeyboardKey.PageUp => Key.PageUp,
+        KeyboardKey.PageDown => Key.PageDown,
+        KeyboardKey.LeftBracket => Key.LeftBracket,
+        KeyboardKey.RightBracket => Key.RightBracket,
         _ => Key.None,
+    };
+
+    /// <summary>The Raylib keys that read as <paramref name="key"/>; empty for keys held state is not asked of.</summary>
+    public static KeyboardKey[] To(Key key) => key switch
+    {
+        Key.PageUp => [KeyboardKey.PageUp],
+        Key.PageDown => [KeyboardKey.PageDown],
+        Key.LeftBracket => [KeyboardKey.LeftBracket],
+        Key.RightBracket => [KeyboardKey.RightBracket],
+        Key.Escape => [KeyboardKey.Escape],
+        Key.Space => [KeyboardKey.Space],
+        Key.Enter => [KeyboardKey.Enter, KeyboardKey.KpEnter],
+        >= Key.A and <= Key.Z => [KeyboardKey.A + (key - Key.A)],
+        _ => [],
     };
 }

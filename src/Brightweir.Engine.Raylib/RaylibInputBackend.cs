@@ -27,6 +27,18 @@ internal sealed class RaylibInputBackend : IInputBackend
 
     public bool TryDequeueKey(out Key key) => keys.TryDequeue(out key);
 
+    public bool IsKeyHeld(Key key)
+    {
+        foreach (KeyboardKey raw in KeyMap.To(key))
+        {
+            if (RaylibApi.IsKeyDown(raw))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public bool TakeScreenshotRequest()
     {
         bool requested = screenshotRequested;

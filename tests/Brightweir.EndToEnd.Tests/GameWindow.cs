@@ -123,14 +123,6 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(40);
     }
 
-    /// <summary>Presses and releases a key (an X key name such as "Escape") in the game's window.</summary>
-    public void Key(string keyName)
-    {
-        Focus();
-        Xdotool("key", keyName);
-        Thread.Sleep(40);
-    }
-
     /// <summary>Gives the window the keyboard focus, as a player's first click would.</summary>
     public void Focus() => Xdotool("windowfocus", "--sync", WindowId);
 
@@ -157,6 +149,25 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>What the game's camera sees now, from its own capture.</summary>
+    /// <summary>Presses and releases an X key (xdotool's name for it) in the game's window.</summary>
+    public void Key(string name)
+    {
+        Focus();
+        Xdotool("keydown", "--window", WindowId, name);
+        Thread.Sleep(60);
+        Xdotool("keyup", "--window", WindowId, name);
+        Thread.Sleep(40);
+    }
+
+    /// <summary>Holds an X key down for <paramref name="held"/>, then lets it go.</summary>
+    public void HoldKey(string name, TimeSpan held)
+    {
+        Xdotool("keydown", "--window", WindowId, name);
+        Thread.Sleep(held);
+        Xdotool("keyup", "--window", WindowId, name);
+        Thread.Sleep(40);
+    }
+
     public PixelImage Capture()
     {
         return PngDecoder.Decode(File.ReadAllBytes(CapturePath()));

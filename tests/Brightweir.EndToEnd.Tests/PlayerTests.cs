@@ -165,7 +165,8 @@ public sealed class PlayerTests
         for (var attempt = 0; attempt < 20; attempt++)
         {
             Thread.Sleep(400);
-            game.Click(270, 900);
+            // Beside the board and clear of the navigation buttons along the bottom.
+            game.Click(270, 760);
             var all = game.Lines;
             for (var i = mark; i < all.Count; i++)
             {
@@ -180,7 +181,7 @@ public sealed class PlayerTests
     }
 
     /// <summary>Makes a save whose progress stands at <paramref name="level"/>, through the game's own save code on the headless host.</summary>
-    private static void StartAtLevel(string dataDirectory, int level)
+    internal static void StartAtLevel(string dataDirectory, int level)
     {
         var host = new GameHost(new HeadlessBackend(540, 960));
         var session = GameStartup.Install(host, new GameStartupOptions { DataDirectory = dataDirectory });

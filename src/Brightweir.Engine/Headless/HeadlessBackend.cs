@@ -14,6 +14,7 @@ namespace Brightweir.Engine.Headless;
 public sealed class HeadlessBackend : IEngineBackend, IRenderBackend, IInputBackend, ITextBackend, IWindowBackend
 {
     private readonly Queue<Key> keys = new();
+    private readonly HashSet<Key> heldKeys = [];
     private readonly Dictionary<int, TextureHandle> textures = [];
     private readonly Dictionary<int, string> fontPaths = [];
     private List<DrawRecord> recording = [];
@@ -81,6 +82,17 @@ public sealed class HeadlessBackend : IEngineBackend, IRenderBackend, IInputBack
     public void EnqueueKey(Key key) => keys.Enqueue(key);
 
     public bool TryDequeueKey(out Key key) => keys.TryDequeue(out key);
+
+    public bool IsKeyHeld(Key key) => heldKeys.Contains(key);
+
+    /// <summary>Presses <paramref name="key"/> (one queued press) and keeps it held until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        keys.Enqueue(key);
+        heldKeys.Add(key);
+    }
+
+    public void ReleaseKey(Key key) => heldKeys.Remove(key);
 
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
     {

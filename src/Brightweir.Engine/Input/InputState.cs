@@ -49,6 +49,9 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
 
+    /// <summary>Whether <paramref name="key"/> is held down now, whenever it went down.</summary>
+    public bool IsKeyHeld(Key key) => host.Backend.Input.IsKeyHeld(key);
+
     /// <summary>The current touch when there is one.</summary>
     public bool TryGetTouch(out Touch touch)
     {

@@ -1,5 +1,6 @@
 using Brightweir.Board;
 using Brightweir.Gameplay;
+using Brightweir.UI;
 using Kelvo.Animation;
 using Kelvo.Wiring;
 
@@ -22,6 +23,7 @@ public sealed class GameplayContext : KelvoContext
         BindSingle<GameplayAnimationsCompletedSignal>(shared: false);
         BindSceneObject<MapViewFactory>(shared: false);
         BindSingle<MapViewCreatedSignal>(shared: true);
+        BindSceneObject<NewCrossPromo>(shared: false);
 
         BindCommand<HandlePlayerInputSignal, HandlePlayerInputCommand>();
         BindCommand<GameplayAnimationsCompletedSignal, GameplayAnimationsCompletedCommand>();

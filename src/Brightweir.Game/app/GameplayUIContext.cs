@@ -1,6 +1,8 @@
 using Brightweir.Audio;
 using Brightweir.Board;
+using Brightweir.UI;
 using Kelvo.Wiring;
+using Kelvo.Windows;
 
 namespace Brightweir.App;
 
@@ -12,22 +14,62 @@ public sealed class GameplayUIContext : KelvoContext
     {
     }
 
+    protected override void AddCoreComponents()
+    {
+        base.AddCoreComponents();
+        // The sound and vibration buttons keep their switches in the player's save.
+        if (Host.FindComponent<PlayerSaveComponent>(includeInactive: true)?.Value is { } save)
+        {
+            BindPlatform<ISoundSettings>(new PlayerSaveSoundSettings(save));
+        }
+    }
+
     protected override void mapBindings()
     {
+        BindSingle<UIScreenInfo>(shared: true);
+        BindSingle<LevelOrientationDataContainer>(shared: false);
+        BindSingle<ShowHideLogoSignal>(shared: false);
+
+        BindMediator<LevelNumberView, LevelNumberMediator>();
+        BindMediator<InvertedLevelNumberView, InvertedLevelNumberMediator>();
+        BindMediator<UIButtonView, UIButtonMediator>();
         BindMediator<TouchPanelView, TouchPanelMediator>();
+        BindMediator<MenuButtonView, MenuButtonMediator>();
+        BindMediator<BottomPanelAnimatedButtonView, BottomPanelAnimatedButtonMediator>();
+        BindMediator<TopPanelView, TopPanelMediator>();
+        BindMediator<SoundButtonView, SoundButtonMediator>();
+        BindMediator<HapticButtonView, HapticButtonMediator>();
+        BindMediator<GiftIconView, GiftIconMediator>();
+        BindMediator<LogoView, LogoMediator>();
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
+        BindMediator<BackButton, BackButtonMediator>();
         BindOrietnationButtons();
     }
 
     protected override void postBindings()
     {
         MediateEarlyViews();
+        // The native back-button controller is injected and started here once the window manager exists.
+        Injector.GetInstance<UIScreenInfo>().Initialize();
+        var quitButtons = new List<QuitMenuButton>();
+        Host.FindComponents(quitButtons, includeInactive: true);
+        IQuitWindowRoute route = CreateQuitWindowRoute();
+        foreach (QuitMenuButton button in quitButtons)
+        {
+            button.route = route;
+        }
         if (Host.FindComponent<MenuNativeButtonController>(includeInactive: true) is { } backKey)
         {
             Injector.Inject(backKey);
             backKey.screenInfo = FindBackKeyScreen();
+            // The menu closes by its own button, so that button is both the back key's close control
+            // and what the menu key works.
+            if (Host.FindComponent<MenuButtonView>(includeInactive: true) is { } menuButton)
+            {
+                backKey.menuButtonView = menuButton;
+                backKey.button = menuButton.mButton;
+            }
         }
-        // The screen-kind tracker is started here once the menu exists.
     }
 
     /// <summary>
@@ -50,8 +92,17 @@ public sealed class GameplayUIContext : KelvoContext
         return null;
     }
 
-    /// <summary>The previous, next and restart buttons, bound last; they come with the navigation HUD.</summary>
+    /// <summary>Where the menu's quit button leads: the window manager's quit question, when there is one.</summary>
+    private IQuitWindowRoute CreateQuitWindowRoute() =>
+        Injector.TryGetInstance(out WindowFactory? windowFactory) && windowFactory is not null
+            ? new WindowFactoryQuitRoute(windowFactory)
+            : new InertQuitWindowRoute();
+
+    /// <summary>The previous, next and restart buttons, bound last, as the level navigation buttons.</summary>
     private void BindOrietnationButtons()
     {
+        BindMediator<PreviousLevelButtonView, PreviousLevelButtonMediator>();
+        BindMediator<NextLevelButtonView, NextLevelButtonMediator>();
+        BindMediator<RestartButton, RestartButtonMediator>();
     }
 }

@@ -94,7 +94,12 @@ public sealed class MainContext : KelvoContext
         BindSingle<TouchPositionContainer>(shared: true);
         BindSingle<MapViewInvertAnimationCompleteSignal>(shared: true);
         BindSingle<MapViewLoadAnimationCompleteSignal>(shared: true);
+        BindSingle<MenuTransitionSignal>(shared: true);
+        BindSingle<ShowHideMenuSignal>(shared: true);
+        BindSingle<ShowHideDailyChallengeUISignal>(shared: true);
+        BindSingle<BackToNormalModeSignal>(shared: true);
         BindSingle<DailyChallengeWonSignal>(shared: true);
+        BindSingle<ShowHideTrophyRoomSignal>(shared: true);
         BindSingle<LevelOrientationBeginSignal>(shared: true);
         BindSceneObject<SoundManager>(shared: true);
         BindSceneObject<SoundService>(shared: true);

@@ -2,6 +2,7 @@ using Brightweir.Engine.Injection;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Tweening;
 using Brightweir.Gameplay;
+using Brightweir.UI;
 using Kelvo.Wiring;
 
 namespace Brightweir.Board;
@@ -29,10 +30,14 @@ public sealed class MapContainerMediator : KelvoMediator<MapContainerView>
     [Inject]
     public MapViewCreatedSignal mapViewCreatedSignal { get; set; } = null!;
 
+    [Inject]
+    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+
     public override void OnRegister()
     {
         startGameplaySignal.AddListener(OnStartGameplay);
         mapViewLoadAnimationCompleteSignal.AddListener(OnLoadAnimationComplete);
+        menuTransitionSignal.AddListener(OnMenuTransition);
         var board = CreateBoard();
         if (board != null)
         {
@@ -50,6 +55,23 @@ public sealed class MapContainerMediator : KelvoMediator<MapContainerView>
     {
         startGameplaySignal.RemoveListener(OnStartGameplay);
         mapViewLoadAnimationCompleteSignal.RemoveListener(OnLoadAnimationComplete);
+        menuTransitionSignal.RemoveListener(OnMenuTransition);
+    }
+
+    private void OnMenuTransition(UIScreenInfo.ScreenType screen)
+    {
+        switch (screen)
+        {
+            case UIScreenInfo.ScreenType.None:
+                view.ShowNormal();
+                break;
+            case UIScreenInfo.ScreenType.Menu:
+                view.ShowScaledDown();
+                break;
+            default:
+                view.Hide();
+                break;
+        }
     }
 
     private MapView? CreateBoard()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
+using Brightweir.UI;
 using Kelvo.Ads;
 using Kelvo.Wiring;
 
@@ -37,12 +38,23 @@ public sealed class TouchPanelMediator : KelvoMediator<TouchPanelView>
     [Inject]
     public TouchPositionContainer touchPositionContainer { get; set; } = null!;
 
+    [Inject]
+    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+
+    [Inject]
+    public ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
+
+    [Inject]
+    public ShowHideLogoSignal showHideLogoSignal { get; set; } = null!;
+
     public override void OnRegister()
     {
         view.Touched = OnTouched;
         view.enabled = false;
         startGameplaySignal.AddListener(OnStartGameplay);
         mapViewInvertAnimationCompleteSignal.AddListener(OnInvertAnimationComplete);
+        menuTransitionSignal.AddListener(OnMenuTransition);
+        showHideLogoSignal.AddListener(OnShowHideLogo);
         view.SetColor(colorConfigProvider.GetBackgroundColors().bottom);
     }
 
@@ -51,11 +63,14 @@ public sealed class TouchPanelMediator : KelvoMediator<TouchPanelView>
         view.Touched = null;
         startGameplaySignal.RemoveListener(OnStartGameplay);
         mapViewInvertAnimationCompleteSignal.RemoveListener(OnInvertAnimationComplete);
+        menuTransitionSignal.RemoveListener(OnMenuTransition);
+        showHideLogoSignal.RemoveListener(OnShowHideLogo);
     }
 
-    /// <summary>The menu opened (true) or any other screen came up (false).</summary>
-    public void OnMenuTransition(bool menu)
+    /// <summary>The menu opened (the panel covers the board) or any other screen came up.</summary>
+    public void OnMenuTransition(UIScreenInfo.ScreenType screen)
     {
+        var menu = screen == UIScreenInfo.ScreenType.Menu;
         view.enabled = menu;
         view.covered = menu;
     }
@@ -65,8 +80,10 @@ public sealed class TouchPanelMediator : KelvoMediator<TouchPanelView>
         view.enabled = false;
         if (view.covered)
         {
-            // Closing the menu itself comes with the menu; here the panel only stops covering the board.
+            // A tap beside the open menu closes it.
             view.covered = false;
+            showHideMenuSignal.Dispatch(false);
+            menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.None);
             return;
         }
 
@@ -92,4 +109,12 @@ public sealed class TouchPanelMediator : KelvoMediator<TouchPanelView>
     }
 
     private void OnInvertAnimationComplete() => view.enabled = true;
+
+    private void OnShowHideLogo(bool on)
+    {
+        if (!on)
+        {
+            view.SimulateScreenshot();
+        }
+    }
 }

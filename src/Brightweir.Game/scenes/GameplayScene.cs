@@ -10,6 +10,7 @@ public static class GameplayScene
     {
         Entity root = scene.CreateEntity("GameplayContext");
         root.AddComponent(new GameplayContextView(environment));
+        environment.Host.CreateEntity("New Cross Promo", root).AddComponent<Brightweir.UI.NewCrossPromo>();
         return root;
     }
 }

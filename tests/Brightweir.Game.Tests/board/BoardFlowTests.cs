@@ -45,8 +45,9 @@ public sealed class BoardFlowTests
         rig.RunUntilPlaying();
         var level = rig.Info.currentLevelID;
         var rotations = rig.Wrapper.mapModel!.AllTiles().Select(t => t.rotation).ToList();
-        rig.TapScreen(new System.Numerics.Vector2(270, 900));
-        rig.TapScreen(new System.Numerics.Vector2(20, 20));
+        // Empty places beside the board, clear of the menu button and the navigation row.
+        rig.TapScreen(new System.Numerics.Vector2(270, 760));
+        rig.TapScreen(new System.Numerics.Vector2(500, 300));
         rig.Frames(30);
         Assert.Equal(level, rig.Info.currentLevelID);
         Assert.Equal(rotations, rig.Wrapper.mapModel!.AllTiles().Select(t => t.rotation).ToList());
@@ -67,7 +68,8 @@ public sealed class BoardFlowTests
         Assert.All(first.tileViews.Values, t => Assert.True(t.locked));
 
         var model = rig.Wrapper.gameplayModel;
-        rig.Backend.PointerPosition = new System.Numerics.Vector2(270, 900);
+        // Beside the board, clear of the navigation buttons along the bottom.
+        rig.Backend.PointerPosition = new System.Numerics.Vector2(270, 760);
         rig.Backend.IsPointerDown = true;
         // Frame by frame: the next board is built in the very frame its map arrives.
         for (var frame = 0; frame < 600 && rig.Wrapper.gameplayModel == model; frame++)

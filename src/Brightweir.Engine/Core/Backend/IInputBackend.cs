@@ -17,4 +17,7 @@ public interface IInputBackend
 
     /// <summary>Takes the next key press of the key queue; false when the queue is empty.</summary>
     bool TryDequeueKey(out Key key);
+
+    /// <summary>Whether <paramref name="key"/> is held down now; a backend without that knowledge says no.</summary>
+    bool IsKeyHeld(Key key) => false;
 }

@@ -11,24 +11,15 @@ public static class PendingBindings
     public static readonly IReadOnlyDictionary<string, string> MainInjections = new Dictionary<string, string>
     {
         ["TimerPauseSignal"] = "timer",
-        ["MenuTransitionSignal"] = "main menu",
-        ["ShowHideMenuSignal"] = "main menu",
-        ["ShowHideDailyChallengeUISignal"] = "daily-challenge calendar",
-        ["BackToNormalModeSignal"] = "daily challenges",
         ["RetryDailyChallengeSignal"] = "daily challenges",
-        ["ShowHideTrophyRoomSignal"] = "daily-challenge calendar",
     };
 
     public static readonly IReadOnlyDictionary<string, string> GameplayInjections = new Dictionary<string, string>
     {
-        ["NewCrossPromo"] = "main menu",
     };
 
     public static readonly IReadOnlyDictionary<string, string> GameplayUIInjections = new Dictionary<string, string>
     {
-        ["UIScreenInfo"] = "main menu",
-        ["LevelOrientationDataContainer"] = "level navigation HUD",
-        ["ShowHideLogoSignal"] = "main menu",
     };
 
     /// <summary>Signal-to-command rows of the main context, by signal type name.</summary>
@@ -54,13 +45,9 @@ public static class PendingBindings
 
     public static readonly IReadOnlyList<string> GameplayUIViews =
     [
-        "LevelNumberView", "InvertedLevelNumberView", "ShowLeaderboardsButtonView", "ShowAchievementsButtonView",
-        "ShareButton", "UIButtonView", "MenuButtonView", "BottomPanelAnimatedButtonView",
-        "TopPanelView", "SoundButtonView", "HapticButtonView", "GiftIconView", "LogoView",
-        "RewardedLevelIconView", "RewardedLevelButtonView", "SocialButton", "HintButton", "DailyChallengeMenuUI",
-        "DailyChallengeMenuButton", "DailyChallengePopupView", "DailyChallengeIntroductionView",
-        "DailyChallengeMenuButtonIntroductionView", "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI",
-        "TimerPopup", "BackButton", "ThemePreviewTextView", "PreviousLevelButtonView", "NextLevelButtonView",
-        "RestartButton",
+        "ShowLeaderboardsButtonView", "ShowAchievementsButtonView", "ShareButton", "RewardedLevelIconView",
+        "RewardedLevelButtonView", "SocialButton", "HintButton", "DailyChallengeMenuUI", "DailyChallengeMenuButton",
+        "DailyChallengePopupView", "DailyChallengeIntroductionView", "DailyChallengeMenuButtonIntroductionView",
+        "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI", "TimerPopup", "ThemePreviewTextView",
     ];
 }

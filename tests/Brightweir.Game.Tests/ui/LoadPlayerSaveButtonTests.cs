@@ -2,7 +2,7 @@ using Brightweir.Gameplay;
 using Brightweir.Save;
 using Brightweir.UI;
 
-namespace Brightweir.Game.Tests.Save;
+namespace Brightweir.Game.Tests.UI;
 
 public sealed class LoadPlayerSaveButtonTests
 {

@@ -1,9 +1,9 @@
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
-using Brightweir.UI;
+using Brightweir.Save;
 using Kelvo.Wiring;
 
-namespace Brightweir.Save;
+namespace Brightweir.UI;
 
 /// <summary>Sends play to the highest level reached when the load-save window's button is clicked.</summary>
 public sealed class LoadPlayerSaveButtonMediator : KelvoMediator<LoadPlayerSaveButton>

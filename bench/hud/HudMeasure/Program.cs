@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brightweir.App;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Headless;
+
+// Measures the HUD in the real window: the menu opening and closing over a large board (the board
+// shrinking, the touch panel fading, the panels sliding; frame intervals and main-thread CPU per frame,
+// from the game's frame log) and the idle cost with the HUD on screen.
+var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1001;
+var repo = FindRepository();
+var exe = Path.Combine(repo, "src", "Brightweir", "bin", "Release", "net10.0", "brightweir.dll");
+var data = Path.Combine(Path.GetTempPath(), "brightweir-bench-" + Guid.NewGuid().ToString("N"));
+var frameLog = Path.Combine(data, "frames.log");
+StartAtLevel(data, level);
+
+var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+foreach (var a in new[] { exe, "play", "--data-dir", data, "--window", "540x960" })
+{
+    start.ArgumentList.Add(a);
+}
+
+start.Environment["BRIGHTWEIR_FRAME_LOG"] = frameLog;
+using var game = Process.Start(start)!;
+var lines = new List<string>();
+game.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (lines) { lines.Add(e.Data); } } };
+game.ErrorDataReceived += (_, _) => { };
+game.BeginOutputReadLine();
+game.BeginErrorReadLine();
+try
+{
+    var layout = WaitFor(() => { lock (lines) { return lines.FirstOrDefault(l => l.Contains("[Board] layout", StringComparison.Ordinal)); } });
+    var window = Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Brightweir").Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+    var tiles = ParseTiles(layout);
+    var words = layout[layout.IndexOf("[Board] layout", StringComparison.Ordinal)..].Split(' ');
+    Console.WriteLine($"level {level}: {words[4]} {words[5]}, {tiles.Count} tiles");
+    Thread.Sleep(2500);
+
+    // Idle: nothing animates; the loop should sleep.
+    var cpu0 = ProcessCpuSeconds(game.Id);
+    var idleClock = Stopwatch.StartNew();
+    Thread.Sleep(5000);
+    var idle = (ProcessCpuSeconds(game.Id) - cpu0) / idleClock.Elapsed.TotalSeconds * 100.0;
+
+    // The menu button sits in the top-left corner; a click beside the open menu closes it.
+    var framesBefore = File.ReadAllLines(frameLog).Length;
+    var firstMoveFrames = 0;
+    for (var round = 0; round < 12; round++)
+    {
+        var (x, y) = round % 2 == 0 ? (55, 55) : (270, 150);
+        Run("xdotool", "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        Thread.Sleep(80);
+        Run("xdotool", "mouseup", "1");
+        Thread.Sleep(700);
+        if (firstMoveFrames == 0)
+        {
+            firstMoveFrames = File.ReadAllLines(frameLog).Length - framesBefore;
+        }
+    }
+
+    Thread.Sleep(500);
+    using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])) { kill.WaitForExit(); }
+    game.WaitForExit(15000);
+
+    var all = File.ReadAllLines(frameLog).Skip(framesBefore)
+        .Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToList();
+    // The first opening also compiles the code of every slide (the JIT); it is reported on its own.
+    var first = all.Take(firstMoveFrames).ToList();
+    var frames = all.Skip(firstMoveFrames).ToList();
+    Console.WriteLine($"first opening: {first.Count} frames, longest {first.Select(f => f[1]).DefaultIfEmpty(0).Max():F1} ms (code compiled on first use)");
+    // Intervals between frames that follow one another while something animates (an idle wake-up ends a run).
+    var intervals = new List<double>();
+    for (var i = 1; i < frames.Count; i++)
+    {
+        var gap = frames[i][0] - frames[i - 1][0];
+        if (gap < 100)
+        {
+            intervals.Add(gap);
+        }
+    }
+
+    var cpu = frames.Select(f => f[2]).ToList();
+    if (Environment.GetEnvironmentVariable("HUD_MEASURE_VERBOSE") == "1")
+    {
+        foreach (var f in frames.OrderByDescending(f => f[1]).Take(6))
+        {
+            Console.WriteLine($"  slow frame at {f[0]:F0} ms: {f[1]:F1} ms wall, {f[2]:F1} ms cpu");
+        }
+    }
+
+    var wall = frames.Select(f => f[1]).ToList();
+    Console.WriteLine($"animated frames: {frames.Count}");
+    Console.WriteLine($"frame interval  p50 {P(intervals, 50):F2} ms  p99 {P(intervals, 99):F2} ms  max {intervals.DefaultIfEmpty(0).Max():F2} ms   (target p99 <= 17)");
+    Console.WriteLine($"frame work      p50 {P(wall, 50):F2} ms  p99 {P(wall, 99):F2} ms  (wall time inside the frame, drawing and swap included)");
+    Console.WriteLine($"main-thread CPU mean {cpu.DefaultIfEmpty(0).Average():F2} ms  p99 {P(cpu, 99):F2} ms per frame   (target <= 4)");
+    Console.WriteLine($"idle            {idle:F2} % of one core   (target <= 3)");
+    return 0;
+}
+finally
+{
+    if (!game.HasExited)
+    {
+        game.Kill();
+    }
+
+    Directory.Delete(data, recursive: true);
+}
+
+static double P(List<double> values, double percentile)
+{
+    if (values.Count == 0)
+    {
+        return 0;
+    }
+
+    var sorted = values.OrderBy(v => v).ToList();
+    return sorted[Math.Clamp((int)Math.Ceiling(percentile / 100.0 * sorted.Count) - 1, 0, sorted.Count - 1)];
+}
+
+static string WaitFor(Func<string?> probe)
+{
+    var clock = Stopwatch.StartNew();
+    while (clock.Elapsed < TimeSpan.FromSeconds(60))
+    {
+        if (probe() is { } found)
+        {
+            return found;
+        }
+
+        Thread.Sleep(20);
+    }
+
+    throw new TimeoutException("The game did not show its board.");
+}
+
+static List<(int Id, int X, int Y, bool Turns)> ParseTiles(string layout) =>
+    layout[layout.IndexOf("[Board] layout", StringComparison.Ordinal)..].Split(' ').Skip(6)
+        .Select(p => p.Split(':').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray())
+        .Select(f => (f[0], f[1], f[2], f[6] == 1)).ToList();
+
+static double ProcessCpuSeconds(int pid)
+{
+    var stat = File.ReadAllText($"/proc/{pid}/stat");
+    var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+    // utime and stime are fields 14 and 15 of the whole line, in clock ticks of 1/100 s.
+    return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+}
+
+static string Run(string file, params string[] arguments)
+{
+    var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, UseShellExecute = false };
+    foreach (var a in arguments)
+    {
+        info.ArgumentList.Add(a);
+    }
+
+    using var p = Process.Start(info)!;
+    var output = p.StandardOutput.ReadToEnd();
+    p.WaitForExit();
+    return output;
+}
+
+static void StartAtLevel(string dataDirectory, int level)
+{
+    var host = new GameHost(new HeadlessBackend(540, 960));
+    var session = GameStartup.Install(host, new GameStartupOptions { DataDirectory = dataDirectory });
+    for (var i = 0; i < 600 && (session.PlayerSave == null || session.MainContext is not { IsLaunched: true }); i++)
+    {
+        host.RunFrame(1f / 60f);
+    }
+
+    session.PlayerSave!.maxLevelID = level;
+    for (var i = 0; i < 120; i++)
+    {
+        host.RunFrame(1f / 60f);
+    }
+
+    host.Shutdown();
+}
+
+static string FindRepository()
+{
+    var dir = new DirectoryInfo(AppContext.BaseDirectory);
+    while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Brightweir.sln")))
+    {
+        dir = dir.Parent;
+    }
+
+    return dir?.FullName ?? throw new InvalidOperationException("Run from inside the repository.");
+}

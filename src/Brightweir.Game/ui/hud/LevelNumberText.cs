@@ -1,0 +1,9 @@
+using System.Globalization;
+
+namespace Brightweir.UI;
+
+/// <summary>How a level id reads on screen: "#" and the id counted from 1.</summary>
+public static class LevelNumberText
+{
+    public static string For(int levelID) => "#" + (levelID + 1).ToString(CultureInfo.InvariantCulture);
+}

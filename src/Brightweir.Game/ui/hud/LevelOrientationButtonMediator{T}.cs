@@ -1,0 +1,103 @@
+using Brightweir.Board;
+using Brightweir.Engine.Injection;
+using Brightweir.Gameplay;
+using Brightweir.Save;
+using Kelvo.Wiring;
+
+namespace Brightweir.UI;
+
+/// <summary>
+/// What the previous and next mediators share: the enabled rule and when it is tested, the common
+/// press steps, and the pending load that a burst of presses ends with.
+/// </summary>
+public abstract class LevelOrientationButtonMediator<T> : KelvoMediator<T>
+    where T : LevelOrientationButton
+{
+    [Inject]
+    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+
+    [Inject]
+    public IPlayerSave playerSave { get; set; } = null!;
+
+    [Inject]
+    public LevelOrientationDataContainer levelOrientationDataContainer { get; set; } = null!;
+
+    [Inject]
+    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+
+    [Inject]
+    public LevelOrientationBeginSignal levelOrientationBeginSignal { get; set; } = null!;
+
+    [Inject]
+    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+
+    [Inject]
+    public MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
+
+    [Inject]
+    public TouchPositionContainer touchPositionContainer { get; set; } = null!;
+
+    public override void OnRegister()
+    {
+        view.OnShortClick = OnShortClick;
+        view.OnLongClick = OnLongClick;
+        view.OnFrame = CheckPendingLoad;
+        currentGameplayInfo.Changed += UpdateEnabled;
+        gameplayWonCompleteSignal.AddListener(UpdateEnabled);
+        mapViewLoadAnimationCompleteSignal.AddListener(UpdateEnabled);
+        levelOrientationSignal.AddListener(Disable);
+        UpdateEnabled();
+    }
+
+    public override void OnRemove()
+    {
+        view.OnShortClick = null;
+        view.OnLongClick = null;
+        view.OnFrame = null;
+        currentGameplayInfo.Changed -= UpdateEnabled;
+        gameplayWonCompleteSignal.RemoveListener(UpdateEnabled);
+        mapViewLoadAnimationCompleteSignal.RemoveListener(UpdateEnabled);
+        levelOrientationSignal.RemoveListener(Disable);
+    }
+
+    /// <summary>Whether the button may be pressed for the current level.</summary>
+    protected abstract bool IsEnabled();
+
+    protected abstract void OnShortClick();
+
+    protected abstract void OnLongClick();
+
+    protected void UpdateEnabled() => view.interactable = IsEnabled();
+
+    /// <summary>After a press has set the level id: start (or restart) the quiet time and tell the HUD.</summary>
+    protected void CommonPressSteps()
+    {
+        levelOrientationDataContainer.clicked = true;
+        levelOrientationDataContainer.latchedTime = view.Now;
+        UpdateEnabled();
+        levelOrientationBeginSignal.Dispatch();
+    }
+
+    /// <summary>A burst loads only its final level, once the quiet time has passed since its last press.</summary>
+    protected void CheckPendingLoad()
+    {
+        var data = levelOrientationDataContainer;
+        if (!data.clicked)
+        {
+            return;
+        }
+
+        if (view.Now - data.latchedTime < view.sceneChangeDelay)
+        {
+            view.Host.RequestFrame();
+            return;
+        }
+
+        data.changedCount = 0;
+        data.clicked = false;
+        touchPositionContainer.lastTouchPosition = UIGeometry.WorldCentre(view);
+        levelOrientationSignal.Dispatch();
+    }
+
+    private void Disable() => view.interactable = false;
+}

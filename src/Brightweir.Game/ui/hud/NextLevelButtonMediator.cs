@@ -1,0 +1,38 @@
+using Brightweir.Engine.Injection;
+using Brightweir.Save;
+
+namespace Brightweir.UI;
+
+/// <summary>Next: open only below the highest level reached; a long press jumps to it.</summary>
+public sealed class NextLevelButtonMediator : LevelOrientationButtonMediator<NextLevelButtonView>
+{
+    [Inject]
+    public OnPlayerSaveChangeSignal onPlayerSaveChangeSignal { get; set; } = null!;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        onPlayerSaveChangeSignal.AddListener(UpdateEnabled);
+    }
+
+    public override void OnRemove()
+    {
+        onPlayerSaveChangeSignal.RemoveListener(UpdateEnabled);
+        base.OnRemove();
+    }
+
+    protected override bool IsEnabled() => currentGameplayInfo.currentLevelID < playerSave.maxLevelID;
+
+    protected override void OnShortClick()
+    {
+        var step = levelOrientationDataContainer.Step(forwards: true);
+        currentGameplayInfo.currentLevelID = currentGameplayInfo.currentLevelID + step;
+        CommonPressSteps();
+    }
+
+    protected override void OnLongClick()
+    {
+        currentGameplayInfo.currentLevelID = playerSave.maxLevelID;
+        CommonPressSteps();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Brightweir.UI;
+
+/// <summary>The previous-level button.</summary>
+public sealed class PreviousLevelButtonView : LevelOrientationButton
+{
+}

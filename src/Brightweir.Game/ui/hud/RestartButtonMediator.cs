@@ -1,0 +1,21 @@
+using Brightweir.Board;
+using Brightweir.Engine.Injection;
+using Brightweir.Gameplay;
+
+namespace Brightweir.UI;
+
+/// <summary>Rebuilds and restarts the current level, its reveal growing from the button.</summary>
+public sealed class RestartButtonMediator : ButtonMediator<RestartButton>
+{
+    [Inject]
+    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+
+    [Inject]
+    public TouchPositionContainer touchPositionContainer { get; set; } = null!;
+
+    protected override void OnClick()
+    {
+        touchPositionContainer.lastTouchPosition = UIGeometry.WorldCentre(view);
+        levelOrientationSignal.Dispatch();
+    }
+}

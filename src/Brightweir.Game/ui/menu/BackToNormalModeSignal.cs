@@ -1,0 +1,8 @@
+using Brightweir.Engine.Injection;
+
+namespace Brightweir.UI;
+
+/// <summary>Leave daily-challenge mode for normal play.</summary>
+public sealed class BackToNormalModeSignal : Signal
+{
+}

@@ -1,0 +1,9 @@
+using Kelvo.Backend;
+
+namespace Brightweir.UI;
+
+/// <summary>The cross-promotion window's one button: it keeps the promoted application's record.</summary>
+public sealed class CrossPromoBtnView : ButtonView
+{
+    public RemoteSingleCrossPromoData? data { get; set; }
+}

@@ -1,0 +1,17 @@
+using Brightweir.Engine.UI;
+using Kelvo.Wiring;
+
+namespace Brightweir.UI;
+
+/// <summary>The gift that marks a rewarded level.</summary>
+public sealed class GiftIconView : KelvoView
+{
+    public Image image { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        image = Entity.GetComponent<Image>() ?? Entity.AddComponent<Image>();
+        image.RaycastTarget = false;
+        base.Awake();
+    }
+}
