@@ -148,7 +148,6 @@ public sealed class GameWindow : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>What the game's camera sees now, from its own capture.</summary>
     /// <summary>Presses and releases an X key (xdotool's name for it) in the game's window.</summary>
     public void Key(string name)
     {
@@ -168,6 +167,7 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(40);
     }
 
+    /// <summary>What the game's camera sees now, from its own capture.</summary>
     public PixelImage Capture()
     {
         return PngDecoder.Decode(File.ReadAllBytes(CapturePath()));

@@ -271,28 +271,31 @@ public sealed class HudFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_quit_button_is_absent_until_there_is_a_quit_window_and_then_opens_it()
+    public void The_menu_s_quit_button_asks_the_quit_question_and_is_absent_without_one()
     {
         var quit = rig.Host.FindComponent<QuitMenuButton>(includeInactive: true)!;
-        Assert.False(quit.Entity.ActiveInHierarchy);
-
-        var route = new RecordingRoute();
-        quit.route = route;
         var menu = rig.Host.FindComponent<MenuButtonView>()!;
         rig.RunUntil(() => menu.interactable);
         menu.mButton!.Click();
         rig.Frames(30);
-        quit.Entity.GetComponent<Button>()!.Click();
-
         Assert.True(quit.Entity.ActiveInHierarchy);
-        Assert.Equal(1, route.Opened);
+
+        quit.Entity.GetComponent<Button>()!.Click();
+        rig.Frames(2);
+        Assert.NotNull(Kelvo.Windows.WindowManager.GetTopWindow()?.GetComponent<Kelvo.Windows.ApplicationQuitWindowMark>());
+        Assert.False(rig.Host.QuitRequested);
+
+        var route = new RecordingRoute { IsAvailable = false };
+        quit.route = route;
+        rig.Frames(2);
+        Assert.False(quit.Entity.ActiveInHierarchy);
     }
 
     private sealed class RecordingRoute : IQuitWindowRoute
     {
         public int Opened { get; private set; }
 
-        public bool IsAvailable => true;
+        public bool IsAvailable { get; init; } = true;
 
         public void OpenQuitWindow() => Opened++;
     }
