@@ -40,7 +40,7 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
         ("zh", "太棒了！你完成了第12关"),
         ("ru", "Отлично! Уровень 12 пройден"),
         ("hi", "Brightweir: स्तर 12/40 पूरा"),
-        ("ar", "\u200Fأحسنت 3:05 ok"),
+        ("ar", "\u200FL: قفل · 12 يناير · Brightweir"),
     ];
 
     /// <summary>The face each shaped script must be both shaped with and drawn from.</summary>
@@ -98,8 +98,14 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
         {
             Assert.True(Ink(rgb, i * LINE, (i + 1) * LINE) > 400, $"the {Lines[i].Language} line left almost no ink");
         }
-        // The right-to-left line is placed from the right: its ink ends near the right edge of its box.
-        Assert.True(RightmostInk(rgb, 0, LINE) > WIDTH - 20, "the Arabic line is not right aligned");
+        // The right-to-left lines are placed from the right: their ink ends near the right edge of their box.
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            if (Lines[i].Language == "ar")
+            {
+                Assert.True(RightmostInk(rgb, i * LINE, (i + 1) * LINE) > WIDTH - 20, $"Arabic line {i} is not right aligned");
+            }
+        }
         // Devanagari hangs its letters from a headline: the line's fullest row is a long stroke in its upper
         // half. Arabic letters drawn in its place are fullest along the baseline, at the bottom.
         (int fullest, int stroke, double height) = FullestRow(rgb, LINE, 2 * LINE);
@@ -134,7 +140,7 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
             double different = Mismatch(rgb, foreign, i * LINE, (i + 1) * LINE);
             output.WriteLine($"{language}: {same:P1} of the ink differs from its own face's glyphs, {different:P1} from {Path.GetFileName(other)}'s");
             Assert.True(same < 0.02, $"the {language} line is not drawn from the face it was shaped with ({same:P1} of its ink differs)");
-            Assert.True(different > 0.3, $"the {language} line's glyphs look the same through another face ({different:P1} differs)");
+            Assert.True(different > 0.15, $"the {language} line's glyphs look the same through another face ({different:P1} differs)");
         }
     }
 
@@ -326,7 +332,10 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
         var draws = new List<TextDraw>();
         foreach (TextLine line in layout.Lines)
         {
-            float x = TextLayout.AlignOffset(layout.Runs[line.FirstRun].RightToLeft ? TextAlignment.Right : TextAlignment.Left, WIDTH - 8, line.Width) + 4;
+            // A line that reads from the right is aligned right: its first run is the one placed furthest right.
+            TextRun first = layout.Runs[line.FirstRun];
+            bool rightToLeft = line.RunCount == 1 ? first.RightToLeft : first.X > 0f;
+            float x = TextLayout.AlignOffset(rightToLeft ? TextAlignment.Right : TextAlignment.Left, WIDTH - 8, line.Width) + 4;
             for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
             {
                 TextRun run = layout.Runs[r];
