@@ -160,12 +160,13 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
         float unitsToPx = face.OpenType.ScaleForPixelHeight(rasterPx);
         Texture2D texture = atlas.Texture;
         float pen = text.Origin.X;
+        float top = text.Origin.Y + face.BaselineShift(text.SizePx);
         foreach (Rune rune in text.Span.EnumerateRunes())
         {
             int cp = rune.Value;
             if (atlas.TryGet(cp, out Rectangle rect, out Vector2 offset) && rect.Width > 0 && rect.Height > 0)
             {
-                var position = new Vector2(pen + ((offset.X - GlyphAtlas.PADDING) * scale), text.Origin.Y + ((offset.Y - GlyphAtlas.PADDING) * scale));
+                var position = new Vector2(pen + ((offset.X - GlyphAtlas.PADDING) * scale), top + ((offset.Y - GlyphAtlas.PADDING) * scale));
                 if (snap)
                 {
                     position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
@@ -193,6 +194,7 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
         float scale = rasterPx / atlasSize;
         Texture2D texture = atlas.Texture;
         float pen = text.Origin.X;
+        float top = text.Origin.Y + face.BaselineShift(text.SizePx);
         foreach (ShapedGlyph glyph in glyphs)
         {
             if (atlas.TryGet(glyph.GlyphIndex, out Rectangle rect, out Vector2 offset) && rect.Width > 0 && rect.Height > 0)
@@ -200,7 +202,7 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
                 // Shaping offsets point up; the screen's y points down.
                 var position = new Vector2(
                     pen + glyph.XOffset + ((offset.X - GlyphAtlas.PADDING) * scale),
-                    text.Origin.Y - glyph.YOffset + ((offset.Y - GlyphAtlas.PADDING) * scale));
+                    top - glyph.YOffset + ((offset.Y - GlyphAtlas.PADDING) * scale));
                 EmitGlyph(render, texture.Id, texture.Width, texture.Height, rect, GlyphAtlas.PADDING, position, scale, color);
             }
             pen += glyph.XAdvance;
@@ -308,12 +310,28 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
         // face with tall marks (Arabic) is not shrunk next to Latin text on the same line.
         private const float REFERENCE_EM_HEIGHT = 1.362f;
 
+        // Noto Sans's ascender in ems: where every face's baseline lies below the top of the line box. The
+        // rasteriser hangs each glyph from its own face's ascender, which would set Arabic (1.374 em) lower
+        // and Devanagari (0.896 em) higher than the Latin words and digits beside them on one line.
+        private const float REFERENCE_ASCENDER = 1.069f;
+
         private readonly float rasterFactor = (openType.Ascender - openType.Descender) / (REFERENCE_EM_HEIGHT * Math.Max(1, openType.UnitsPerEm));
 
         public OpenTypeFace OpenType { get; } = openType;
 
         /// <summary>The rasteriser's pixel size (it scales by ascender minus descender) that gives this face the common em size.</summary>
         public float RasterPx(float sizePx) => rasterFactor > 0f ? sizePx * rasterFactor : sizePx;
+
+        /// <summary>
+        /// How far down this face's glyphs move so that its baseline is the line's common one; whole pixels, so
+        /// glyphs rasterised at their drawn size stay on the pixel grid instead of blurring across two rows.
+        /// </summary>
+        public float BaselineShift(float sizePx)
+        {
+            float common = REFERENCE_ASCENDER * sizePx / REFERENCE_EM_HEIGHT;
+            float shift = common - (OpenType.Ascender * OpenType.ScaleForPixelHeight(RasterPx(sizePx)));
+            return float.IsFinite(shift) ? MathF.Round(shift) : 0f;
+        }
 
         public GlyphAtlas AtlasFor(int size, Action<Texture2D> retire)
         {

@@ -249,19 +249,31 @@ public sealed class TextLayout
         }
 
         // Split into runs of one face and one direction; neutral characters (spaces, digits, marks) stay with
-        // the run they are in.
+        // the run they are in, except where they part left-to-right text from what follows in a line that
+        // reads from the right (below).
         lineRuns.Clear();
-        var lineRtl = paragraphRightToLeft;
+        var lineRtl = paragraphRightToLeft ?? FirstStrong(start, trimmed);
         var i = start;
         while (i < trimmed)
         {
             var face = unitFace[i];
             var runStart = i;
             bool? runRtl = null;
+            if (lineRtl == true && IsNeutral(i) && ResolvesRightToLeft(start, i, trimmed) && !JoinsRightToLeftRun(i, trimmed))
+            {
+                // A neutral taking the line's direction where no right-to-left run of its face follows: a run of
+                // its own, so that ": " after a Latin key name reads " :" from the right, as the line does.
+                var length = Rune.GetRuneAt(text, i).Utf16SequenceLength;
+                lineRuns.Add(Measure(i, length, face, true));
+                i += length;
+                continue;
+            }
+
+            var leftToRight = false;
             while (i < trimmed && unitFace[i] == face)
             {
                 var rune = Rune.GetRuneAt(text, i);
-                bool? strong = IsRightToLeft(rune.Value) ? true : Rune.IsLetter(rune) ? false : null;
+                bool? strong = StrongAt(i);
                 if (strong.HasValue)
                 {
                     if (runRtl.HasValue && runRtl != strong)
@@ -270,9 +282,16 @@ public sealed class TextLayout
                     }
 
                     runRtl = strong;
-                    lineRtl ??= strong;
                 }
 
+                // Spaces and punctuation between a Latin word or a number and right-to-left text belong to the
+                // right-to-left line, not to the word before them ("12 يناير" keeps its space between the two).
+                if (lineRtl == true && leftToRight && runRtl != true && IsNeutral(i) && ResolvesRightToLeft(start, i, trimmed))
+                {
+                    break;
+                }
+
+                leftToRight |= strong == false || Rune.GetUnicodeCategory(rune) == UnicodeCategory.DecimalDigitNumber;
                 i += rune.Utf16SequenceLength;
             }
 
@@ -294,6 +313,84 @@ public sealed class TextLayout
         lines.Add(new TextLine(firstRun, runs.Count - firstRun, x));
         Width = MathF.Max(Width, x);
     }
+
+    /// <summary>True for a right-to-left letter, false for another letter, null for everything else (digits, spaces, punctuation, marks).</summary>
+    private bool? StrongAt(int index)
+    {
+        var rune = Rune.GetRuneAt(Text, index);
+        return IsRightToLeft(rune.Value) ? true : Rune.IsLetter(rune) ? false : null;
+    }
+
+    private bool? FirstStrong(int start, int end)
+    {
+        for (var i = start; i < end; i += Rune.GetRuneAt(Text, i).Utf16SequenceLength)
+        {
+            if (StrongAt(i) is { } strong)
+            {
+                return strong;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Spaces, punctuation and symbols: what takes its direction from the text around it.</summary>
+    private bool IsNeutral(int index)
+    {
+        var rune = Rune.GetRuneAt(Text, index);
+        return StrongAt(index) is null && Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.DecimalDigitNumber or UnicodeCategory.NonSpacingMark
+            or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark);
+    }
+
+    /// <summary>
+    /// Whether the neutrals around <paramref name="index"/> read right to left in a right-to-left line: all but
+    /// those with a left-to-right letter on both sides (numbers count as right to left here, as the line's ends do).
+    /// </summary>
+    private bool ResolvesRightToLeft(int lineStart, int index, int lineEnd)
+    {
+        var before = index;
+        while (before > lineStart && IsNeutral(PreviousStart(before)))
+        {
+            before = PreviousStart(before);
+        }
+
+        var after = NeutralEnd(index, lineEnd);
+        var leftToRightBefore = before > lineStart && StrongAt(PreviousStart(before)) == false;
+        var leftToRightAfter = after < lineEnd && StrongAt(after) == false;
+        return !(leftToRightBefore && leftToRightAfter);
+    }
+
+    /// <summary>Whether the neutrals from <paramref name="index"/> lead, in one face, into right-to-left letters of that face (which shape them with the word).</summary>
+    private bool JoinsRightToLeftRun(int index, int lineEnd)
+    {
+        var after = NeutralEnd(index, lineEnd);
+        if (after >= lineEnd || StrongAt(after) != true)
+        {
+            return false;
+        }
+
+        for (var i = index; i <= after; i++)
+        {
+            if (unitFace[i] != unitFace[index])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private int NeutralEnd(int index, int lineEnd)
+    {
+        while (index < lineEnd && IsNeutral(index))
+        {
+            index += Rune.GetRuneAt(Text, index).Utf16SequenceLength;
+        }
+
+        return index;
+    }
+
+    private int PreviousStart(int index) => index >= 2 && char.IsLowSurrogate(Text[index - 1]) && char.IsHighSurrogate(Text[index - 2]) ? index - 2 : index - 1;
 
     private TextRun Measure(int start, int length, FontHandle face, bool rightToLeft)
     {

@@ -21,6 +21,9 @@ namespace Brightweir.EndToEnd.Tests.Raylib;
 public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutputHelper output) : IClassFixture<RaylibBackendFixture>
 {
     public const string ARABIC_FACE = "/usr/share/fonts/truetype/noto/NotoSansArabic-Regular.ttf";
+    public const string DEVANAGARI_FACE = "/usr/share/fonts/truetype/noto/NotoSansDevanagari-Regular.ttf";
+    public const string THAI_FACE = "/usr/share/fonts/truetype/noto/NotoSansThai-Regular.ttf";
+    public const string LATIN_FACE = "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf";
 
     private const int WIDTH = 640;
     private const int LINE = 56;
@@ -36,7 +39,18 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
         ("ko", "잘했어요! 레벨 12 완료"),
         ("zh", "太棒了！你完成了第12关"),
         ("ru", "Отлично! Уровень 12 пройден"),
+        ("hi", "Brightweir: स्तर 12/40 पूरा"),
+        ("ar", "\u200FL: قفل · 12 يناير · Brightweir"),
     ];
+
+    /// <summary>The face each shaped script must be both shaped with and drawn from.</summary>
+    private static string? ScriptFace(string language) => language switch
+    {
+        "ar" => ARABIC_FACE,
+        "hi" => DEVANAGARI_FACE,
+        "th" => THAI_FACE,
+        _ => null,
+    };
 
     [WindowFact]
     public void Every_script_is_drawn_without_a_missing_glyph_and_leaves_ink_on_its_line()
@@ -47,6 +61,7 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
         }
         var problems = new List<string>();
         var sink = new MemoryLogSink();
+        var layouts = new TextLayout[Lines.Length];
         byte[] rgb = fixture.Run(b =>
         {
             var log = new EngineLog();
@@ -62,6 +77,7 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
                 layout.Layout(text, fonts.Default, b.Text, SIZE_PX, WIDTH, wrap: false, fonts.Shaper);
                 problems.AddRange(Missing(language, text, layout, b.Text));
                 Draw(b.Render, layout, i);
+                layouts[i] = layout;
             }
             return b.Render.EndCapture();
         });
@@ -72,14 +88,107 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
             output.WriteLine(entry.Message);
         }
         Assert.Empty(problems);
-        // Each script's face was read when its line came, not before.
-        Assert.Equal(3, sink.Entries.Count(e => e.Message.Contains("loaded on first use", StringComparison.Ordinal) && !e.Message.Contains("CJK", StringComparison.Ordinal)));
+        // Each script's face was read when its line came, not before (a language change rebuilds the stack and
+        // names a face again), and each CJK line took its own language's face of the collection.
+        string[] firstUse = [.. sink.Entries.Select(e => e.Message).Where(m => m.Contains("loaded on first use", StringComparison.Ordinal))
+            .Select(m => m[..m.IndexOf(')', StringComparison.Ordinal)]).Distinct()];
+        Assert.Equal(3, firstUse.Count(m => !m.Contains("CJK", StringComparison.Ordinal)));
+        Assert.Equal(["(face 0", "(face 1", "(face 2"], firstUse.Where(m => m.Contains("CJK", StringComparison.Ordinal)).Select(m => m[m.IndexOf('(', StringComparison.Ordinal)..]));
         for (int i = 0; i < Lines.Length; i++)
         {
             Assert.True(Ink(rgb, i * LINE, (i + 1) * LINE) > 400, $"the {Lines[i].Language} line left almost no ink");
         }
-        // The right-to-left line is placed from the right: its ink ends near the right edge of its box.
-        Assert.True(RightmostInk(rgb, 0, LINE) > WIDTH - 20, "the Arabic line is not right aligned");
+        // The right-to-left lines are placed from the right: their ink ends near the right edge of their box.
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            if (Lines[i].Language == "ar")
+            {
+                Assert.True(RightmostInk(rgb, i * LINE, (i + 1) * LINE) > WIDTH - 20, $"Arabic line {i} is not right aligned");
+            }
+        }
+        // Devanagari hangs its letters from a headline: the line's fullest row is a long stroke in its upper
+        // half. Arabic letters drawn in its place are fullest along the baseline, at the bottom.
+        (int fullest, int stroke, double height) = FullestRow(rgb, LINE, 2 * LINE);
+        Assert.True(height < 0.5 && stroke >= SIZE_PX, $"the Hindi line has no headline (fullest row at {height:0.00} of its height, longest stroke {stroke} px at row {fullest})");
+        AssertDrawnFromTheirOwnFaces(rgb, layouts);
+    }
+
+    /// <summary>
+    /// Every shaped run is drawn from the face it was shaped with: its band of the picture matches the same
+    /// glyph ids drawn by a text backend that holds that face and no other, and differs from them drawn
+    /// through another script's face (the fault the match would miss if glyph ids were mixed up between faces).
+    /// </summary>
+    private void AssertDrawnFromTheirOwnFaces(byte[] rgb, TextLayout[] layouts)
+    {
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            (string language, _) = Lines[i];
+            if (ScriptFace(language) is not { } path || !File.Exists(path))
+            {
+                continue;
+            }
+            string other = path == ARABIC_FACE ? DEVANAGARI_FACE : ARABIC_FACE;
+            TextLayout layout = layouts[i];
+            (byte[] own, byte[] foreign) = fixture.Run(b =>
+            {
+                Assert.True(b.Text.TryLoadFont(path, 0, out FontHandle script));
+                Assert.Contains(layout.Runs, r => r.IsShaped);
+                Assert.All(layout.Runs.Where(r => r.IsShaped), r => Assert.Equal(script, r.Font));
+                return (Redraw(b, layout, i, script, path), Redraw(b, layout, i, script, other));
+            });
+            double same = Mismatch(rgb, own, i * LINE, (i + 1) * LINE);
+            double different = Mismatch(rgb, foreign, i * LINE, (i + 1) * LINE);
+            output.WriteLine($"{language}: {same:P1} of the ink differs from its own face's glyphs, {different:P1} from {Path.GetFileName(other)}'s");
+            Assert.True(same < 0.02, $"the {language} line is not drawn from the face it was shaped with ({same:P1} of its ink differs)");
+            Assert.True(different > 0.15, $"the {language} line's glyphs look the same through another face ({different:P1} differs)");
+        }
+    }
+
+    /// <summary>Line <paramref name="row"/> again, its runs in <paramref name="script"/> drawn by a text backend that holds only the face at <paramref name="facePath"/>.</summary>
+    private static byte[] Redraw(RaylibBackend b, TextLayout layout, int row, FontHandle script, string facePath)
+    {
+        var render = (RaylibRenderBackend)b.Render;
+        using var alone = new RaylibTextBackend();
+        Assert.True(alone.TryLoadFont(facePath, 0, out FontHandle only));
+        render.BeginCapture(WIDTH, LINE * Lines.Length, new Color(0.08f, 0.1f, 0.16f));
+        foreach (TextDraw draw in Draws(layout, row))
+        {
+            if (draw.Font == script)
+            {
+                alone.Draw(render, draw with { Font = only });
+            }
+            else
+            {
+                render.DrawText(draw);
+            }
+        }
+        return render.EndCapture();
+    }
+
+    [WindowFact]
+    public void Digits_of_every_face_sit_on_one_baseline()
+    {
+        string[] paths = [LATIN_FACE, ARABIC_FACE, DEVANAGARI_FACE, NotoFactAttribute.CJK];
+        if (!paths.All(File.Exists))
+        {
+            return;
+        }
+        int[] bottoms = fixture.Run(b =>
+        {
+            var found = new int[paths.Length];
+            for (int i = 0; i < paths.Length; i++)
+            {
+                Assert.True(b.Text.TryLoadFont(paths[i], 0, out FontHandle face));
+                b.Render.BeginCapture(WIDTH, LINE, new Color(0f, 0f, 0f));
+                b.Render.DrawText(new TextDraw { Text = "12", Start = 0, Length = 2, Font = face, SizePx = SIZE_PX, Origin = new Vector2(8, 8), Color = Color.White });
+                found[i] = LowestInk(b.Render.EndCapture(), 0, LINE);
+            }
+            return found;
+        });
+
+        // Digits rest on the baseline in every script, so a number beside Latin words or Devanagari letters
+        // lines up with them whichever face draws it.
+        Assert.All(bottoms, bottom => Assert.InRange(bottom, bottoms[0] - 1, bottoms[0] + 1));
     }
 
     [WindowFact]
@@ -212,13 +321,25 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
 
     private static void Draw(IRenderBackend render, TextLayout layout, int row)
     {
+        foreach (TextDraw draw in Draws(layout, row))
+        {
+            render.DrawText(draw);
+        }
+    }
+
+    private static List<TextDraw> Draws(TextLayout layout, int row)
+    {
+        var draws = new List<TextDraw>();
         foreach (TextLine line in layout.Lines)
         {
-            float x = TextLayout.AlignOffset(layout.Runs[line.FirstRun].RightToLeft ? TextAlignment.Right : TextAlignment.Left, WIDTH - 8, line.Width) + 4;
+            // A line that reads from the right is aligned right: its first run is the one placed furthest right.
+            TextRun first = layout.Runs[line.FirstRun];
+            bool rightToLeft = line.RunCount == 1 ? first.RightToLeft : first.X > 0f;
+            float x = TextLayout.AlignOffset(rightToLeft ? TextAlignment.Right : TextAlignment.Left, WIDTH - 8, line.Width) + 4;
             for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
             {
                 TextRun run = layout.Runs[r];
-                render.DrawText(new TextDraw
+                draws.Add(new TextDraw
                 {
                     Text = layout.Text,
                     Start = run.Start,
@@ -231,6 +352,97 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
                 });
             }
         }
+        return draws;
+    }
+
+    /// <summary>
+    /// The share of <paramref name="expected"/>'s ink (rows from..to) with no ink within a pixel of it in
+    /// <paramref name="actual"/>, and the other way round: edge pixels a resampling may move do not count.
+    /// </summary>
+    private static double Mismatch(byte[] actual, byte[] expected, int fromRow, int toRow)
+    {
+        int ink = 0;
+        int missed = 0;
+        for (int y = fromRow; y < toRow; y++)
+        {
+            for (int x = 0; x < WIDTH; x++)
+            {
+                bool a = Lit(actual, x, y, 128);
+                bool e = Lit(expected, x, y, 128);
+                ink += e ? 1 : 0;
+                missed += (e && !Near(actual, x, y, fromRow, toRow)) || (a && !Near(expected, x, y, fromRow, toRow)) ? 1 : 0;
+            }
+        }
+        return ink == 0 ? 1.0 : (double)missed / ink;
+    }
+
+    private static bool Near(byte[] rgb, int x, int y, int fromRow, int toRow)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx;
+                int ny = y + dy;
+                if (nx >= 0 && nx < WIDTH && ny >= fromRow && ny < toRow && Lit(rgb, nx, ny, 64))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static bool Lit(byte[] rgb, int x, int y, int threshold) => rgb[((y * WIDTH) + x) * 3] > threshold;
+
+    /// <summary>The row of rows from..to with the most ink, its longest unbroken stroke, and where it lies in the inked height (0 top, 1 bottom).</summary>
+    private static (int Row, int Stroke, double Height) FullestRow(byte[] rgb, int fromRow, int toRow)
+    {
+        int top = -1;
+        int bottom = -1;
+        int fullest = fromRow;
+        int most = -1;
+        for (int y = fromRow; y < toRow; y++)
+        {
+            int lit = 0;
+            for (int x = 0; x < WIDTH; x++)
+            {
+                lit += Lit(rgb, x, y, 128) ? 1 : 0;
+            }
+            if (lit > 0)
+            {
+                top = top < 0 ? y : top;
+                bottom = y;
+            }
+            if (lit > most)
+            {
+                most = lit;
+                fullest = y;
+            }
+        }
+        int stroke = 0;
+        int current = 0;
+        for (int x = 0; x < WIDTH; x++)
+        {
+            current = Lit(rgb, x, fullest, 128) ? current + 1 : 0;
+            stroke = Math.Max(stroke, current);
+        }
+        return (fullest, stroke, bottom > top ? (double)(fullest - top) / (bottom - top) : 1.0);
+    }
+
+    private static int LowestInk(byte[] rgb, int fromRow, int toRow)
+    {
+        for (int y = toRow - 1; y >= fromRow; y--)
+        {
+            for (int x = 0; x < WIDTH; x++)
+            {
+                if (Lit(rgb, x, y, 128))
+                {
+                    return y;
+                }
+            }
+        }
+        return -1;
     }
 
     private static int Ink(byte[] rgb, int fromRow, int toRow)

@@ -84,6 +84,21 @@ public class TextLayoutTests
         Assert.Equal(rightToLeft, layout.Runs[line.FirstRun].X > 0f);
     }
 
+    [Theory]
+    [InlineData("\u200FL: ب", new[] { "ب", " ", ":", "L" })]
+    [InlineData("\u200F12 ب", new[] { "ب", " ", "12" })]
+    [InlineData("بL!", new[] { "!", "L", "ب" })]
+    [InlineData("\u200Fab, cd ب", new[] { "ب", " ", "ab, cd" })]
+    [InlineData("L: ب", new[] { "L: ", "ب" })]
+    public void Spaces_and_punctuation_after_a_latin_word_or_number_read_with_a_right_to_left_line(string text, string[] visual)
+    {
+        var arabic = new FontHandle(7);
+        layout.Layout(text, new FontStack([new FontHandle(1), arabic]), new PickyBackend(backend, arabic, 'ب'), 20f, 1000f, wrap: false);
+
+        // Runs from the left edge: a neutral that reads from the right sits on the far side of the word before it.
+        Assert.Equal(visual, layout.Runs.OrderBy(r => r.X).Select(r => layout.Text.Substring(r.Start, r.Length)));
+    }
+
     [Fact]
     public void A_word_broken_for_width_keeps_combining_marks_with_their_letter()
     {
