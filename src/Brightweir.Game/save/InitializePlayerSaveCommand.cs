@@ -1,5 +1,7 @@
+using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Storage;
+using Brightweir.Services.Sync;
 using Kelvo.Save;
 
 namespace Brightweir.Save;
@@ -26,9 +28,21 @@ public sealed class InitializePlayerSaveCommand : Command
     [Inject]
     public IPreferences? preferences { get; set; }
 
+    /// <summary>The game's host, where start-up left the sync folder service; absent when the command is run by hand.</summary>
+    [Inject]
+    public GameHost? host { get; set; }
+
     public override void Execute()
     {
         IPreferences store = preferences ?? PreferencesSaveService.DefaultPreferences;
-        playerSave.Initialize(new PreferencesSaveService(store, CLOUD_SAVE_KEY), new PreferencesSaveService(store, LOCAL_SAVE_KEY));
+        SyncFolderComponent? sync = host?.FindComponent<SyncFolderComponent>(includeInactive: true);
+        ISaveService cloud = sync?.Service ?? (ISaveService)new PreferencesSaveService(store, CLOUD_SAVE_KEY);
+        if (sync is not null && playerSave is PlayerSave save)
+        {
+            sync.Service.CurrentRecord = () => PlayerSave.GetEncryptedString(save.cloudSaveData);
+        }
+        playerSave.Initialize(cloud, new PreferencesSaveService(store, LOCAL_SAVE_KEY));
+        // The folder is read now, before the level to start at is taken from the save.
+        sync?.Begin();
     }
 }
