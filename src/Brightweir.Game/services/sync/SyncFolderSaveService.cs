@@ -57,6 +57,7 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
     private string? coveredText;
     private bool writeNeeded;
     private int pollsSinceRead;
+    private (string Device, long Counter)? lastMerged;
     private readonly Dictionary<string, long> seen = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FileStamp> settledCopies = new(StringComparer.Ordinal);
     private readonly List<(string Path, FileStamp Stamp)> mergedCopies = [];
@@ -108,6 +109,9 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
     /// <summary>The last line handed to <see cref="Notice"/>.</summary>
     public string? LastNotice { get; private set; }
 
+    /// <summary>Called with the file's path before each write; tests refuse writes here (a root test run writes into read-only folders).</summary>
+    internal Action<string>? BeforeWrite { get; set; }
+
     public string? FilePath => folder is null ? null : Path.Combine(folder, SyncProgressFile.FILE_NAME);
 
     /// <summary>
@@ -126,6 +130,7 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
         fileRecord = null;
         fileStars = new Dictionary<string, int>(StringComparer.Ordinal);
         coveredText = null;
+        lastMerged = null;
         // Whether the folder lacks anything is learnt by reading it on the next poll.
         writeNeeded = false;
         settledCopies.Clear();
@@ -150,9 +155,21 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
     {
         ArgumentNullException.ThrowIfNull(data);
         lastSetText = data;
-        if (folder is not null && State != SyncFolderState.NewerVersion && FolderNeeds(data))
+        if (folder is not null && data.Length > 0 && State != SyncFolderState.NewerVersion)
         {
-            _ = WriteFolder(data);
+            if (MainFileChanged())
+            {
+                // Another computer wrote since the last look: take its progress in first, so this write
+                // carries both rather than replacing the other's until the next exchange.
+                int news = 0;
+                _ = PollMainFile(ref news);
+                data = CurrentText();
+                lastSetText = data;
+            }
+            if (State != SyncFolderState.NewerVersion && FolderNeeds(data))
+            {
+                _ = WriteFolder(data);
+            }
         }
         // After the folder write, so the flush also keeps the write number it used.
         localCopy.SetSave(data);
@@ -194,9 +211,9 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
         {
             return;
         }
-        if (news == 0 && (writeNeeded || mergedCopies.Count > 0))
+        if (news == 0 && (writeNeeded || mergedCopies.Count > 0) && CurrentText() is { Length: > 0 } record)
         {
-            if (WriteFolder(lastSetText ?? localCopy.GetSave()))
+            if (WriteFolder(record))
             {
                 _ = preferences.Flush();
             }
@@ -205,6 +222,17 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
         {
             Enter(SyncFolderState.Ok, folder);
         }
+    }
+
+    private bool MainFileChanged()
+    {
+        string path = FilePath!;
+        return FileProbe.KindOf(path) switch
+        {
+            FileKind.Regular => FileStamp.Of(path) != seenStamp,
+            FileKind.None => seenStamp is not null,
+            _ => false,
+        };
     }
 
     /// <returns>False when the file is there but is not one the game may replace.</returns>
@@ -245,11 +273,12 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
         LeaveNewerVersion();
         fileRecord = file.Record;
         fileStars = new Dictionary<string, int>(file.Stars, StringComparer.Ordinal);
-        if (file.Device == deviceId && file.Counter == counter)
+        if ((file.Device == deviceId && file.Counter == counter) || (file.Device, file.Counter) == lastMerged)
         {
-            // Our own write, read back: nothing new in it.
+            // Our own write read back, or one already taken in: nothing new in it.
             return true;
         }
+        lastMerged = (file.Device, file.Counter);
         string? before = CurrentRecord?.Invoke();
         bool coversUs = counter == 0 || (file.Seen.TryGetValue(deviceId, out long ours) && ours >= counter);
         if (Merge(file, before, out string? after))
@@ -401,6 +430,9 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
     private bool StarsCovered(Dictionary<string, int> stars) =>
         stars.All(p => fileStars.TryGetValue(p.Key, out int there) && (there & p.Value) == p.Value);
 
+    /// <summary>The record as the save holds it; what it last handed over when it cannot be asked.</summary>
+    private string CurrentText() => CurrentRecord?.Invoke() ?? lastSetText ?? localCopy.GetSave();
+
     private bool FolderNeeds(string data) =>
         writeNeeded || mergedCopies.Count > 0 || (data != coveredText && data != fileRecord) || !StarsCovered(LocalStars());
 
@@ -419,12 +451,14 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
         var file = new SyncProgressFile { Device = deviceId, Counter = next, Seen = written, Record = record, Stars = stars };
         try
         {
+            BeforeWrite?.Invoke(path);
             AtomicFile.WriteAllText(path, file.Write());
         }
         catch (AtomicWriteException e)
         {
             writeNeeded = true;
-            Enter(Directory.Exists(folder) ? SyncFolderState.ReadOnly : SyncFolderState.Unavailable, e.Message);
+            bool reachable = Directory.Exists(folder) && FileProbe.KindOf(path) is FileKind.None or FileKind.Regular;
+            Enter(reachable ? SyncFolderState.ReadOnly : SyncFolderState.Unavailable, e.Message);
             return false;
         }
         counter = next;
