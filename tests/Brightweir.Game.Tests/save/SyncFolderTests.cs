@@ -172,6 +172,37 @@ public sealed class SyncFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_copied_to_another_computer_shares_its_id_and_still_never_loses_the_others_writes()
+    {
+        SyncComputer a = Computer("a");
+        a.Save.maxLevelID = 3;
+        a.Quit();
+        CopyFolder(a.DataFolder, Path.Combine(root, "copy"));
+        SyncComputer copy = Computer("copy");
+        Assert.Equal(a.Service.DeviceId, copy.Service.DeviceId);
+
+        // Both write their next write number with the same id.
+        a.Save.maxLevelID = 5;
+        a.Quit();
+        copy.Save.trophiesEarnedMask = 0b1;
+        copy.Quit();
+        a.Run();
+        copy.Run();
+
+        Assert.Equal(0b1, a.Save.trophiesEarnedMask);
+        Assert.Equal(5, copy.Save.maxLevelID);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+    }
+
+    [Fact]
     public void A_conflict_copy_with_a_higher_level_and_another_months_stars_is_merged_written_back_once_and_removed()
     {
         SyncComputer a = Computer("a");

@@ -20,7 +20,7 @@ public sealed class SyncFolderComponent : Component
     /// <summary>Above the scene fade, beside the save-problem line (which sits at the bottom).</summary>
     public const int SORT_ORDER = 30001;
 
-    public const float FONT_SIZE = 28f;
+    public const float FONT_SIZE = 34f;
 
     /// <summary>How long one line stays on screen, in real seconds.</summary>
     public const float NOTICE_SECONDS = 6f;
@@ -56,7 +56,7 @@ public sealed class SyncFolderComponent : Component
         frame.AnchorMin = new Vector2(0f, 1f);
         frame.AnchorMax = Vector2.One;
         frame.Pivot = new Vector2(0.5f, 1f);
-        frame.SizeDelta = new Vector2(-40f, 100f);
+        frame.SizeDelta = new Vector2(-40f, 80f);
         frame.AnchoredPosition = new Vector2(0f, -20f);
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.75f);
         Entity text = host.CreateEntity("Sync Folder Notice Text", panel);

@@ -63,6 +63,7 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
     private readonly List<(string Path, FileStamp Stamp)> mergedCopies = [];
     private readonly SortedSet<string> starEntries = new(StringComparer.Ordinal);
     private string? lastSetText;
+    private string? lastWritten;
 
     /// <param name="preferences">The store the record's own entry (and this computer's id and write number) live in.</param>
     /// <param name="key">The record's preference entry.</param>
@@ -84,6 +85,8 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
             preferences.SetString(DEVICE_ENTRY, deviceId);
         }
         counter = Math.Max(0, preferences.GetInt(COUNTER_ENTRY, 0));
+        // Every folder write keeps the same text in the entry, so the last one written is still there.
+        lastWritten = localCopy.GetSave();
     }
 
     public Action<string, string>? OnSaveSync { get; set; }
@@ -273,7 +276,9 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
         LeaveNewerVersion();
         fileRecord = file.Record;
         fileStars = new Dictionary<string, int>(file.Stars, StringComparer.Ordinal);
-        if ((file.Device == deviceId && file.Counter == counter) || (file.Device, file.Counter) == lastMerged)
+        // The record is compared too: a data folder copied to another computer brings this id with it.
+        bool ownWrite = file.Device == deviceId && file.Counter == counter && file.Record == lastWritten;
+        if (ownWrite || (file.Device, file.Counter) == lastMerged)
         {
             // Our own write read back, or one already taken in: nothing new in it.
             return true;
@@ -299,7 +304,9 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
         IEnumerable<string> entries;
         try
         {
-            entries = Directory.EnumerateFileSystemEntries(folder!).Where(p => IsConflictCopy(Path.GetFileName(p))).Order(StringComparer.Ordinal).ToList();
+            // The pattern is matched while listing, so a sync folder of thousands of files costs no string each.
+            entries = Directory.EnumerateFileSystemEntries(folder!, NAME_STEM + "*")
+                .Where(p => IsConflictCopy(Path.GetFileName(p))).Order(StringComparer.Ordinal).ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -462,6 +469,7 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
             return false;
         }
         counter = next;
+        lastWritten = record;
         preferences.SetInt(COUNTER_ENTRY, counter);
         seenStamp = FileStamp.Of(path);
         pollsSinceRead = 0;
