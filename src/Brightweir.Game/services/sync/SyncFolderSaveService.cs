@@ -168,6 +168,10 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
                 _ = PollMainFile(ref news);
                 data = CurrentText();
                 lastSetText = data;
+                if (news > 0)
+                {
+                    Notify("SYNC_MERGED");
+                }
             }
             if (State != SyncFolderState.NewerVersion && FolderNeeds(data))
             {
