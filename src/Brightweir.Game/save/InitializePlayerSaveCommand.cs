@@ -1,4 +1,4 @@
-using Brightweir.Engine.Core;
+using Brightweir.App;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Storage;
 using Brightweir.Services.Sync;
@@ -28,14 +28,16 @@ public sealed class InitializePlayerSaveCommand : Command
     [Inject]
     public IPreferences? preferences { get; set; }
 
-    /// <summary>The game's host, where start-up left the sync folder service; absent when the command is run by hand.</summary>
-    [Inject]
-    public GameHost? host { get; set; }
-
     public override void Execute()
     {
         IPreferences store = preferences ?? PreferencesSaveService.DefaultPreferences;
-        SyncFolderComponent? sync = host?.FindComponent<SyncFolderComponent>(includeInactive: true);
+        // Start-up leaves the sync folder service among the objects that outlive every scene; a save
+        // loaded by hand over another store (a tool, a test) keeps to that store alone.
+        SyncFolderComponent? sync = GameHostScope.Current?.FindComponent<SyncFolderComponent>(includeInactive: true);
+        if (sync is not null && !ReferenceEquals(sync.Service.Preferences, store))
+        {
+            sync = null;
+        }
         ISaveService cloud = sync?.Service ?? (ISaveService)new PreferencesSaveService(store, CLOUD_SAVE_KEY);
         if (sync is not null && playerSave is PlayerSave save)
         {

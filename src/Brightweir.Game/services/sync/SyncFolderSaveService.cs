@@ -91,6 +91,9 @@ public sealed class SyncFolderSaveService : ISaveService, IDamagedSaveKeeper
 
     public Action<string, string>? OnSaveSync { get; set; }
 
+    /// <summary>The store the record's own entry lives in.</summary>
+    public IPreferences Preferences => preferences;
+
     /// <summary>The record as the save holds it now, scrambled; lets a merge tell news from what it already had.</summary>
     public Func<string>? CurrentRecord { get; set; }
 
