@@ -1,7 +1,9 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
 using Brightweir.Model;
+using Brightweir.Save;
 using Brightweir.Scenes;
+using Brightweir.Services.Sync;
 using Kelvo.Save;
 
 namespace Brightweir.App;
@@ -39,6 +41,7 @@ public static class GameStartup
         // The default is process-wide; the scope keeps this game's save lines in this game's log even
         // when another game runs beside it (tests do).
         _ = SaveLog.Use(saveLog);
+        _ = SyncFolderComponent.Install(host, preferences, InitializePlayerSaveCommand.CLOUD_SAVE_KEY, saveLog, PlayerSave.CanRead<CloudSaveData>, options.SyncDirectory);
 
         var environment = new GameEnvironment(host, options, preferences, dataFolder);
         var session = new GameSession(environment, preferences);

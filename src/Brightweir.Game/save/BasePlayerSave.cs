@@ -185,6 +185,14 @@ public abstract class BasePlayerSave<T, U>
     public static TRecord GetDecryptedObject<TRecord>(string? text)
         where TRecord : BaseSaveData, new() => ReadRecord<TRecord>(text, true, out _);
 
+    /// <summary>
+    /// Whether a scrambled text reads as the record, without a word in the log: a copy from elsewhere is
+    /// checked before it is merged, so a damaged one can be kept aside rather than read as defaults.
+    /// </summary>
+    public static bool CanRead<TRecord>(string? text)
+        where TRecord : BaseSaveData, new() =>
+        !string.IsNullOrEmpty(text) && TryParse(StringEncrypt.Decrypt(text), out TRecord? _);
+
     /// <param name="intact">False when the service found the text changed since it was written: it is refused unread.</param>
     /// <param name="damaged">True when there was a text and it did not read as the record.</param>
     private static TRecord ReadRecord<TRecord>(string? text, bool intact, out bool damaged)

@@ -1,5 +1,7 @@
+using Brightweir.App;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Storage;
+using Brightweir.Services.Sync;
 using Kelvo.Save;
 
 namespace Brightweir.Save;
@@ -29,6 +31,20 @@ public sealed class InitializePlayerSaveCommand : Command
     public override void Execute()
     {
         IPreferences store = preferences ?? PreferencesSaveService.DefaultPreferences;
-        playerSave.Initialize(new PreferencesSaveService(store, CLOUD_SAVE_KEY), new PreferencesSaveService(store, LOCAL_SAVE_KEY));
+        // Start-up leaves the sync folder service among the objects that outlive every scene; a save
+        // loaded by hand over another store (a tool, a test) keeps to that store alone.
+        SyncFolderComponent? sync = GameHostScope.Current?.FindComponent<SyncFolderComponent>(includeInactive: true);
+        if (sync is not null && !ReferenceEquals(sync.Service.Preferences, store))
+        {
+            sync = null;
+        }
+        ISaveService cloud = sync?.Service ?? (ISaveService)new PreferencesSaveService(store, CLOUD_SAVE_KEY);
+        if (sync is not null && playerSave is PlayerSave save)
+        {
+            sync.Service.CurrentRecord = () => PlayerSave.GetEncryptedString(save.cloudSaveData);
+        }
+        playerSave.Initialize(cloud, new PreferencesSaveService(store, LOCAL_SAVE_KEY));
+        // The folder is read now, before the level to start at is taken from the save.
+        sync?.Begin();
     }
 }

@@ -18,6 +18,7 @@ internal sealed class AutoplayCommand : Verb
     private readonly Option<int?> levelsOption = TypedOptions.WholeNumber("--levels", "N", "how many levels to win", 1);
     private readonly Option<int?> fromOption = TypedOptions.WholeNumber("--from", "L", "start at level L (counting from 0) instead of the saved progress", 0);
     private readonly Option<string?> dataDirOption = DataDirectoryOption.Create();
+    private readonly Option<string?> syncDirOption = SyncDirectoryOption.Create();
 
     public AutoplayCommand()
         : base(new Command("autoplay", "wins levels in a row in the headless game, saving progress as a player would"))
@@ -26,11 +27,12 @@ internal sealed class AutoplayCommand : Verb
         Command.Options.Add(levelsOption);
         Command.Options.Add(fromOption);
         Command.Options.Add(dataDirOption);
+        Command.Options.Add(syncDirOption);
     }
 
     public override string Name => "autoplay";
 
-    public override IReadOnlyList<UsageForm> Forms => [UsageForm.Of("autoplay", (levelsOption, false), (fromOption, true), (dataDirOption, true))];
+    public override IReadOnlyList<UsageForm> Forms => [UsageForm.Of("autoplay", (levelsOption, false), (fromOption, true), (dataDirOption, true), (syncDirOption, true))];
 
     public override int Run(ParseResult parse, CommandContext context)
     {
@@ -58,6 +60,7 @@ internal sealed class AutoplayCommand : Verb
         {
             DataDirectory = dataDirectory,
             SaveClock = () => (float)wall.Elapsed.TotalSeconds,
+            SyncDirectory = parse.GetValue(syncDirOption),
         });
 
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.Stop);

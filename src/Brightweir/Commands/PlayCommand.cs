@@ -13,6 +13,8 @@ internal sealed class PlayCommand : Verb
     private readonly Option<(int Width, int Height)?> window = TypedOptions.Value<(int Width, int Height)?>(
         "--window", "WxH", $"the window's size in pixels, each side {PlayOptions.MIN_WINDOW_SIDE} to {PlayOptions.MAX_WINDOW_SIDE} (540x960)", PlayOptions.CheckWindow);
 
+    private readonly Option<string?> syncDir = SyncDirectoryOption.Create();
+
     private readonly Option<bool> verbose = TypedOptions.Flag("--verbose", "shows the whole log on the terminal, not only warnings and errors");
 
     // The engine's own demo scene; a developer's check of the backend, not part of the game's usage.
@@ -28,7 +30,7 @@ internal sealed class PlayCommand : Verb
 
     public override IReadOnlyList<UsageForm> Forms =>
     [
-        UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (verbose, true)),
+        UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (syncDir, true), (verbose, true)),
     ];
 
     /// <summary>The game runs with no command too, so the root takes the same options.</summary>
@@ -38,6 +40,7 @@ internal sealed class PlayCommand : Verb
         command.Options.Add(dataDir);
         command.Options.Add(lang);
         command.Options.Add(window);
+        command.Options.Add(syncDir);
         command.Options.Add(verbose);
         command.Options.Add(demo);
     }
@@ -53,6 +56,7 @@ internal sealed class PlayCommand : Verb
             Verbose = parse.GetValue(verbose),
             DataDirectory = parse.GetValue(dataDir) ?? context.DefaultDataDirectory(),
             Language = parse.GetValue(lang),
+            SyncDirectory = parse.GetValue(syncDir),
         };
         if (parse.GetValue(window) is (int width, int height))
         {
@@ -73,6 +77,7 @@ internal sealed class PlayCommand : Verb
             WatchSimulation = session.Options.Watch,
             Audio = session.Audio,
             Locale = DeviceLocale(session.Options.Language),
+            SyncDirectory = session.Options.SyncDirectory,
         });
 
     /// <summary>The environment's language, unless --lang names another.</summary>
