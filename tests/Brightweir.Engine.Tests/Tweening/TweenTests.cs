@@ -346,12 +346,18 @@ public class TweenTests
             Step(0.016f);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        // The runtime itself may allocate on this thread now and then (a method recompiled by the tiered
+        // JIT); a real per-frame allocation shows in every round, so the quietest round must be zero.
+        long allocated = long.MaxValue;
+        for (int round = 0; round < 3; round++)
         {
-            Step(0.016f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                Step(0.016f);
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.True(tweens.HasActiveTweens);
