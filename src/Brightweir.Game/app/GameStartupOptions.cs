@@ -34,6 +34,15 @@ public sealed record GameStartupOptions
     /// <summary>The platform's exit service; null makes one that ends the host's frame loop.</summary>
     public IApplicationQuit? Quit { get; init; }
 
+    /// <summary>The simulated ad network's behaviour; null reads data/tuning/simulated-ads.json.</summary>
+    public Kelvo.Ads.SimulatedAdSettings? AdSettings { get; init; }
+
+    /// <summary>Every advertisement is ready at once and closes on the next frame, a video as watched (--instant-ads).</summary>
+    public bool InstantAds { get; init; }
+
+    /// <summary>No interstitial is ever shown (--no-interstitials); rewarded videos stay.</summary>
+    public bool NoInterstitials { get; init; }
+
     /// <summary>Seconds since start-up for the save's write pacing; null uses the frame loop's real time.</summary>
     public Func<float>? SaveClock { get; init; }
 }

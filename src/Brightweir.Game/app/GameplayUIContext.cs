@@ -1,5 +1,6 @@
 using Brightweir.Audio;
 using Brightweir.Board;
+using Brightweir.Modes;
 using Kelvo.Wiring;
 
 namespace Brightweir.App;
@@ -16,6 +17,9 @@ public sealed class GameplayUIContext : KelvoContext
     {
         BindMediator<TouchPanelView, TouchPanelMediator>();
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
+        BindMediator<RewardedLevelIconView, RewardedLevelIconMediator>();
+        BindMediator<RewardedLevelButtonView, RewardedLevelButtonMediator>();
+        BindMediator<HintButton, HintButtonMediator>();
         BindOrietnationButtons();
     }
 

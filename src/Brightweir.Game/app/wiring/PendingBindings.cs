@@ -37,7 +37,6 @@ public static class PendingBindings
         ["BackToNormalModeSignal"] = "daily challenges",
         ["RetryDailyChallengeSignal"] = "daily challenges",
         ["DailyChallengeWonSignal"] = "daily challenges",
-        ["TryShowAdSignal"] = "advertising",
     };
 
     /// <summary>View rows, by view type name.</summary>
@@ -57,7 +56,7 @@ public static class PendingBindings
         "LevelNumberView", "InvertedLevelNumberView", "ShowLeaderboardsButtonView", "ShowAchievementsButtonView",
         "ShareButton", "UIButtonView", "MenuButtonView", "BottomPanelAnimatedButtonView",
         "TopPanelView", "SoundButtonView", "HapticButtonView", "GiftIconView", "LogoView",
-        "RewardedLevelIconView", "RewardedLevelButtonView", "SocialButton", "HintButton", "DailyChallengeMenuUI",
+        "SocialButton", "DailyChallengeMenuUI",
         "DailyChallengeMenuButton", "DailyChallengePopupView", "DailyChallengeIntroductionView",
         "DailyChallengeMenuButtonIntroductionView", "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI",
         "TimerPopup", "BackButton", "ThemePreviewTextView", "PreviousLevelButtonView", "NextLevelButtonView",
