@@ -39,14 +39,9 @@ public sealed class RewardedLevelButtonView : KelvoView
 
     public bool isShown { get; private set; }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        button.Clicked += () => Clicked?.Invoke();
-    }
-
     protected override void Start()
     {
+        button.Clicked += () => Clicked?.Invoke();
         positionOnScreen = Transform.LocalPosition;
         positionOffScreen = positionOffScreenTransform.LocalPosition;
         Transform.LocalPosition = positionOffScreen;
