@@ -34,8 +34,8 @@ public sealed class SimulatedAdNetwork : Component, IAppMarketAdsBridge
             random = new RandomSource(settings.seed);
             if (Entity is not null)
             {
-                interstitial.Begin(Now, 0f);
-                rewarded.Begin(Now, 0f);
+                interstitial.Begin(Now, settings.loadDelaySeconds);
+                rewarded.Begin(Now, settings.loadDelaySeconds);
                 Load(interstitial);
                 Load(rewarded);
             }
@@ -111,8 +111,8 @@ public sealed class SimulatedAdNetwork : Component, IAppMarketAdsBridge
 
     protected override void Start()
     {
-        interstitial.Begin(Now, 0f);
-        rewarded.Begin(Now, 0f);
+        interstitial.Begin(Now, settings.loadDelaySeconds);
+        rewarded.Begin(Now, settings.loadDelaySeconds);
         Load(interstitial);
         Load(rewarded);
     }
