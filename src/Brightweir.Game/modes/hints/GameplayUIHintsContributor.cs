@@ -37,7 +37,13 @@ public sealed class GameplayUIHintsContributor : ISceneContributor
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(environment);
-        GameHost host = environment.Host;
+        Build(environment.Host, root);
+    }
+
+    /// <summary>Builds the lamp's canvas under <paramref name="root"/>; the lamp starts hidden.</summary>
+    public static HintButton Build(GameHost host, Entity root)
+    {
+        ArgumentNullException.ThrowIfNull(host);
         Entity canvasEntity = host.CreateEntity("Hint Canvas", root);
         Canvas canvas = canvasEntity.AddComponent<Canvas>();
         canvas.SortOrder = SORT_ORDER;
@@ -91,6 +97,7 @@ public sealed class GameplayUIHintsContributor : ISceneContributor
         button.UpdateRope();
 
         canvasEntity.AddComponent<HintKeyShortcut>().button = button;
+        return button;
     }
 
     private static Label Tutorial(GameHost host, Entity anchor)
