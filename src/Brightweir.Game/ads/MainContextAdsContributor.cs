@@ -36,6 +36,11 @@ public sealed class MainContextAdsContributor : ISceneContributor
         {
             settings.instant = true;
         }
+        if (environment.Options.AdSeconds is float seconds)
+        {
+            settings.rewardedVideoSeconds = seconds;
+            settings.interstitialCloseDelaySeconds = seconds;
+        }
         if (environment.Options.NoInterstitials)
         {
             settings.interstitialsEnabled = false;

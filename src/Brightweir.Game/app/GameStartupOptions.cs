@@ -40,6 +40,9 @@ public sealed record GameStartupOptions
     /// <summary>Every advertisement is ready at once and closes on the next frame, a video as watched (--instant-ads).</summary>
     public bool InstantAds { get; init; }
 
+    /// <summary>The length of every sample advertisement (--ad-seconds): a video's run and an interstitial's countdown; null keeps the tuning's.</summary>
+    public float? AdSeconds { get; init; }
+
     /// <summary>No interstitial is ever shown (--no-interstitials); rewarded videos stay.</summary>
     public bool NoInterstitials { get; init; }
 

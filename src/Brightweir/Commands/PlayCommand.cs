@@ -14,6 +14,10 @@ internal sealed class PlayCommand : Verb
         "--window", "WxH", $"the window's size in pixels, each side {PlayOptions.MIN_WINDOW_SIDE} to {PlayOptions.MAX_WINDOW_SIDE} (540x960)", PlayOptions.CheckWindow);
 
     private readonly Option<bool> verbose = TypedOptions.Flag("--verbose", "shows the whole log on the terminal, not only warnings and errors");
+    private readonly Option<bool> instantAds = TypedOptions.Flag("--instant-ads", "sample advertisements are ready at once and close on the next frame, a video as watched");
+    private readonly Option<float?> adSeconds = TypedOptions.Value<float?>(
+        "--ad-seconds", "S", "every sample advertisement lasts S seconds: a video's run, an interstitial's wait for its close control", PlayOptions.CheckAdSeconds);
+    private readonly Option<bool> noInterstitials = TypedOptions.Flag("--no-interstitials", "shows no interstitial advertisement (videos for hints and bonus levels stay)");
 
     // The engine's own demo scene; a developer's check of the backend, not part of the game's usage.
     private readonly Option<bool> demo = new("--demo") { Arity = ArgumentArity.Zero, Hidden = true, Description = "the engine's demo scene instead of the game" };
@@ -28,7 +32,7 @@ internal sealed class PlayCommand : Verb
 
     public override IReadOnlyList<UsageForm> Forms =>
     [
-        UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (verbose, true)),
+        UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (verbose, true), (instantAds, true), (adSeconds, true), (noInterstitials, true)),
     ];
 
     /// <summary>The game runs with no command too, so the root takes the same options.</summary>
@@ -39,6 +43,9 @@ internal sealed class PlayCommand : Verb
         command.Options.Add(lang);
         command.Options.Add(window);
         command.Options.Add(verbose);
+        command.Options.Add(instantAds);
+        command.Options.Add(adSeconds);
+        command.Options.Add(noInterstitials);
         command.Options.Add(demo);
     }
 
@@ -53,6 +60,9 @@ internal sealed class PlayCommand : Verb
             Verbose = parse.GetValue(verbose),
             DataDirectory = parse.GetValue(dataDir) ?? context.DefaultDataDirectory(),
             Language = parse.GetValue(lang),
+            InstantAds = parse.GetValue(instantAds),
+            NoInterstitials = parse.GetValue(noInterstitials),
+            AdSeconds = parse.GetValue(adSeconds),
         };
         if (parse.GetValue(window) is (int width, int height))
         {
@@ -73,6 +83,9 @@ internal sealed class PlayCommand : Verb
             WatchSimulation = session.Options.Watch,
             Audio = session.Audio,
             Locale = DeviceLocale(session.Options.Language),
+            InstantAds = session.Options.InstantAds,
+            NoInterstitials = session.Options.NoInterstitials,
+            AdSeconds = session.Options.AdSeconds,
         });
 
     /// <summary>The environment's language, unless --lang names another.</summary>

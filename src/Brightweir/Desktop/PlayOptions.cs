@@ -23,6 +23,17 @@ public sealed partial record PlayOptions
     /// <summary>Language and region such as "de_DE"; null to take the system's.</summary>
     public string? Language { get; init; }
 
+    /// <summary>Every sample advertisement is ready at once and closes on the next frame (--instant-ads).</summary>
+    public bool InstantAds { get; init; }
+
+    /// <summary>No interstitial is shown; rewarded videos stay (--no-interstitials).</summary>
+    public bool NoInterstitials { get; init; }
+
+    /// <summary>The length of every sample advertisement in seconds (--ad-seconds); null keeps the tuning's.</summary>
+    public float? AdSeconds { get; init; }
+
+    public const float MAX_AD_SECONDS = 600f;
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -32,6 +43,12 @@ public sealed partial record PlayOptions
         LanguagePattern().IsMatch(text)
             ? (text, null)
             : (null, $"--lang must look like xx_YY (for example de_DE), not '{text}'");
+
+    /// <summary>A length of sample advertisements in seconds, 0 to 600, or the message that refuses it.</summary>
+    public static (float? Value, string? Problem) CheckAdSeconds(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value >= 0f && value <= MAX_AD_SECONDS
+            ? (value, null)
+            : (null, $"--ad-seconds must be a number of seconds from 0 to {MAX_AD_SECONDS:0}, not '{text}'");
 
     /// <summary>The window size WIDTHxHEIGHT as given, or the message that refuses it.</summary>
     public static ((int Width, int Height)? Value, string? Problem) CheckWindow(string text)
