@@ -124,7 +124,8 @@ public sealed class SimulatedAdNetwork : Component, IAppMarketAdsBridge
         Settle(rewarded, now);
         if (showing is { } current)
         {
-            current.Elapsed += Host.Time.UnscaledDeltaTime;
+            // Wall-clock real time: a frame that came late (an idle window) still counts its whole wait, and no more.
+            current.Elapsed = (float)(now - current.StartedAt);
             // A showing always lasts into a frame of its own, so its caller has returned before it ends.
             if (Host.Time.FrameCount > current.Frame)
             {
@@ -171,7 +172,7 @@ public sealed class SimulatedAdNetwork : Component, IAppMarketAdsBridge
             return;
         }
         loader.Ready = false;
-        showing = new Showing(kind, onClosed, Host.Time.FrameCount, failed);
+        showing = new Showing(kind, onClosed, Host.Time.FrameCount, failed) { StartedAt = Now };
         Host.Log.Info("[SimulatedAds]: showing a sample " + kind + (failed ? " (it will fail)" : string.Empty));
         if (!failed)
         {
@@ -250,6 +251,8 @@ public sealed class SimulatedAdNetwork : Component, IAppMarketAdsBridge
         public long Frame { get; } = frame;
 
         public bool Failed { get; } = failed;
+
+        public double StartedAt { get; init; }
 
         public float Elapsed { get; set; }
     }

@@ -47,6 +47,7 @@ public sealed class RewardedLevelButtonMediator : KelvoMediator<RewardedLevelBut
             return;
         }
         view.Show();
+        view.Host.Log.Info("[RewardedLevels] banner shown");
         view.StartCountDown(rewardedLevelsService.callToActionDuration);
         rewardedLevelsService.HandleRewardedLevelBannerShown();
     }

@@ -88,6 +88,15 @@ public sealed class HintButton : KelvoView, IPointerDownHandler, IPointerUpHandl
         }
         timePassed = 0f;
         timerEnabled = true;
+        if (hintsTutorialText is not null)
+        {
+            hintsTutorialText.Color = on;
+        }
+        if (Entity.GetComponentInParent<Canvas>() is { } canvas && Transform.Parent is { } parent)
+        {
+            Vector2 screen = canvas.CanvasToScreen(parent.TransformPoint(targetPosition));
+            Host.Log.Info(FormattableString.Invariant($"[HintButton] shown at {screen.X:0},{screen.Y:0}"));
+        }
     }
 
     public void Hide(bool jump)
