@@ -130,6 +130,7 @@ public sealed class RewardedPlayTests
             }
         }
 
+        var unanswered = 0;
         foreach (var tile in layout.Tiles.Where(t => t.Turns))
         {
             for (var guard = 0; ((rotations[tile.Id] - tile.CorrectRotation) % tile.Sides + tile.Sides) % tile.Sides != 0 && guard < 8; guard++)
@@ -139,6 +140,13 @@ public sealed class RewardedPlayTests
                 if (game.TryWaitForLine(l => l.Contains("[Board] move " + tile.Id + ":", StringComparison.Ordinal), mark, TimeSpan.FromSeconds(1)) is { } move)
                 {
                     rotations[tile.Id] = ParseMove(move)!.Value.Rotation;
+                    unanswered = 0;
+                }
+                else if (++unanswered == 2)
+                {
+                    // The board takes no more turns: the level is won (a tile that looks the same either
+                    // way may still be off its stored rotation). Further clicks would be the continue tap.
+                    return;
                 }
             }
         }

@@ -143,6 +143,9 @@ public sealed class HintButtonTests
         Assert.True(rig.Save.hintsTutorialShown);
         Assert.True(rig.Button.hintsTutorialText!.Entity.ActiveSelf);
         Assert.Equal(2f, rig.Button.ctaWaitTime);
+        // The level's start coming right after leaves it showing.
+        rig.Start.Dispatch();
+        Assert.True(rig.Button.hintsTutorialText.Entity.ActiveSelf);
         rig.Seconds(5f);
         Assert.False(rig.Button.isShowingTutorial);
 

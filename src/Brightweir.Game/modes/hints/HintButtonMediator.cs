@@ -175,7 +175,12 @@ public sealed class HintButtonMediator : KelvoMediator<HintButton>
         {
             playerSave.hintsTutorialShown = true;
         }
-        view.DisableTutorial();
+        // A second look in the same level (the level's start right after the lamp came) leaves a
+        // tutorial that is on its way in to run its course; only one not showing is put away.
+        if (!view.isShowingTutorial)
+        {
+            view.DisableTutorial();
+        }
     }
 
     /// <summary>
