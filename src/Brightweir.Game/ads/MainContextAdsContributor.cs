@@ -41,6 +41,10 @@ public sealed class MainContextAdsContributor : ISceneContributor
             settings.rewardedVideoSeconds = seconds;
             settings.interstitialCloseDelaySeconds = seconds;
         }
+        if (environment.Options.AdFailureRate is float rate)
+        {
+            settings.failureRate = rate;
+        }
         if (environment.Options.NoInterstitials)
         {
             settings.interstitialsEnabled = false;

@@ -43,6 +43,9 @@ public sealed record GameStartupOptions
     /// <summary>The length of every sample advertisement (--ad-seconds): a video's run and an interstitial's countdown; null keeps the tuning's.</summary>
     public float? AdSeconds { get; init; }
 
+    /// <summary>The chance that a sample advertisement fails to show (--ad-failure-rate); null keeps the tuning's.</summary>
+    public float? AdFailureRate { get; init; }
+
     /// <summary>No interstitial is ever shown (--no-interstitials); rewarded videos stay.</summary>
     public bool NoInterstitials { get; init; }
 

@@ -34,6 +34,9 @@ public sealed partial record PlayOptions
 
     public const float MAX_AD_SECONDS = 600f;
 
+    /// <summary>The chance, 0 … 1, that a sample advertisement fails to show (--ad-failure-rate); null keeps the tuning's.</summary>
+    public float? AdFailureRate { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -49,6 +52,12 @@ public sealed partial record PlayOptions
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value >= 0f && value <= MAX_AD_SECONDS
             ? (value, null)
             : (null, $"--ad-seconds must be a number of seconds from 0 to {MAX_AD_SECONDS:0}, not '{text}'");
+
+    /// <summary>A chance from 0 to 1, or the message that refuses it.</summary>
+    public static (float? Value, string? Problem) CheckAdFailureRate(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value >= 0f && value <= 1f
+            ? (value, null)
+            : (null, $"--ad-failure-rate must be a chance from 0 to 1, not '{text}'");
 
     /// <summary>The window size WIDTHxHEIGHT as given, or the message that refuses it.</summary>
     public static ((int Width, int Height)? Value, string? Problem) CheckWindow(string text)

@@ -41,6 +41,7 @@ public sealed class CommandLineTests : IDisposable
         { "--ad-seconds -1", 2, "--ad-seconds must be a number of seconds from 0 to 600, not '-1'" },
         { "--ad-seconds NaN", 2, "not 'NaN'" },
         { "play --ad-seconds", 2, "option --ad-seconds needs a value" },
+        { "--ad-failure-rate 1.5", 2, "--ad-failure-rate must be a chance from 0 to 1, not '1.5'" },
         { "--data-dir <empty>", 2, "--data-dir must name a folder" },
         { "--data-dir {file}", 2, "it is a file, not a folder" },
         { "--data-dir /dev/null", 2, "it is a file, not a folder" },
