@@ -20,7 +20,7 @@ public sealed class GameWindow : IDisposable
     private readonly List<string> seen = [];
     private readonly object gate = new();
 
-    private GameWindow(string dataDirectory)
+    private GameWindow(string dataDirectory, IReadOnlyDictionary<string, string>? environment = null, params string[] arguments)
     {
         DataDirectory = dataDirectory;
         var start = new ProcessStartInfo("dotnet")
@@ -37,6 +37,15 @@ public sealed class GameWindow : IDisposable
         start.ArgumentList.Add("540x960");
         // The layout and capture lines are info: a player's terminal does not show them.
         start.ArgumentList.Add("--verbose");
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
         process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         process.OutputDataReceived += (_, e) => Add(e.Data);
         process.ErrorDataReceived += (_, e) => Add(e.Data);
@@ -64,9 +73,12 @@ public sealed class GameWindow : IDisposable
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "brightweir-e2e-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Starts the game and waits for its window and its first board.</summary>
-    public static GameWindow Start(string dataDirectory)
+    public static GameWindow Start(string dataDirectory) => Start(dataDirectory, null);
+
+    /// <summary>Starts the game with more command-line arguments and environment variables.</summary>
+    public static GameWindow Start(string dataDirectory, IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
-        var window = new GameWindow(dataDirectory);
+        var window = new GameWindow(dataDirectory, environment, arguments);
         try
         {
             window.WindowId = window.FindWindow();
@@ -123,6 +135,24 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(40);
     }
 
+    /// <summary>Presses at one window pixel, moves in steps to another and lets go there: a pull.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY)
+    {
+        Xdotool("mousemove", "--window", WindowId, fromX.ToString(CultureInfo.InvariantCulture), fromY.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        Thread.Sleep(80);
+        for (var step = 1; step <= 8; step++)
+        {
+            var x = fromX + ((toX - fromX) * step / 8);
+            var y = fromY + ((toY - fromY) * step / 8);
+            Xdotool("mousemove", "--window", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+            Thread.Sleep(40);
+        }
+
+        Thread.Sleep(80);
+        Xdotool("mouseup", "1");
+        Thread.Sleep(40);
+    }
+
     /// <summary>Gives the window the keyboard focus, as a player's first click would.</summary>
     public void Focus() => Xdotool("windowfocus", "--sync", WindowId);
 
@@ -171,6 +201,38 @@ public sealed class GameWindow : IDisposable
     public PixelImage Capture()
     {
         return PngDecoder.Decode(File.ReadAllBytes(CapturePath()));
+    }
+
+    /// <summary>
+    /// The window as the X server shows it, interface and cards included (the game's own capture holds
+    /// the camera's world only), written as a PNG at <paramref name="path"/>; false without xwd.
+    /// </summary>
+    public bool CaptureWindowTo(string path)
+    {
+        if (!File.Exists("/usr/bin/xwd"))
+        {
+            return false;
+        }
+
+        var dump = Path.Combine(Path.GetTempPath(), "brightweir-window-" + Guid.NewGuid().ToString("N") + ".xwd");
+        try
+        {
+            using (var xwd = Process.Start("xwd", ["-id", WindowId, "-silent", "-out", dump]))
+            {
+                xwd.WaitForExit();
+                if (xwd.ExitCode != 0)
+                {
+                    return false;
+                }
+            }
+
+            File.WriteAllBytes(path, PngEncoder.Encode(XwdImage.Decode(File.ReadAllBytes(dump))));
+            return true;
+        }
+        finally
+        {
+            File.Delete(dump);
+        }
     }
 
     /// <summary>Where the game wrote the capture F12 asked for.</summary>

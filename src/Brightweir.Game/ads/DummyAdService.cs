@@ -6,12 +6,25 @@ namespace Kelvo.Ads;
 public sealed class DummyAdService : Component, IAdService
 {
     public const string OBJECT_NAME = "Dummy Ads Service";
+    public const string PREFIX = "[DummyAdService]: ";
 
-    private RewardedAdType lastAdType = RewardedAdType.Hints;
+    public bool isAdReady
+    {
+        get
+        {
+            Write("IsInterstitialAdAvailable() called! for " + "DummyInterstitial");
+            return false;
+        }
+    }
 
-    public bool isAdReady => false;
-
-    public bool isRewardedVideoReady => false;
+    public bool isRewardedVideoReady
+    {
+        get
+        {
+            Write("IsRewardedAdAvailable() called! for " + "DummyRewarded");
+            return false;
+        }
+    }
 
     public Action? OnAdShow { get; set; }
 
@@ -19,28 +32,38 @@ public sealed class DummyAdService : Component, IAdService
 
     public Action<bool>? OnRewardedAdClose { get; set; }
 
-    public void Initialize(params string[] parameters) => Write("Initialize " + string.Join(", ", parameters));
+    public void Initialize(params string[] parameters)
+    {
+        Write("Initialized!");
+        Host.Log.Warning(PREFIX + "Please be aware as Dummy Ads Service is being used thus No Ads will be served.");
+    }
 
-    public void LoadAds() => Write("LoadAds");
+    public void LoadAds() => Write("LoadAds() called!");
 
     public bool ShowAd()
     {
-        Write("ShowAd");
+        Write("ShowAd() called!");
         return false;
     }
 
-    public void LevelCompleted() => Write("LevelCompleted");
+    public void LevelCompleted()
+    {
+    }
 
+    /// <summary>Says it started, without raising anything; the façade never asks, since nothing is ever ready.</summary>
     public bool ShowRewardedVideo(RewardedAdType rewardedAdType)
     {
-        lastAdType = rewardedAdType;
-        Write("ShowRewardedVideo " + rewardedAdType);
-        return false;
+        Host.Log.Info("ShowRewardedVideo() called for " + rewardedAdType);
+        return true;
     }
 
-    public void HideRewardedVideo() => Write("HideRewardedVideo");
+    public void HideRewardedVideo() => Write("HideRewardedVideo() called!");
 
-    public RewardedAdType GetRewardedAdType() => lastAdType;
+    public RewardedAdType GetRewardedAdType()
+    {
+        Write("GetRewardedAdType() called!");
+        return RewardedAdType.Hints;
+    }
 
-    private void Write(string call) => Host.Log.Info("[DummyAdService]: " + call);
+    private void Write(string message) => Host.Log.Info(PREFIX + message);
 }

@@ -1,20 +1,28 @@
+using System.Globalization;
 using Brightweir.Audio.Tuning;
+using Brightweir.Engine.Core;
 
 namespace Kelvo.Ads;
 
 /// <summary>
-/// The advertising façade over the concrete services. This is its inert form: it keeps the pacing
-/// values the tuning pushes in and counts completed levels, and asks its services in list order, but
-/// it never decides to show anything itself; the pacing rule comes with the advertising work.
+/// The advertising façade over the concrete services: paces interstitials by time, by completed
+/// levels or by both, forwards rewarded-video requests to the first ready service, and fans the
+/// services' events out to its own listeners (the freeze first, created when it is initialised).
 /// </summary>
 public sealed class MainAdService : IAdService, IAdPacing
 {
     private readonly Func<float> realtimeSinceStartup;
+    private readonly GameTime? time;
+    private readonly EngineLog log;
 
-    public MainAdService(List<IAdService> services, Func<float>? realtimeSinceStartup = null)
+    /// <param name="realtimeSinceStartup">Real seconds since start-up; pacing never follows game time, which ads freeze.</param>
+    /// <param name="time">The clock whose time scale the freeze sets; null freezes nothing (tools, tests).</param>
+    public MainAdService(List<IAdService> services, Func<float>? realtimeSinceStartup = null, GameTime? time = null, EngineLog? log = null)
     {
         this.services = services ?? throw new ArgumentNullException(nameof(services));
         this.realtimeSinceStartup = realtimeSinceStartup ?? (() => 0f);
+        this.time = time;
+        this.log = log ?? new EngineLog();
     }
 
     public List<IAdService> services { get; }
@@ -39,18 +47,25 @@ public sealed class MainAdService : IAdService, IAdPacing
 
     public RewardedAdType rewardedAdType { get; private set; } = RewardedAdType.Hints;
 
-    public bool isAdReady => services.Exists(s => s.isAdReady);
+    public FreezeGameDuringAds? freezeGame { get; private set; }
+
+    public bool isAdReady => ShouldShowAds() && services.Exists(s => s.isAdReady);
 
     public bool isRewardedVideoReady => services.Exists(s => s.isRewardedVideoReady);
 
     public void Initialize(params string[] parameters)
     {
+        lastAdShowTime = realtimeSinceStartup();
+        initialized = true;
         foreach (IAdService service in services)
         {
             service.Initialize(parameters);
+            service.OnRewardedAdClose += finished => OnRewardedAdClose?.Invoke(finished);
+            service.OnAdClose += () => OnAdClose?.Invoke();
+            service.OnAdShow += () => OnAdShow?.Invoke();
         }
-        lastAdShowTime = realtimeSinceStartup();
-        initialized = true;
+        freezeGame = new FreezeGameDuringAds(this, time, log);
+        LoadAds();
     }
 
     public void LoadAds()
@@ -61,21 +76,44 @@ public sealed class MainAdService : IAdService, IAdPacing
         }
     }
 
-    public bool ShowAd() => false;
+    /// <summary>Whether the pacing rule lets an interstitial show now.</summary>
+    public bool ShouldShowAds() => interstitialMode switch
+    {
+        InterstitialMode.TimeBased => TimeTest(),
+        InterstitialMode.LevelBased => LevelTest(),
+        InterstitialMode.Both => TimeTest() && LevelTest(),
+        _ => false,
+    };
+
+    public bool ShowAd()
+    {
+        if (!initialized || !ShouldShowAds())
+        {
+            return false;
+        }
+        IAdService? ready = services.Find(s => s.isAdReady);
+        if (ready is null)
+        {
+            return false;
+        }
+        log.Info("[Kelvo.MainAdService] Ad from service " + ready.GetType().FullName + " shown");
+        // A new pacing period starts here, whatever the service then manages to show.
+        lastAdShowTime = realtimeSinceStartup();
+        adLevelCounter = 0;
+        return ready.ShowAd();
+    }
 
     public void LevelCompleted()
     {
         adLevelCounter++;
-        foreach (IAdService service in services)
-        {
-            service.LevelCompleted();
-        }
+        log.Info(string.Format(CultureInfo.InvariantCulture, "[ADS]: level counter increased = {0}", adLevelCounter));
     }
 
     public bool ShowRewardedVideo(RewardedAdType rewardedAdType)
     {
         this.rewardedAdType = rewardedAdType;
-        return false;
+        IAdService? ready = services.Find(s => s.isRewardedVideoReady);
+        return ready is not null && ready.ShowRewardedVideo(rewardedAdType);
     }
 
     public void HideRewardedVideo()
@@ -87,4 +125,17 @@ public sealed class MainAdService : IAdService, IAdPacing
     }
 
     public RewardedAdType GetRewardedAdType() => rewardedAdType;
+
+    private bool TimeTest()
+    {
+        float elapsed = realtimeSinceStartup() - lastAdShowTime;
+        log.Info(string.Format(CultureInfo.InvariantCulture, "[ADS]: time counter = {0} || timeDelay = {1}", elapsed, timeDelayForAds));
+        return elapsed >= timeDelayForAds;
+    }
+
+    private bool LevelTest()
+    {
+        log.Info(string.Format(CultureInfo.InvariantCulture, "[ADS]: level counter = {0} || levelDelay = {1}", adLevelCounter, levelDelayForAds));
+        return adLevelCounter >= levelDelayForAds;
+    }
 }

@@ -38,6 +38,15 @@ public sealed class AutoplayDriver : ILogSink
 
     public int Errors => errors;
 
+    /// <summary>Ask for a hint, through the lamp, on every Nth level of the run (the first included); null never.</summary>
+    public int? HintEvery { get; set; }
+
+    /// <summary>Hints the run was given.</summary>
+    public int HintsShown { get; private set; }
+
+    /// <summary>Frames the lamp may take to come down, and a hint's video and turns to play out.</summary>
+    public const int HINT_FRAMES = 600;
+
     public void Write(in LogEntry entry)
     {
         if (entry.Level == LogLevel.Error)
@@ -79,6 +88,10 @@ public sealed class AutoplayDriver : ILogSink
                 previous = model;
                 int level = info.currentLevelID;
                 levelComplete = false;
+                if (HintEvery is int every && i % every == 0)
+                {
+                    AskForHint(level, info);
+                }
 
                 if (!Solve(model, info, session.GameplayContext!))
                 {
@@ -125,6 +138,60 @@ public sealed class AutoplayDriver : ILogSink
             Host.Log.RemoveSink(this);
         }
         return new AutoplayResult(won, first, last, errors);
+    }
+
+    /// <summary>
+    /// Pulls the lamp as a player would, once it hangs in view and can be clicked, and lets the video
+    /// and the hinted turns play out. Where the lamp is not offered (the free levels) nothing happens.
+    /// </summary>
+    private void AskForHint(int level, CurrentGameplayInfo info)
+    {
+        Brightweir.Modes.HintService? service = Host.FindComponent<Brightweir.Modes.HintService>(includeInactive: true);
+        int f = 0;
+        Brightweir.Modes.HintButton? lamp = null;
+        for (; f < HINT_FRAMES && service is not null; f++)
+        {
+            lamp = Host.FindComponent<Brightweir.Modes.HintButton>();
+            if (lamp is { isShowing: true, interactable: true } && !Host.Tweens.IsTweening(lamp.Transform))
+            {
+                break;
+            }
+            Host.RunFrame(FRAME);
+        }
+        if (service is null || lamp is null || f == HINT_FRAMES)
+        {
+            Host.Log.Info("[Autoplay] no hint offered on level " + level);
+            return;
+        }
+        bool shown = false;
+        Action onShown = () => shown = true;
+        service.OnHintShown += onShown;
+        try
+        {
+            lamp.PressFromKey();
+            for (int g = 0; g < HINT_FRAMES && !shown && !info.won; g++)
+            {
+                Host.RunFrame(FRAME);
+            }
+            // The hinted tiles turn after their delays; let them, so the solving taps start from the hint's board.
+            for (int g = 0; g < 120 && (Host.Tweens.HasActiveTweens || Host.Time.TimeScale == 0f); g++)
+            {
+                Host.RunFrame(FRAME);
+            }
+        }
+        finally
+        {
+            service.OnHintShown -= onShown;
+        }
+        if (shown)
+        {
+            HintsShown++;
+            Host.Log.Info("[Autoplay] hint shown on level " + level);
+        }
+        else
+        {
+            Host.Log.Warning("[Autoplay] the hint asked for on level " + level + " never came");
+        }
     }
 
     private bool Solve(GameplayModel model, CurrentGameplayInfo info, GameplayContext context)

@@ -50,6 +50,7 @@ public static class GameStartup
 
         var scenes = new GameScenes(environment);
         Brightweir.Board.BoardScenes.AddTo(scenes);
+        Kelvo.Ads.RewardedPlayScenes.AddTo(scenes);
         scenes.Register(host.Scenes);
         session.Scenes = scenes;
         host.Quitting += session.Quit;

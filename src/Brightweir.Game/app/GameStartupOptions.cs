@@ -37,6 +37,21 @@ public sealed record GameStartupOptions
     /// <summary>The sync folder for this run (--sync-dir), over the player's setting; null to follow the setting.</summary>
     public string? SyncDirectory { get; init; }
 
+    /// <summary>The simulated ad network's behaviour; null reads data/tuning/simulated-ads.json.</summary>
+    public Kelvo.Ads.SimulatedAdSettings? AdSettings { get; init; }
+
+    /// <summary>Every advertisement is ready at once and closes on the next frame, a video as watched (--instant-ads).</summary>
+    public bool InstantAds { get; init; }
+
+    /// <summary>The length of every sample advertisement (--ad-seconds): a video's run and an interstitial's countdown; null keeps the tuning's.</summary>
+    public float? AdSeconds { get; init; }
+
+    /// <summary>The chance that a sample advertisement fails to show (--ad-failure-rate); null keeps the tuning's.</summary>
+    public float? AdFailureRate { get; init; }
+
+    /// <summary>No interstitial is ever shown (--no-interstitials); rewarded videos stay.</summary>
+    public bool NoInterstitials { get; init; }
+
     /// <summary>Seconds since start-up for the save's write pacing; null uses the frame loop's real time.</summary>
     public Func<float>? SaveClock { get; init; }
 }

@@ -1,6 +1,7 @@
 using Brightweir.Audio;
 using Brightweir.Board;
 using Brightweir.UI;
+using Brightweir.Modes;
 using Kelvo.Wiring;
 using Kelvo.Windows;
 
@@ -43,6 +44,9 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<LogoView, LogoMediator>();
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
         BindMediator<BackButton, BackButtonMediator>();
+        BindMediator<RewardedLevelIconView, RewardedLevelIconMediator>();
+        BindMediator<RewardedLevelButtonView, RewardedLevelButtonMediator>();
+        BindMediator<HintButton, HintButtonMediator>();
         BindOrietnationButtons();
     }
 

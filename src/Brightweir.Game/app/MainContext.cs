@@ -126,6 +126,7 @@ public sealed class MainContext : KelvoContext
         BindCommand<InitializeCurrentGameplayInfoSignal, InitializeCurrentGameplayInfoCommand>();
         BindCommand<GameplayModelWonSignal, GameplayModelWonCommand>();
         BindCommand<GameplayModelLostSignal, GameplayModelLostCommand>();
+        BindCommand<TryShowAdSignal, TryShowAdCommand>();
         BindCommand<NotificationCallbacksCheckCompletedSignal, NotificationCallbacksCheckCompletedCommand>();
 
         BindMediator<ApplicationQuitButton, ApplicationQuitButtonMediator>();
@@ -156,7 +157,7 @@ public sealed class MainContext : KelvoContext
         // The service's object sits under the main context's root, so it survives the switch to play.
         Entity entity = Host.CreateEntity(watch ? DummyAdService.OBJECT_NAME : AppMarketAdsService.OBJECT_NAME, View.Entity);
         services.Add(watch ? entity.AddComponent<DummyAdService>() : entity.AddComponent<AppMarketAdsService>());
-        var main = new MainAdService(services, () => (float)Host.Time.RealTimeSinceStartup);
+        var main = new MainAdService(services, () => (float)Host.Time.RealTimeSinceStartup, Host.Time, Host.Log);
         main.Initialize(AD_NETWORK);
         AdServices = services;
         BindBuilt<IAdService>(main, shared: true);

@@ -28,4 +28,5 @@ namespace Brightweir.Generation;
 [JsonSerializable(typeof(RewardedLevelsParameters))]
 [JsonSerializable(typeof(NotificationParameters))]
 [JsonSerializable(typeof(WatchSettings))]
+[JsonSerializable(typeof(Kelvo.Ads.SimulatedAdSettings))]
 internal sealed partial class DataJsonContext : JsonSerializerContext;

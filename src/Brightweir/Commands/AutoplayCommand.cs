@@ -9,7 +9,7 @@ using Brightweir.Engine.Storage;
 namespace Brightweir.App.Commands;
 
 /// <summary>
-/// <c>brightweir autoplay --levels N [--from L] [--data-dir DIR]</c>: starts the real game on the headless
+/// <c>brightweir autoplay --levels N [--from L] [--hints N] [--data-dir DIR]</c>: starts the real game on the headless
 /// backend and wins N levels in a row, saving progress as a player would, so a second run resumes where
 /// the first stopped. Ctrl+C or SIGTERM stops after the current step and keeps what was won.
 /// </summary>
@@ -17,6 +17,7 @@ internal sealed class AutoplayCommand : Verb
 {
     private readonly Option<int?> levelsOption = TypedOptions.WholeNumber("--levels", "N", "how many levels to win", 1);
     private readonly Option<int?> fromOption = TypedOptions.WholeNumber("--from", "L", "start at level L (counting from 0) instead of the saved progress", 0);
+    private readonly Option<int?> hintsOption = TypedOptions.WholeNumber("--hints", "N", "asks for a hint (and watches its sample video) on every Nth level", 1);
     private readonly Option<string?> dataDirOption = DataDirectoryOption.Create();
     private readonly Option<string?> syncDirOption = SyncDirectoryOption.Create();
 
@@ -26,13 +27,14 @@ internal sealed class AutoplayCommand : Verb
         levelsOption.Required = true;
         Command.Options.Add(levelsOption);
         Command.Options.Add(fromOption);
+        Command.Options.Add(hintsOption);
         Command.Options.Add(dataDirOption);
         Command.Options.Add(syncDirOption);
     }
 
     public override string Name => "autoplay";
 
-    public override IReadOnlyList<UsageForm> Forms => [UsageForm.Of("autoplay", (levelsOption, false), (fromOption, true), (dataDirOption, true), (syncDirOption, true))];
+    public override IReadOnlyList<UsageForm> Forms => [UsageForm.Of("autoplay", (levelsOption, false), (fromOption, true), (hintsOption, true), (dataDirOption, true), (syncDirOption, true))];
 
     public override int Run(ParseResult parse, CommandContext context)
     {
@@ -40,6 +42,7 @@ internal sealed class AutoplayCommand : Verb
         TextWriter errors = context.Errors;
         int levels = parse.GetValue(levelsOption) ?? throw new UsageException("missing option --levels");
         int? from = parse.GetValue(fromOption);
+        int? hints = parse.GetValue(hintsOption);
         // Winning level L saves L + 1 as the progress; the last win must still fit in a level number.
         if (from is int first && (long)first + levels > int.MaxValue)
         {
@@ -61,6 +64,8 @@ internal sealed class AutoplayCommand : Verb
             DataDirectory = dataDirectory,
             SaveClock = () => (float)wall.Elapsed.TotalSeconds,
             SyncDirectory = parse.GetValue(syncDirOption),
+            // Interstitials, hint videos and bonus offers are played through, each closing on the next frame.
+            InstantAds = true,
         });
 
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.Stop);
@@ -75,7 +80,7 @@ internal sealed class AutoplayCommand : Verb
         AutoplayResult result;
         try
         {
-            var driver = new AutoplayDriver(session) { StopRequested = () => stop.IsCancellationRequested };
+            var driver = new AutoplayDriver(session) { StopRequested = () => stop.IsCancellationRequested, HintEvery = hints };
             result = driver.Run(levels, from);
         }
         finally

@@ -16,6 +16,12 @@ internal sealed class PlayCommand : Verb
     private readonly Option<string?> syncDir = SyncDirectoryOption.Create();
 
     private readonly Option<bool> verbose = TypedOptions.Flag("--verbose", "shows the whole log on the terminal, not only warnings and errors");
+    private readonly Option<bool> instantAds = TypedOptions.Flag("--instant-ads", "sample advertisements are ready at once and close on the next frame, a video as watched");
+    private readonly Option<float?> adSeconds = TypedOptions.Value<float?>(
+        "--ad-seconds", "S", "every sample advertisement lasts S seconds: a video's run, an interstitial's wait for its close control", PlayOptions.CheckAdSeconds);
+    private readonly Option<float?> adFailureRate = TypedOptions.Value<float?>(
+        "--ad-failure-rate", "R", "the chance, 0 to 1, that a sample advertisement fails to show (a video then earns nothing)", PlayOptions.CheckAdFailureRate);
+    private readonly Option<bool> noInterstitials = TypedOptions.Flag("--no-interstitials", "shows no interstitial advertisement (videos for hints and bonus levels stay)");
 
     // The engine's own demo scene; a developer's check of the backend, not part of the game's usage.
     private readonly Option<bool> demo = new("--demo") { Arity = ArgumentArity.Zero, Hidden = true, Description = "the engine's demo scene instead of the game" };
@@ -30,7 +36,7 @@ internal sealed class PlayCommand : Verb
 
     public override IReadOnlyList<UsageForm> Forms =>
     [
-        UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (syncDir, true), (verbose, true)),
+        UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (syncDir, true), (verbose, true), (instantAds, true), (adSeconds, true), (adFailureRate, true), (noInterstitials, true)),
     ];
 
     /// <summary>The game runs with no command too, so the root takes the same options.</summary>
@@ -42,6 +48,10 @@ internal sealed class PlayCommand : Verb
         command.Options.Add(window);
         command.Options.Add(syncDir);
         command.Options.Add(verbose);
+        command.Options.Add(instantAds);
+        command.Options.Add(adSeconds);
+        command.Options.Add(adFailureRate);
+        command.Options.Add(noInterstitials);
         command.Options.Add(demo);
     }
 
@@ -57,6 +67,10 @@ internal sealed class PlayCommand : Verb
             DataDirectory = parse.GetValue(dataDir) ?? context.DefaultDataDirectory(),
             Language = parse.GetValue(lang),
             SyncDirectory = parse.GetValue(syncDir),
+            InstantAds = parse.GetValue(instantAds),
+            NoInterstitials = parse.GetValue(noInterstitials),
+            AdSeconds = parse.GetValue(adSeconds),
+            AdFailureRate = parse.GetValue(adFailureRate),
         };
         if (parse.GetValue(window) is (int width, int height))
         {
@@ -78,6 +92,10 @@ internal sealed class PlayCommand : Verb
             Audio = session.Audio,
             Locale = DeviceLocale(session.Options.Language),
             SyncDirectory = session.Options.SyncDirectory,
+            InstantAds = session.Options.InstantAds,
+            NoInterstitials = session.Options.NoInterstitials,
+            AdSeconds = session.Options.AdSeconds,
+            AdFailureRate = session.Options.AdFailureRate,
         });
 
     /// <summary>The environment's language, unless --lang names another.</summary>

@@ -26,6 +26,20 @@ public sealed partial record PlayOptions
     /// <summary>The sync folder for this run (--sync-dir); null to follow the player's setting.</summary>
     public string? SyncDirectory { get; init; }
 
+    /// <summary>Every sample advertisement is ready at once and closes on the next frame (--instant-ads).</summary>
+    public bool InstantAds { get; init; }
+
+    /// <summary>No interstitial is shown; rewarded videos stay (--no-interstitials).</summary>
+    public bool NoInterstitials { get; init; }
+
+    /// <summary>The length of every sample advertisement in seconds (--ad-seconds); null keeps the tuning's.</summary>
+    public float? AdSeconds { get; init; }
+
+    public const float MAX_AD_SECONDS = 600f;
+
+    /// <summary>The chance, 0 … 1, that a sample advertisement fails to show (--ad-failure-rate); null keeps the tuning's.</summary>
+    public float? AdFailureRate { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -35,6 +49,18 @@ public sealed partial record PlayOptions
         LanguagePattern().IsMatch(text)
             ? (text, null)
             : (null, $"--lang must look like xx_YY (for example de_DE), not '{text}'");
+
+    /// <summary>A length of sample advertisements in seconds, 0 to 600, or the message that refuses it.</summary>
+    public static (float? Value, string? Problem) CheckAdSeconds(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value >= 0f && value <= MAX_AD_SECONDS
+            ? (value, null)
+            : (null, $"--ad-seconds must be a number of seconds from 0 to {MAX_AD_SECONDS:0}, not '{text}'");
+
+    /// <summary>A chance from 0 to 1, or the message that refuses it.</summary>
+    public static (float? Value, string? Problem) CheckAdFailureRate(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value >= 0f && value <= 1f
+            ? (value, null)
+            : (null, $"--ad-failure-rate must be a chance from 0 to 1, not '{text}'");
 
     /// <summary>The window size WIDTHxHEIGHT as given, or the message that refuses it.</summary>
     public static ((int Width, int Height)? Value, string? Problem) CheckWindow(string text)

@@ -38,6 +38,10 @@ public sealed class CommandLineTests : IDisposable
         { "--window 0x960", 2, "'0x960'" },
         { "--window 540x99999", 2, "'540x99999'" },
         { "--lang english", 2, "'english'" },
+        { "--ad-seconds -1", 2, "--ad-seconds must be a number of seconds from 0 to 600, not '-1'" },
+        { "--ad-seconds NaN", 2, "not 'NaN'" },
+        { "play --ad-seconds", 2, "option --ad-seconds needs a value" },
+        { "--ad-failure-rate 1.5", 2, "--ad-failure-rate must be a chance from 0 to 1, not '1.5'" },
         { "--data-dir <empty>", 2, "--data-dir must name a folder" },
         { "--data-dir {file}", 2, "it is a file, not a folder" },
         { "--data-dir /dev/null", 2, "it is a file, not a folder" },
@@ -107,6 +111,9 @@ public sealed class CommandLineTests : IDisposable
         { "autoplay --levels 1 --data-dir {file}/below", 1, "cannot use the data folder" },
         { "autoplay --levels 1 stray", 2, "autoplay takes no plain arguments, not 'stray'" },
         { "autoplay --levels 2 --data-dir {tmp}/played", 0, "autoplay: 2 levels won, first 0, last 1, 0 errors" },
+        { "autoplay --levels 2 --hints 0", 2, "--hints must be between 1" },
+        { "autoplay --levels 2 --hints", 2, "option --hints needs a value" },
+        { "autoplay --levels 8 --hints 1 --data-dir {tmp}/hinted", 0, "autoplay: 8 levels won, first 0, last 7, 0 errors" },
     };
 
     [Theory]

@@ -73,7 +73,7 @@ public sealed class StartupFlowTests
         int appStart = messages.IndexOf(DummyAnalyticsService.STUB);
         int saveLoaded = messages.IndexOf("[Kelvo.SaveService] Initializing BasePlayerSave...");
         Assert.InRange(appStart, 0, saveLoaded - 1);
-        Assert.Contains("[DummyAdService]: Initialize startapp", messages);
+        Assert.Contains("[DummyAdService]: Initialized!", messages);
     }
 
     [Fact]

@@ -196,6 +196,6 @@ public class ShippedDataTests
         LevelCatalogue catalogue = Load();
         Assert.NotNull(catalogue.Levels.mLevelContainer);
         Assert.Empty(catalogue.Levels.specialLevels);
-        Assert.Empty(catalogue.Levels.rewardedLevels);
+        Assert.NotEmpty(catalogue.Levels.rewardedLevels);
     }
 }

@@ -28,7 +28,6 @@ public static class PendingBindings
         ["BackToNormalModeSignal"] = "daily challenges",
         ["RetryDailyChallengeSignal"] = "daily challenges",
         ["DailyChallengeWonSignal"] = "daily challenges",
-        ["TryShowAdSignal"] = "advertising",
     };
 
     /// <summary>View rows, by view type name.</summary>
@@ -45,8 +44,8 @@ public static class PendingBindings
 
     public static readonly IReadOnlyList<string> GameplayUIViews =
     [
-        "ShowLeaderboardsButtonView", "ShowAchievementsButtonView", "ShareButton", "RewardedLevelIconView",
-        "RewardedLevelButtonView", "SocialButton", "HintButton", "DailyChallengeMenuUI", "DailyChallengeMenuButton",
+        "ShowLeaderboardsButtonView", "ShowAchievementsButtonView", "ShareButton",
+        "SocialButton", "DailyChallengeMenuUI", "DailyChallengeMenuButton",
         "DailyChallengePopupView", "DailyChallengeIntroductionView", "DailyChallengeMenuButtonIntroductionView",
         "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI", "TimerPopup", "ThemePreviewTextView",
     ];

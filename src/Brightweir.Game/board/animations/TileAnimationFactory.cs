@@ -170,14 +170,26 @@ public sealed class TileAnimationFactory
     }
 
     /// <summary>
-    /// The sparkle over a hinted tile, at half the board's scale on the tile's centre. The hint effects
-    /// have no picture yet, so for now this only works out where it would go.
+    /// The sparkle over a hinted tile, at half the board's scale on the tile's centre; it shows once the
+    /// hint's delay has passed. Null when there is no effect factory or no view for the tile.
     /// </summary>
     public Vector2? ShowHintsFX(MapView mapView, TileModel tile, float delay)
     {
         ArgumentNullException.ThrowIfNull(mapView);
         ArgumentNullException.ThrowIfNull(tile);
         var view = mapView.GetTile(tile.id);
-        return hintFXFactory == null || view == null ? null : view.CenterWorldPosition;
+        if (hintFXFactory == null || view == null)
+        {
+            return null;
+        }
+
+        var effect = hintFXFactory.CreateHintFX(delay);
+        if (effect != null)
+        {
+            effect.LocalScale = mapView.tileViewContainer.LossyScale * 0.5f;
+            effect.Position = view.CenterWorldPosition;
+        }
+
+        return view.CenterWorldPosition;
     }
 }

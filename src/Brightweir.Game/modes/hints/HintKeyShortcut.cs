@@ -1,0 +1,26 @@
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Input;
+using Kelvo.Ads;
+
+namespace Brightweir.Modes;
+
+/// <summary>H asks for a hint, exactly as letting go of the lamp does; nothing while an advertisement is up.</summary>
+public sealed class HintKeyShortcut : Component
+{
+    public const Key KEY = Key.H;
+
+    public HintButton? button;
+
+    protected override void Update()
+    {
+        if (button is null || !Host.Input.GetKeyDown(KEY))
+        {
+            return;
+        }
+        if (Host.FindComponent<SimulatedAdNetwork>() is { IsShowing: true })
+        {
+            return;
+        }
+        button.PressFromKey();
+    }
+}
