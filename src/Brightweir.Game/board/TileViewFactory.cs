@@ -104,8 +104,19 @@ public sealed class TileViewFactory : Component
             return null;
         }
 
+        return FindSprite(tileType == TileType.Standard ? connectionsContainer.sprites : connectionsContainer.specialSprites, code);
+    }
+
+    /// <summary>
+    /// The lookup by code, for every picture of a tile (the board and the contact sheets): rotate the code
+    /// until an entry of <paramref name="list"/> matches; the entry's picture then turns the remaining
+    /// steps clockwise (1 to the code's length). Null when no rotation matches.
+    /// </summary>
+    public static TileSpawnData? FindSprite(IReadOnlyList<ConnectionSpriteContainer> list, string code)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(code);
         var n = code.Length;
-        var list = tileType == TileType.Standard ? connectionsContainer.sprites : connectionsContainer.specialSprites;
         for (var i = 0; i < n; i++)
         {
             foreach (var entry in list)
