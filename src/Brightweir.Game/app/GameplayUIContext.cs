@@ -15,6 +15,7 @@ public sealed class GameplayUIContext : KelvoContext
     protected override void mapBindings()
     {
         BindMediator<TouchPanelView, TouchPanelMediator>();
+        BindMediator<LampCounterView, LampCounterMediator>();
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
         BindOrietnationButtons();
     }
