@@ -16,7 +16,7 @@ public sealed class WinShowsTests
     private static readonly TimeSpan Within = TimeSpan.FromSeconds(1);
 
     [DisplayFact]
-    public void The_first_level_solved_in_the_order_that_hid_its_win_lights_every_tile_within_a_second_with_no_more_input()
+    public void The_first_level_solved_in_the_order_that_hid_its_win_lights_every_tile_within_a_second_with_no_more_input_and_one_tap_goes_on()
     {
         var dir = GameWindow.NewDataDirectory();
         try
@@ -46,6 +46,7 @@ public sealed class WinShowsTests
                 var unlit = layout.Tiles.Where(t => Peak(shown, t.X, t.Y) < 0.8 * lit).ToList();
                 if (unlit.Count == 0)
                 {
+                    ContinuesOnTheFirstTap(game);
                     game.Quit();
                     return;
                 }
@@ -60,6 +61,19 @@ public sealed class WinShowsTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Once the win has played out, one tap beside the board opens the next level. While the win stood
+    /// still waiting for input, that tap only woke it, and the window seemed not to answer.
+    /// </summary>
+    private static void ContinuesOnTheFirstTap(GameWindow game)
+    {
+        Thread.Sleep(1500);
+        var mark = game.Lines.Count;
+        game.Click(270, 900);
+        var next = game.TryWaitForLine(l => BoardLayoutLine.TryParse(l) is { Level: 1 }, mark, TimeSpan.FromSeconds(3));
+        Assert.True(next != null, "The first tap after the win did not open the next level.");
     }
 
     /// <summary>Clicks the tile until the game reports its move (a bare X server sometimes misses the first press after start-up).</summary>
