@@ -61,7 +61,10 @@ public sealed class RaylibRunLoop
 
             int rate = window.IsMinimized ? MINIMISED_FRAME_RATE : FrameRate(host.TargetFrameRate);
             double period = 1.0 / rate;
-            double wake = host.SecondsUntilWake;
+            // The host counts its timers from the start of its last frame; its clocks stand still while the
+            // loop sleeps, so the time slept since then comes off here. Without this a wait that is still
+            // pending when everything else has gone still never comes due, and the board waits for a click.
+            double wake = host.SecondsUntilWake - (now - lastFrame);
             bool wantFrame = forceFrame || changed || wake <= 0 || host.NeedsFrame;
             if (wantFrame && now >= nextDue)
             {

@@ -28,6 +28,9 @@ namespace Brightweir.Engine.Core;
 /// </summary>
 public sealed class GameHost
 {
+    // A stepped wake comes a little before the step is used up, so a late wake-up loses no game time.
+    private const double WAKE_STEP_SHARE = 0.9;
+
     private readonly List<Action> endOfFrame = [];
     private readonly List<Action> endOfFrameRunning = [];
     private readonly List<Entity> destroyEntities = [];
@@ -108,8 +111,27 @@ public sealed class GameHost
         destroyEntities.Count > 0 || destroyComponents.Count > 0 || Scenes.IsLoading || Input.IsPointerActive ||
         Pointer.IsAnimating || Routines.WantsNextFrame() || SecondsUntilWake <= 0;
 
-    /// <summary>Real seconds until the earliest timed routine wait ends (infinity when none).</summary>
-    public double SecondsUntilWake => Math.Min(Routines.SecondsUntilNextTimer(), Tweens.SecondsUntilNextStart);
+    /// <summary>
+    /// Real seconds, counted from the start of the last frame, until the earliest timed routine wait or
+    /// tween delay ends (infinity when none). Game time and tween clocks move at most
+    /// <see cref="GameTime.MaximumDeltaTime"/> per frame, so a wait on them further off than that asks
+    /// for a frame within each such step: a loop that slept the whole wait in one go would find it only
+    /// a step nearer its end.
+    /// </summary>
+    public double SecondsUntilWake
+    {
+        get
+        {
+            var stepped = Math.Min(Routines.SecondsUntilNextGameTimer(), Tweens.SecondsUntilNextStart);
+            var step = WAKE_STEP_SHARE * Time.MaximumDeltaTime;
+            if (stepped > step && !double.IsPositiveInfinity(stepped))
+            {
+                stepped = step;
+            }
+
+            return Math.Min(Routines.SecondsUntilNextRealTimer(), stepped);
+        }
+    }
 
     internal ComponentLifecycle Lifecycle { get; }
 

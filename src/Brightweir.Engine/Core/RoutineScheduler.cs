@@ -99,12 +99,22 @@ public sealed class RoutineScheduler
         }
     }
 
-    /// <summary>True when some routine must run on the very next frame (frame waits, conditions, awaited routines).</summary>
+    /// <summary>
+    /// True when some routine must run on the very next frame: a frame wait, a condition, or a wait on
+    /// another routine that has already ended. A routine awaiting one that still runs needs no frame of
+    /// its own: the awaited routine's wait says when the loop must wake.
+    /// </summary>
     internal bool WantsNextFrame()
     {
         foreach (var handle in running)
         {
-            if (handle.IsRunning && handle.Kind is RoutineWaitKind.Frame or RoutineWaitKind.Condition or RoutineWaitKind.Routine)
+            if (!handle.IsRunning)
+            {
+                continue;
+            }
+
+            if (handle.Kind is RoutineWaitKind.Frame or RoutineWaitKind.Condition ||
+                (handle.Kind == RoutineWaitKind.Routine && !handle.Awaited!.IsRunning))
             {
                 return true;
             }
@@ -113,23 +123,35 @@ public sealed class RoutineScheduler
         return false;
     }
 
-    /// <summary>Real seconds until the earliest timed wait ends; infinity when none is pending.</summary>
-    internal double SecondsUntilNextTimer()
+    /// <summary>Real seconds until the earliest real-time wait ends; infinity when none is pending.</summary>
+    internal double SecondsUntilNextRealTimer()
     {
         var time = host.Time;
         var best = double.PositiveInfinity;
         foreach (var handle in running)
         {
-            if (!handle.IsRunning)
-            {
-                continue;
-            }
-
-            if (handle.Kind == RoutineWaitKind.RealSeconds)
+            if (handle.IsRunning && handle.Kind == RoutineWaitKind.RealSeconds)
             {
                 best = Math.Min(best, handle.Until - time.RealTimeSinceStartup);
             }
-            else if (handle.Kind == RoutineWaitKind.GameSeconds && time.TimeScale > 0f)
+        }
+
+        return best;
+    }
+
+    /// <summary>Real seconds until the earliest game-time wait ends at the current time scale; infinity when none is pending or time stands still.</summary>
+    internal double SecondsUntilNextGameTimer()
+    {
+        var time = host.Time;
+        var best = double.PositiveInfinity;
+        if (time.TimeScale <= 0f)
+        {
+            return best;
+        }
+
+        foreach (var handle in running)
+        {
+            if (handle.IsRunning && handle.Kind == RoutineWaitKind.GameSeconds)
             {
                 best = Math.Min(best, (handle.Until - time.Time) / time.TimeScale);
             }

@@ -153,7 +153,10 @@ public abstract class Tween
         {
             return;
         }
-        newTime = Math.Clamp(newTime, 0.0, FullDuration);
+        // The end as a float can fall short of delay + length summed exactly (2 + 0.1 does): a play head
+        // at the float end is at the end, or the last cycle never counts as done and the tween never completes.
+        double end = Loops < 0 && Duration > 0f ? double.PositiveInfinity : (double)Delay + ((double)Duration * EffectiveLoops);
+        newTime = newTime >= FullDuration ? end : Math.Clamp(newTime, 0.0, end);
         time = newTime;
         if (newTime < Delay)
         {

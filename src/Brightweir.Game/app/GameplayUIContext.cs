@@ -42,6 +42,7 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<HapticButtonView, HapticButtonMediator>();
         BindMediator<GiftIconView, GiftIconMediator>();
         BindMediator<LogoView, LogoMediator>();
+        BindMediator<LampCounterView, LampCounterMediator>();
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
         BindMediator<BackButton, BackButtonMediator>();
         BindMediator<RewardedLevelIconView, RewardedLevelIconMediator>();

@@ -17,7 +17,6 @@ namespace Brightweir.Board;
 /// </summary>
 public sealed class TileView : KelvoView, IPointerDownHandler
 {
-    private const float TUTORIAL_ALPHA = 0.5f;
     private const float TUTORIAL_PULSE = 0.75f;
     private const float HINT_ROTATION_DELAY = 0.5f;
     private const float IMPOSSIBLE_SWING_BACK = -15f;
@@ -50,6 +49,12 @@ public sealed class TileView : KelvoView, IPointerDownHandler
     public SpriteRenderer glowSpriteRenderer { get; set; } = null!;
 
     public SpriteRenderer tutorialSpriteRenderer { get; set; } = null!;
+
+    /// <summary>The faint plate of the tile's cell, under everything else, so a player sees which stubs belong together.</summary>
+    public SpriteRenderer? plateSpriteRenderer { get; set; }
+
+    /// <summary>The pulse's strongest alpha: as much as the level's palette allows with the lines still reading over it.</summary>
+    public float tutorialAlpha { get; set; } = BoardContrast.TUTORIAL_MAX_ALPHA;
 
     public SpriteRenderer circleSpriteRenderer { get; set; } = null!;
 
@@ -215,7 +220,7 @@ public sealed class TileView : KelvoView, IPointerDownHandler
     public void SetTutorial(Color color)
     {
         tutorialSpriteRenderer.KillTweens();
-        tutorialSpriteRenderer.Color = color.WithAlpha(TUTORIAL_ALPHA);
+        tutorialSpriteRenderer.Color = color.WithAlpha(tutorialAlpha);
         tutorialSpriteRenderer.TweenAlpha(0f, TUTORIAL_PULSE).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 
@@ -242,6 +247,12 @@ public sealed class TileView : KelvoView, IPointerDownHandler
         {
             tutorialSpriteRenderer.MaskInteraction = interaction;
         }
+
+        // Plates are drawn on both boards while one reveals the other: each only on its own side of the mask.
+        if (plateSpriteRenderer != null)
+        {
+            plateSpriteRenderer.MaskInteraction = interaction;
+        }
     }
 
     public void DisableSpriteMask()
@@ -250,6 +261,10 @@ public sealed class TileView : KelvoView, IPointerDownHandler
         specialSpriteRenderer.MaskInteraction = SpriteMaskInteraction.None;
         glowSpriteRenderer.MaskInteraction = SpriteMaskInteraction.None;
         tutorialSpriteRenderer.MaskInteraction = SpriteMaskInteraction.None;
+        if (plateSpriteRenderer != null)
+        {
+            plateSpriteRenderer.MaskInteraction = SpriteMaskInteraction.None;
+        }
     }
 
     public void SetHasEnergy(bool value) => hasEnergy = value;

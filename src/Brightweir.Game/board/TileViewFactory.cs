@@ -17,7 +17,8 @@ public sealed class TileViewFactory : Component
 {
     public const float SQRT3 = 1.7320508f;
 
-    /// <summary>Sort orders of a tile's layers: the glow under the lines, the symbol over them, the ring on top.</summary>
+    /// <summary>Sort orders of a tile's layers: the cell's plate at the bottom, the glow under the lines, the symbol over them, the ring on top.</summary>
+    public const int PLATE_ORDER = 9;
     public const int GLOW_ORDER = 10;
     public const int TUTORIAL_ORDER = 11;
     public const int LINE_ORDER = 12;
@@ -35,6 +36,8 @@ public sealed class TileViewFactory : Component
     private Sprite? ring;
     private Sprite? squareCell;
     private Sprite? hexCell;
+    private ColorConfig? pulsePalette;
+    private float pulseAlpha = BoardContrast.TUTORIAL_MAX_ALPHA;
 
     [Inject]
     public ColorConfigProvider colorConfigProvider { get; set; } = null!;
@@ -104,8 +107,19 @@ public sealed class TileViewFactory : Component
             return null;
         }
 
+        return FindSprite(tileType == TileType.Standard ? connectionsContainer.sprites : connectionsContainer.specialSprites, code);
+    }
+
+    /// <summary>
+    /// The lookup by code, for every picture of a tile (the board and the contact sheets): rotate the code
+    /// until an entry of <paramref name="list"/> matches; the entry's picture then turns the remaining
+    /// steps clockwise (1 to the code's length). Null when no rotation matches.
+    /// </summary>
+    public static TileSpawnData? FindSprite(IReadOnlyList<ConnectionSpriteContainer> list, string code)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(code);
         var n = code.Length;
-        var list = tileType == TileType.Standard ? connectionsContainer.sprites : connectionsContainer.specialSprites;
         for (var i = 0; i < n; i++)
         {
             foreach (var entry in list)
@@ -157,6 +171,7 @@ public sealed class TileViewFactory : Component
             TileType.Destination => (set.destinationSprite, set.glowSprite),
             _ => (null, null),
         };
+        view.tutorialAlpha = TutorialAlpha();
         view.Initialize(
             tileModel.id,
             spawn.connectionSpriteContainer,
@@ -196,6 +211,10 @@ public sealed class TileViewFactory : Component
         tutorialRenderer.SortOrder = TUTORIAL_ORDER;
         tutorialRenderer.Sprite = hex ? (hexCell ??= Upload(BoardShapes.Cell(6, 64), 64)) : (squareCell ??= Upload(BoardShapes.Cell(4, 64), 64));
         tutorialRenderer.Color = Color.Clear;
+        var plate = host.CreateEntity("Plate", centre).AddComponent<SpriteRenderer>();
+        plate.SortOrder = PLATE_ORDER;
+        plate.Sprite = tutorialRenderer.Sprite;
+        plate.Color = BoardContrast.PlateColor;
         var circle = host.CreateEntity("Ring", centre);
         circle.Transform.LocalScale = Vector2.Zero;
         var ringRenderer = circle.AddComponent<SpriteRenderer>();
@@ -225,6 +244,7 @@ public sealed class TileViewFactory : Component
             specialSpriteRenderer = symbol,
             glowSpriteRenderer = glow,
             tutorialSpriteRenderer = tutorialRenderer,
+            plateSpriteRenderer = plate,
             circleSpriteRenderer = ringRenderer,
             circleTransform = circle.Transform,
             textures = textures,
@@ -232,6 +252,19 @@ public sealed class TileViewFactory : Component
         view.triggerCallbackHandler = relay;
         onTileViewCreated?.Invoke(view);
         return tile.AddComponent(view);
+    }
+
+    /// <summary>The tutorial pulse's peak for the current level's palette, worked out once per palette.</summary>
+    private float TutorialAlpha()
+    {
+        var palette = colorConfigProvider.GetColorConfig();
+        if (pulsePalette != palette)
+        {
+            pulsePalette = palette;
+            pulseAlpha = BoardContrast.TutorialPeakAlpha(palette);
+        }
+
+        return pulseAlpha;
     }
 
     /// <summary>The game's shared textures when the scene has them; a factory on its own keeps its own.</summary>

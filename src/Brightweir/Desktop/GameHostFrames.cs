@@ -9,28 +9,18 @@ internal sealed class GameHostFrames : IFrameHost
 {
     private readonly GameHost host;
     private readonly DesktopSession? session;
-    private readonly Func<double> now;
     private readonly FrameLog? frameLog = FrameLog.FromEnvironment();
-    private double lastFrameAt;
     private bool firstFrameDone;
 
     public GameHostFrames(DesktopSession session)
-        : this(session.Host, null)
+        : this(session.Host)
     {
         this.session = session;
     }
 
-    /// <param name="now">Seconds of the loop's clock; the process's own by default.</param>
-    internal GameHostFrames(GameHost host, Func<double>? now)
+    internal GameHostFrames(GameHost host)
     {
         this.host = host;
-        if (now is null)
-        {
-            var stopwatch = Stopwatch.StartNew();
-            now = () => stopwatch.Elapsed.TotalSeconds;
-        }
-        this.now = now;
-        lastFrameAt = now();
     }
 
     // Whether the loop was last told there was nothing to do: the gap before the next frame is then an
@@ -47,10 +37,9 @@ internal sealed class GameHostFrames : IFrameHost
         }
     }
 
-    // The host counts from the start of its last frame; the loop asks between frames, after time has
-    // passed. Without taking that time off, a timed wait during idle (a delayed window, a loader's
-    // time-out) would be reported as just as far away on every ask and never come due.
-    public double SecondsUntilWake => host.SecondsUntilWake - (now() - lastFrameAt);
+    // Counted from the start of the host's last frame, as the loop expects: the loop takes the time
+    // it has slept since then off itself.
+    public double SecondsUntilWake => host.SecondsUntilWake;
 
     public int TargetFrameRate => host.Time.TargetFrameRate;
 
@@ -62,7 +51,6 @@ internal sealed class GameHostFrames : IFrameHost
         // moving in it (the tile a click turns, the wave a timer releases) takes one frame's step first.
         float frame = 1f / Math.Max(1, host.Time.TargetFrameRate);
         host.Tweens.FirstStepLimit = realDeltaSeconds > 1.5f * frame ? frame : float.PositiveInfinity;
-        lastFrameAt = now();
         float cap = host.Time.MaximumDeltaTime;
         if (idle)
         {

@@ -18,7 +18,7 @@ public sealed class GameHostFramesTests
         var host = new GameHost(new HeadlessBackend());
         var waiter = host.CreateEntity("Waiter").AddComponent<Waiter>();
         waiter.Seconds = (float)seconds;
-        var frames = new GameHostFrames(host, () => clock.Now);
+        var frames = new GameHostFrames(host);
         frames.RunFrame(1f / 60f);
         waiter.Begin(() => clock.Now);
 

@@ -67,12 +67,16 @@ public class RaylibRunLoopTests
 
         public bool NeedsFrame => Animating(clock.Now);
 
-        public double SecondsUntilWake => WakeAt - clock.Now;
+        // Like the engine host: counted from the start of the last frame, standing still between frames.
+        public double SecondsUntilWake => WakeAt - lastFrameAt;
 
         public bool QuitRequested => clock.Now >= quitAt;
 
+        private double lastFrameAt;
+
         public void RunFrame(float realDeltaSeconds)
         {
+            lastFrameAt = clock.Now;
             FrameTimes.Add(clock.Now);
             if (clock.Now >= WakeAt)
             {

@@ -221,6 +221,32 @@ public class TweenTests
         Assert.Equal(0.5f, real.Value, 5);
     }
 
+    /// <summary>Delays and lengths whose float sum falls short of the exact one (2 + 0.1 is one).</summary>
+    [Theory]
+    [InlineData(2f, 0.1f, 1)]
+    [InlineData(0.5f, 0.2f, 1)]
+    [InlineData(1.7f, 0.15f, 3)]
+    [InlineData(0f, 0.3f, 1)]
+    public void A_delayed_tween_reaches_its_end_and_completes_whether_played_through_or_completed_at_once(float delay, float duration, int loops)
+    {
+        var played = new Box();
+        var jumped = new Box();
+        int playedDone = 0;
+        int jumpedDone = 0;
+        Linear(played, 1f, duration).SetDelay(delay).SetLoops(loops).OnComplete(() => playedDone++);
+        Tweener<float> skipped = Linear(jumped, 1f, duration).SetDelay(delay).SetLoops(loops).OnComplete(() => jumpedDone++);
+        skipped.Complete();
+
+        for (int frame = 0; frame < 600 && tweens.HasActiveTweens; frame++)
+        {
+            Step(1f / 60f);
+        }
+
+        Assert.Equal((1, 1f), (playedDone, played.Value));
+        Assert.Equal((1, 1f), (jumpedDone, jumped.Value));
+        Assert.False(tweens.HasActiveTweens);
+    }
+
     [Fact]
     public void Waiting_and_frozen_tweens_let_the_loop_sleep_until_the_next_start()
     {

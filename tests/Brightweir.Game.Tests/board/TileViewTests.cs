@@ -115,9 +115,10 @@ public sealed class TileViewTests
     {
         var tile = new Tile(TileType.Destination, tutorial: true);
         var view = tile.View;
-        Assert.Equal(0.5f, view.tutorialSpriteRenderer.Color.A);
+        Assert.True(view.tutorialAlpha > 0f);
+        Assert.Equal(view.tutorialAlpha, view.tutorialSpriteRenderer.Color.A);
         tile.Runner.RunFor(0.3f);
-        Assert.InRange(view.tutorialSpriteRenderer.Color.A, 0.01f, 0.49f);
+        Assert.InRange(view.tutorialSpriteRenderer.Color.A, 0.001f, view.tutorialAlpha - 0.001f);
 
         var circle = tile.Runner.Host.CreateEntity("Circle").AddComponent<Engine.Physics2D.CircleCollider2D>();
         circle.ReportsContacts = true;

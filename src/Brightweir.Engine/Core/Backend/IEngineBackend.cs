@@ -5,10 +5,11 @@ namespace Brightweir.Engine.Core.Backend;
 /// <code>
 /// while (!closing)
 /// {
-///     if (host.NeedsFrame || inputArrived || host.SecondsUntilWake &lt;= 0)
+///     wake := host.SecondsUntilWake - realSecondsSinceLastFrame;   // the host's clocks stand still between frames
+///     if (host.NeedsFrame || inputArrived || wake &lt;= 0)
 ///         host.RunFrame(realSecondsSinceLastFrame);
 ///     else
-///         sleep up to min(host.SecondsUntilWake, one frame at host.Time.TargetFrameRate), polling input;
+///         sleep up to min(wake, one frame at host.Time.TargetFrameRate), polling input;
 /// }
 /// host.Shutdown();
 /// </code>

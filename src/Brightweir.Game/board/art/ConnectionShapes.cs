@@ -21,13 +21,6 @@ public static class ConnectionShapes
         _ => throw new ArgumentOutOfRangeException(nameof(sides), sides, "Tiles have 4 or 6 sides."),
     };
 
-    /// <summary>One clockwise step: every "1" at position k moves to k + 1 (mod length).</summary>
-    public static string Rotate(string code)
-    {
-        ArgumentNullException.ThrowIfNull(code);
-        return code.Length == 0 ? code : string.Concat(code[^1].ToString(), code[..^1]);
-    }
-
     /// <summary>The shape of <paramref name="code"/> as the set stores it (its representative among the rotations).</summary>
     public static string Canonical(string code)
     {
@@ -40,7 +33,7 @@ public static class ConnectionShapes
                 return current;
             }
 
-            current = Rotate(current);
+            current = GameplayViewUtils.RotateSpriteCode(current);
         }
 
         throw new ArgumentException($"No shape for code \"{code}\".", nameof(code));
@@ -54,7 +47,7 @@ public static class ConnectionShapes
         {
             var code = string.Concat(Enumerable.Range(0, sides).Select(k => ((bits >> (sides - 1 - k)) & 1) == 1 ? "1" : "0"));
             var rotations = Enumerable.Range(0, sides).Aggregate(
-                new List<string> { code }, (list, _) => { list.Add(Rotate(list[^1])); return list; });
+                new List<string> { code }, (list, _) => { list.Add(GameplayViewUtils.RotateSpriteCode(list[^1])); return list; });
             var best = rotations.Max(StringComparer.Ordinal)!;
             if (seen.Add(best))
             {

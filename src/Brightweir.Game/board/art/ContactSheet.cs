@@ -144,24 +144,10 @@ public static class ContactSheet
         }
     }
 
-    // The same search the tile views use: rotate the code until a stored shape matches; the
-    // picture then turns the remaining steps clockwise.
-    private static (ConnectionSpriteContainer Shape, int Rotation) Find(IReadOnlyList<ConnectionSpriteContainer> list, string code)
-    {
-        var current = code;
-        for (var i = 0; i < code.Length; i++)
-        {
-            var match = list.FirstOrDefault(s => s.code == current);
-            if (match is not null)
-            {
-                return (match, code.Length - i);
-            }
-
-            current = ConnectionShapes.Rotate(current);
-        }
-
-        throw new InvalidOperationException($"No sprite for \"{code}\".");
-    }
+    private static (ConnectionSpriteContainer Shape, int Rotation) Find(IReadOnlyList<ConnectionSpriteContainer> list, string code) =>
+        TileViewFactory.FindSprite(list, code) is { } found
+            ? (found.connectionSpriteContainer, found.rotation)
+            : throw new InvalidOperationException($"No sprite for \"{code}\".");
 
     private static void Tile(PixelImage sheet, ConnectionsContainer set, ConnectionSpriteContainer shape, TileKind kind,
         bool powered, float cx, float cy, float degrees, ColorConfig palette)

@@ -113,7 +113,7 @@ public sealed class SampleBoard
 
         // Turn one tile away from its place, a few steps from the source: what lies beyond goes dark.
         var broken = Walk(sides, codes, width, height, start, steps: 6);
-        codes[broken.X, broken.Y] = ConnectionShapes.Rotate(codes[broken.X, broken.Y]);
+        codes[broken.X, broken.Y] = GameplayViewUtils.RotateSpriteCode(codes[broken.X, broken.Y]);
 
         var powered = new bool[width, height];
         var queue = new Queue<(int X, int Y)>();

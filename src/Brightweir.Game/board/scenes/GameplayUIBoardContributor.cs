@@ -1,16 +1,26 @@
+using System.Numerics;
 using Brightweir.App;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
 using Brightweir.Scenes;
 
 namespace Brightweir.Board;
 
-/// <summary>What "GameplayUI" holds for the board: the full-screen touch panel under the interface.</summary>
+/// <summary>What "GameplayUI" holds for the board: the full-screen touch panel under the interface, and the lamp counter.</summary>
 public sealed class GameplayUIBoardContributor : ISceneContributor
 {
     /// <summary>The touch panel's canvas lies under every other interface canvas.</summary>
     public const int TOUCH_PANEL_SORT_ORDER = -10;
+
+    /// <summary>The lamp counter's canvas: over the touch panel, under the HUD, which may take the counter into its own layout.</summary>
+    public const int LAMP_COUNTER_SORT_ORDER = -5;
+
+    /// <summary>Interface units of the reference canvas: the counter sits at the top, below where the level number goes.</summary>
+    public const float LAMP_COUNTER_FROM_TOP = 250f;
+
+    public const float LAMP_COUNTER_SIZE = 54f;
 
     public void Contribute(Scene scene, Entity root, GameEnvironment environment)
     {
@@ -25,5 +35,20 @@ public sealed class GameplayUIBoardContributor : ISceneContributor
         image.Color = Color.Black.WithAlpha(0f);
         image.RaycastTarget = false;
         panel.AddComponent<TouchPanelView>();
+
+        var counterCanvas = host.CreateEntity("Lamp Counter Canvas", root);
+        counterCanvas.AddComponent<Canvas>().SortOrder = LAMP_COUNTER_SORT_ORDER;
+        var counter = host.CreateEntity("Lamp Counter", counterCanvas);
+        var rect = RectTransform.Of(counter);
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(400f, LAMP_COUNTER_SIZE * 1.4f);
+        rect.AnchoredPosition = new Vector2(0f, -LAMP_COUNTER_FROM_TOP);
+        var label = counter.AddComponent<Label>();
+        label.FontSize = LAMP_COUNTER_SIZE;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.RaycastTarget = false;
+        counter.AddComponent<LampCounterView>();
     }
 }

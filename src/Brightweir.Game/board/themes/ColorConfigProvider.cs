@@ -55,6 +55,9 @@ public sealed class ColorConfigProvider
     /// <summary>Powered tiles, the reveal and win circles, interface elements in their won state.</summary>
     public Color GetForegroundOnColor() => Current.powerline.on;
 
+    /// <summary>The whole palette, for what is worked out from all its colours at once (the plates and the pulse).</summary>
+    public ColorConfig GetColorConfig() => Current;
+
     private ColorConfig Current => IsSpecialLevel()
         ? specialLevelColor.colorConfigs[0]
         : normalColor.colorConfigs[currentIndex];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightweir.Board;
 using Brightweir.Board.Art;
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Rendering.Procedural;
@@ -35,7 +36,7 @@ public class ConnectionArtTests
                 // Exactly one stored shape is some rotation of every possible code.
                 var rotations = Enumerable.Range(0, sides).Aggregate(new List<string> { code }, (acc, _) =>
                 {
-                    acc.Add(ConnectionShapes.Rotate(acc[^1]));
+                    acc.Add(GameplayViewUtils.RotateSpriteCode(acc[^1]));
                     return acc;
                 });
                 Assert.Single(list, s => rotations.Contains(s.code));
@@ -240,24 +241,11 @@ public class ConnectionArtTests
         Assert.Equal(expected, ConnectionArt.PixelsPerUnitFor(screen));
     }
 
-    // The lookup of the tile views: rotate the tile's code until a stored shape matches; the
-    // stored picture then turns the remaining steps clockwise.
-    private static (ConnectionSpriteContainer Shape, int Rotation) Find(IReadOnlyList<ConnectionSpriteContainer> list, string code)
-    {
-        var current = code;
-        for (var i = 0; i < code.Length; i++)
-        {
-            var match = list.FirstOrDefault(s => s.code == current);
-            if (match is not null)
-            {
-                return (match, code.Length - i);
-            }
-
-            current = ConnectionShapes.Rotate(current);
-        }
-
-        throw new Xunit.Sdk.XunitException($"No sprite for {code}");
-    }
+    // The tile views' own lookup.
+    private static (ConnectionSpriteContainer Shape, int Rotation) Find(IReadOnlyList<ConnectionSpriteContainer> list, string code) =>
+        TileViewFactory.FindSprite(list, code) is { } found
+            ? (found.connectionSpriteContainer, found.rotation)
+            : throw new Xunit.Sdk.XunitException($"No sprite for {code}");
 
     private static PixelImage Turn(PixelImage image, float clockwiseDegrees)
     {

@@ -1,0 +1,72 @@
+using Brightweir.Board.Themes;
+using Brightweir.Engine.Injection;
+using Brightweir.Gameplay;
+using Brightweir.Model;
+using Kelvo.Wiring;
+
+namespace Brightweir.Board;
+
+/// <summary>Counts the lit lamps of the level being played, after its start and after every move.</summary>
+public sealed class LampCounterMediator : KelvoMediator<LampCounterView>
+{
+    [Inject]
+    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+
+    [Inject]
+    public MoveCompletedSignal moveCompletedSignal { get; set; } = null!;
+
+    [Inject]
+    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+
+    [Inject]
+    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+
+    public override void OnRegister()
+    {
+        startGameplaySignal.AddListener(Refresh);
+        moveCompletedSignal.AddListener(OnMoveCompleted);
+        Refresh();
+    }
+
+    public override void OnRemove()
+    {
+        startGameplaySignal.RemoveListener(Refresh);
+        moveCompletedSignal.RemoveListener(OnMoveCompleted);
+    }
+
+    /// <summary>Lamps lit and lamps in all on <paramref name="mapModel"/>.</summary>
+    public static (int Lit, int Total) Count(MapModel? mapModel)
+    {
+        var lit = 0;
+        var total = 0;
+        if (mapModel == null)
+        {
+            return (0, 0);
+        }
+
+        foreach (var tile in mapModel.AllTiles())
+        {
+            if (tile.tileType == TileType.Destination)
+            {
+                total++;
+                lit += tile.hasEnergy ? 1 : 0;
+            }
+        }
+
+        return (lit, total);
+    }
+
+    private void OnMoveCompleted(MoveCompletedData data) => Show();
+
+    private void Refresh()
+    {
+        view.SetColor(colorConfigProvider.GetForegroundColor());
+        Show();
+    }
+
+    private void Show()
+    {
+        var (lit, total) = Count(gameplayWrapper.mapModel);
+        view.Show(lit, total);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Globalization;
+using Brightweir.Engine.Rendering;
+using Brightweir.Engine.UI;
+using Kelvo.Wiring;
+
+namespace Brightweir.Board;
+
+/// <summary>
+/// How many of the board's lamps are lit, as "3/5", small and in the calm line colour: on boards where
+/// most tiles start lit, the glow alone says "almost done" when it is not. A view of its own, so the
+/// interface layout can place it wherever its HUD has room.
+/// </summary>
+public sealed class LampCounterView : KelvoView
+{
+    public Label text { get; set; } = null!;
+
+    /// <summary>Shows <paramref name="lit"/> of <paramref name="total"/>; a board without lamps shows nothing.</summary>
+    public void Show(int lit, int total)
+    {
+        text.Enabled = total > 0;
+        text.Text = total > 0 ? string.Create(CultureInfo.InvariantCulture, $"{lit}/{total}") : "";
+    }
+
+    public void SetColor(Color color) => text.Color = color;
+
+    protected override void Awake()
+    {
+        text ??= Entity.GetComponent<Label>() ?? Entity.AddComponent<Label>();
+        base.Awake();
+    }
+}
