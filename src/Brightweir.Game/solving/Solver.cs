@@ -1,0 +1,601 @@
+using System.Numerics;
+using Brightweir.Model;
+
+namespace Brightweir.Solving;
+
+/// <summary>
+/// Solves boards by deduction, then, only when the rules stall, by a bounded search. Each tile keeps
+/// a bitmask of the options (distinct stub pictures) still possible; rules remove options until
+/// nothing changes. One solver is reused board after board: its buffers grow to the largest board
+/// seen and nothing is allocated while solving.
+/// </summary>
+public sealed class Solver
+{
+    /// <summary>How far the closed-group rule follows a group before taking it as open.</summary>
+    public const int CLOSED_GROUP_REACH = 12;
+
+    /// <summary>Search nodes tried before giving up on a count.</summary>
+    public const int DEFAULT_NODE_BUDGET = 2_000_000;
+
+    private SolverBoard board = null!;
+    private WinRule rule;
+    private bool explain;
+    private int cap;
+    private long nodeBudget;
+
+    private byte[] cand = [];
+    private byte[] solution = [];
+    private int[] queue = [];
+    private bool[] queued = [];
+    private int queueHead;
+    private int queueCount;
+    private int[] trailTile = [];
+    private byte[] trailCand = [];
+    private int trailCount;
+    private bool searching;
+    private int[] flood = [];
+    private int[] seen = [];
+    private int stamp;
+    private Deduction[] steps = [];
+    private int stepCount;
+    private int[] causes = [];
+    private int causeCount;
+
+    /// <summary>The rule of the last solve.</summary>
+    public WinRule Rule => rule;
+
+    public SolveStatus Status { get; private set; }
+
+    /// <summary>Boards found, up to the cap of the last solve.</summary>
+    public int SolutionCount { get; private set; }
+
+    /// <summary>The count reached the cap: there may be more boards.</summary>
+    public bool CountCapped { get; private set; }
+
+    /// <summary>The search gave up: the count is a lower bound.</summary>
+    public bool NodeBudgetSpent { get; private set; }
+
+    /// <summary>The deduction rules alone left some tile undecided.</summary>
+    public bool SearchNeeded { get; private set; }
+
+    public long SearchNodes { get; private set; }
+
+    /// <summary>The hardest rule the chain used; <see cref="DeductionRule.Search"/> when search was needed.</summary>
+    public DeductionRule HardestRule { get; private set; }
+
+    /// <summary>The deduction chain of the last solve (empty when it was asked not to explain).</summary>
+    public ReadOnlySpan<Deduction> Steps => steps.AsSpan(0, stepCount);
+
+    /// <summary>Where the deductions stopped on an unsolvable board: the tile left with no option, or −1.</summary>
+    public int ConflictTile { get; private set; }
+
+    public ReadOnlySpan<int> CausesOf(in Deduction step) => causes.AsSpan(step.CauseStart, step.CauseCount);
+
+    /// <summary>The option each tile takes in the first board found (valid when the count is above 0).</summary>
+    public ReadOnlySpan<byte> SolutionOptions => solution.AsSpan(0, board.Count);
+
+    /// <summary>The rotation of tile <paramref name="tile"/> in the first board found.</summary>
+    public int SolutionRotation(int tile) => board.RotationOf(tile, solution[tile]);
+
+    /// <summary>
+    /// Solves <paramref name="target"/> under <paramref name="winRule"/>, counting boards up to
+    /// <paramref name="countCap"/> (2 proves uniqueness). With <paramref name="explainSteps"/> the
+    /// chain of deductions is kept.
+    /// </summary>
+    public SolveStatus Solve(SolverBoard target, WinRule winRule, int countCap = 2, bool explainSteps = true, long budget = DEFAULT_NODE_BUDGET)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(countCap, 1);
+        board = target;
+        rule = winRule;
+        explain = explainSteps;
+        cap = countCap;
+        nodeBudget = budget;
+        Prepare();
+
+        SolutionCount = 0;
+        CountCapped = false;
+        NodeBudgetSpent = false;
+        SearchNeeded = false;
+        SearchNodes = 0;
+        HardestRule = DeductionRule.FacesEdge;
+        ConflictTile = -1;
+        searching = false;
+
+        bool consistent = Deduce();
+        if (consistent)
+        {
+            for (int t = 0; t < board.Count; t++)
+            {
+                if (BitOperations.PopCount(cand[t]) > 1)
+                {
+                    SearchNeeded = true;
+                    break;
+                }
+            }
+            if (SearchNeeded)
+            {
+                HardestRule = DeductionRule.Search;
+            }
+            searching = true;
+            Search();
+            searching = false;
+        }
+
+        Status = SolutionCount switch
+        {
+            0 when NodeBudgetSpent => SolveStatus.Undecided,
+            0 => SolveStatus.Unsolvable,
+            1 when !NodeBudgetSpent => SolveStatus.Solved,
+            1 => SolveStatus.Undecided,
+            _ => SolveStatus.Several,
+        };
+        CountCapped = SolutionCount >= cap;
+        return Status;
+    }
+
+    /// <summary>The rotations of the first board found, one per tile in solver order.</summary>
+    public int[] SolutionRotations()
+    {
+        var rotations = new int[board.Count];
+        for (int t = 0; t < board.Count; t++)
+        {
+            rotations[t] = SolutionRotation(t);
+        }
+        return rotations;
+    }
+
+    private void Prepare()
+    {
+        int n = board.Count;
+        if (cand.Length < n)
+        {
+            int size = Math.Max(n, cand.Length * 2);
+            cand = new byte[size];
+            solution = new byte[size];
+            queue = new int[size];
+            queued = new bool[size];
+            flood = new int[size];
+            seen = new int[size];
+            trailTile = new int[size * (SolverBoard.MAX_OPTIONS + 1)];
+            trailCand = new byte[size * (SolverBoard.MAX_OPTIONS + 1)];
+            steps = new Deduction[(size * SolverBoard.MAX_OPTIONS) + 1];
+            causes = new int[((size * SolverBoard.MAX_OPTIONS) + 1) * 4];
+        }
+        for (int t = 0; t < n; t++)
+        {
+            cand[t] = (byte)((1 << board.OptionCount[t]) - 1);
+            queued[t] = false;
+        }
+        queueHead = 0;
+        queueCount = 0;
+        trailCount = 0;
+        stepCount = 0;
+        causeCount = 0;
+        Array.Clear(seen, 0, n);
+        stamp = 0;
+    }
+
+    /// <summary>Every rule until nothing changes; false when the board has no solution.</summary>
+    private bool Deduce()
+    {
+        int n = board.Count;
+        int sides = board.Sides;
+        if (rule == WinRule.Tidy)
+        {
+            for (int t = 0; t < n; t++)
+            {
+                for (int s = 0; s < sides; s++)
+                {
+                    if (board.Neighbour[(t * sides) + s] < 0)
+                    {
+                        byte narrowed = (byte)(cand[t] & ~board.StubOptions[(t * sides) + s]);
+                        if (narrowed != cand[t] && !Narrow(t, narrowed, DeductionRule.FacesEdge, s, -1))
+                        {
+                            return false;
+                        }
+                    }
+                }
+            }
+        }
+        for (int t = 0; t < n; t++)
+        {
+            Enqueue(t);
+        }
+        while (true)
+        {
+            if (!Propagate() || !AllReachable())
+            {
+                return false;
+            }
+            int changed = ClosedGroups();
+            if (changed < 0)
+            {
+                return false;
+            }
+            if (changed == 0)
+            {
+                return true;
+            }
+        }
+    }
+
+    private void Enqueue(int tile)
+    {
+        if (queued[tile])
+        {
+            return;
+        }
+        queued[tile] = true;
+        int n = board.Count;
+        queue[(queueHead + queueCount) % n] = tile;
+        queueCount++;
+    }
+
+    private void ClearQueue()
+    {
+        while (queueCount > 0)
+        {
+            queued[queue[queueHead]] = false;
+            queueHead = (queueHead + 1) % board.Count;
+            queueCount--;
+        }
+    }
+
+    /// <summary>Sets a tile's options; false when none is left.</summary>
+    private bool Narrow(int tile, byte narrowed, DeductionRule why, int side, int cause)
+    {
+        if (searching)
+        {
+            trailTile[trailCount] = tile;
+            trailCand[trailCount] = cand[tile];
+            trailCount++;
+        }
+        else if (explain)
+        {
+            int start = causeCount;
+            if (cause >= 0 && causeCount < causes.Length)
+            {
+                causes[causeCount++] = cause;
+            }
+            Record(why, tile, side, narrowed, start, causeCount - start);
+        }
+        cand[tile] = narrowed;
+        if (narrowed == 0)
+        {
+            ConflictTile = searching ? ConflictTile : tile;
+            return false;
+        }
+        if (!searching && why > HardestRule)
+        {
+            HardestRule = why;
+        }
+        Enqueue(tile);
+        return true;
+    }
+
+    private void Record(DeductionRule why, int tile, int side, byte remaining, int causeStart, int causeLength)
+    {
+        if (stepCount < steps.Length)
+        {
+            steps[stepCount++] = new Deduction(why, tile, side, remaining, causeStart, causeLength);
+        }
+    }
+
+    /// <summary>The neighbour rules from every queued tile outwards.</summary>
+    private bool Propagate()
+    {
+        int sides = board.Sides;
+        int n = board.Count;
+        bool tidy = rule == WinRule.Tidy;
+        int[] neighbour = board.Neighbour;
+        byte[] stubs = board.StubOptions;
+        while (queueCount > 0)
+        {
+            int i = queue[queueHead];
+            queueHead = (queueHead + 1) % n;
+            queueCount--;
+            queued[i] = false;
+            byte ci = cand[i];
+            for (int s = 0; s < sides; s++)
+            {
+                int j = neighbour[(i * sides) + s];
+                if (j < 0)
+                {
+                    continue;
+                }
+                if (tidy)
+                {
+                    int o = (s + (sides / 2)) % sides;
+                    byte withStub = (byte)(ci & stubs[(i * sides) + s]);
+                    byte cj = cand[j];
+                    byte narrowed = cj;
+                    if (withStub == 0)
+                    {
+                        narrowed &= (byte)~stubs[(j * sides) + o];
+                    }
+                    else if (withStub == ci)
+                    {
+                        narrowed &= stubs[(j * sides) + o];
+                    }
+                    if (narrowed != cj && !Narrow(j, narrowed, DeductionRule.NeighbourAgrees, o, i))
+                    {
+                        ClearQueue();
+                        return false;
+                    }
+                }
+                else if (!NeedsLink(j))
+                {
+                    ClearQueue();
+                    return false;
+                }
+            }
+            if (!tidy && !NeedsLink(i))
+            {
+                ClearQueue();
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Under the game's win, a tile's options that no neighbour could answer are dropped.</summary>
+    private bool NeedsLink(int j)
+    {
+        TileType kind = board.Kinds[j];
+        if (kind == TileType.Source || (kind == TileType.Teleport && board.Teleports.Length > 1))
+        {
+            return true;
+        }
+        int sides = board.Sides;
+        int linkable = 0;
+        for (int t = 0; t < sides; t++)
+        {
+            int k = board.Neighbour[(j * sides) + t];
+            if (k >= 0 && (cand[k] & board.StubOptions[(k * sides) + ((t + (sides / 2)) % sides)]) != 0)
+            {
+                linkable |= 1 << t;
+            }
+        }
+        byte cj = cand[j];
+        byte narrowed = 0;
+        for (int o = 0; o < board.OptionCount[j]; o++)
+        {
+            if ((cj & (1 << o)) != 0 && (board.OptionMask[(j * SolverBoard.MAX_OPTIONS) + o] & linkable) != 0)
+            {
+                narrowed |= (byte)(1 << o);
+            }
+        }
+        return narrowed == cj || Narrow(j, narrowed, DeductionRule.NeedsLink, -1, -1);
+    }
+
+    /// <summary>Is there a link through side <paramref name="s"/> of <paramref name="i"/> that could carry energy?</summary>
+    private bool MayLink(int i, int s, out int j)
+    {
+        int sides = board.Sides;
+        j = board.Neighbour[(i * sides) + s];
+        return j >= 0
+            && (cand[i] & board.StubOptions[(i * sides) + s]) != 0
+            && (cand[j] & board.StubOptions[(j * sides) + ((s + (sides / 2)) % sides)]) != 0;
+    }
+
+    /// <summary>Every tile can still be reached from a source over links that may carry energy.</summary>
+    private bool AllReachable()
+    {
+        int n = board.Count;
+        if (n == 0)
+        {
+            return true;
+        }
+        int mark = ++stamp;
+        int head = 0;
+        int tail = 0;
+        foreach (int source in board.Sources)
+        {
+            seen[source] = mark;
+            flood[tail++] = source;
+        }
+        bool teleportsIn = false;
+        while (head < tail)
+        {
+            int i = flood[head++];
+            if (board.Kinds[i] == TileType.Teleport && !teleportsIn)
+            {
+                teleportsIn = true;
+                foreach (int teleport in board.Teleports)
+                {
+                    if (seen[teleport] != mark)
+                    {
+                        seen[teleport] = mark;
+                        flood[tail++] = teleport;
+                    }
+                }
+            }
+            for (int s = 0; s < board.Sides; s++)
+            {
+                if (MayLink(i, s, out int j) && seen[j] != mark)
+                {
+                    seen[j] = mark;
+                    flood[tail++] = j;
+                }
+            }
+        }
+        if (tail == n)
+        {
+            return true;
+        }
+        if (!searching)
+        {
+            for (int t = 0; t < n; t++)
+            {
+                if (seen[t] != mark)
+                {
+                    ConflictTile = t;
+                    break;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// For each undecided tile, drops the options that would shut it into a small group with no source
+    /// and no teleport. Returns the number of options dropped, or −1 when the board became unsolvable.
+    /// </summary>
+    private int ClosedGroups()
+    {
+        int dropped = 0;
+        for (int t = 0; t < board.Count; t++)
+        {
+            byte ct = cand[t];
+            if (BitOperations.PopCount(ct) < 2)
+            {
+                continue;
+            }
+            for (int o = 0; o < board.OptionCount[t]; o++)
+            {
+                if ((ct & (1 << o)) == 0)
+                {
+                    continue;
+                }
+                cand[t] = (byte)(1 << o);
+                int group = ClosedGroupSize(t);
+                cand[t] = ct;
+                if (group == 0)
+                {
+                    continue;
+                }
+                int start = causeCount;
+                if (explain)
+                {
+                    // flood still holds the group from the look just taken.
+                    for (int g = 0; g < group && causeCount < causes.Length; g++)
+                    {
+                        if (flood[g] != t)
+                        {
+                            causes[causeCount++] = flood[g];
+                        }
+                    }
+                }
+                ct = (byte)(ct & ~(1 << o));
+                dropped++;
+                if (explain)
+                {
+                    Record(DeductionRule.ClosedGroup, t, -1, ct, start, causeCount - start);
+                }
+                cand[t] = ct;
+                if (ct == 0)
+                {
+                    ConflictTile = t;
+                    return -1;
+                }
+                if (DeductionRule.ClosedGroup > HardestRule)
+                {
+                    HardestRule = DeductionRule.ClosedGroup;
+                }
+                Enqueue(t);
+                if (!Propagate())
+                {
+                    return -1;
+                }
+                ct = cand[t];
+            }
+        }
+        return dropped;
+    }
+
+    /// <summary>The size of the group that <paramref name="start"/> can reach when it is closed (no source, no teleport, small), else 0.</summary>
+    private int ClosedGroupSize(int start)
+    {
+        int mark = ++stamp;
+        int head = 0;
+        int tail = 0;
+        seen[start] = mark;
+        flood[tail++] = start;
+        while (head < tail)
+        {
+            int i = flood[head++];
+            TileType kind = board.Kinds[i];
+            if (kind == TileType.Source || kind == TileType.Teleport)
+            {
+                return 0;
+            }
+            for (int s = 0; s < board.Sides; s++)
+            {
+                if (MayLink(i, s, out int j) && seen[j] != mark)
+                {
+                    if (tail == CLOSED_GROUP_REACH)
+                    {
+                        return 0;
+                    }
+                    seen[j] = mark;
+                    flood[tail++] = j;
+                }
+            }
+        }
+        return tail;
+    }
+
+    private void Search()
+    {
+        if (SolutionCount >= cap || NodeBudgetSpent)
+        {
+            return;
+        }
+        if (++SearchNodes > nodeBudget)
+        {
+            NodeBudgetSpent = true;
+            return;
+        }
+        int best = -1;
+        int bestCount = int.MaxValue;
+        for (int t = 0; t < board.Count; t++)
+        {
+            int count = BitOperations.PopCount(cand[t]);
+            if (count > 1 && count < bestCount)
+            {
+                best = t;
+                bestCount = count;
+                if (count == 2)
+                {
+                    break;
+                }
+            }
+        }
+        if (best < 0)
+        {
+            // Every tile decided, neighbours agreeing (tidy) and every tile reached: a winning board.
+            if (SolutionCount == 0)
+            {
+                for (int t = 0; t < board.Count; t++)
+                {
+                    solution[t] = (byte)BitOperations.TrailingZeroCount(cand[t]);
+                }
+            }
+            SolutionCount++;
+            return;
+        }
+        byte options = cand[best];
+        for (int o = 0; o < board.OptionCount[best]; o++)
+        {
+            if ((options & (1 << o)) == 0)
+            {
+                continue;
+            }
+            int mark = trailCount;
+            if (Narrow(best, (byte)(1 << o), DeductionRule.Search, -1, -1) && Propagate() && AllReachable())
+            {
+                Search();
+            }
+            ClearQueue();
+            while (trailCount > mark)
+            {
+                trailCount--;
+                cand[trailTile[trailCount]] = trailCand[trailCount];
+            }
+            if (SolutionCount >= cap || NodeBudgetSpent)
+            {
+                return;
+            }
+        }
+    }
+}
