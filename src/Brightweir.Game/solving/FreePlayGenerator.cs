@@ -12,12 +12,9 @@ namespace Brightweir.Solving;
 /// that exactly one board wins. The numbered road and the daily challenges never come from here.
 /// </summary>
 /// <remarks>
-/// Why one proof serves both win rules: a board of n tiles, s sources and T teleports is drawn with
-/// exactly n − s − (T − 1) links (n − s without teleports). Powering every tile needs at least that
-/// many links, because the teleports count as one node and every other tile needs its own link into a
-/// powered group; each link takes two stubs and the board has no stubs to spare. So every powered
-/// board meets all its stubs, and the game's win and the tidy win accept the same boards. The proof
-/// runs under the tidy rule, whose deductions are much stronger.
+/// A board of n tiles, s sources and T teleports is drawn with exactly n − s − (T − 1) links (n − s
+/// without teleports), the fewest that can power every tile, so it has no stub to spare: under the
+/// game's own win every stub must still meet a stub, and the solver proves either rule as fast.
 /// </remarks>
 public sealed class FreePlayGenerator
 {
@@ -37,6 +34,9 @@ public sealed class FreePlayGenerator
     private int[] rotations = [];
     private int[] owner = [];
     private int[] frontier = [];
+    private int[] parent = [];
+    private int[] walk = [];
+    private readonly int[] choices = new int[SolverBoard.MAX_OPTIONS];
 
     /// <summary>The solver used for the proofs; after a single-solution board it holds that board's solve.</summary>
     public Solver Solver => solver;
@@ -53,6 +53,12 @@ public sealed class FreePlayGenerator
         {
             throw new ArgumentException($"A free-play board is {FreePlayId.MIN_SIDE}x{FreePlayId.MIN_SIDE} to {FreePlayId.MAX_SIDE}x{FreePlayId.MAX_SIDE}, not {id.Width}x{id.Height}", nameof(id));
         }
+        return Build(id, seed);
+    }
+
+    /// <summary>The drawing loop without the size check; tests use it for tiny boards.</summary>
+    internal FreePlayBoard Build(FreePlayId id, uint seed)
+    {
         random.InitState(unchecked((int)seed));
         for (int attempt = 1; attempt <= MAX_ATTEMPTS; attempt++)
         {
@@ -61,12 +67,144 @@ public sealed class FreePlayGenerator
                 continue;
             }
             var board = new SolverBoard(id.Hex, id.Width, id.Height, kinds, masks, rotations);
-            if (!id.SingleSolution || solver.Solve(board, WinRule.Tidy, 2, explainSteps: false) == SolveStatus.Solved)
+            if (!id.SingleSolution)
             {
                 return new FreePlayBoard(id, board, (int[])rotations.Clone(), attempt);
             }
+            // A board with several solutions is mended where the deductions stalled rather than drawn
+            // again: on a large board some corner is nearly always ambiguous.
+            int mends = MaxMends(id.Width * id.Height);
+            for (int mend = 0; mend <= mends; mend++)
+            {
+                if (solver.Solve(board, id.TidyWin ? WinRule.Tidy : WinRule.Powered, 2, explainSteps: false) == SolveStatus.Solved)
+                {
+                    return new FreePlayBoard(id, board, (int[])rotations.Clone(), attempt);
+                }
+                if (mend == mends || !Mend(id, board))
+                {
+                    break;
+                }
+            }
         }
         throw new InvalidOperationException($"No board of {id.Format()} proved to have a single solution in {MAX_ATTEMPTS} draws");
+    }
+
+    /// <summary>Mends tried on one drawn board before drawing another.</summary>
+    public static int MaxMends(int cells) => 4 + (cells / 16);
+
+    /// <summary>
+    /// Swaps one link of the forest next to a tile the deductions left open: a link from that tile to a
+    /// neighbour of the same tree is added and another link of the loop it closes is taken away. The
+    /// trees keep their tiles and their number of links, so the board stays full and winnable with no
+    /// stub to spare.
+    /// </summary>
+    private bool Mend(FreePlayId id, SolverBoard board)
+    {
+        int cells = id.Width * id.Height;
+        int sides = board.Sides;
+        int open = 0;
+        for (int t = 0; t < cells; t++)
+        {
+            open += BitOperations.PopCount(solver.DeducedOptions(t)) > 1 ? 1 : 0;
+        }
+        if (open == 0)
+        {
+            return false;
+        }
+        // From a random open tile on, the first that has a neighbour of its own tree to link to.
+        int skip = random.Range(0, open);
+        int u = -1;
+        int choiceCount = 0;
+        for (int k = 0; k < cells + cells && choiceCount == 0; k++)
+        {
+            int t = k % cells;
+            if (BitOperations.PopCount(solver.DeducedOptions(t)) < 2 || skip-- > 0)
+            {
+                continue;
+            }
+            for (int s = 0; s < sides; s++)
+            {
+                int v = board.Neighbour[(t * sides) + s];
+                if (v >= 0 && (masks[t] & (1 << s)) == 0 && owner[v] == owner[t])
+                {
+                    choices[choiceCount++] = s;
+                }
+            }
+            u = t;
+        }
+        if (choiceCount == 0)
+        {
+            return false;
+        }
+        int side = choices[random.Range(0, choiceCount)];
+        int target = board.Neighbour[(u * sides) + side];
+
+        // The tree path from u to the target, walked back from the target.
+        if (parent.Length < cells)
+        {
+            parent = new int[cells];
+            walk = new int[cells];
+        }
+        Array.Fill(parent, -1, 0, cells);
+        parent[u] = u;
+        int head = 0;
+        int tail = 0;
+        walk[tail++] = u;
+        while (head < tail && parent[target] < 0)
+        {
+            int i = walk[head++];
+            for (int s = 0; s < sides; s++)
+            {
+                int j = board.Neighbour[(i * sides) + s];
+                if ((masks[i] & (1 << s)) != 0 && j >= 0 && parent[j] < 0)
+                {
+                    parent[j] = i;
+                    walk[tail++] = j;
+                }
+            }
+        }
+        int length = 0;
+        for (int at = target; at != u; at = parent[at])
+        {
+            length++;
+        }
+        int cut = random.Range(0, length);
+        int a = target;
+        for (int k = 0; k < cut; k++)
+        {
+            a = parent[a];
+        }
+        int b = parent[a];
+        Unlink(board, a, b, sides);
+        masks[u] |= (byte)(1 << side);
+        masks[target] |= (byte)(1 << ((side + (sides / 2)) % sides));
+        Refresh(board, u);
+        Refresh(board, target);
+        Refresh(board, a);
+        Refresh(board, b);
+        return true;
+    }
+
+    private void Unlink(SolverBoard board, int a, int b, int sides)
+    {
+        for (int s = 0; s < sides; s++)
+        {
+            if (board.Neighbour[(a * sides) + s] == b)
+            {
+                masks[a] &= (byte)~(1 << s);
+                masks[b] &= (byte)~(1 << ((s + (sides / 2)) % sides));
+                return;
+            }
+        }
+    }
+
+    private void Refresh(SolverBoard board, int cell)
+    {
+        if (kinds[cell] is TileType.Standard or TileType.Destination)
+        {
+            kinds[cell] = BitOperations.PopCount(masks[cell]) == 1 ? TileType.Destination : TileType.Standard;
+        }
+        board.SetTile(cell, kinds[cell]!.Value, masks[cell]);
     }
 
     /// <summary>How many sources a board of this many cells gets.</summary>
@@ -133,7 +271,50 @@ public sealed class FreePlayGenerator
             frontierCount = AddFrontier(id, target, frontierCount);
         }
 
-        if (farEnds > 0)
+        // A root walled in by other trees before it could grow joins a neighbour's tree as a plain tile:
+        // one root and one link fewer each, so the forest keeps exactly the links it needs.
+        int sourcesLeft = 0;
+        int farEndsLeft = 0;
+        for (int cell = 0; cell < cells; cell++)
+        {
+            if (kinds[cell] is not (TileType.Source or TileType.Teleport))
+            {
+                continue;
+            }
+            if (masks[cell] == 0)
+            {
+                int side = random.Range(0, sides);
+                Point2D beyond;
+                while (true)
+                {
+                    beyond = SolverBoard.Beyond(id.Hex, cell / height, cell % height, side);
+                    if (beyond.x >= 0 && beyond.x < width && beyond.y >= 0 && beyond.y < height)
+                    {
+                        break;
+                    }
+                    side = (side + 1) % sides;
+                }
+                int target = (beyond.x * height) + beyond.y;
+                masks[cell] |= (byte)(1 << side);
+                masks[target] |= (byte)(1 << ((side + (sides / 2)) % sides));
+                kinds[cell] = TileType.Standard;
+                owner[cell] = owner[target];
+            }
+            else if (kinds[cell] == TileType.Source)
+            {
+                sourcesLeft++;
+            }
+            else
+            {
+                farEndsLeft++;
+            }
+        }
+        if (sourcesLeft == 0)
+        {
+            return false;
+        }
+
+        if (farEndsLeft > 0)
         {
             // The teleport that feeds the network: any tile of a source's tree.
             int cell;

@@ -33,6 +33,8 @@ public sealed class Solver
     private byte[] trailCand = [];
     private int trailCount;
     private bool searching;
+    private bool probing;
+    private int queueMask;
     private int[] flood = [];
     private int[] seen = [];
     private int stamp;
@@ -42,7 +44,14 @@ public sealed class Solver
     private int causeCount;
 
     /// <summary>The rule of the last solve.</summary>
-    public WinRule Rule => rule;
+    public WinRule Rule { get; private set; }
+
+    /// <summary>
+    /// Stubs beyond the two per link that powering every tile needs at the least (negative: too few
+    /// to power the board). With none to spare every stub must meet a stub, so the game's win accepts
+    /// exactly the tidy boards and is solved with the tidy rule's much stronger deductions.
+    /// </summary>
+    public int SpareStubs { get; private set; }
 
     public SolveStatus Status { get; private set; }
 
@@ -74,6 +83,9 @@ public sealed class Solver
     /// <summary>The option each tile takes in the first board found (valid when the count is above 0).</summary>
     public ReadOnlySpan<byte> SolutionOptions => solution.AsSpan(0, board.Count);
 
+    /// <summary>The options the deductions left to a tile (a bit per option), before any search.</summary>
+    public byte DeducedOptions(int tile) => cand[tile];
+
     /// <summary>The rotation of tile <paramref name="tile"/> in the first board found.</summary>
     public int SolutionRotation(int tile) => board.RotationOf(tile, solution[tile]);
 
@@ -86,7 +98,9 @@ public sealed class Solver
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(countCap, 1);
         board = target;
-        rule = winRule;
+        Rule = winRule;
+        SpareStubs = CountSpareStubs(target);
+        rule = winRule == WinRule.Powered && SpareStubs == 0 ? WinRule.Tidy : winRule;
         explain = explainSteps;
         cap = countCap;
         nodeBudget = budget;
@@ -101,7 +115,7 @@ public sealed class Solver
         ConflictTile = -1;
         searching = false;
 
-        bool consistent = Deduce();
+        bool consistent = SpareStubs >= 0 && Deduce();
         if (consistent)
         {
             for (int t = 0; t < board.Count; t++)
@@ -144,6 +158,21 @@ public sealed class Solver
         return rotations;
     }
 
+    /// <summary>
+    /// Every tile but the sources needs a link into a powered group, except that the teleports share
+    /// one: so at least (tiles − sources − (teleports − 1)) links, two stubs each.
+    /// </summary>
+    private static int CountSpareStubs(SolverBoard target)
+    {
+        int stubs = 0;
+        for (int t = 0; t < target.Count; t++)
+        {
+            stubs += BitOperations.PopCount(target.BaseMask[t]);
+        }
+        int links = target.Count - target.Sources.Length - Math.Max(0, target.Teleports.Length - 1);
+        return stubs - (2 * links);
+    }
+
     private void Prepare()
     {
         int n = board.Count;
@@ -152,7 +181,8 @@ public sealed class Solver
             int size = Math.Max(n, cand.Length * 2);
             cand = new byte[size];
             solution = new byte[size];
-            queue = new int[size];
+            queue = new int[(int)BitOperations.RoundUpToPowerOf2((uint)size)];
+            queueMask = queue.Length - 1;
             queued = new bool[size];
             flood = new int[size];
             seen = new int[size];
@@ -226,8 +256,7 @@ public sealed class Solver
             return;
         }
         queued[tile] = true;
-        int n = board.Count;
-        queue[(queueHead + queueCount) % n] = tile;
+        queue[(queueHead + queueCount) & queueMask] = tile;
         queueCount++;
     }
 
@@ -236,7 +265,7 @@ public sealed class Solver
         while (queueCount > 0)
         {
             queued[queue[queueHead]] = false;
-            queueHead = (queueHead + 1) % board.Count;
+            queueHead = (queueHead + 1) & queueMask;
             queueCount--;
         }
     }
@@ -244,7 +273,7 @@ public sealed class Solver
     /// <summary>Sets a tile's options; false when none is left.</summary>
     private bool Narrow(int tile, byte narrowed, DeductionRule why, int side, int cause)
     {
-        if (searching)
+        if (searching || probing)
         {
             trailTile[trailCount] = tile;
             trailCand[trailCount] = cand[tile];
@@ -262,10 +291,10 @@ public sealed class Solver
         cand[tile] = narrowed;
         if (narrowed == 0)
         {
-            ConflictTile = searching ? ConflictTile : tile;
+            ConflictTile = searching || probing ? ConflictTile : tile;
             return false;
         }
-        if (!searching && why > HardestRule)
+        if (!searching && !probing && why > HardestRule)
         {
             HardestRule = why;
         }
@@ -285,14 +314,14 @@ public sealed class Solver
     private bool Propagate()
     {
         int sides = board.Sides;
-        int n = board.Count;
+        int half = sides / 2;
         bool tidy = rule == WinRule.Tidy;
         int[] neighbour = board.Neighbour;
         byte[] stubs = board.StubOptions;
         while (queueCount > 0)
         {
             int i = queue[queueHead];
-            queueHead = (queueHead + 1) % n;
+            queueHead = (queueHead + 1) & queueMask;
             queueCount--;
             queued[i] = false;
             byte ci = cand[i];
@@ -305,7 +334,7 @@ public sealed class Solver
                 }
                 if (tidy)
                 {
-                    int o = (s + (sides / 2)) % sides;
+                    int o = s < half ? s + half : s - half;
                     byte withStub = (byte)(ci & stubs[(i * sides) + s]);
                     byte cj = cand[j];
                     byte narrowed = cj;
@@ -351,7 +380,7 @@ public sealed class Solver
         for (int t = 0; t < sides; t++)
         {
             int k = board.Neighbour[(j * sides) + t];
-            if (k >= 0 && (cand[k] & board.StubOptions[(k * sides) + ((t + (sides / 2)) % sides)]) != 0)
+            if (k >= 0 && (cand[k] & board.StubOptions[(k * sides) + (t < sides / 2 ? t + (sides / 2) : t - (sides / 2))]) != 0)
             {
                 linkable |= 1 << t;
             }
@@ -375,7 +404,7 @@ public sealed class Solver
         j = board.Neighbour[(i * sides) + s];
         return j >= 0
             && (cand[i] & board.StubOptions[(i * sides) + s]) != 0
-            && (cand[j] & board.StubOptions[(j * sides) + ((s + (sides / 2)) % sides)]) != 0;
+            && (cand[j] & board.StubOptions[(j * sides) + (s < sides / 2 ? s + (sides / 2) : s - (sides / 2))]) != 0;
     }
 
     /// <summary>Every tile can still be reached from a source over links that may carry energy.</summary>
@@ -438,8 +467,9 @@ public sealed class Solver
     }
 
     /// <summary>
-    /// For each undecided tile, drops the options that would shut it into a small group with no source
-    /// and no teleport. Returns the number of options dropped, or −1 when the board became unsolvable.
+    /// For each undecided tile and option: follows what the option forces, and drops the option when it
+    /// shuts the tile into a small group that no source and no teleport can reach. Returns the number
+    /// of options dropped, or −1 when the board became unsolvable.
     /// </summary>
     private int ClosedGroups()
     {
@@ -457,9 +487,7 @@ public sealed class Solver
                 {
                     continue;
                 }
-                cand[t] = (byte)(1 << o);
-                int group = ClosedGroupSize(t);
-                cand[t] = ct;
+                int group = Probe(t, o);
                 if (group == 0)
                 {
                     continue;
@@ -467,7 +495,7 @@ public sealed class Solver
                 int start = causeCount;
                 if (explain)
                 {
-                    // flood still holds the group from the look just taken.
+                    // flood still holds the group from the probe just taken.
                     for (int g = 0; g < group && causeCount < causes.Length; g++)
                     {
                         if (flood[g] != t)
@@ -493,7 +521,7 @@ public sealed class Solver
                     HardestRule = DeductionRule.ClosedGroup;
                 }
                 Enqueue(t);
-                if (!Propagate())
+                if (!Propagate() || !AllReachable())
                 {
                     return -1;
                 }
@@ -501,6 +529,30 @@ public sealed class Solver
             }
         }
         return dropped;
+    }
+
+    /// <summary>
+    /// Sets tile <paramref name="t"/> to option <paramref name="o"/>, follows the neighbour rules and
+    /// measures the closed group it is left in (0 when open or when the rules found a contradiction,
+    /// which is a matter for search, not for this rule); then undoes everything.
+    /// </summary>
+    private int Probe(int t, int o)
+    {
+        probing = true;
+        int mark = trailCount;
+        int group = 0;
+        if (Narrow(t, (byte)(1 << o), DeductionRule.ClosedGroup, -1, -1) && Propagate())
+        {
+            group = ClosedGroupSize(t);
+        }
+        ClearQueue();
+        while (trailCount > mark)
+        {
+            trailCount--;
+            cand[trailTile[trailCount]] = trailCand[trailCount];
+        }
+        probing = false;
+        return group;
     }
 
     /// <summary>The size of the group that <paramref name="start"/> can reach when it is closed (no source, no teleport, small), else 0.</summary>

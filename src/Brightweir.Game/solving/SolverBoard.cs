@@ -147,6 +147,14 @@ public sealed class SolverBoard
         return -1;
     }
 
+    /// <summary>Gives a tile other stubs (the free-play generator mends a board in place); sources keep rotation 0.</summary>
+    internal void SetTile(int tile, TileType kind, byte mask)
+    {
+        Kinds[tile] = kind;
+        BaseMask[tile] = mask;
+        FillOptions(tile, kind == TileType.Source ? 0 : -1);
+    }
+
     /// <summary>The board of a map. Connections must be side vectors of the map's grid.</summary>
     public static SolverBoard FromMap(MapModel map)
     {
