@@ -8,6 +8,31 @@ public static class DifficultyReport
 {
     public const string HEADER = "level  shown  grid    tiles  steps  hardest rule      search  score  band";
 
+    /// <summary>The largest range one call takes: each level is generated and solved.</summary>
+    public const int MAX_LEVELS = 1_000_000;
+
+    /// <summary>
+    /// Why a range cannot be reported, or null when it can. Levels past the baked tables search seeds
+    /// from number × <paramref name="seedsPerLevel"/>; past 32 bits those would wrap onto another level's.
+    /// </summary>
+    public static string? CheckRange(long from, long to, int seedsPerLevel)
+    {
+        if (from < 0 || to < from)
+        {
+            return $"difficulty needs 0 ≤ --from ≤ --to, not --from {from} --to {to}";
+        }
+        if (to - from + 1 > MAX_LEVELS)
+        {
+            return $"difficulty takes at most {MAX_LEVELS} levels at once, not {to - from + 1}";
+        }
+        long perLevel = Math.Max(1, seedsPerLevel);
+        if (((to + 1) * perLevel) - 1 > int.MaxValue)
+        {
+            return $"--to {to} is too high: its seeds would pass {int.MaxValue} (the last level that fits is {(int.MaxValue / perLevel) - 1})";
+        }
+        return null;
+    }
+
     /// <summary>The lines for levels <paramref name="from"/> to <paramref name="to"/> (inclusive).</summary>
     public static IEnumerable<string> Lines(LevelMaps maps, int from, int to)
     {
