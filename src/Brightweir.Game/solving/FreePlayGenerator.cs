@@ -27,7 +27,7 @@ public sealed class FreePlayGenerator
     /// <summary>One teleport far end per this many cells; with any, one more teleport sits in a source's tree.</summary>
     public const int CELLS_PER_TELEPORT = 120;
 
-    private readonly Solver solver = new();
+    private readonly Solver solver = new() { ClosedGroupRule = false };
     private readonly RandomSource random = new(0);
     private TileType?[] kinds = [];
     private byte[] masks = [];

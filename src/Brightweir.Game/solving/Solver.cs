@@ -12,7 +12,7 @@ namespace Brightweir.Solving;
 public sealed class Solver
 {
     /// <summary>How far the closed-group rule follows a group before taking it as open.</summary>
-    public const int CLOSED_GROUP_REACH = 12;
+    public const int CLOSED_GROUP_REACH = 8;
 
     /// <summary>Search nodes tried before giving up on a count.</summary>
     public const int DEFAULT_NODE_BUDGET = 2_000_000;
@@ -24,6 +24,10 @@ public sealed class Solver
     private long nodeBudget;
 
     private byte[] cand = [];
+
+    // Per tile, the sides that carry a stub in some option left (possible) and in every one (certain).
+    private byte[] possible = [];
+    private byte[] certain = [];
     private byte[] solution = [];
     private int[] queue = [];
     private bool[] queued = [];
@@ -34,6 +38,7 @@ public sealed class Solver
     private int trailCount;
     private bool searching;
     private bool probing;
+    private int probeBudget;
     private int queueMask;
     private int[] flood = [];
     private int[] seen = [];
@@ -68,6 +73,15 @@ public sealed class Solver
     public bool SearchNeeded { get; private set; }
 
     public long SearchNodes { get; private set; }
+
+    /// <summary>Options tried by the closed-group rule in the last solve.</summary>
+    internal long ProbeCount { get; private set; }
+
+    /// <summary>
+    /// Whether the closed-group rule runs. It explains and measures boards; where only the verdict
+    /// matters (the free-play generator's proofs) search settles the same cases for less.
+    /// </summary>
+    public bool ClosedGroupRule { get; set; } = true;
 
     /// <summary>The hardest rule the chain used; <see cref="DeductionRule.Search"/> when search was needed.</summary>
     public DeductionRule HardestRule { get; private set; }
@@ -111,6 +125,7 @@ public sealed class Solver
         NodeBudgetSpent = false;
         SearchNeeded = false;
         SearchNodes = 0;
+        ProbeCount = 0;
         HardestRule = DeductionRule.FacesEdge;
         ConflictTile = -1;
         searching = false;
@@ -180,6 +195,8 @@ public sealed class Solver
         {
             int size = Math.Max(n, cand.Length * 2);
             cand = new byte[size];
+            possible = new byte[size];
+            certain = new byte[size];
             solution = new byte[size];
             queue = new int[(int)BitOperations.RoundUpToPowerOf2((uint)size)];
             queueMask = queue.Length - 1;
@@ -194,6 +211,7 @@ public sealed class Solver
         for (int t = 0; t < n; t++)
         {
             cand[t] = (byte)((1 << board.OptionCount[t]) - 1);
+            Refresh(t);
             queued[t] = false;
         }
         queueHead = 0;
@@ -227,9 +245,14 @@ public sealed class Solver
                 }
             }
         }
+        // Only a tile that is sure of a side, or sure it has no stub there, tells its neighbour anything;
+        // the rest wait until a rule narrows them (and Narrow queues them then).
         for (int t = 0; t < n; t++)
         {
-            Enqueue(t);
+            if (rule == WinRule.Powered || Constrains(t))
+            {
+                Enqueue(t);
+            }
         }
         while (true)
         {
@@ -237,7 +260,7 @@ public sealed class Solver
             {
                 return false;
             }
-            int changed = ClosedGroups();
+            int changed = ClosedGroupRule ? ClosedGroups() : 0;
             if (changed < 0)
             {
                 return false;
@@ -247,6 +270,25 @@ public sealed class Solver
                 return true;
             }
         }
+    }
+
+    /// <summary>Some side of the tile is a stub in every option left, or in none.</summary>
+    private bool Constrains(int tile) => certain[tile] != 0 || possible[tile] != (1 << board.Sides) - 1;
+
+    private void Refresh(int tile)
+    {
+        int all = 0xFF;
+        int any = 0;
+        int baseIndex = tile * SolverBoard.MAX_OPTIONS;
+        byte[] masks = board.OptionMask;
+        for (int c = cand[tile]; c != 0; c &= c - 1)
+        {
+            byte mask = masks[baseIndex + BitOperations.TrailingZeroCount(c)];
+            all &= mask;
+            any |= mask;
+        }
+        possible[tile] = (byte)any;
+        certain[tile] = (byte)(cand[tile] == 0 ? 0 : all);
     }
 
     private void Enqueue(int tile)
@@ -275,6 +317,7 @@ public sealed class Solver
     {
         if (searching || probing)
         {
+            probeBudget--;
             trailTile[trailCount] = tile;
             trailCand[trailCount] = cand[tile];
             trailCount++;
@@ -289,6 +332,7 @@ public sealed class Solver
             Record(why, tile, side, narrowed, start, causeCount - start);
         }
         cand[tile] = narrowed;
+        Refresh(tile);
         if (narrowed == 0)
         {
             ConflictTile = searching || probing ? ConflictTile : tile;
@@ -320,11 +364,16 @@ public sealed class Solver
         byte[] stubs = board.StubOptions;
         while (queueCount > 0)
         {
+            if (probing && probeBudget < 0)
+            {
+                // A probe that spreads this far is not about a small group; stop it as undecided.
+                ClearQueue();
+                return false;
+            }
             int i = queue[queueHead];
             queueHead = (queueHead + 1) & queueMask;
             queueCount--;
             queued[i] = false;
-            byte ci = cand[i];
             for (int s = 0; s < sides; s++)
             {
                 int j = neighbour[(i * sides) + s];
@@ -335,14 +384,13 @@ public sealed class Solver
                 if (tidy)
                 {
                     int o = s < half ? s + half : s - half;
-                    byte withStub = (byte)(ci & stubs[(i * sides) + s]);
                     byte cj = cand[j];
                     byte narrowed = cj;
-                    if (withStub == 0)
+                    if ((possible[i] & (1 << s)) == 0)
                     {
                         narrowed &= (byte)~stubs[(j * sides) + o];
                     }
-                    else if (withStub == ci)
+                    else if ((certain[i] & (1 << s)) != 0)
                     {
                         narrowed &= stubs[(j * sides) + o];
                     }
@@ -402,9 +450,10 @@ public sealed class Solver
     {
         int sides = board.Sides;
         j = board.Neighbour[(i * sides) + s];
+        int half = sides / 2;
         return j >= 0
-            && (cand[i] & board.StubOptions[(i * sides) + s]) != 0
-            && (cand[j] & board.StubOptions[(j * sides) + (s < sides / 2 ? s + (sides / 2) : s - (sides / 2))]) != 0;
+            && (possible[i] & (1 << s)) != 0
+            && (possible[j] & (1 << (s < half ? s + half : s - half))) != 0;
     }
 
     /// <summary>Every tile can still be reached from a source over links that may carry energy.</summary>
@@ -487,7 +536,17 @@ public sealed class Solver
                 {
                     continue;
                 }
-                int group = Probe(t, o);
+                // A group closed before any consequence is followed is closed for sure; following them
+                // costs a propagation, so it is left for options the quick look cannot settle.
+                cand[t] = (byte)(1 << o);
+                Refresh(t);
+                int group = ClosedGroupSize(t, CLOSED_GROUP_REACH);
+                cand[t] = ct;
+                Refresh(t);
+                if (group == 0)
+                {
+                    group = Probe(t, o);
+                }
                 if (group == 0)
                 {
                     continue;
@@ -511,6 +570,7 @@ public sealed class Solver
                     Record(DeductionRule.ClosedGroup, t, -1, ct, start, causeCount - start);
                 }
                 cand[t] = ct;
+                Refresh(t);
                 if (ct == 0)
                 {
                     ConflictTile = t;
@@ -521,7 +581,7 @@ public sealed class Solver
                     HardestRule = DeductionRule.ClosedGroup;
                 }
                 Enqueue(t);
-                if (!Propagate() || !AllReachable())
+                if (!Propagate())
                 {
                     return -1;
                 }
@@ -538,25 +598,28 @@ public sealed class Solver
     /// </summary>
     private int Probe(int t, int o)
     {
+        ProbeCount++;
         probing = true;
+        probeBudget = 2 * CLOSED_GROUP_REACH;
         int mark = trailCount;
         int group = 0;
         if (Narrow(t, (byte)(1 << o), DeductionRule.ClosedGroup, -1, -1) && Propagate())
         {
-            group = ClosedGroupSize(t);
+            group = ClosedGroupSize(t, CLOSED_GROUP_REACH);
         }
         ClearQueue();
         while (trailCount > mark)
         {
             trailCount--;
             cand[trailTile[trailCount]] = trailCand[trailCount];
+            Refresh(trailTile[trailCount]);
         }
         probing = false;
         return group;
     }
 
     /// <summary>The size of the group that <paramref name="start"/> can reach when it is closed (no source, no teleport, small), else 0.</summary>
-    private int ClosedGroupSize(int start)
+    private int ClosedGroupSize(int start, int reach)
     {
         int mark = ++stamp;
         int head = 0;
@@ -575,7 +638,7 @@ public sealed class Solver
             {
                 if (MayLink(i, s, out int j) && seen[j] != mark)
                 {
-                    if (tail == CLOSED_GROUP_REACH)
+                    if (tail == reach)
                     {
                         return 0;
                     }
@@ -643,6 +706,8 @@ public sealed class Solver
             {
                 trailCount--;
                 cand[trailTile[trailCount]] = trailCand[trailCount];
+                Refresh(trailTile[trailCount]);
+            Refresh(trailTile[trailCount]);
             }
             if (SolutionCount >= cap || NodeBudgetSpent)
             {
