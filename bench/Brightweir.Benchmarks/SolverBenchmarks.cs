@@ -21,9 +21,14 @@ public class SolverBenchmarks
     [Params(WinRule.Tidy, WinRule.Powered)]
     public WinRule Rule { get; set; }
 
+    /// <summary>With the closed-group rule (explanations, difficulty) or without (the generator's proofs).</summary>
+    [Params(true, false)]
+    public bool ClosedGroups { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
+        solver.ClosedGroupRule = ClosedGroups;
         if (Boards.StartsWith("levels", StringComparison.Ordinal))
         {
             var maps = new LevelMaps(BenchmarkData.Catalogue);

@@ -35,6 +35,8 @@ public sealed class FreePlayGenerator
     private int[] owner = [];
     private int[] frontier = [];
     private int[] parent = [];
+    private int[] touched = [];
+    private int touchStamp;
     private int[] walk = [];
     private readonly int[] choices = new int[SolverBoard.MAX_OPTIONS];
 
@@ -89,7 +91,10 @@ public sealed class FreePlayGenerator
         throw new InvalidOperationException($"No board of {id.Format()} proved to have a single solution in {MAX_ATTEMPTS} draws");
     }
 
-    /// <summary>Mends tried on one drawn board before drawing another.</summary>
+    /// <summary>Open tiles (left undecided by the deductions) per link swapped in one mending round.</summary>
+    public const int OPEN_TILES_PER_MEND = 12;
+
+    /// <summary>Mending rounds tried on one drawn board before drawing another.</summary>
     public static int MaxMends(int cells) => 4 + (cells / 16);
 
     /// <summary>
@@ -101,7 +106,6 @@ public sealed class FreePlayGenerator
     private bool Mend(FreePlayId id, SolverBoard board)
     {
         int cells = id.Width * id.Height;
-        int sides = board.Sides;
         int open = 0;
         for (int t = 0; t < cells; t++)
         {
@@ -111,6 +115,27 @@ public sealed class FreePlayGenerator
         {
             return false;
         }
+        if (touched.Length < cells)
+        {
+            touched = new int[cells];
+            touchStamp = 0;
+        }
+        touchStamp++;
+        // Several open corners are mended at once, each proof costing a whole solve; tiles next to
+        // one mended already this round are left for the next.
+        int rounds = 1 + (open / OPEN_TILES_PER_MEND);
+        bool mended = false;
+        for (int r = 0; r < rounds; r++)
+        {
+            mended |= MendOne(id, board, open);
+        }
+        return mended;
+    }
+
+    private bool MendOne(FreePlayId id, SolverBoard board, int open)
+    {
+        int cells = id.Width * id.Height;
+        int sides = board.Sides;
         // From a random open tile on, the first that has a neighbour of its own tree to link to.
         int skip = random.Range(0, open);
         int u = -1;
@@ -118,7 +143,7 @@ public sealed class FreePlayGenerator
         for (int k = 0; k < cells + cells && choiceCount == 0; k++)
         {
             int t = k % cells;
-            if (BitOperations.PopCount(solver.DeducedOptions(t)) < 2 || skip-- > 0)
+            if (BitOperations.PopCount(solver.DeducedOptions(t)) < 2 || touched[t] == touchStamp || skip-- > 0)
             {
                 continue;
             }
@@ -182,6 +207,15 @@ public sealed class FreePlayGenerator
         Refresh(board, target);
         Refresh(board, a);
         Refresh(board, b);
+        touched[u] = touchStamp;
+        for (int s = 0; s < sides; s++)
+        {
+            int near = board.Neighbour[(u * sides) + s];
+            if (near >= 0)
+            {
+                touched[near] = touchStamp;
+            }
+        }
         return true;
     }
 

@@ -543,8 +543,9 @@ public sealed class Solver
                 int group = ClosedGroupSize(t, CLOSED_GROUP_REACH);
                 cand[t] = ct;
                 Refresh(t);
-                if (group == 0)
+                if (group < 0)
                 {
+                    // Open only because the look stopped at its reach: what the option forces may close it.
                     group = Probe(t, o);
                 }
                 if (group == 0)
@@ -605,7 +606,7 @@ public sealed class Solver
         int group = 0;
         if (Narrow(t, (byte)(1 << o), DeductionRule.ClosedGroup, -1, -1) && Propagate())
         {
-            group = ClosedGroupSize(t, CLOSED_GROUP_REACH);
+            group = Math.Max(0, ClosedGroupSize(t, CLOSED_GROUP_REACH));
         }
         ClearQueue();
         while (trailCount > mark)
@@ -618,7 +619,11 @@ public sealed class Solver
         return group;
     }
 
-    /// <summary>The size of the group that <paramref name="start"/> can reach when it is closed (no source, no teleport, small), else 0.</summary>
+    /// <summary>
+    /// The size of the group that <paramref name="start"/> can reach when it is closed (no source, no
+    /// teleport, within <paramref name="reach"/> tiles); 0 when it meets a source or a teleport, −1
+    /// when it grows past the reach.
+    /// </summary>
     private int ClosedGroupSize(int start, int reach)
     {
         int mark = ++stamp;
@@ -640,7 +645,7 @@ public sealed class Solver
                 {
                     if (tail == reach)
                     {
-                        return 0;
+                        return -1;
                     }
                     seen[j] = mark;
                     flood[tail++] = j;
