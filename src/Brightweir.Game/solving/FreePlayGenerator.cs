@@ -21,8 +21,14 @@ public sealed class FreePlayGenerator
     /// <summary>Boards drawn for one id before giving up; uniqueness fails far less often than this allows.</summary>
     public const int MAX_ATTEMPTS = 10_000;
 
-    /// <summary>One source per this many cells (at least one).</summary>
+    /// <summary>One source per this many cells of a square board (at least one).</summary>
     public const int CELLS_PER_SOURCE = 30;
+
+    /// <summary>
+    /// Hexagonal tiles turn six ways, so a hex board leaves more open: it gets more sources, which
+    /// never turn and so show the player (and the solver) fixed ends to start from.
+    /// </summary>
+    public const int CELLS_PER_SOURCE_HEX = 18;
 
     /// <summary>One teleport far end per this many cells; with any, one more teleport sits in a source's tree.</summary>
     public const int CELLS_PER_TELEPORT = 120;
@@ -242,7 +248,7 @@ public sealed class FreePlayGenerator
     }
 
     /// <summary>How many sources a board of this many cells gets.</summary>
-    public static int SourceCount(int cells) => Math.Max(1, cells / CELLS_PER_SOURCE);
+    public static int SourceCount(int cells, bool hex = false) => Math.Max(1, cells / (hex ? CELLS_PER_SOURCE_HEX : CELLS_PER_SOURCE));
 
     /// <summary>How many teleports a board of this many cells gets: none, or the far ends plus one.</summary>
     public static int TeleportCount(int cells) => cells / CELLS_PER_TELEPORT == 0 ? 0 : (cells / CELLS_PER_TELEPORT) + 1;
@@ -267,7 +273,7 @@ public sealed class FreePlayGenerator
         }
         Array.Fill(owner, -1);
         Array.Clear(masks);
-        int sourceCount = SourceCount(cells);
+        int sourceCount = SourceCount(cells, id.Hex);
         int farEnds = cells / CELLS_PER_TELEPORT;
         int frontierCount = 0;
         int roots = sourceCount + farEnds;

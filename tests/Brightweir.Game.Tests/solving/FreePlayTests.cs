@@ -74,7 +74,7 @@ public class FreePlayTests
         Assert.Equal(id.Width * id.Height, map.TileCount());
         Assert.Equal(id.Hex, DirectionSet.IsHex(map.type));
         int cells = id.Width * id.Height;
-        Assert.InRange(map.sourceTiles.Count, 1, FreePlayGenerator.SourceCount(cells));
+        Assert.InRange(map.sourceTiles.Count, 1, FreePlayGenerator.SourceCount(cells, id.Hex));
         Assert.True(map.teleportTiles.Count is 0 or >= 2);
         Assert.True(map.teleportTiles.Count <= FreePlayGenerator.TeleportCount(cells));
         Assert.All(map.AllTiles(), tile => Assert.NotEmpty(tile.connections));
