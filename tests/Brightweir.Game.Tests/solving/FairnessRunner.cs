@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightweir.Engine.Storage;
 using Brightweir.Generation;
 using Brightweir.Solving;
 
@@ -31,6 +32,6 @@ public class FairnessRunner
         report.AddDays(maps, LevelSeedContainer.STARTDATE, days, step);
         var lines = report.Lines().ToList();
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"Every {step}. level and day ({days} days in the list), powered count capped at {cap}, {clock.Elapsed.TotalSeconds:0.0} s."));
-        File.WriteAllLines(output, lines);
+        AtomicFile.WriteAllText(output, string.Join('\n', lines) + "\n");
     }
 }
