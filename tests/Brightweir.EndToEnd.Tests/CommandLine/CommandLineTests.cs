@@ -99,6 +99,14 @@ public sealed class CommandLineTests : IDisposable
         { "daily-seeds --until 2021-01-01 --out {file}/seeds.json", 1, "cannot write" },
         { "daily-seeds --until 2021-01-31 --out {tmp}/seeds.json", 0, "92 days, 2020-11-01 to 2021-01-31" },
 
+        // difficulty
+        { "difficulty --help", 0, "difficulty --from A --to B" },
+        { "difficulty --from 0 --to 1", 0, "neighbour agrees" },
+        { "difficulty --from 0", 2, "missing option --to" },
+        { "difficulty --from 5 --to 2", 2, "--from 5 --to 2" },
+        { "difficulty --from -1 --to 2", 2, "-1" },
+        { "difficulty --from 0 --to 99999999999", 2, "99999999999" },
+
         // autoplay
         { "autoplay", 2, "missing option --levels" },
         { "autoplay --levels", 2, "option --levels needs a value" },
