@@ -49,6 +49,12 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     /// <summary>The GL renderer's name ("" when unknown).</summary>
     public string Renderer { get; private init; } = "";
 
+    /// <summary>Whether frames redraw only the regions that changed (through an off-screen canvas).</summary>
+    public bool RedrawsChangesOnly => render.Retained;
+
+    /// <summary>Screen pixels drawn again in the last frame when only changes are redrawn.</summary>
+    public long PixelsRedrawn => render.PixelsRedrawn;
+
     /// <summary>Whether the window was made with 4x multisampling.</summary>
     public bool Multisampled { get; private init; }
 
@@ -96,7 +102,41 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
         RaylibApi.SetTargetFPS(0);
         // Small enough for any layout the game draws, never larger than what was asked for.
         RaylibApi.SetWindowMinSize(Math.Min(160, options.Width), Math.Min(240, options.Height));
-        return new RaylibBackend { Renderer = renderer, Multisampled = multisample };
+        var backend = new RaylibBackend { Renderer = renderer, Multisampled = multisample };
+        // On a CPU rasteriser every pixel drawn costs CPU: redraw only what changed. A graphics card draws
+        // a whole frame for less than the bookkeeping, and keeps its multisampled screen.
+        backend.render.Retained = options.Redraw switch
+        {
+            RedrawMode.Changed => GlInfo.CanBlit(),
+            RedrawMode.Full => false,
+            _ => GlInfo.IsSoftware(renderer) && !multisample && GlInfo.CanBlit(),
+        };
+        backend.render.BackBufferKept = backend.render.Retained && KeepsBackBuffer();
+        return backend;
+    }
+
+    /// <summary>
+    /// Whether a swap leaves the back buffer as it was (a copying swap), tried with two near-black clears:
+    /// the second must still be there after its swap. A driver that flips or hands out another buffer fails
+    /// and gets the whole canvas copied every frame.
+    /// </summary>
+    private static bool KeepsBackBuffer()
+    {
+        for (int round = 1; round <= 2; round++)
+        {
+            Rlgl.ClearColor((byte)round, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+            RaylibApi.SwapScreenBuffer();
+            Rlgl.ClearColor(0, 0, (byte)round, 255);
+            Rlgl.ClearScreenBuffers();
+            RaylibApi.SwapScreenBuffer();
+            // RGBA bytes read as a little-endian number: blue in the third byte, alpha in the fourth.
+            if ((GlInfo.ReadPixel(0, 0) & 0x00FFFFFFu) != ((uint)round << 16))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static string OpenWindow(RaylibWindowOptions options, bool multisample, bool hidden)
