@@ -1,3 +1,4 @@
+using System.Runtime;
 using Brightweir.Engine.Core.Backend;
 using Brightweir.Engine.Raylib.Text;
 using Raylib_cs;
@@ -11,7 +12,19 @@ namespace Brightweir.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
 {
+    /// <summary>How long the window must have drawn nothing before freed C heap is given back.</summary>
+    public static readonly TimeSpan TrimAfterIdle = TimeSpan.FromSeconds(1);
+
+    private const string SOFTWARE_RENDER_THREADS = "2";
+
     private static int openCount;
+
+    private const long MANAGED_GROWTH_BEFORE_COLLECT = 4 << 20;
+
+    private long managedAtTrim;
+    private long lastFrameSeen;
+    private long framesAtTrim;
+    private long idleSince = Environment.TickCount64;
 
     private readonly RaylibRenderBackend render;
     private readonly RaylibInputBackend input;
@@ -80,6 +93,13 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             throw new InvalidOperationException("a Raylib window is already open in this process");
         }
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeHeap.LimitArenas();
+        if (GlInfo.ExpectSoftwareRendering())
+        {
+            // The rasteriser starts a worker per core; with only changed regions drawn, two do the work
+            // for less CPU (fewer threads to wake and join every frame) and less memory.
+            NativeHeap.SetDefaultEnvironment("LP_NUM_THREADS", SOFTWARE_RENDER_THREADS);
+        }
         // A CPU rasteriser pays for every sample: 300 sprites take 16 ms a frame with 4x multisampling
         // and 2.5 ms without. The art's edges are smoothed in its textures, so there it goes without.
         bool multisample = options.Antialias switch
@@ -181,7 +201,35 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             wasMinimized = minimized;
             changed = true;
         }
+        TrimWhenIdle();
         return changed;
+    }
+
+    // Resizes, level changes and start-up free large driver buffers; they go back once drawing pauses.
+    private void TrimWhenIdle()
+    {
+        long frames = render.FramesDrawn;
+        long now = Environment.TickCount64;
+        if (frames != lastFrameSeen)
+        {
+            lastFrameSeen = frames;
+            idleSince = now;
+            return;
+        }
+        if (frames != framesAtTrim && now - idleSince >= (long)TrimAfterIdle.TotalMilliseconds)
+        {
+            framesAtTrim = frames;
+            // Pictures drawn again at a new size leave large arrays behind, which only a full collection
+            // frees; done here, between frames, and only when the managed heap has grown since the last.
+            long managed = GC.GetTotalMemory(false);
+            if (managed > managedAtTrim + MANAGED_GROWTH_BEFORE_COLLECT)
+            {
+                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                managedAtTrim = GC.GetTotalMemory(false);
+            }
+            NativeHeap.Trim();
+        }
     }
 
     /// <summary>True once per press of F12, the desktop's screenshot key (never passed on to the game).</summary>

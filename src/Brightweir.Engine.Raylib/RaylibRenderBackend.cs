@@ -73,6 +73,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Pixels drawn again into the canvas in the last frame (retained mode); read by the benchmark.</summary>
     public long PixelsRedrawn { get; private set; }
 
+    /// <summary>Frames swapped to the screen since the window opened.</summary>
+    public long FramesDrawn { get; private set; }
+
     private bool Recording => inFrame && !inCapture && Retained;
 
     internal void AttachText(RaylibTextBackend textBackend) => text = textBackend;
@@ -148,6 +151,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         // Not EndDrawing: it also polls input (emptying Raylib's key queue behind our back) and sleeps.
         RaylibApi.SwapScreenBuffer();
         inFrame = false;
+        FramesDrawn++;
         foreach (TexturePages.Slot slot in destroyAfterFrame)
         {
             pages.Remove(slot);
