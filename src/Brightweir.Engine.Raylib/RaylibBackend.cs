@@ -1,4 +1,3 @@
-using System.Runtime;
 using Brightweir.Engine.Core.Backend;
 using Brightweir.Engine.Raylib.Text;
 using Raylib_cs;
@@ -224,8 +223,8 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             long managed = GC.GetTotalMemory(false);
             if (managed > managedAtTrim + MANAGED_GROWTH_BEFORE_COLLECT)
             {
-                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                // Aggressive also gives the freed regions back; a forced collection keeps them committed.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 managedAtTrim = GC.GetTotalMemory(false);
             }
             NativeHeap.Trim();

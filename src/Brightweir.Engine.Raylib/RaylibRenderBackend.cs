@@ -73,6 +73,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Pixels drawn again into the canvas in the last frame (retained mode); read by the benchmark.</summary>
     public long PixelsRedrawn { get; private set; }
 
+    internal int PageCount => pages.Count;
+    internal int TextureCount => textures.Count;
+
     /// <summary>Frames swapped to the screen since the window opened.</summary>
     public long FramesDrawn { get; private set; }
 

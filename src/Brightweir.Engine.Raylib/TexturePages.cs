@@ -27,6 +27,8 @@ internal sealed class TexturePages : IDisposable
     /// <summary>The page drawn from last, whose white cell serves plain quads.</summary>
     public Page? LastPage { get; set; }
 
+    public int Count => pages.Count;
+
     public Slot Add(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width > MAX_PACKED_SIDE || height > MAX_PACKED_SIDE)
@@ -232,10 +234,36 @@ internal sealed class TexturePages : IDisposable
 
         public void Free(PixelRect cell)
         {
-            if (!cell.IsEmpty)
+            if (cell.IsEmpty)
             {
-                free.Add(cell);
+                return;
             }
+            // Neighbours that line up along a whole edge join, so cells of many sizes make room for larger ones again.
+            bool joined = true;
+            while (joined)
+            {
+                joined = false;
+                for (int i = 0; i < free.Count; i++)
+                {
+                    PixelRect other = free[i];
+                    bool sameRows = other.Top == cell.Top && other.Bottom == cell.Bottom && (other.Right == cell.Left || cell.Right == other.Left);
+                    bool sameColumns = other.Left == cell.Left && other.Right == cell.Right && (other.Bottom == cell.Top || cell.Bottom == other.Top);
+                    if (sameRows || sameColumns)
+                    {
+                        cell = cell.Union(other);
+                        free.RemoveAt(i);
+                        joined = true;
+                        break;
+                    }
+                }
+            }
+            // A cell that ends where the open shelf space begins gives its room back to the shelf.
+            if (cell.Bottom == shelfY + shelfHeight && cell.Right == shelfX && cell.Top >= shelfY && cell.Top == shelfY)
+            {
+                shelfX = cell.Left;
+                return;
+            }
+            free.Add(cell);
         }
 
         public void Reset()

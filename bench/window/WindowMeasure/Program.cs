@@ -45,7 +45,7 @@ int MeasureWindow(int level, double waveSeconds, int resizes)
     using var game = Process.Start(start)!;
     var lines = new List<string>();
     game.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (lines) { lines.Add(e.Data); } } };
-    game.ErrorDataReceived += (_, e) => { if (e.Data?.StartsWith("DBG", StringComparison.Ordinal) == true) { Console.WriteLine(e.Data); } };
+    game.ErrorDataReceived += (_, _) => { };
     game.BeginOutputReadLine();
     game.BeginErrorReadLine();
     try
