@@ -12,7 +12,7 @@ namespace Brightweir.Engine.Raylib;
 /// </summary>
 internal sealed class TexturePages : IDisposable
 {
-    public const int PAGE_SIZE = 2048;
+    public const int PAGE_SIZE = 1024;
     public const int GUTTER = 4;
     public const int MAX_PACKED_SIDE = 512;
 
