@@ -107,6 +107,9 @@ internal static partial class GlInfo
         return pixel;
     }
 
+    /// <summary>RGBA bytes of the whole current read buffer, bottom row first.</summary>
+    public static unsafe void ReadPixels(int width, int height, byte* rgba) => ReadPixels(0, 0, width, height, GL_RGBA, GL_UNSIGNED_BYTE, rgba);
+
     [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
     private static unsafe partial void ReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
 

@@ -67,6 +67,15 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     /// <summary>Screen pixels drawn again in the last frame when only changes are redrawn.</summary>
     public long PixelsRedrawn => render.PixelsRedrawn;
 
+    /// <summary>Whether only changed regions are copied to the screen (its back buffer survives a swap).</summary>
+    public bool KeepsScreenBetweenFrames => render.BackBufferKept;
+
+    /// <summary>The kept canvas of the last frame (null unless only changes are redrawn); for tests.</summary>
+    internal byte[]? ReadCanvas() => render.ReadCanvas();
+
+    /// <summary>The screen's back buffer; after a frame it holds that frame where the buffer survives a swap. For tests.</summary>
+    internal byte[] ReadScreen() => render.ReadScreen();
+
     /// <summary>Whether the window was made with 4x multisampling.</summary>
     public bool Multisampled { get; private init; }
 

@@ -194,7 +194,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         PrepareTarget(clear);
     }
 
-    public unsafe byte[] EndCapture()
+    public byte[] EndCapture()
     {
         if (!inCapture)
         {
@@ -208,35 +208,58 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             // EndTextureMode put the screen's viewport back; the frame goes on with its own settings.
             PrepareState();
         }
-        Image image = RaylibApi.LoadImageFromTexture(captureTarget.Texture);
+        return ReadRgb(captureTarget, captureWidth, captureHeight);
+    }
+
+    /// <summary>The retained canvas as 24-bit RGB, top row first; null outside retained mode or before its first frame.</summary>
+    internal byte[]? ReadCanvas() => Retained && canvasValid && canvas.Id != 0 ? ReadRgb(canvas, canvas.Texture.Width, canvas.Texture.Height) : null;
+
+    /// <summary>The screen's back buffer as 24-bit RGB, top row first (after a swap: the last frame where the buffer is kept).</summary>
+    internal unsafe byte[] ReadScreen()
+    {
+        int w = ScreenWidth;
+        int h = ScreenHeight;
+        var rgba = new byte[w * h * 4];
+        fixed (byte* data = rgba)
+        {
+            GlInfo.ReadPixels(w, h, data);
+        }
+        return ToRgbTopFirst(rgba, w, h);
+    }
+
+    private static unsafe byte[] ReadRgb(RenderTexture2D target, int w, int h)
+    {
+        Image image = RaylibApi.LoadImageFromTexture(target.Texture);
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8)
             {
                 RaylibApi.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             }
-            int w = captureWidth;
-            int h = captureHeight;
-            var rgb = new byte[w * h * 3];
-            var source = new ReadOnlySpan<byte>(image.Data, w * h * 4);
-            // Render targets are read bottom row first.
-            for (int y = 0; y < h; y++)
-            {
-                ReadOnlySpan<byte> row = source.Slice((h - 1 - y) * w * 4, w * 4);
-                Span<byte> target = rgb.AsSpan(y * w * 3, w * 3);
-                for (int x = 0; x < w; x++)
-                {
-                    target[x * 3] = row[x * 4];
-                    target[(x * 3) + 1] = row[(x * 4) + 1];
-                    target[(x * 3) + 2] = row[(x * 4) + 2];
-                }
-            }
-            return rgb;
+            return ToRgbTopFirst(new ReadOnlySpan<byte>(image.Data, w * h * 4), w, h);
         }
         finally
         {
             RaylibApi.UnloadImage(image);
         }
+    }
+
+    // GL images are read bottom row first.
+    private static byte[] ToRgbTopFirst(ReadOnlySpan<byte> source, int w, int h)
+    {
+        var rgb = new byte[w * h * 3];
+        for (int y = 0; y < h; y++)
+        {
+            ReadOnlySpan<byte> row = source.Slice((h - 1 - y) * w * 4, w * 4);
+            Span<byte> target = rgb.AsSpan(y * w * 3, w * 3);
+            for (int x = 0; x < w; x++)
+            {
+                target[x * 3] = row[x * 4];
+                target[(x * 3) + 1] = row[(x * 4) + 1];
+                target[(x * 3) + 2] = row[(x * 4) + 2];
+            }
+        }
+        return rgb;
     }
 
     public void DrawQuad(in QuadDraw quad)

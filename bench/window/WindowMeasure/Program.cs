@@ -4,6 +4,7 @@ using Brightweir.App;
 using Brightweir.App.Desktop;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
+using Brightweir.Engine.Raylib;
 
 // Memory and whole-process CPU of the real game, read from /proc (all threads: the main thread, the
 // software renderer's workers, the runtime's). Modes:
@@ -173,6 +174,7 @@ int WindowLevels(int levels)
             var driver = new AutoplayDriver(game);
             var clock = Stopwatch.StartNew();
             var cpu0 = ProcessCpuSeconds(Environment.ProcessId);
+            Idle(session);
             Console.WriteLine($"window levels: start RSS {RssMb(Environment.ProcessId):F1} MB");
             var won = 0;
             while (won < levels)
@@ -187,6 +189,8 @@ int WindowLevels(int levels)
                     break;
                 }
 
+                // A player pauses now and then; an idle window gives freed memory back (see RaylibBackend).
+                Idle(session);
                 Console.WriteLine($"  after {won,5} levels RSS {RssMb(Environment.ProcessId):F1} MB  ({clock.Elapsed.TotalSeconds:F0} s, {(ProcessCpuSeconds(Environment.ProcessId) - cpu0) / clock.Elapsed.TotalSeconds:F2} core)");
             }
 
@@ -198,6 +202,13 @@ int WindowLevels(int levels)
     {
         Directory.Delete(data, recursive: true);
     }
+}
+
+static void Idle(DesktopSession session)
+{
+    session.Backend.PollEvents();
+    Thread.Sleep(RaylibBackend.TrimAfterIdle + TimeSpan.FromMilliseconds(200));
+    session.Backend.PollEvents();
 }
 
 int HeadlessAutoplay(int levels)
