@@ -145,26 +145,19 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
 
     /// <summary>
     /// Whether a swap leaves the back buffer as it was (a copying swap), tried with two near-black clears:
-    /// the second must still be there after its swap. A driver that flips or hands out another buffer fails
+    /// the second must still be there after its swap (a driver alternating two buffers shows the first). A driver that flips or hands out another buffer fails
     /// and gets the whole canvas copied every frame.
     /// </summary>
     private static bool KeepsBackBuffer()
     {
-        for (int round = 1; round <= 2; round++)
-        {
-            Rlgl.ClearColor((byte)round, 0, 0, 255);
-            Rlgl.ClearScreenBuffers();
-            RaylibApi.SwapScreenBuffer();
-            Rlgl.ClearColor(0, 0, (byte)round, 255);
-            Rlgl.ClearScreenBuffers();
-            RaylibApi.SwapScreenBuffer();
-            // RGBA bytes read as a little-endian number: blue in the third byte, alpha in the fourth.
-            if ((GlInfo.ReadPixel(0, 0) & 0x00FFFFFFu) != ((uint)round << 16))
-            {
-                return false;
-            }
-        }
-        return true;
+        Rlgl.ClearColor(1, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        RaylibApi.SwapScreenBuffer();
+        Rlgl.ClearColor(0, 0, 1, 255);
+        Rlgl.ClearScreenBuffers();
+        RaylibApi.SwapScreenBuffer();
+        // RGBA bytes read as a little-endian number: blue in the third byte.
+        return (GlInfo.ReadPixel(0, 0) & 0x00FFFFFFu) == 0x00010000u;
     }
 
     private static string OpenWindow(RaylibWindowOptions options, bool multisample, bool hidden)

@@ -347,9 +347,10 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             canvas = RaylibApi.LoadRenderTexture(width, height);
             everything = true;
         }
-        if (canvas.Id == 0)
+        if (canvas.Id == 0 || FramesDrawn == 0)
         {
-            // No render target from this driver: draw the whole frame straight to the screen.
+            // No render target from this driver: the whole frame straight to the screen. The first frame
+            // goes that way too, so that it is not kept waiting for the canvas and the copy's shaders.
             canvasValid = false;
             PrepareTarget(frameClear);
             ReplayAll();
