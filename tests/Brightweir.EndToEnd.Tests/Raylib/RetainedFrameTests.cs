@@ -49,8 +49,13 @@ public sealed class RetainedFrameTests(RaylibBackendFixture fixture) : IClassFix
         Assert.True(results.RedrawsChangesOnly, "a software rasteriser should redraw only changes");
         foreach (var (frame, expected, canvas, screen) in results.frames)
         {
-            Assert.NotNull(canvas);
-            AssertSame(expected, canvas, $"canvas of frame {frame}");
+            // A window's very first frame goes straight to the screen; the canvas starts with the next.
+            Assert.True(canvas != null || frame == 0, $"no canvas after frame {frame}");
+            if (canvas != null)
+            {
+                AssertSame(expected, canvas, $"canvas of frame {frame}");
+            }
+
             if (screen != null)
             {
                 AssertSame(expected, screen, $"screen of frame {frame}");
