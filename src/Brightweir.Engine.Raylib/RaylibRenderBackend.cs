@@ -347,6 +347,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             canvas = RaylibApi.LoadRenderTexture(width, height);
             everything = true;
         }
+        // Textures made during the frame get their mipmaps before anything samples them.
+        pages.PrepareForDrawing();
         if (canvas.Id == 0 || FramesDrawn == 0)
         {
             // No render target from this driver: the whole frame straight to the screen. The first frame
@@ -356,8 +358,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             ReplayAll();
             return;
         }
-        // Textures made during the frame get their mipmaps before anything samples them.
-        pages.PrepareForDrawing();
         damage.Compare(width, height, everything);
         canvasValid = true;
         canvasClear = frameClear;
