@@ -11,6 +11,9 @@ internal static partial class GlInfo
 {
     private const uint GL_RENDERER = 0x1F01;
     private const uint GL_MULTISAMPLE = 0x809D;
+    private const int GL_NEAREST = 0x2600;
+    private const int GL_RGBA = 0x1908;
+    private const int GL_UNSIGNED_BYTE = 0x1401;
 
     public static string Renderer()
     {
@@ -76,6 +79,42 @@ internal static partial class GlInfo
             // Not on this platform's GL library name; multisampling stays as the window was made.
         }
     }
+
+    /// <summary>Copies the read framebuffer to the draw framebuffer pixel for pixel (no scaling, nearest).</summary>
+    public static void BlitFramebuffer(int width, int height, int mask) => Blit(0, 0, width, height, 0, 0, width, height, mask, GL_NEAREST);
+
+    /// <summary>Whether <see cref="BlitFramebuffer"/> can be called on this platform's GL library.</summary>
+    public static bool CanBlit()
+    {
+        try
+        {
+            return NativeLibrary.TryLoad("libGL.so.1", out nint library) && NativeLibrary.TryGetExport(library, "glBlitFramebuffer", out _);
+        }
+        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Copies one rectangle of the read framebuffer to the same place in the draw framebuffer (GL rows, bottom first).</summary>
+    public static void BlitRegion(int x, int y, int width, int height, int mask) => Blit(x, y, x + width, y + height, x, y, x + width, y + height, mask, GL_NEAREST);
+
+    /// <summary>The RGBA bytes of one pixel of the current read buffer, as one little-endian number.</summary>
+    public static unsafe uint ReadPixel(int x, int y)
+    {
+        uint pixel = 0;
+        ReadPixels(x, y, 1, 1, GL_RGBA, GL_UNSIGNED_BYTE, &pixel);
+        return pixel;
+    }
+
+    /// <summary>RGBA bytes of the whole current read buffer, bottom row first.</summary>
+    public static unsafe void ReadPixels(int width, int height, byte* rgba) => ReadPixels(0, 0, width, height, GL_RGBA, GL_UNSIGNED_BYTE, rgba);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
+    private static unsafe partial void ReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
+    private static partial void Blit(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial nint GetString(uint name);

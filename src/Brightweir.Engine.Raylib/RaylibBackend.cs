@@ -11,7 +11,19 @@ namespace Brightweir.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
 {
+    /// <summary>How long the window must have drawn nothing before freed C heap is given back.</summary>
+    public static readonly TimeSpan TrimAfterIdle = TimeSpan.FromSeconds(1);
+
+    private const string SOFTWARE_RENDER_THREADS = "2";
+
     private static int openCount;
+
+    private const long MANAGED_GROWTH_BEFORE_COLLECT = 4 << 20;
+
+    private long managedAtTrim;
+    private long lastFrameSeen;
+    private long framesAtTrim;
+    private long idleSince = Environment.TickCount64;
 
     private readonly RaylibRenderBackend render;
     private readonly RaylibInputBackend input;
@@ -49,6 +61,21 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     /// <summary>The GL renderer's name ("" when unknown).</summary>
     public string Renderer { get; private init; } = "";
 
+    /// <summary>Whether frames redraw only the regions that changed (through an off-screen canvas).</summary>
+    public bool RedrawsChangesOnly => render.Retained;
+
+    /// <summary>Screen pixels drawn again in the last frame when only changes are redrawn.</summary>
+    public long PixelsRedrawn => render.PixelsRedrawn;
+
+    /// <summary>Whether only changed regions are copied to the screen (its back buffer survives a swap).</summary>
+    public bool KeepsScreenBetweenFrames => render.BackBufferKept;
+
+    /// <summary>The kept canvas of the last frame (null unless only changes are redrawn); for tests.</summary>
+    internal byte[]? ReadCanvas() => render.ReadCanvas();
+
+    /// <summary>The screen's back buffer; after a frame it holds that frame where the buffer survives a swap. For tests.</summary>
+    internal byte[] ReadScreen() => render.ReadScreen();
+
     /// <summary>Whether the window was made with 4x multisampling.</summary>
     public bool Multisampled { get; private init; }
 
@@ -74,6 +101,13 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             throw new InvalidOperationException("a Raylib window is already open in this process");
         }
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeHeap.LimitArenas();
+        if (GlInfo.ExpectSoftwareRendering())
+        {
+            // The rasteriser starts a worker per core; with only changed regions drawn, two do the work
+            // for less CPU (fewer threads to wake and join every frame) and less memory.
+            NativeHeap.SetDefaultEnvironment("LP_NUM_THREADS", SOFTWARE_RENDER_THREADS);
+        }
         // A CPU rasteriser pays for every sample: 300 sprites take 16 ms a frame with 4x multisampling
         // and 2.5 ms without. The art's edges are smoothed in its textures, so there it goes without.
         bool multisample = options.Antialias switch
@@ -96,7 +130,34 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
         RaylibApi.SetTargetFPS(0);
         // Small enough for any layout the game draws, never larger than what was asked for.
         RaylibApi.SetWindowMinSize(Math.Min(160, options.Width), Math.Min(240, options.Height));
-        return new RaylibBackend { Renderer = renderer, Multisampled = multisample };
+        var backend = new RaylibBackend { Renderer = renderer, Multisampled = multisample };
+        // On a CPU rasteriser every pixel drawn costs CPU: redraw only what changed. A graphics card draws
+        // a whole frame for less than the bookkeeping, and keeps its multisampled screen.
+        backend.render.Retained = options.Redraw switch
+        {
+            RedrawMode.Changed => GlInfo.CanBlit(),
+            RedrawMode.Full => false,
+            _ => GlInfo.IsSoftware(renderer) && !multisample && GlInfo.CanBlit(),
+        };
+        backend.render.BackBufferKept = backend.render.Retained && KeepsBackBuffer();
+        return backend;
+    }
+
+    /// <summary>
+    /// Whether a swap leaves the back buffer as it was (a copying swap), tried with two near-black clears:
+    /// the second must still be there after its swap (a driver alternating two buffers shows the first). A driver that flips or hands out another buffer fails
+    /// and gets the whole canvas copied every frame.
+    /// </summary>
+    private static bool KeepsBackBuffer()
+    {
+        Rlgl.ClearColor(1, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        RaylibApi.SwapScreenBuffer();
+        Rlgl.ClearColor(0, 0, 1, 255);
+        Rlgl.ClearScreenBuffers();
+        RaylibApi.SwapScreenBuffer();
+        // RGBA bytes read as a little-endian number: blue in the third byte.
+        return (GlInfo.ReadPixel(0, 0) & 0x00FFFFFFu) == 0x00010000u;
     }
 
     private static string OpenWindow(RaylibWindowOptions options, bool multisample, bool hidden)
@@ -141,7 +202,35 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             wasMinimized = minimized;
             changed = true;
         }
+        TrimWhenIdle();
         return changed;
+    }
+
+    // Resizes, level changes and start-up free large driver buffers; they go back once drawing pauses.
+    private void TrimWhenIdle()
+    {
+        long frames = render.FramesDrawn;
+        long now = Environment.TickCount64;
+        if (frames != lastFrameSeen)
+        {
+            lastFrameSeen = frames;
+            idleSince = now;
+            return;
+        }
+        if (frames != framesAtTrim && now - idleSince >= (long)TrimAfterIdle.TotalMilliseconds)
+        {
+            framesAtTrim = frames;
+            // Pictures drawn again at a new size leave large arrays behind, which only a full collection
+            // frees; done here, between frames, and only when the managed heap has grown since the last.
+            long managed = GC.GetTotalMemory(false);
+            if (managed > managedAtTrim + MANAGED_GROWTH_BEFORE_COLLECT)
+            {
+                // Aggressive also gives the freed regions back; a forced collection keeps them committed.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                managedAtTrim = GC.GetTotalMemory(false);
+            }
+            NativeHeap.Trim();
+        }
     }
 
     /// <summary>True once per press of F12, the desktop's screenshot key (never passed on to the game).</summary>

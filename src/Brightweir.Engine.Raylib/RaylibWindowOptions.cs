@@ -17,6 +17,16 @@ public sealed record RaylibWindowOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>
+    /// Auto unless BRIGHTWEIR_REDRAW says "full" or "changed" (for comparing the two on one machine).
+    /// </summary>
+    public RedrawMode Redraw { get; init; } = Environment.GetEnvironmentVariable("BRIGHTWEIR_REDRAW") switch
+    {
+        "full" => RedrawMode.Full,
+        "changed" => RedrawMode.Changed,
+        _ => RedrawMode.Auto,
+    };
+
     /// <summary>Hidden windows still draw and capture; used by benchmarks that must not depend on a window manager.</summary>
     public bool Hidden { get; init; }
 }

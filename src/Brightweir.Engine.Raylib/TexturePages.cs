@@ -12,7 +12,7 @@ namespace Brightweir.Engine.Raylib;
 /// </summary>
 internal sealed class TexturePages : IDisposable
 {
-    public const int PAGE_SIZE = 2048;
+    public const int PAGE_SIZE = 1024;
     public const int GUTTER = 4;
     public const int MAX_PACKED_SIDE = 512;
 
@@ -22,10 +22,12 @@ internal sealed class TexturePages : IDisposable
     private readonly List<Page> pages = [];
 
     /// <summary>Where a texture lives: its GL texture and its region there in normalised coordinates.</summary>
-    public readonly record struct Slot(Page? Page, Texture2D Texture, Vector4 Region);
+    public readonly record struct Slot(Page? Page, Texture2D Texture, Vector4 Region, PixelRect Cell = default);
 
     /// <summary>The page drawn from last, whose white cell serves plain quads.</summary>
     public Page? LastPage { get; set; }
+
+    public int Count => pages.Count;
 
     public Slot Add(int width, int height, ReadOnlySpan<byte> rgba)
     {
@@ -58,7 +60,7 @@ internal sealed class TexturePages : IDisposable
         page.Live++;
         float inv = 1f / PAGE_SIZE;
         var region = new Vector4((at.x + GUTTER) * inv, (at.y + GUTTER) * inv, (at.x + GUTTER + width) * inv, (at.y + GUTTER + height) * inv);
-        return new Slot(page, page.Texture, region);
+        return new Slot(page, page.Texture, region, new PixelRect(at.x, at.y, at.x + w, at.y + h));
     }
 
     public void Remove(Slot slot)
@@ -72,6 +74,9 @@ internal sealed class TexturePages : IDisposable
         page.Live--;
         if (page.Live > 0)
         {
+            // Its cell takes a later texture that fits: textures made again at each window size would
+            // otherwise fill page after page while one long-lived texture keeps each of them alive.
+            page.Free(slot.Cell);
             return;
         }
         // An empty page starts over; all but one empty page are given back to the driver.
@@ -140,6 +145,7 @@ internal sealed class TexturePages : IDisposable
         private int shelfY;
         private int shelfHeight;
         private bool mipmapsDirty;
+        private readonly List<PixelRect> free = [];
 
         public unsafe Page()
         {
@@ -165,6 +171,30 @@ internal sealed class TexturePages : IDisposable
         public bool TryPlace(int w, int h, out (int X, int Y) at)
         {
             at = default;
+            // The smallest freed cell that fits; what it leaves over on the right and below stays free.
+            int best = -1;
+            for (int i = 0; i < free.Count; i++)
+            {
+                if (free[i].Width >= w && free[i].Height >= h && (best < 0 || free[i].Area < free[best].Area))
+                {
+                    best = i;
+                }
+            }
+            if (best >= 0)
+            {
+                PixelRect cell = free[best];
+                free.RemoveAt(best);
+                at = (cell.Left, cell.Top);
+                if (cell.Width > w)
+                {
+                    free.Add(new PixelRect(cell.Left + w, cell.Top, cell.Right, cell.Top + h));
+                }
+                if (cell.Height > h)
+                {
+                    free.Add(new PixelRect(cell.Left, cell.Top + h, cell.Right, cell.Bottom));
+                }
+                return true;
+            }
             if (shelfX + w > PAGE_SIZE)
             {
                 shelfY += shelfHeight;
@@ -202,8 +232,43 @@ internal sealed class TexturePages : IDisposable
             mipmapsDirty = true;
         }
 
+        public void Free(PixelRect cell)
+        {
+            if (cell.IsEmpty)
+            {
+                return;
+            }
+            // Neighbours that line up along a whole edge join, so cells of many sizes make room for larger ones again.
+            bool joined = true;
+            while (joined)
+            {
+                joined = false;
+                for (int i = 0; i < free.Count; i++)
+                {
+                    PixelRect other = free[i];
+                    bool sameRows = other.Top == cell.Top && other.Bottom == cell.Bottom && (other.Right == cell.Left || cell.Right == other.Left);
+                    bool sameColumns = other.Left == cell.Left && other.Right == cell.Right && (other.Bottom == cell.Top || cell.Bottom == other.Top);
+                    if (sameRows || sameColumns)
+                    {
+                        cell = cell.Union(other);
+                        free.RemoveAt(i);
+                        joined = true;
+                        break;
+                    }
+                }
+            }
+            // A cell that ends where the open shelf space begins gives its room back to the shelf.
+            if (cell.Bottom == shelfY + shelfHeight && cell.Right == shelfX && cell.Top >= shelfY && cell.Top == shelfY)
+            {
+                shelfX = cell.Left;
+                return;
+            }
+            free.Add(cell);
+        }
+
         public void Reset()
         {
+            free.Clear();
             shelfX = 0;
             shelfY = 0;
             shelfHeight = 0;

@@ -1,0 +1,408 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brightweir.App;
+using Brightweir.App.Desktop;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Headless;
+using Brightweir.Engine.Raylib;
+
+// Memory and whole-process CPU of the real game, read from /proc (all threads: the main thread, the
+// software renderer's workers, the runtime's). Modes:
+//   window [LEVEL] [WAVE_SECONDS] [RESIZES]  start, idle, a continuous energy wave, a resize storm
+//   levels N                                 N levels won in the window (in this process), RSS on the way
+//   autoplay N                               `brightweir autoplay --levels N`, its peak and final RSS
+var mode = args.Length > 0 ? args[0] : "window";
+var repo = FindRepository();
+var exe = Path.Combine(repo, "src", "Brightweir", "bin", "Release", "net10.0", "brightweir.dll");
+return mode switch
+{
+    "window" => MeasureWindow(
+        args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1001,
+        args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 20,
+        args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1000),
+    "levels" => WindowLevels(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000),
+    "autoplay" => HeadlessAutoplay(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000),
+    _ => Usage(),
+};
+
+int Usage()
+{
+    Console.Error.WriteLine("usage: WindowMeasure window [LEVEL] [WAVE_SECONDS] [RESIZES] | levels N | autoplay N");
+    return 2;
+}
+
+int MeasureWindow(int level, double waveSeconds, int resizes)
+{
+    var data = NewDataFolder();
+    var frameLog = Path.Combine(data, "frames.log");
+    StartAtLevel(data, level);
+    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    foreach (var a in new[] { exe, "play", "--data-dir", data, "--window", "540x960" })
+    {
+        start.ArgumentList.Add(a);
+    }
+
+    start.Environment["BRIGHTWEIR_FRAME_LOG"] = frameLog;
+    using var game = Process.Start(start)!;
+    var lines = new List<string>();
+    game.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (lines) { lines.Add(e.Data); } } };
+    game.ErrorDataReceived += (_, _) => { };
+    game.BeginOutputReadLine();
+    game.BeginErrorReadLine();
+    try
+    {
+        var layout = WaitFor(() => { lock (lines) { return lines.FirstOrDefault(l => l.Contains("[Board] layout", StringComparison.Ordinal)); } });
+        var window = Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Brightweir").Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        var tiles = ParseTiles(layout);
+        var words = layout[layout.IndexOf("[Board] layout", StringComparison.Ordinal)..].Split(' ');
+        Console.WriteLine($"level {level}: {words[4]} {words[5]}, {tiles.Count} tiles; {Threads(game.Id)}");
+        Thread.Sleep(3000);
+        var startRss = RssMb(game.Id);
+        Console.WriteLine($"after start       RSS {startRss:F1} MB");
+        Console.WriteLine("  " + MemoryBreakdown(game.Id));
+
+        var cpu0 = ProcessCpuSeconds(game.Id);
+        var idleClock = Stopwatch.StartNew();
+        Thread.Sleep(5000);
+        var idle = (ProcessCpuSeconds(game.Id) - cpu0) / idleClock.Elapsed.TotalSeconds * 100.0;
+        Console.WriteLine($"idle              {idle:F2} % of one core   (target <= 3)");
+
+        // The wave: the tiles nearest the middle, turned one after another faster than a wave runs out,
+        // so the board never stops animating. The first seconds (code compiled on first use) are left out.
+        var centre = (X: tiles.Average(t => t.X), Y: tiles.Average(t => t.Y));
+        var near = tiles.Where(t => t.Turns).OrderBy(t => Math.Pow(t.X - centre.X, 2) + Math.Pow(t.Y - centre.Y, 2)).Take(8).ToList();
+        var clicks = 0;
+        void Click()
+        {
+            var tile = near[clicks++ % near.Count];
+            Run("xdotool", "mousemove", "--window", window, tile.X.ToString(CultureInfo.InvariantCulture), tile.Y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+            Thread.Sleep(50);
+            Run("xdotool", "mouseup", "1");
+            Thread.Sleep(200);
+        }
+
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 3)
+        {
+            Click();
+        }
+
+        var framesBefore = File.ReadAllLines(frameLog).Length;
+        var threadsBefore = ThreadCpu(game.Id);
+        cpu0 = ProcessCpuSeconds(game.Id);
+        var waveClock = Stopwatch.StartNew();
+        while (waveClock.Elapsed.TotalSeconds < waveSeconds)
+        {
+            Click();
+        }
+
+        var waveCpu = ProcessCpuSeconds(game.Id) - cpu0;
+        var waveWall = waveClock.Elapsed.TotalSeconds;
+        var threadsAfter = ThreadCpu(game.Id);
+        var frames = File.ReadAllLines(frameLog).Skip(framesBefore)
+            .Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToList();
+        var intervals = new List<double>();
+        for (var i = 1; i < frames.Count; i++)
+        {
+            var gap = frames[i][0] - frames[i - 1][0];
+            if (gap < 100)
+            {
+                intervals.Add(gap);
+            }
+        }
+
+        var mainCpu = frames.Select(f => f[2]).ToList();
+        Console.WriteLine($"energy wave       {waveCpu / waveWall:F3} core over {waveWall:F1} s ({waveCpu * 1000 / Math.Max(1, frames.Count):F1} ms of process CPU per frame, {frames.Count / waveWall:F1} frames/s)   (target <= 0.35)");
+        Console.WriteLine("  by thread: " + string.Join(", ", threadsAfter
+            .Select(kv => (kv.Key, Seconds: kv.Value - threadsBefore.GetValueOrDefault(kv.Key)))
+            .Where(t => t.Seconds > 0).OrderByDescending(t => t.Seconds)
+            .Select(t => $"{t.Key} {t.Seconds / waveWall:F3}")));
+        Console.WriteLine($"  frame interval  p50 {P(intervals, 50):F2} ms  p99 {P(intervals, 99):F2} ms   (target p99 <= 17)");
+        Console.WriteLine($"  main-thread CPU mean {mainCpu.DefaultIfEmpty(0).Average():F2} ms  p99 {P(mainCpu, 99):F2} ms per frame   (target <= 4)");
+        Thread.Sleep(2000);
+        var afterWaveRss = RssMb(game.Id);
+        Console.WriteLine($"after the wave    RSS {afterWaveRss:F1} MB");
+
+        // The storm: every size change is a new framebuffer and viewport; the game lays the board out again.
+        var random = new Random(7);
+        var stormClock = Stopwatch.StartNew();
+        for (var i = 0; i < resizes; i++)
+        {
+            var w = random.Next(300, 900);
+            var h = random.Next(400, 1000);
+            Run("xdotool", "windowsize", window, w.ToString(CultureInfo.InvariantCulture), h.ToString(CultureInfo.InvariantCulture));
+            Thread.Sleep(5);
+        }
+
+        Run("xdotool", "windowsize", window, "540", "960");
+        Thread.Sleep(4000);
+        var afterStormRss = RssMb(game.Id);
+        Console.WriteLine($"after {resizes} resizes RSS {afterStormRss:F1} MB ({(afterStormRss - startRss) / startRss * 100:+0.0;-0.0} % against the start, storm took {stormClock.Elapsed.TotalSeconds:F0} s)   (target within 10 %)");
+        Console.WriteLine("  " + MemoryBreakdown(game.Id));
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])) { kill.WaitForExit(); }
+        game.WaitForExit(15000);
+        var quit = lines.LastOrDefault(l => l.Contains("[Desktop] first frame", StringComparison.Ordinal));
+        if (quit != null)
+        {
+            Console.WriteLine(quit[quit.IndexOf("first frame", StringComparison.Ordinal)..]);
+        }
+
+        return 0;
+    }
+    finally
+    {
+        if (!game.HasExited)
+        {
+            game.Kill();
+        }
+
+        Directory.Delete(data, recursive: true);
+    }
+}
+
+// The real window and the real game in this process, won level after level by the autoplay driver: every
+// frame is drawn into the window as in play, only faster (no pacing, no waiting for a player).
+int WindowLevels(int levels)
+{
+    var data = NewDataFolder();
+    try
+    {
+        var report = 0;
+        return DesktopHost.Run(PlayOptions.Parse(["--data-dir", data, "--window", "540x960"]), session =>
+        {
+            var game = GameStartup.Install(session.Host, new GameStartupOptions { DataDirectory = data, Audio = session.Audio });
+            var driver = new AutoplayDriver(game);
+            var clock = Stopwatch.StartNew();
+            var cpu0 = ProcessCpuSeconds(Environment.ProcessId);
+            Idle(session);
+            Console.WriteLine($"window levels: start RSS {RssMb(Environment.ProcessId):F1} MB");
+            var won = 0;
+            while (won < levels)
+            {
+                var step = Math.Min(levels - won, report == 0 ? 10 : 100);
+                var result = driver.Run(step);
+                won += result.LevelsWon;
+                report++;
+                if (result.LevelsWon < step || result.Errors > 0)
+                {
+                    Console.WriteLine("stopped: " + result.Summary);
+                    break;
+                }
+
+                // A player pauses now and then; an idle window gives freed memory back (see RaylibBackend).
+                Idle(session);
+                Console.WriteLine($"  after {won,5} levels RSS {RssMb(Environment.ProcessId):F1} MB  ({clock.Elapsed.TotalSeconds:F0} s, {(ProcessCpuSeconds(Environment.ProcessId) - cpu0) / clock.Elapsed.TotalSeconds:F2} core)");
+            }
+
+            Console.WriteLine("  " + MemoryBreakdown(Environment.ProcessId));
+            session.Host.Quit();
+        });
+    }
+    finally
+    {
+        Directory.Delete(data, recursive: true);
+    }
+}
+
+static void Idle(DesktopSession session)
+{
+    session.Backend.PollEvents();
+    Thread.Sleep(RaylibBackend.TrimAfterIdle + TimeSpan.FromMilliseconds(200));
+    session.Backend.PollEvents();
+}
+
+int HeadlessAutoplay(int levels)
+{
+    var data = NewDataFolder();
+    try
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in new[] { exe, "autoplay", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--data-dir", data })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var run = Process.Start(start)!;
+        var peak = 0.0;
+        var last = 0.0;
+        var output = run.StandardOutput.ReadToEndAsync();
+        while (!run.WaitForExit(200))
+        {
+            try
+            {
+                last = RssMb(run.Id);
+                peak = Math.Max(peak, last);
+            }
+            catch (IOException)
+            {
+                break;
+            }
+        }
+
+        Console.WriteLine(output.Result.Trim());
+        Console.WriteLine($"headless autoplay of {levels} levels: RSS peak {peak:F1} MB, last seen {last:F1} MB   (target <= 80)");
+        return run.ExitCode;
+    }
+    finally
+    {
+        Directory.Delete(data, recursive: true);
+    }
+}
+
+static string NewDataFolder()
+{
+    var data = Path.Combine(Path.GetTempPath(), "brightweir-window-" + Guid.NewGuid().ToString("N"));
+    Directory.CreateDirectory(data);
+    return data;
+}
+
+static double P(List<double> values, double percentile)
+{
+    if (values.Count == 0)
+    {
+        return 0;
+    }
+
+    var sorted = values.OrderBy(v => v).ToList();
+    return sorted[Math.Clamp((int)Math.Ceiling(percentile / 100.0 * sorted.Count) - 1, 0, sorted.Count - 1)];
+}
+
+static string WaitFor(Func<string?> probe)
+{
+    var clock = Stopwatch.StartNew();
+    while (clock.Elapsed < TimeSpan.FromSeconds(60))
+    {
+        if (probe() is { } found)
+        {
+            return found;
+        }
+
+        Thread.Sleep(20);
+    }
+
+    throw new TimeoutException("The game did not show its board.");
+}
+
+static List<(int Id, int X, int Y, bool Turns)> ParseTiles(string layout) =>
+    layout[layout.IndexOf("[Board] layout", StringComparison.Ordinal)..].Split(' ').Skip(6)
+        .Select(p => p.Split(':').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray())
+        .Select(f => (f[0], f[1], f[2], f[6] == 1)).ToList();
+
+static double ProcessCpuSeconds(int pid) => StatCpuSeconds(File.ReadAllText($"/proc/{pid}/stat"));
+
+static double StatCpuSeconds(string stat)
+{
+    var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+    // utime and stime, fields 14 and 15 of the line, in clock ticks of 1/100 s; for the process they cover every thread.
+    return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+}
+
+// CPU seconds by thread kind (the thread name without its number), over the threads alive now.
+static Dictionary<string, double> ThreadCpu(int pid)
+{
+    var byName = new Dictionary<string, double>();
+    foreach (var task in Directory.EnumerateDirectories($"/proc/{pid}/task"))
+    {
+        try
+        {
+            var stat = File.ReadAllText(Path.Combine(task, "stat"));
+            var name = stat[(stat.IndexOf('(') + 1)..stat.LastIndexOf(')')].TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9', '-', '$');
+            byName[name] = byName.GetValueOrDefault(name) + StatCpuSeconds(stat);
+        }
+        catch (IOException)
+        {
+            // The thread ended between listing and reading.
+        }
+    }
+
+    return byName;
+}
+
+static string Threads(int pid) => $"{Directory.EnumerateDirectories($"/proc/{pid}/task").Count()} threads";
+
+static double RssMb(int pid)
+{
+    foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+    {
+        if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+        {
+            return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+        }
+    }
+
+    return 0;
+}
+
+// Where the resident memory sits: anonymous (heaps, runtime, renderer buffers) and file-backed, with the largest files.
+static string MemoryBreakdown(int pid)
+{
+    var anon = 0L;
+    var byFile = new Dictionary<string, long>();
+    var name = "";
+    foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+    {
+        if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-', StringComparison.Ordinal))
+        {
+            var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            name = parts.Length > 5 ? parts[5].Trim() : "";
+        }
+        else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+        {
+            var kb = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+            if (name.Length == 0 || name.StartsWith('['))
+            {
+                anon += kb;
+            }
+            else
+            {
+                byFile[Path.GetFileName(name)] = byFile.GetValueOrDefault(Path.GetFileName(name)) + kb;
+            }
+        }
+    }
+
+    return $"anonymous and heaps {anon / 1024.0:F1} MB; files {byFile.Values.Sum() / 1024.0:F1} MB (" +
+        string.Join(", ", byFile.OrderByDescending(kv => kv.Value).Take(4).Select(kv => $"{kv.Key} {kv.Value / 1024.0:F1}")) + ")";
+}
+
+static string Run(string file, params string[] arguments)
+{
+    var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, UseShellExecute = false };
+    foreach (var a in arguments)
+    {
+        info.ArgumentList.Add(a);
+    }
+
+    using var p = Process.Start(info)!;
+    var output = p.StandardOutput.ReadToEnd();
+    p.WaitForExit();
+    return output;
+}
+
+static void StartAtLevel(string dataDirectory, int level)
+{
+    var host = new GameHost(new HeadlessBackend(540, 960));
+    var session = GameStartup.Install(host, new GameStartupOptions { DataDirectory = dataDirectory });
+    for (var i = 0; i < 600 && (session.PlayerSave == null || session.MainContext is not { IsLaunched: true }); i++)
+    {
+        host.RunFrame(1f / 60f);
+    }
+
+    session.PlayerSave!.maxLevelID = level;
+    for (var i = 0; i < 120; i++)
+    {
+        host.RunFrame(1f / 60f);
+    }
+
+    host.Shutdown();
+}
+
+static string FindRepository()
+{
+    var dir = new DirectoryInfo(AppContext.BaseDirectory);
+    while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Brightweir.sln")))
+    {
+        dir = dir.Parent;
+    }
+
+    return dir?.FullName ?? throw new InvalidOperationException("Run from inside the repository.");
+}
