@@ -35,6 +35,7 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<InvertedLevelNumberView, InvertedLevelNumberMediator>();
         BindMediator<UIButtonView, UIButtonMediator>();
         BindMediator<TouchPanelView, TouchPanelMediator>();
+        BindMediator<LampCounterView, LampCounterMediator>();
         BindMediator<MenuButtonView, MenuButtonMediator>();
         BindMediator<BottomPanelAnimatedButtonView, BottomPanelAnimatedButtonMediator>();
         BindMediator<TopPanelView, TopPanelMediator>();
@@ -42,12 +43,11 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<HapticButtonView, HapticButtonMediator>();
         BindMediator<GiftIconView, GiftIconMediator>();
         BindMediator<LogoView, LogoMediator>();
-        BindMediator<LampCounterView, LampCounterMediator>();
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
-        BindMediator<BackButton, BackButtonMediator>();
         BindMediator<RewardedLevelIconView, RewardedLevelIconMediator>();
         BindMediator<RewardedLevelButtonView, RewardedLevelButtonMediator>();
         BindMediator<HintButton, HintButtonMediator>();
+        BindMediator<BackButton, BackButtonMediator>();
         BindOrietnationButtons();
     }
 

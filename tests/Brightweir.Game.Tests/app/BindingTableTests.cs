@@ -134,7 +134,7 @@ public sealed class BindingTableTests : IClassFixture<BindingTableTests.Playing>
         ("ShareButton", "ShareButtonMediator"),
         ("UIButtonView", "UIButtonMediator"),
         ("TouchPanelView", "TouchPanelMediator"),
-        // Not one of the phone game's views: the board's lit-lamps counter.
+        // Our own addition: the board's lit-lamps counter.
         ("LampCounterView", "LampCounterMediator"),
         ("MenuButtonView", "MenuButtonMediator"),
         ("BottomPanelAnimatedButtonView", "BottomPanelAnimatedButtonMediator"),

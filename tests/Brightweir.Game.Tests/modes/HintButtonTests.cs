@@ -52,6 +52,7 @@ public sealed class HintButtonTests
                 hintService = Hints,
                 gameplayInfo = Info,
                 watchEnvironment = new FakeWatchEnvironment { WatchSimulationSwitch = watch },
+                menuTransitionSignal = Menu,
             };
             Mediator.OnRegister();
             Seconds(1f);
@@ -72,6 +73,8 @@ public sealed class HintButtonTests
         public RecordingAnalytics Analytics { get; } = new();
 
         public CurrentGameplayInfo Info { get; } = new();
+
+        public Brightweir.UI.MenuTransitionSignal Menu { get; } = new();
 
         public HintService Hints { get; }
 
@@ -105,7 +108,7 @@ public sealed class HintButtonTests
     {
         var rig = new Rig(maxLevel, watch: watch);
         rig.Ads.videoReady = !noVideo;
-        rig.Mediator.OnMenuTransition(menu ? 1 : 0);
+        rig.Menu.Dispatch(menu ? Brightweir.UI.UIScreenInfo.ScreenType.Menu : Brightweir.UI.UIScreenInfo.ScreenType.None);
         rig.Seconds(1f);
 
         Assert.Equal(hidden, rig.Mediator.HiddenBecause());
