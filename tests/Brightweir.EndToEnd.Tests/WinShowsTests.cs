@@ -71,7 +71,8 @@ public sealed class WinShowsTests
     {
         Thread.Sleep(1500);
         var mark = game.Lines.Count;
-        game.Click(270, 900);
+        // Below the board and above the navigation buttons: nothing but the continue panel is there.
+        game.Click(270, 760);
         var next = game.TryWaitForLine(l => BoardLayoutLine.TryParse(l) is { Level: 1 }, mark, TimeSpan.FromSeconds(3));
         Assert.True(next != null, "The first tap after the win did not open the next level.");
     }
