@@ -3,7 +3,7 @@ using Brightweir.Engine.Rendering.Procedural;
 
 namespace Brightweir.Benchmarks;
 
-/// <summary>Encoding a captured frame (24-bit RGB) as PNG, and reading it back, at window sizes.</summary>
+/// <summary>Encoding a captured frame (24-bit RGB) as PNG, and reading it back (as the tests do), at window sizes.</summary>
 [MemoryDiagnoser]
 public class PngEncoderBenchmarks
 {
@@ -40,5 +40,5 @@ public class PngEncoderBenchmarks
     public byte[] EncodeFrame() => PngEncoder.EncodeRgb(rgb, Width, Height);
 
     [Benchmark]
-    public byte[] DecodeFrame() => PngDecoder.DecodeRgba(png, out _, out _);
+    public byte[] DecodeFrame() => StbImageSharp.ImageResult.FromMemory(png, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Data;
 }

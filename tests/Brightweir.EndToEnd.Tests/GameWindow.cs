@@ -200,7 +200,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>What the game's camera sees now, from its own capture.</summary>
     public PixelImage Capture()
     {
-        return PngDecoder.Decode(File.ReadAllBytes(CapturePath()));
+        return Brightweir.Tests.Shared.PngRead.Image(File.ReadAllBytes(CapturePath()));
     }
 
     /// <summary>

@@ -98,7 +98,7 @@ public sealed class PlayerTests
                 Solve(game, layout, leave: 1);
                 Thread.Sleep(800);
                 var path = game.CapturePath();
-                var image = PngDecoder.Decode(File.ReadAllBytes(path));
+                var image = Brightweir.Tests.Shared.PngRead.Image(File.ReadAllBytes(path));
                 // Every tile centre is lit by its line or symbol, brighter than the background around the board.
                 foreach (var tile in layout.Tiles)
                 {

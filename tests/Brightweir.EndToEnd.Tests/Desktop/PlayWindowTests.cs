@@ -31,7 +31,7 @@ public sealed class PlayWindowTests : IDisposable
         Assert.True(game.WaitForOutput("[Desktop] screenshot", Patience), game.Output);
 
         string shot = Assert.Single(Directory.GetFiles(Path.Combine(dataDir, "screenshots"), "*.png"));
-        PixelImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        PixelImage image = Brightweir.Tests.Shared.PngRead.Image(File.ReadAllBytes(shot));
         Assert.Equal((360, 640), (image.Width, image.Height));
         var colours = new HashSet<(byte, byte, byte)>();
         int bright = 0;
@@ -56,7 +56,7 @@ public sealed class PlayWindowTests : IDisposable
         GameProcess.Run("xdotool", "key", "--window", window, "F12");
         Assert.True(WaitForFiles(Path.Combine(dataDir, "screenshots"), 2), game.Output);
         string second = Directory.GetFiles(Path.Combine(dataDir, "screenshots"), "*.png").Single(f => f != shot);
-        PixelImage turned = PngDecoder.Decode(File.ReadAllBytes(second));
+        PixelImage turned = Brightweir.Tests.Shared.PngRead.Image(File.ReadAllBytes(second));
         int changed = 0;
         for (int y = 270; y < 370; y++)
         {

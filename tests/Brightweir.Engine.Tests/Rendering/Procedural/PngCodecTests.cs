@@ -3,12 +3,9 @@ using Brightweir.Engine.Rendering.Procedural;
 
 namespace Brightweir.Engine.Tests.Rendering.Procedural;
 
+/// <summary>The engine's PNG encoder, read back by a decoder that is not ours.</summary>
 public class PngCodecTests
 {
-    // A 1x1 RGBA file written by another encoder: one half-transparent blue pixel, Sub-filtered.
-    private const string ForeignPng =
-        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNkYPhfDwAChwGA60e6kgAAAABJRU5ErkJggg==";
-
     [Theory]
     [InlineData(1, 1)]
     [InlineData(7, 5)]
@@ -16,7 +13,7 @@ public class PngCodecTests
     public void Rgba_round_trips_exactly(int width, int height)
     {
         var pixels = Noise(width * height * 4, seed: width * 31 + height);
-        var decoded = PngDecoder.DecodeRgba(PngEncoder.EncodeRgba(pixels, width, height), out var w, out var h);
+        var decoded = Brightweir.Tests.Shared.PngRead.Rgba(PngEncoder.EncodeRgba(pixels, width, height), out var w, out var h);
         Assert.Equal((width, height), (w, h));
         Assert.Equal(pixels, decoded);
     }
@@ -26,7 +23,7 @@ public class PngCodecTests
     {
         const int width = 19, height = 11;
         var rgb = Gradient(width, height);
-        var decoded = PngDecoder.DecodeRgba(PngEncoder.EncodeRgb(rgb, width, height), out _, out _);
+        var decoded = Brightweir.Tests.Shared.PngRead.Rgba(PngEncoder.EncodeRgb(rgb, width, height), out _, out _);
         for (var i = 0; i < width * height; i++)
         {
             Assert.Equal(rgb[i * 3], decoded[i * 4]);
@@ -51,22 +48,7 @@ public class PngCodecTests
         Assert.Equal(0xCBF43926u, PngCrc.Compute("123456789"u8));
     }
 
-    [Fact]
-    public void Reads_a_file_from_another_encoder()
-    {
-        var rgba = PngDecoder.DecodeRgba(Convert.FromBase64String(ForeignPng), out var w, out var h);
-        Assert.Equal((1, 1), (w, h));
-        Assert.Equal(new byte[] { 0, 0, 255, 127 }, rgba);
-    }
 
-    [Fact]
-    public void Reads_a_palette_file_with_transparency()
-    {
-        var png = BuildPng(2, 1, colorType: 3, rows: [[0, 0, 1]],
-            ("PLTE", [10, 20, 30, 200, 100, 50]), ("tRNS", [128]));
-        var rgba = PngDecoder.DecodeRgba(png, out _, out _);
-        Assert.Equal(new byte[] { 10, 20, 30, 128, 200, 100, 50, 255 }, rgba);
-    }
 
     [Fact]
     public void Premultiplied_image_survives_a_file_round_trip()
@@ -74,80 +56,14 @@ public class PngCodecTests
         var image = new PixelImage(3, 1);
         image.SetPixel(0, 0, 255, 255, 255, 255);
         image.SetPixel(1, 0, 64, 32, 0, 128);
-        var back = PngDecoder.Decode(PngEncoder.Encode(image));
+        var back = Brightweir.Tests.Shared.PngRead.Image(PngEncoder.Encode(image));
         Assert.Equal(image.Pixels, back.Pixels);
-    }
-
-    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
-    {
-        { "signature", b => { b[1] = (byte)'X'; return b; } },
-        { "CRC", b => { b[20] ^= 1; return b; } },
-        { "truncated", b => b[..(b.Length - 20)] },
-        { "huge header", b => ForgeHeader(b, 100_000, 100_000) },
-    };
-
-    [Theory]
-    [MemberData(nameof(Damage))]
-    public void Damaged_files_are_refused_with_a_clear_error(string what, Func<byte[], byte[]> damage)
-    {
-        var png = PngEncoder.EncodeRgba(Noise(8 * 8 * 4, 3), 8, 8);
-        var ex = Assert.Throws<InvalidDataException>(() => PngDecoder.DecodeRgba(damage(png), out _, out _));
-        Assert.False(string.IsNullOrWhiteSpace(ex.Message), what);
     }
 
     [Fact]
     public void Encoder_refuses_a_buffer_of_the_wrong_size()
     {
         Assert.Throws<ArgumentException>(() => PngEncoder.EncodeRgba(new byte[10], 2, 2));
-    }
-
-    private static byte[] ForgeHeader(byte[] png, int width, int height)
-    {
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
-        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), PngCrc.Compute(png.AsSpan(12, 17)));
-        return png;
-    }
-
-    private static byte[] BuildPng(int width, int height, byte colorType, byte[][] rows, params (string Type, byte[] Data)[] extra)
-    {
-        using var ms = new MemoryStream();
-        ms.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        var ihdr = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
-        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
-        ihdr[8] = 8;
-        ihdr[9] = colorType;
-        Chunk(ms, "IHDR", ihdr);
-        foreach (var (type, data) in extra)
-        {
-            Chunk(ms, type, data);
-        }
-
-        using var raw = new MemoryStream();
-        using (var z = new System.IO.Compression.ZLibStream(raw, System.IO.Compression.CompressionLevel.Fastest, true))
-        {
-            foreach (var row in rows)
-            {
-                z.Write(row);
-            }
-        }
-
-        Chunk(ms, "IDAT", raw.ToArray());
-        Chunk(ms, "IEND", []);
-        return ms.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(len, data.Length);
-        s.Write(len);
-        var t = System.Text.Encoding.ASCII.GetBytes(type);
-        s.Write(t);
-        s.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(len, PngCrc.Compute(t, data));
-        s.Write(len);
     }
 
     private static byte[] Noise(int length, int seed)

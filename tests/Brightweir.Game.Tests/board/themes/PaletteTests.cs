@@ -85,7 +85,7 @@ public class PaletteTests
         var configs = Shipped.Value.normalColor.colorConfigs;
         var image = ColorPalletHelper.CreatePaletteImage(configs);
         Assert.Equal((configs.Count, 4), (image.Width, image.Height));
-        var back = ColorPalletHelper.CreateColorConfigs(PngDecoder.Decode(PngEncoder.Encode(image)));
+        var back = ColorPalletHelper.CreateColorConfigs(Brightweir.Tests.Shared.PngRead.Image(PngEncoder.Encode(image)));
         Assert.Equal(configs.Select(c => c.ToString()), back.Select(c => c.ToString()));
     }
 
