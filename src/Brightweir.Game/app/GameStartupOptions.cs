@@ -34,6 +34,9 @@ public sealed record GameStartupOptions
     /// <summary>The platform's exit service; null makes one that ends the host's frame loop.</summary>
     public IApplicationQuit? Quit { get; init; }
 
+    /// <summary>Opens the level editor instead of the first level (brightweir editor); null plays the game.</summary>
+    public Brightweir.Editor.EditorSession? Editor { get; init; }
+
     /// <summary>Seconds since start-up for the save's write pacing; null uses the frame loop's real time.</summary>
     public Func<float>? SaveClock { get; init; }
 }

@@ -58,6 +58,10 @@ internal sealed class PlayCommand : Verb
         {
             options = options with { WindowWidth = width, WindowHeight = height };
         }
+        else if (options.Watch)
+        {
+            options = options with { WindowWidth = PlayOptions.WATCH_WINDOW_SIDE, WindowHeight = PlayOptions.WATCH_WINDOW_SIDE };
+        }
         DataDirectoryOption.Prepare(options.DataDirectory);
         return context.Play(options);
     }
@@ -73,6 +77,7 @@ internal sealed class PlayCommand : Verb
             WatchSimulation = session.Options.Watch,
             Audio = session.Audio,
             Locale = DeviceLocale(session.Options.Language),
+            Editor = session.Options.Editor is { } editor ? new Brightweir.Editor.EditorSession(editor) : null,
         });
 
     /// <summary>The environment's language, unless --lang names another.</summary>
