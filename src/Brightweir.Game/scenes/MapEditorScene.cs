@@ -59,6 +59,8 @@ public static class MapEditorScene
         Entity canvasEntity = Child("Editor Canvas");
         Canvas canvas = canvasEntity.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(960f, 720f);
+        // Drawn through the camera, so the captures (F12) show the texts too.
+        canvas.RenderCamera = camera;
         Label title = AddLine(host, canvasEntity, "Title", top: true, 0f, TEXT_SIZE, on);
         Label message = AddLine(host, canvasEntity, "Message", top: false, 44f, TEXT_SIZE, Color.White);
         Label help = AddLine(host, canvasEntity, "Help", top: false, 8f, HELP_SIZE, off.WithAlpha(1f));
