@@ -78,7 +78,15 @@ internal sealed class BoardRig : IDisposable
     /// <summary>The first level is on screen and its opening animations have ended.</summary>
     public void RunUntilPlaying() =>
         RunUntil(() => Host.FindComponent<MapContainerView>()?.newMapView is { } board && board.tileViews.Count > 0 &&
-                       Host.FindComponent<TouchPanelView>() is not null && Wrapper.gameplayModel is not null && !Host.NeedsFrame);
+                       Host.FindComponent<TouchPanelView>() is not null && Wrapper.gameplayModel is not null && Settled);
+
+    /// <summary>
+    /// No animation is running and no old board is left. The tutorial levels' highlight pulses for as long
+    /// as the level is up, so "nothing needs a frame" never comes on levels 0 to 2.
+    /// </summary>
+    public bool Settled =>
+        Host.FindComponent<Kelvo.Animation.AnimationSequencer>() is { sequenceCount: 0 } &&
+        Host.FindComponent<MapContainerView>() is { oldMapView: null };
 
     /// <summary>Where a tile is on the screen, in pixels.</summary>
     public Vector2 ScreenOf(int tileId)

@@ -19,7 +19,9 @@ public sealed class QuitWindowFlowTests
         Window quit = PressBack(rig);
         Assert.NotNull(quit.GetComponent<ApplicationQuitWindowMark>());
         Label question = All<Label>(quit.Entity).First();
-        Assert.Equal(WindowTemplates.QUIT_GAME_QUESTION, question.Text);
+        // The sheet has the question since the texts came in; the window shows it in the player's language.
+        Assert.Equal(Kelvo.Localization.LocalizationService.GetLocalization(WindowTemplates.QUIT_GAME_QUESTION, false), question.Text);
+        Assert.NotEqual(WindowTemplates.QUIT_GAME_QUESTION, question.Text);
         Assert.False(rig.Host.QuitRequested);
 
         rig.Backend.EnqueueKey(Key.Escape);
