@@ -38,8 +38,10 @@ internal sealed class RaylibInputBackend : IInputBackend
     public bool Collect()
     {
         bool changed = false;
-        // A Control press earlier in the same poll counts as held: a quick Ctrl+S may be released by now.
-        bool control = RaylibApi.IsKeyDown(KeyboardKey.LeftControl) || RaylibApi.IsKeyDown(KeyboardKey.RightControl);
+        // Control held now, pressed earlier in this poll, or let go during it all count: a quick Ctrl+S
+        // (or a tool's) can press and release both keys between two polls.
+        bool control = RaylibApi.IsKeyDown(KeyboardKey.LeftControl) || RaylibApi.IsKeyDown(KeyboardKey.RightControl) ||
+            RaylibApi.IsKeyReleased(KeyboardKey.LeftControl) || RaylibApi.IsKeyReleased(KeyboardKey.RightControl);
         for (int raw = RaylibApi.GetKeyPressed(); raw != 0; raw = RaylibApi.GetKeyPressed())
         {
             if ((KeyboardKey)raw is KeyboardKey.LeftControl or KeyboardKey.RightControl)

@@ -20,7 +20,7 @@ public sealed class GameWindow : IDisposable
     private readonly List<string> seen = [];
     private readonly object gate = new();
 
-    private GameWindow(string dataDirectory)
+    private GameWindow(string dataDirectory, IReadOnlyList<string>? command = null)
     {
         DataDirectory = dataDirectory;
         var start = new ProcessStartInfo("dotnet")
@@ -30,11 +30,12 @@ public sealed class GameWindow : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Desktop.GameProcess.GameDll());
-        start.ArgumentList.Add("play");
+        foreach (string word in command ?? ["play", "--window", "540x960"])
+        {
+            start.ArgumentList.Add(word);
+        }
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDirectory);
-        start.ArgumentList.Add("--window");
-        start.ArgumentList.Add("540x960");
         // The layout and capture lines are info: a player's terminal does not show them.
         start.ArgumentList.Add("--verbose");
         process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
@@ -64,9 +65,9 @@ public sealed class GameWindow : IDisposable
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "brightweir-e2e-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Starts the game and waits for its window and its first board.</summary>
-    public static GameWindow Start(string dataDirectory)
+    public static GameWindow Start(string dataDirectory, IReadOnlyList<string>? command = null)
     {
-        var window = new GameWindow(dataDirectory);
+        var window = new GameWindow(dataDirectory, command);
         try
         {
             window.WindowId = window.FindWindow();
@@ -131,6 +132,13 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(40);
     }
 
+    /// <summary>A key sent to the game's window itself, whichever window has the focus.</summary>
+    public void KeyToWindow(string keyName)
+    {
+        Xdotool("key", "--window", WindowId, keyName);
+        Thread.Sleep(60);
+    }
+
     /// <summary>Gives the window the keyboard focus, as a player's first click would.</summary>
     public void Focus() => Xdotool("windowfocus", "--sync", WindowId);
 
@@ -139,6 +147,23 @@ public sealed class GameWindow : IDisposable
     {
         string name = button.ToString(CultureInfo.InvariantCulture);
         Xdotool("mousemove", "--window", WindowId, "20", "20", "mousedown", name);
+        Thread.Sleep(80);
+        Xdotool("mouseup", name);
+        Thread.Sleep(40);
+    }
+
+    /// <summary>Moves the pointer over a window pixel without pressing anything.</summary>
+    public void Hover(int x, int y)
+    {
+        Xdotool("mousemove", "--window", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(60);
+    }
+
+    /// <summary>Presses and releases a mouse button by its X number (3 is the right button) at a window pixel.</summary>
+    public void MouseButtonAt((int X, int Y) at, int button)
+    {
+        string name = button.ToString(CultureInfo.InvariantCulture);
+        Xdotool("mousemove", "--window", WindowId, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "mousedown", name);
         Thread.Sleep(80);
         Xdotool("mouseup", name);
         Thread.Sleep(40);

@@ -56,5 +56,25 @@ public sealed class EditorScreen : Component
         Vector2 extent = controller.mapView.Extent;
         float aspect = Math.Max(0.1f, camera.Aspect);
         camera.OrthographicSize = MathF.Max((extent.Y + MARGIN * 2f) * 0.5f, (extent.X + 1f) * 0.5f / aspect);
+        LogLayout();
     }
+
+    private string loggedLayout = "";
+
+    /// <summary>Where the cells are on screen, once per change: tools and tests that click the editor read it.</summary>
+    private void LogLayout()
+    {
+        EditorMapView map = controller.mapView;
+        Vector2 origin = camera.WorldToScreen(map.Entity.Transform.Position + map.CellCentre(new Model.Point2D(0, 0)));
+        Vector2 next = camera.WorldToScreen(map.Entity.Transform.Position + map.CellCentre(new Model.Point2D(1, 1)));
+        string line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{LAYOUT_PREFIX}{map.size.x}x{map.size.y} {(map.hex ? "hex" : "square")} cell0 {origin.X:0.0},{origin.Y:0.0} step {next.X - origin.X:0.0},{next.Y - origin.Y:0.0}");
+        if (line != loggedLayout)
+        {
+            loggedLayout = line;
+            Host.Log.Info(line);
+        }
+    }
+
+    public const string LAYOUT_PREFIX = "[Editor] layout ";
 }
