@@ -16,6 +16,9 @@ public sealed class EditorScreen : Component
 
     public Camera camera { get; set; } = null!;
 
+    /// <summary>The gradient behind the board, sized here because the camera's size follows the board.</summary>
+    public Brightweir.Board.BackgroundView? background { get; set; }
+
     public Label title { get; set; } = null!;
 
     public Label messageLabel { get; set; } = null!;
@@ -56,6 +59,11 @@ public sealed class EditorScreen : Component
         Vector2 extent = controller.mapView.Extent;
         float aspect = Math.Max(0.1f, camera.Aspect);
         camera.OrthographicSize = MathF.Max((extent.Y + MARGIN * 2f) * 0.5f, (extent.X + 1f) * 0.5f / aspect);
+        if (background is not null)
+        {
+            float h = camera.OrthographicSize;
+            background.quad.Size = new Vector2(2f * h * aspect, 2f * h);
+        }
         LogLayout();
     }
 

@@ -69,6 +69,7 @@ public static class MapEditorScene
         {
             controller = controller,
             camera = camera,
+            background = background,
             title = title,
             messageLabel = message,
             help = help,
