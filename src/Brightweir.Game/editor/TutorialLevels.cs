@@ -49,6 +49,26 @@ public static class TutorialLevels
     ];
 
     /// <summary>
+    /// The solved rotation fewest taps away: a straight line is solved at two rotations, and a hint or a
+    /// player should reach the nearer one rather than go round to rotation 0.
+    /// </summary>
+    private static int NearestSolution(SerializedTile tile)
+    {
+        IReadOnlyList<Point2D> sides = Brightweir.Board.GameplayViewUtils.TetraSides;
+        HashSet<Point2D> Turned(int steps) => tile.connections.Select(c => sides[(sides.ToList().IndexOf(c) + steps) % 4]).ToHashSet();
+        HashSet<Point2D> solved = Turned(0);
+        for (int taps = 0; taps < 4; taps++)
+        {
+            int rotation = (tile.rotation + taps) % 4;
+            if (Turned(rotation).SetEquals(solved))
+            {
+                return rotation;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>
     /// The record as the editor builds it from its cells, then scrambled the way a stored level keeps it:
     /// the solved stubs with their solved rotation 0, and the rotation each tile starts at.
     /// </summary>
@@ -71,6 +91,7 @@ public static class TutorialLevels
         {
             Cell cell = cells.Single(c => c.X == tile.position.x && c.Y == tile.position.y);
             tile.rotation = tile.tileType == TileType.Source ? 0 : cell.Turns;
+            tile.correctRotation = NearestSolution(tile);
         }
         record.id = id;
         record.forcePosition = true;
