@@ -6,6 +6,14 @@ namespace Brightweir.Game.Tests.Editor;
 
 public class MapEditorTests
 {
+    /// <summary>The sheet's text of a key up to its first blank, in whichever language this thread's game set.</summary>
+    private static string Sheet(string key)
+    {
+        string text = Kelvo.Localization.LocalizationService.GetLocalization(key, false, "\u0001", "\u0002");
+        int blank = text.IndexOf('\u0001', StringComparison.Ordinal);
+        return blank < 0 ? text : text[..blank];
+    }
+
     private static string Record(LevelObject record) =>
         string.Join(" | ", record.tiles.Select(t => $"{t.position} {t.tileType} r{t.rotation}/{t.correctRotation} [{string.Join(",", t.connections)}]"));
 
@@ -204,7 +212,7 @@ public class MapEditorTests
         bench.Controller.playLevel = _ => played = true;
         Assert.False(bench.Controller.Play());
         Assert.False(played);
-        Assert.Equal("editor_unwinnable", bench.Controller.message);
+        Assert.Equal(Sheet("EDITOR_UNWINNABLE"), bench.Controller.message);
         bench.DrawLine();
         bench.RightClick(0, 0);
         Assert.True(bench.Controller.Play());
@@ -223,12 +231,12 @@ public class MapEditorTests
         bench.Controller.filePath = Path.Combine(blocker, "level.json");
         Assert.False(bench.Controller.Save());
         Assert.Equal(EditorMessageKind.Problem, bench.Controller.messageKind);
-        Assert.StartsWith("editor_save_failed", bench.Controller.message, StringComparison.Ordinal);
+        Assert.StartsWith(Sheet("EDITOR_SAVE_FAILED"), bench.Controller.message, StringComparison.Ordinal);
 
         bench.Controller.filePath = Path.Combine(bench.Folder, "broken.json");
         File.WriteAllText(bench.Controller.filePath, "{ not json");
         Assert.False(bench.Controller.Load());
-        Assert.StartsWith("editor_load_failed", bench.Controller.message, StringComparison.Ordinal);
+        Assert.StartsWith(Sheet("EDITOR_LOAD_FAILED"), bench.Controller.message, StringComparison.Ordinal);
     }
 
     [Fact]
