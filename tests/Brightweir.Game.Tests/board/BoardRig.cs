@@ -117,7 +117,7 @@ internal sealed class BoardRig : IDisposable
             while (!Info.won && tile.RotationEnabled && tile.rotation != tile.correctRotation && guard++ < 6)
             {
                 TapTile(tile.id);
-                RunUntil(() => !Host.NeedsFrame, 600);
+                RunUntil(() => Settled, 600);
             }
         }
     }
