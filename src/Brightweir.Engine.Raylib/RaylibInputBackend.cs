@@ -50,9 +50,22 @@ internal sealed class RaylibInputBackend : IInputBackend
     public bool Collect()
     {
         bool changed = false;
+        // Control held now, pressed earlier in this poll, or let go during it all count: a quick Ctrl+S
+        // (or a tool's) can press and release both keys between two polls.
+        bool control = RaylibApi.IsKeyDown(KeyboardKey.LeftControl) || RaylibApi.IsKeyDown(KeyboardKey.RightControl) ||
+            RaylibApi.IsKeyReleased(KeyboardKey.LeftControl) || RaylibApi.IsKeyReleased(KeyboardKey.RightControl);
         for (int raw = RaylibApi.GetKeyPressed(); raw != 0; raw = RaylibApi.GetKeyPressed())
         {
+            if ((KeyboardKey)raw is KeyboardKey.LeftControl or KeyboardKey.RightControl)
+            {
+                control = true;
+                continue;
+            }
             Key key = KeyMap.From((KeyboardKey)raw);
+            if (control && key is >= Key.A and <= Key.Z)
+            {
+                key |= Key.Control;
+            }
             if (key == Key.F12)
             {
                 screenshotRequested = true;
@@ -74,6 +87,11 @@ internal sealed class RaylibInputBackend : IInputBackend
         if ((RaylibApi.IsMouseButtonPressed(MouseButton.Side) || RaylibApi.IsMouseButtonPressed(MouseButton.Back)) && keys.Count < MAX_QUEUED_KEYS)
         {
             keys.Enqueue(Key.MouseBack);
+            changed = true;
+        }
+        if (RaylibApi.IsMouseButtonPressed(MouseButton.Right) && keys.Count < MAX_QUEUED_KEYS)
+        {
+            keys.Enqueue(Key.MouseRight);
             changed = true;
         }
         Vector2 position = RaylibApi.GetMousePosition();

@@ -20,7 +20,7 @@ public sealed class GameWindow : IDisposable
     private readonly List<string> seen = [];
     private readonly object gate = new();
 
-    private GameWindow(string dataDirectory, IReadOnlyDictionary<string, string>? environment = null, params string[] arguments)
+    private GameWindow(string dataDirectory, IReadOnlyList<string>? command, IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
         DataDirectory = dataDirectory;
         var start = new ProcessStartInfo("dotnet")
@@ -30,11 +30,12 @@ public sealed class GameWindow : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Desktop.GameProcess.GameDll());
-        start.ArgumentList.Add("play");
+        foreach (string word in command ?? ["play", "--window", "540x960"])
+        {
+            start.ArgumentList.Add(word);
+        }
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDirectory);
-        start.ArgumentList.Add("--window");
-        start.ArgumentList.Add("540x960");
         // The layout and capture lines are info: a player's terminal does not show them.
         start.ArgumentList.Add("--verbose");
         foreach (var argument in arguments)
@@ -73,12 +74,16 @@ public sealed class GameWindow : IDisposable
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "brightweir-e2e-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Starts the game and waits for its window and its first board.</summary>
-    public static GameWindow Start(string dataDirectory) => Start(dataDirectory, null);
+    public static GameWindow Start(string dataDirectory) => Start(dataDirectory, (IReadOnlyList<string>?)null);
 
     /// <summary>Starts the game with more command-line arguments and environment variables.</summary>
-    public static GameWindow Start(string dataDirectory, IReadOnlyDictionary<string, string>? environment, params string[] arguments)
+    public static GameWindow Start(string dataDirectory, IReadOnlyDictionary<string, string>? environment, params string[] arguments) =>
+        Start(dataDirectory, null, environment, arguments);
+
+    /// <summary>Starts the game with its command words (play and the window size unless given) and more.</summary>
+    public static GameWindow Start(string dataDirectory, IReadOnlyList<string>? command, IReadOnlyDictionary<string, string>? environment = null, params string[] arguments)
     {
-        var window = new GameWindow(dataDirectory, environment, arguments);
+        var window = new GameWindow(dataDirectory, command, environment, arguments);
         try
         {
             window.WindowId = window.FindWindow();
@@ -153,6 +158,13 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(40);
     }
 
+    /// <summary>A key sent to the game's window itself, whichever window has the focus.</summary>
+    public void KeyToWindow(string keyName)
+    {
+        Xdotool("key", "--window", WindowId, keyName);
+        Thread.Sleep(60);
+    }
+
     /// <summary>Gives the window the keyboard focus, as a player's first click would.</summary>
     public void Focus() => Xdotool("windowfocus", "--sync", WindowId);
 
@@ -161,6 +173,23 @@ public sealed class GameWindow : IDisposable
     {
         string name = button.ToString(CultureInfo.InvariantCulture);
         Xdotool("mousemove", "--window", WindowId, "20", "20", "mousedown", name);
+        Thread.Sleep(80);
+        Xdotool("mouseup", name);
+        Thread.Sleep(40);
+    }
+
+    /// <summary>Moves the pointer over a window pixel without pressing anything.</summary>
+    public void Hover(int x, int y)
+    {
+        Xdotool("mousemove", "--window", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(60);
+    }
+
+    /// <summary>Presses and releases a mouse button by its X number (3 is the right button) at a window pixel.</summary>
+    public void MouseButtonAt((int X, int Y) at, int button)
+    {
+        string name = button.ToString(CultureInfo.InvariantCulture);
+        Xdotool("mousemove", "--window", WindowId, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "mousedown", name);
         Thread.Sleep(80);
         Xdotool("mouseup", name);
         Thread.Sleep(40);

@@ -22,4 +22,13 @@ public enum Key
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     MouseBack, PageUp, PageDown, LeftBracket, RightBracket,
+
+    /// <summary>The mouse's secondary (right) button went down, at the pointer's position of that frame.</summary>
+    MouseRight,
+
+    /// <summary>
+    /// Added to a key pressed while Control was held: <c>Key.Control | Key.Z</c> is Ctrl+Z, and plain
+    /// <see cref="Z"/> is never reported for it.
+    /// </summary>
+    Control = 1 << 12,
 }

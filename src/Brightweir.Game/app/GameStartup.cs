@@ -51,6 +51,7 @@ public static class GameStartup
         var scenes = new GameScenes(environment);
         Brightweir.Board.BoardScenes.AddTo(scenes);
         Kelvo.Ads.RewardedPlayScenes.AddTo(scenes);
+        Brightweir.Watch.WatchScenes.AddTo(scenes);
         scenes.Register(host.Scenes);
         session.Scenes = scenes;
         host.Quitting += session.Quit;
@@ -94,6 +95,10 @@ public static class GameStartup
         if (environment.IsAndroidWatch())
         {
             environment.Host.Log.Info("[Platform] watch-sized screen: watch layout");
+            // Swipes first: the navigation listens to the detector it finds.
+            _ = Singleton<Brackwell.SwipeDetector>.GetInstance();
+            Brightweir.Watch.MenuNavigation navigation = Brightweir.Watch.MenuNavigation.GetInstance();
+            navigation.editorSimulation = true;
         }
     }
 }

@@ -52,6 +52,9 @@ public sealed record GameStartupOptions
     /// <summary>No interstitial is ever shown (--no-interstitials); rewarded videos stay.</summary>
     public bool NoInterstitials { get; init; }
 
+    /// <summary>Opens the level editor instead of the first level (brightweir editor); null plays the game.</summary>
+    public Brightweir.Editor.EditorSession? Editor { get; init; }
+
     /// <summary>Seconds since start-up for the save's write pacing; null uses the frame loop's real time.</summary>
     public Func<float>? SaveClock { get; init; }
 }

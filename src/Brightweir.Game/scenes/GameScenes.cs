@@ -21,6 +21,10 @@ public sealed class GameScenes
         MainContextContributors.AddRange(SceneContents.MainContext());
         GameplayContributors.AddRange(SceneContents.Gameplay());
         GameplayUIContributors.AddRange(SceneContents.GameplayUI());
+        if (environment.Options.Editor is not null)
+        {
+            GameplayContributors.Add(new EditorReturnContributor());
+        }
     }
 
     public GameEnvironment Environment { get; }
@@ -39,6 +43,10 @@ public sealed class GameScenes
         scenes.Register(MAIN_CONTEXT, scene => Contribute(scene, MainContextScene.Build(scene, Environment), MainContextContributors));
         scenes.Register(GAMEPLAY, scene => Contribute(scene, GameplayScene.Build(scene, Environment), GameplayContributors));
         scenes.Register(GAMEPLAY_UI, scene => Contribute(scene, GameplayUIScene.Build(scene, Environment), GameplayUIContributors));
+        if (Environment.Options.Editor is { } editor)
+        {
+            scenes.Register(MapEditorScene.NAME, scene => MapEditorScene.Build(scene, Environment, editor));
+        }
     }
 
     private void Contribute(Scene scene, Entity root, List<ISceneContributor> contributors)

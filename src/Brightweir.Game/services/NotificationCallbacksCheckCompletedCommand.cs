@@ -8,5 +8,17 @@ public sealed class NotificationCallbacksCheckCompletedCommand : Command
     [Inject]
     public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
-    public override void Execute() => levelOrientationSignal.Dispatch();
+    [Inject]
+    public Brightweir.App.GameEnvironment environment { get; set; } = null!;
+
+    public override void Execute()
+    {
+        // The level editor opens in place of the first level.
+        if (environment.Options.Editor is not null)
+        {
+            Kelvo.Scenes.SceneController.LoadScene(Brightweir.Scenes.MapEditorScene.NAME, Brightweir.Engine.Core.SceneLoadMode.Single);
+            return;
+        }
+        levelOrientationSignal.Dispatch();
+    }
 }

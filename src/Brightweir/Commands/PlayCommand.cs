@@ -76,6 +76,10 @@ internal sealed class PlayCommand : Verb
         {
             options = options with { WindowWidth = width, WindowHeight = height };
         }
+        else if (options.Watch)
+        {
+            options = options with { WindowWidth = PlayOptions.WATCH_WINDOW_SIDE, WindowHeight = PlayOptions.WATCH_WINDOW_SIDE };
+        }
         DataDirectoryOption.Prepare(options.DataDirectory);
         return context.Play(options);
     }
@@ -96,6 +100,7 @@ internal sealed class PlayCommand : Verb
             NoInterstitials = session.Options.NoInterstitials,
             AdSeconds = session.Options.AdSeconds,
             AdFailureRate = session.Options.AdFailureRate,
+            Editor = session.Options.Editor is { } editor ? new Brightweir.Editor.EditorSession(editor) : null,
         });
 
     /// <summary>The environment's language, unless --lang names another.</summary>

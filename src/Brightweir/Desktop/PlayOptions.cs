@@ -11,6 +11,12 @@ public sealed partial record PlayOptions
 
     public bool Watch { get; init; }
 
+    /// <summary>The level editor instead of the game (brightweir editor); null plays.</summary>
+    public Brightweir.Editor.EditorOptions? Editor { get; init; }
+
+    /// <summary>The watch's square screen, opened by --watch unless --window gives another size.</summary>
+    public const int WATCH_WINDOW_SIDE = 360;
+
     /// <summary>The backend demo instead of the game (--demo).</summary>
     public bool Demo { get; init; }
 

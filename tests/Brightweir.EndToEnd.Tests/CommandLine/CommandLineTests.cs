@@ -122,6 +122,17 @@ public sealed class CommandLineTests : IDisposable
         { "autoplay --levels 2 --hints 0", 2, "--hints must be between 1" },
         { "autoplay --levels 2 --hints", 2, "option --hints needs a value" },
         { "autoplay --levels 8 --hints 1 --data-dir {tmp}/hinted", 0, "autoplay: 8 levels won, first 0, last 7, 0 errors" },
+
+        // editor
+        { "editor --help", 0, "editor [--hex] [--size WxH] [--data-dir DIR] [--verbose] [FILE]" },
+        { "help editor", 0, "--size WxH" },
+        { "editor --size 5", 2, "--size must be WIDTHxHEIGHT in cells (for example 5x5), not '5'" },
+        { "editor --size 0x4", 2, "--size sides must be between 1 and 30 cells, not '0x4'" },
+        { "editor --size 31x2", 2, "'31x2'" },
+        { "editor --hex --hex", 2, "option --hex given twice" },
+        { "editor a.json b.json", 2, "editor takes one FILE, not also 'b.json'" },
+        { "editor {tmp}", 2, "is a folder, not a level file" },
+        { "editor /dev/null", 2, "is a device or other special file" },
     };
 
     [Theory]
@@ -160,6 +171,22 @@ public sealed class CommandLineTests : IDisposable
             (rig.Plays[1].Watch, rig.Plays[1].Verbose, rig.Plays[1].Language, rig.Plays[1].WindowWidth, rig.Plays[1].WindowHeight, rig.Plays[1].DataDirectory));
         Assert.Equal(Path.Combine(rig.Root, "e"), rig.Plays[2].DataDirectory);
         Assert.True(Directory.Exists(Path.Combine(rig.Root, "d")));
+    }
+
+    [Fact]
+    public void The_editor_and_the_watch_open_their_own_windows_with_their_options()
+    {
+        Assert.Equal(0, rig.Run("editor", "--hex", "--size", "7x6", "--data-dir", "{tmp}/ed", "{tmp}/level.json").Code);
+        Assert.Equal(0, rig.Run("editor", "--data-dir", "{tmp}/ed").Code);
+        Assert.Equal(0, rig.Run("--watch", "--data-dir", "{tmp}/w").Code);
+
+        var editor = rig.Plays[0].Editor!;
+        Assert.Equal((true, new Brightweir.Model.Point2D(7, 6), Path.Combine(rig.Root, "level.json")), (editor.Hex, editor.Size, editor.File));
+        Assert.Equal((960, 720), (rig.Plays[0].WindowWidth, rig.Plays[0].WindowHeight));
+        // Without --hex or --size the file (or a new square 5x5 board) decides.
+        Assert.Equal((null, null, null), (rig.Plays[1].Editor!.Hex, rig.Plays[1].Editor!.Size, rig.Plays[1].Editor!.File));
+        Assert.Null(rig.Plays[2].Editor);
+        Assert.Equal((360, 360), (rig.Plays[2].WindowWidth, rig.Plays[2].WindowHeight));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class BoardFlowTests
         var view = rig.Board.GetTile(tile.id)!;
         var before = tile.rotation;
         rig.TapTile(tile.id);
-        rig.RunUntil(() => !rig.Host.NeedsFrame, 600);
+        rig.RunUntil(() => rig.Settled, 600);
         Assert.NotEqual(before, tile.rotation);
         Assert.Equal(view.rotationDegrees * tile.rotation, view.rootTransform.LocalRotation, 2);
     }

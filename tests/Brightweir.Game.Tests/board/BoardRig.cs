@@ -78,7 +78,17 @@ internal sealed class BoardRig : IDisposable
     /// <summary>The first level is on screen and its opening animations have ended.</summary>
     public void RunUntilPlaying() =>
         RunUntil(() => Host.FindComponent<MapContainerView>()?.newMapView is { } board && board.tileViews.Count > 0 &&
-                       Host.FindComponent<TouchPanelView>() is not null && Wrapper.gameplayModel is not null && !Host.NeedsFrame);
+                       Host.FindComponent<TouchPanelView>() is not null && Wrapper.gameplayModel is not null && Settled);
+
+    /// <summary>
+    /// No animation is running, no old board is left and the intro logo (which takes every tap while it
+    /// fades) is gone. The tutorial levels' highlight pulses for as long as the level is up, so "nothing
+    /// needs a frame" never comes on levels 0 to 2.
+    /// </summary>
+    public bool Settled =>
+        Host.FindComponent<Kelvo.Animation.AnimationSequencer>() is { sequenceCount: 0 } &&
+        Host.FindComponent<MapContainerView>() is { oldMapView: null } &&
+        Host.FindComponent<Brightweir.UI.IntroLogo>(includeInactive: true) is null;
 
     /// <summary>Where a tile is on the screen, in pixels.</summary>
     public Vector2 ScreenOf(int tileId)
@@ -109,7 +119,7 @@ internal sealed class BoardRig : IDisposable
             while (!Info.won && tile.RotationEnabled && tile.rotation != tile.correctRotation && guard++ < 6)
             {
                 TapTile(tile.id);
-                RunUntil(() => !Host.NeedsFrame, 600);
+                RunUntil(() => Settled, 600);
             }
         }
     }
