@@ -5,39 +5,46 @@ using Brightweir.Engine.Rendering.Procedural;
 namespace Brightweir.EndToEnd.Tests;
 
 /// <summary>
-/// A win shows on its own. The first level solved in an order that ends on a tile two steps from the lamp
-/// used to light only the tiles near the last click: the rest of the ring waited for the next input.
+/// A win shows on its own. A level solved in an order that ends on a tile far from the source used to
+/// light only the tiles near the last click: the rest of the board waited for the next input, because
+/// the loop slept through the short wait between the last turn and its power wave.
 /// </summary>
 public sealed class WinShowsTests
 {
-    /// <summary>The taps, by tile id, that once left the ring dark: the last turn wins.</summary>
-    private static readonly int[] Order = [8, 8, 6, 6, 4, 3, 2, 2, 2];
+    // The first generated level (0 to 2 are the hand-made tutorial levels).
+    private const int LEVEL = 3;
 
     private static readonly TimeSpan Within = TimeSpan.FromSeconds(1);
 
     [DisplayFact]
-    public void The_first_level_solved_in_the_order_that_hid_its_win_lights_every_tile_within_a_second_with_no_more_input_and_one_tap_goes_on()
+    public void A_level_won_on_a_tile_far_from_the_source_lights_every_tile_within_a_second_with_no_more_input_and_one_tap_goes_on()
     {
         var dir = GameWindow.NewDataDirectory();
         try
         {
-            using var game = GameWindow.Start(dir);
+            PlayerTests.StartAtLevel(dir, LEVEL);
+            // No interstitial may stand between the win and the next level here.
+            using var game = GameWindow.Start(dir, null, "--no-interstitials");
             var layout = game.WaitForLayout();
-            Assert.Equal(0, layout.Level);
+            Assert.Equal(LEVEL, layout.Level);
             Thread.Sleep(800);
 
-            string last = "";
-            foreach (var id in Order)
+            var source = layout.Tiles.First(t => !t.Turns);
+            var unsolved = layout.Tiles.Where(t => t.TapsToSolve > 0).ToList();
+            var last = unsolved.MaxBy(t => Math.Pow(t.X - source.X, 2) + Math.Pow(t.Y - source.Y, 2))!;
+            string move = "";
+            foreach (var tile in unsolved.Where(t => t != last).Append(last))
             {
-                last = Tap(game, layout.Tiles.Single(t => t.Id == id));
-                // A player's pace: each turn and its power wave end before the next tap.
-                Thread.Sleep(600);
+                for (var tap = 0; tap < tile.TapsToSolve; tap++)
+                {
+                    move = Tap(game, tile);
+                    // A player's pace: each turn and its power wave end before the next tap.
+                    Thread.Sleep(600);
+                }
             }
 
-            // The last tap's turn is what won: every tile is now solved in the model.
-            Assert.EndsWith(" 2:0", last, StringComparison.Ordinal);
+            Assert.Contains(" " + last.Id + ":", move, StringComparison.Ordinal);
             var clock = Stopwatch.StartNew();
-            var source = layout.Tiles.Single(t => !t.Turns);
             string dark = "";
             while (clock.Elapsed < Within)
             {
@@ -46,7 +53,7 @@ public sealed class WinShowsTests
                 var unlit = layout.Tiles.Where(t => Peak(shown, t.X, t.Y) < 0.8 * lit).ToList();
                 if (unlit.Count == 0)
                 {
-                    ContinuesOnTheFirstTap(game);
+                    ContinuesOnTheFirstTap(game, LEVEL + 1);
                     game.Quit();
                     return;
                 }
@@ -67,14 +74,14 @@ public sealed class WinShowsTests
     /// Once the win has played out, one tap beside the board opens the next level. While the win stood
     /// still waiting for input, that tap only woke it, and the window seemed not to answer.
     /// </summary>
-    private static void ContinuesOnTheFirstTap(GameWindow game)
+    private static void ContinuesOnTheFirstTap(GameWindow game, int next)
     {
         Thread.Sleep(1500);
         var mark = game.Lines.Count;
         // Below the board and above the navigation buttons: nothing but the continue panel is there.
         game.Click(270, 760);
-        var next = game.TryWaitForLine(l => BoardLayoutLine.TryParse(l) is { Level: 1 }, mark, TimeSpan.FromSeconds(3));
-        Assert.True(next != null, "The first tap after the win did not open the next level.");
+        var opened = game.TryWaitForLine(l => BoardLayoutLine.TryParse(l)?.Level == next, mark, TimeSpan.FromSeconds(3));
+        Assert.True(opened != null, "The first tap after the win did not open the next level.");
     }
 
     /// <summary>Clicks the tile until the game reports its move (a bare X server sometimes misses the first press after start-up).</summary>

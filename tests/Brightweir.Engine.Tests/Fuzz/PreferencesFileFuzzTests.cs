@@ -1,6 +1,7 @@
 using System.Text;
 using Brightweir.Engine.Storage;
 using Brightweir.Engine.Tests.Storage;
+using Brightweir.Tests.Shared;
 
 namespace Brightweir.Engine.Tests.Fuzz;
 

@@ -3,6 +3,7 @@ using Brightweir.Board.Themes;
 using Brightweir.Engine.Core;
 using Brightweir.Generation;
 using Brightweir.Watch;
+using Brightweir.Tests.Shared;
 
 namespace Brightweir.Game.Tests.Fuzz;
 

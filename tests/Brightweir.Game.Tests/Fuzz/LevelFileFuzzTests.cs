@@ -1,4 +1,5 @@
 using Brightweir.Model;
+using Brightweir.Tests.Shared;
 
 namespace Brightweir.Game.Tests.Fuzz;
 

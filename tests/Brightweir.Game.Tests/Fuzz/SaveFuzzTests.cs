@@ -2,6 +2,7 @@ using Brightweir.Engine.Storage;
 using Brightweir.Game.Tests.Save;
 using Brightweir.Save;
 using Kelvo.Save;
+using Brightweir.Tests.Shared;
 
 namespace Brightweir.Game.Tests.Fuzz;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
-namespace Brightweir.Game.Tests.Fuzz;
+namespace Brightweir.Tests.Shared;
 
 /// <summary>
 /// Runs one fuzz target: a fixed seed, as many inputs as BRIGHTWEIR_FUZZ_INPUTS asks (a few thousand
@@ -17,11 +17,11 @@ internal static class FuzzRun
 
     /// <param name="make">One input and its check; the check returns null when it held, else what went wrong (it may also throw).</param>
     /// <param name="costPerInput">A target that touches the disk runs this many times fewer inputs.</param>
-    public static void Run(string target, int seed, Func<Random, (string Input, Func<string?> Check)> make, int costPerInput = 1)
+    public static void Run(string target, int seed, Func<System.Random, (string Input, Func<string?> Check)> make, int costPerInput = 1)
     {
         int inputs = Math.Max(1, (ReadInt("BRIGHTWEIR_FUZZ_INPUTS") ?? DEFAULT_INPUTS) / costPerInput);
         int? seconds = ReadInt("BRIGHTWEIR_FUZZ_SECONDS");
-        var random = new Random(seed);
+        var random = new System.Random(seed);
         var clock = Stopwatch.StartNew();
         var failures = new List<string>();
         int failed = 0;
