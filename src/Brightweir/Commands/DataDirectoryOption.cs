@@ -1,3 +1,4 @@
+using Brightweir.Engine.Storage;
 using System.CommandLine;
 
 namespace Brightweir.App.Commands;
@@ -27,9 +28,10 @@ internal static class DataDirectoryOption
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            // Private from the start (0700): it holds the player's progress and logs.
+            DataFolder.Prepare(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw new CommandFailure($"cannot use the data folder {folder}: {e.Message}", e);
         }

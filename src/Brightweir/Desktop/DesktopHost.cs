@@ -1,3 +1,4 @@
+using Brightweir.Engine.Storage;
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Raylib;
@@ -17,7 +18,8 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(buildStartScene);
-        Directory.CreateDirectory(options.DataDirectory);
+        // Private from the start: it holds the player's progress and logs (0700).
+        DataFolder.Prepare(options.DataDirectory);
         // Signals first: a SIGTERM during start-up must still take the orderly way out.
         using var signals = new QuitSignals();
         var log = new EngineLog();

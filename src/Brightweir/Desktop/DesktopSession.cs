@@ -35,7 +35,14 @@ public sealed class DesktopSession
     public string SaveScreenshot()
     {
         var image = Host.Renderer.CaptureMainCamera();
-        Directory.CreateDirectory(ScreenshotFolder);
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(ScreenshotFolder);
+        }
+        else
+        {
+            Directory.CreateDirectory(ScreenshotFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
         string path = Path.Combine(ScreenshotFolder, $"brightweir-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         Task previous = pendingWrite;
         pendingWrite = Task.Run(async () =>
