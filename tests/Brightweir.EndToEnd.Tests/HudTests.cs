@@ -45,6 +45,8 @@ public sealed class HudTests
         var dir = GameWindow.NewDataDirectory();
         try
         {
+            // A generated level: the tutorial levels' pulsing highlight would make the lit height waver.
+            PlayerTests.StartAtLevel(dir, 3);
             using var game = GameWindow.Start(dir);
             game.WaitForLayout();
             Thread.Sleep(1500);
@@ -89,16 +91,20 @@ public sealed class HudTests
         throw new TimeoutException("No board came after three tries.");
     }
 
-    /// <summary>Rows between the highest and the lowest clearly lit pixel: the board's drawn height.</summary>
+    /// <summary>
+    /// Rows between the highest and the lowest pixel that stands clearly above the background of its row
+    /// (lines lit or not, symbols, glow): the board's drawn height, whatever the level's palette.
+    /// </summary>
     private static double BoardHeight(PixelImage image)
     {
         int top = -1, bottom = -1;
         for (var y = 0; y < image.Height; y++)
         {
+            // The window's edge shows the background gradient at this height.
+            var background = Luma(image, 2, y);
             for (var x = 0; x < image.Width; x += 2)
             {
-                var (r, g, b, _) = image.GetPixel(x, y);
-                if ((0.3 * r) + (0.59 * g) + (0.11 * b) > 110)
+                if (Luma(image, x, y) > background + 40)
                 {
                     top = top < 0 ? y : top;
                     bottom = y;
@@ -107,7 +113,13 @@ public sealed class HudTests
             }
         }
 
-        Assert.True(top >= 0, "Nothing is lit on screen.");
+        Assert.True(top >= 0, "Nothing stands out on screen.");
         return bottom - top;
+    }
+
+    private static double Luma(PixelImage image, int x, int y)
+    {
+        var (r, g, b, _) = image.GetPixel(x, y);
+        return (0.3 * r) + (0.59 * g) + (0.11 * b);
     }
 }

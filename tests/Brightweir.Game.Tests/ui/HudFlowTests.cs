@@ -136,6 +136,25 @@ public sealed class HudFlowTests : IDisposable
     }
 
     [Fact]
+    public void Shortcut_keys_do_nothing_while_a_window_is_up()
+    {
+        Unlock(100);
+        rig.Backend.EnqueueKey(Key.Escape);
+        rig.Frames(2);
+        Assert.NotNull(Kelvo.Windows.WindowManager.GetTopWindow());
+
+        foreach (Key key in new[] { Key.R, Key.PageDown, Key.RightBracket, Key.PageUp })
+        {
+            rig.Backend.EnqueueKey(key);
+            rig.Frames(2);
+        }
+        rig.Frames(60);
+
+        Assert.Empty(loads);
+        Assert.Equal(0, rig.Info.currentLevelID);
+    }
+
+    [Fact]
     public void Restart_rebuilds_the_current_level_from_the_button()
     {
         var model = rig.Wrapper.gameplayModel;

@@ -1,10 +1,9 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Input;
-using Kelvo.Ads;
 
 namespace Brightweir.Modes;
 
-/// <summary>H asks for a hint, exactly as letting go of the lamp does; nothing while an advertisement is up.</summary>
+/// <summary>H asks for a hint, exactly as letting go of the lamp does; nothing while a window or an advertisement is up.</summary>
 public sealed class HintKeyShortcut : Component
 {
     public const Key KEY = Key.H;
@@ -17,7 +16,7 @@ public sealed class HintKeyShortcut : Component
         {
             return;
         }
-        if (Host.FindComponent<SimulatedAdNetwork>() is { IsShowing: true })
+        if (Brightweir.UI.GameKeys.Blocked(Host))
         {
             return;
         }

@@ -149,7 +149,7 @@ public abstract class LevelOrientationButton : ButtonView
 
         foreach (var key in hotkeys)
         {
-            if (input.GetKeyDown(key) && interactable && mButton is { AcceptsInput: true })
+            if (input.GetKeyDown(key) && interactable && mButton is { AcceptsInput: true } && !GameKeys.Blocked(Host))
             {
                 PointerDown();
                 if (input.IsKeyHeld(key))

@@ -11,7 +11,7 @@ public sealed class RestartButton : ButtonView
     {
         foreach (var key in hotkeys)
         {
-            if (Host.Input.GetKeyDown(key))
+            if (Host.Input.GetKeyDown(key) && !GameKeys.Blocked(Host))
             {
                 mButton?.Click();
                 return;
