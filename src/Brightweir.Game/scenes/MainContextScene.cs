@@ -57,7 +57,11 @@ public static class MainContextScene
         sound.AddComponent(new SceneObjectHost<SoundManager>(new SoundManager(environment.Audio.Mixer, scheduler)));
         sound.AddComponent(new SoundServiceComponent(new SoundService(environment.Audio, environment.Sounds, scheduler, environment.Random)));
 
-        Child("Notifications").AddComponent<NotificationsService>();
+        NotificationsService notifications = Child("Notifications").AddComponent<NotificationsService>();
+        notifications.parameters = tuning.LoadNotifications();
+        notifications.Clock = environment.Options.Clock ?? TimeProvider.System;
+        notifications.notificationsManager = environment.Options.Notifications ?? new DesktopNotificationsManager(
+            environment.DataFolder, host.Log, notifications.Clock, environment.Options.ReminderTimer, notifier: null, environment.Options.NotificationTap);
         Child("Rewarded Levels").AddComponent<RewardedLevelsService>();
         Child("Social Services").AddComponent<SocialServicesContainer>();
         Child("Dynamic Links").AddComponent<DynamicLinksHandler>();

@@ -24,7 +24,6 @@ public sealed class NotificationsService : Component
     public const int TAP_CHECK_FRAMES = 2;
     public const int CLEAR_FRAMES = 2;
 
-    private readonly HashSet<int> refusedLevels = [];
     private bool delaysChecked;
 
     [Inject]
@@ -257,7 +256,7 @@ public sealed class NotificationsService : Component
         var list = new List<SchedulableNotificationLevel>();
         foreach (LevelObject level in levels.Values)
         {
-            if (!refusedLevels.Contains(level.id))
+            if (NotificationsUtils.CanEncode(level.id, 0))
             {
                 list.Add(new SchedulableNotificationLevel(level));
             }
@@ -266,7 +265,7 @@ public sealed class NotificationsService : Component
     }
 
     /// <summary>A special level whose id the reminder scheme cannot carry is refused once, by name, at start-up.</summary>
-    private void CheckSpecialLevels()
+    internal void CheckSpecialLevels()
     {
         if (levelContainer?.mSpecialLevelContainer is null)
         {
@@ -276,7 +275,6 @@ public sealed class NotificationsService : Component
         {
             if (level.id > 0 || level.id < NotificationsUtils.MIN_LEVEL_ID)
             {
-                refusedLevels.Add(level.id);
                 Host.Log.Error(TAG + $"Special level {level.id.ToString(CultureInfo.InvariantCulture)} is refused for reminders: a reminder id can only name special levels with ids from {NotificationsUtils.MIN_LEVEL_ID.ToString(CultureInfo.InvariantCulture)} to 0 (give it a forced id of 0 or below)");
             }
         }
