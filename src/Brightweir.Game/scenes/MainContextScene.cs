@@ -62,6 +62,10 @@ public static class MainContextScene
         notifications.Clock = environment.Options.Clock ?? TimeProvider.System;
         notifications.notificationsManager = environment.Options.Notifications ?? new DesktopNotificationsManager(
             environment.DataFolder, host.Log, notifications.Clock, environment.Options.ReminderTimer, notifier: null, environment.Options.NotificationTap);
+        if (notifications.notificationsManager is DesktopNotificationsManager desktop)
+        {
+            desktop.ActionLabel = () => Kelvo.Localization.LocalizationService.GetLocalization("NOTIFICATION_PLAY", true);
+        }
         Child("Rewarded Levels").AddComponent<RewardedLevelsService>();
         Child("Social Services").AddComponent<SocialServicesContainer>();
         Child("Dynamic Links").AddComponent<DynamicLinksHandler>();

@@ -1,6 +1,9 @@
 using System.CommandLine;
 using Brightweir.App.Desktop;
+using Brightweir.Engine.Core;
 using Brightweir.Engine.Platform;
+using Brightweir.Engine.Storage;
+using Brightweir.Services;
 
 namespace Brightweir.App.Commands;
 
@@ -14,6 +17,8 @@ internal sealed class PlayCommand : Verb
         "--window", "WxH", $"the window's size in pixels, each side {PlayOptions.MIN_WINDOW_SIDE} to {PlayOptions.MAX_WINDOW_SIDE} (540x960)", PlayOptions.CheckWindow);
 
     private readonly Option<bool> verbose = TypedOptions.Flag("--verbose", "shows the whole log on the terminal, not only warnings and errors");
+
+    private readonly Option<int?> notification = TypedOptions.WholeNumber("--notification", "ID", "opens the game as reminder ID's tap: what a reminder's action runs");
 
     // The engine's own demo scene; a developer's check of the backend, not part of the game's usage.
     private readonly Option<bool> demo = new("--demo") { Arity = ArgumentArity.Zero, Hidden = true, Description = "the engine's demo scene instead of the game" };
@@ -29,6 +34,7 @@ internal sealed class PlayCommand : Verb
     public override IReadOnlyList<UsageForm> Forms =>
     [
         UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (verbose, true)),
+        UsageForm.Of("play", (notification, false), (dataDir, true)),
     ];
 
     /// <summary>The game runs with no command too, so the root takes the same options.</summary>
@@ -39,6 +45,7 @@ internal sealed class PlayCommand : Verb
         command.Options.Add(lang);
         command.Options.Add(window);
         command.Options.Add(verbose);
+        command.Options.Add(notification);
         command.Options.Add(demo);
     }
 
@@ -53,6 +60,7 @@ internal sealed class PlayCommand : Verb
             Verbose = parse.GetValue(verbose),
             DataDirectory = parse.GetValue(dataDir) ?? context.DefaultDataDirectory(),
             Language = parse.GetValue(lang),
+            NotificationTap = parse.GetValue(notification),
         };
         if (parse.GetValue(window) is (int width, int height))
         {
@@ -66,14 +74,26 @@ internal sealed class PlayCommand : Verb
     public static int OpenWindow(PlayOptions options) =>
         DesktopHost.Run(options, options.Demo ? DemoScene.Load : session => StartGame(session));
 
-    private static void StartGame(DesktopSession session) =>
+    private static void StartGame(DesktopSession session)
+    {
+        EngineLog log = session.Host.Log;
+        FreedesktopNotifier notifier = FreedesktopNotifier.Connect();
+        if (!notifier.IsAvailable)
+        {
+            log.Info("[Reminders] reminders are off on this desktop: " + notifier.Problem);
+        }
+        session.Host.Quitting += notifier.Dispose;
         GameStartup.Install(session.Host, new GameStartupOptions
         {
             DataDirectory = session.Options.DataDirectory,
             WatchSimulation = session.Options.Watch,
             Audio = session.Audio,
             Locale = DeviceLocale(session.Options.Language),
+            Notifications = new DesktopNotificationsManager(
+                DataFolder.Resolve(session.Options.DataDirectory), log, timer: RemindersCommand.Timer(session.Options.DataDirectory),
+                notifier: notifier.IsAvailable ? notifier : null, launchTap: session.Options.NotificationTap),
         });
+    }
 
     /// <summary>The environment's language, unless --lang names another.</summary>
     private static DesktopLocaleService DeviceLocale(string? language)

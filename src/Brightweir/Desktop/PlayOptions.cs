@@ -23,6 +23,9 @@ public sealed partial record PlayOptions
     /// <summary>Language and region such as "de_DE"; null to take the system's.</summary>
     public string? Language { get; init; }
 
+    /// <summary>The reminder the game was opened from (--notification).</summary>
+    public int? NotificationTap { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

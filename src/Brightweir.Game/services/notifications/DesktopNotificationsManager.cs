@@ -24,6 +24,9 @@ public sealed class DesktopNotificationsManager : INotificationsManager
     private ReminderSchedule schedule = new();
     private bool writeProblemLogged;
 
+    /// <summary>The label of a reminder's play button, in the player's language when it is scheduled.</summary>
+    public Func<string> ActionLabel { get; set; } = () => ReminderEntry.DEFAULT_ACTION;
+
     public DesktopNotificationsManager(string dataFolder, EngineLog log, TimeProvider? clock = null, IReminderTimer? timer = null, IDesktopNotifier? notifier = null, int? launchTap = null)
     {
         path = ReminderSchedule.PathIn(dataFolder);
@@ -68,7 +71,7 @@ public sealed class DesktopNotificationsManager : INotificationsManager
     {
         DateTime due = clock.GetUtcNow().UtcDateTime.AddSeconds(Math.Max(0, secondsFromNow));
         schedule.reminders.RemoveAll(r => r.id == id);
-        schedule.reminders.Add(new ReminderEntry(id, title, text, due, profile != NotificationProfiles.MUTED));
+        schedule.reminders.Add(new ReminderEntry(id, title, text, due, profile != NotificationProfiles.MUTED, ActionLabel()));
         Save();
     }
 

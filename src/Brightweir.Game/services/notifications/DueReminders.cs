@@ -10,7 +10,7 @@ namespace Brightweir.Services;
 public static class DueReminders
 {
     /// <summary>The reminders shown; <paramref name="messages"/> gets one line for anything worth telling (off, damaged, no service).</summary>
-    public static List<(ReminderEntry Reminder, uint NotificationID)> Show(string dataFolder, IDesktopNotifier notifier, DateTime utcNow, string actionLabel, string? iconPath, Action<string> messages)
+    public static List<(ReminderEntry Reminder, uint NotificationID)> Show(string dataFolder, IDesktopNotifier notifier, DateTime utcNow, string? iconPath, Action<string> messages)
     {
         var result = new List<(ReminderEntry, uint)>();
         string path = ReminderSchedule.PathIn(dataFolder);
@@ -37,7 +37,7 @@ public static class DueReminders
         }
         foreach (ReminderEntry reminder in due)
         {
-            if (notifier.Show(reminder, actionLabel, iconPath) is uint shown)
+            if (notifier.Show(reminder, reminder.action, iconPath) is uint shown)
             {
                 schedule.reminders.Remove(reminder);
                 schedule.shown.Add(shown);

@@ -9,6 +9,7 @@ public interface IDesktopNotifier : IDisposable
     /// <summary>Shows a reminder whose action, when invoked, raises <see cref="ActionInvoked"/> with <paramref name="reminderID"/>; the service's id, or null when it failed.</summary>
     uint? Show(ReminderEntry reminder, string actionLabel, string? iconPath);
 
+
     void Close(uint notificationID);
 
     /// <summary>Raised on a background thread with the reminder id whose action the player chose.</summary>

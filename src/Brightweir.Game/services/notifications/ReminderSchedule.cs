@@ -59,7 +59,8 @@ public sealed class ReminderSchedule
                 Text(item, "title"),
                 Text(item, "text"),
                 DateTime.Parse(item.GetProperty("due").GetString() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal),
-                item.GetProperty("sound").GetBoolean()));
+                item.GetProperty("sound").GetBoolean(),
+                item.TryGetProperty("action", out JsonElement action) && action.GetString() is { Length: > 0 } label ? Cut(label) : ReminderEntry.DEFAULT_ACTION));
         }
         if (root.TryGetProperty("shown", out JsonElement shown))
         {
@@ -73,7 +74,11 @@ public sealed class ReminderSchedule
 
     private static string Text(JsonElement item, string name)
     {
-        string text = item.GetProperty(name).GetString() ?? "";
+        return Cut(item.GetProperty(name).GetString() ?? "");
+    }
+
+    private static string Cut(string text)
+    {
         return text.Length > MAX_TEXT_LENGTH ? text[..MAX_TEXT_LENGTH] : text;
     }
 
@@ -96,6 +101,7 @@ public sealed class ReminderSchedule
                 writer.WriteString("text", entry.text);
                 writer.WriteString("due", entry.due.ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture));
                 writer.WriteBoolean("sound", entry.sound);
+                writer.WriteString("action", entry.action);
                 writer.WriteEndObject();
             }
             writer.WriteEndArray();
