@@ -240,6 +240,7 @@ public sealed class NotificationsService : Component
             Host.Log.Warning(TAG + $"Notification {id.ToString(CultureInfo.InvariantCulture)} names no special level; the current level is played instead");
             return;
         }
+        Host.Log.Info(TAG + $"Opening special level {levelID.ToString(CultureInfo.InvariantCulture)} from notification {id.ToString(CultureInfo.InvariantCulture)}");
         playerSave.SetNotificationClicked(levelID);
         currentGameplayInfo.ActivateSpecial(levelID);
         mainAnalyticsService.ReportEvent(AnalyticsConstants.Event.NOTIFICATION_CLICKED,
