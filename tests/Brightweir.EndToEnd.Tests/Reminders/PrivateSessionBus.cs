@@ -17,7 +17,7 @@ internal sealed class PrivateSessionBus : IDisposable
 
     public string Address { get; }
 
-    public static bool Present() => File.Exists("/usr/bin/dbus-daemon");
+    public static bool Present() => File.Exists("/usr/bin/dbus-daemon") && File.Exists("/usr/bin/dbus-send");
 
     public static PrivateSessionBus Start()
     {
