@@ -195,7 +195,8 @@ public class ShippedDataTests
     {
         LevelCatalogue catalogue = Load();
         Assert.NotNull(catalogue.Levels.mLevelContainer);
-        Assert.Empty(catalogue.Levels.specialLevels);
-        Assert.Empty(catalogue.Levels.rewardedLevels);
+        // The reminders' special levels ship with the game; the bonus collection may still be empty.
+        Assert.NotEmpty(catalogue.Levels.specialLevels);
+        Assert.NotNull(catalogue.Levels.rewardedLevels);
     }
 }

@@ -11,7 +11,7 @@ namespace Brightweir.Services;
 /// tap reaches it as the <c>--notification ID</c> it was started with. The player's reminders switch
 /// installs or removes the timer that runs show-due.
 /// </summary>
-public sealed class DesktopNotificationsManager : INotificationsManager
+public sealed class DesktopNotificationsManager : INotificationsManager, IReminderSwitch
 {
     public const string TAG = "[Reminders] ";
 

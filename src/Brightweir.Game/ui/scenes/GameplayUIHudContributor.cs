@@ -71,6 +71,15 @@ public sealed class GameplayUIHudContributor : ISceneContributor
             hapticGraphic.icon = hapticButton.Entity.Transform.Children[0].Entity.GetComponent<IconImage>();
             layout.panelButtons.Add(hapticButton);
         }
+
+        if (host.FindComponent<Brightweir.Services.NotificationsService>(includeInactive: true)?.notificationsManager is Brightweir.Services.IReminderSwitch reminders)
+        {
+            var remindersButton = AddPanelButton(host, canvasEntity, "Reminders Button", IconKind.Calendar, 0.1f, 0f);
+            var remindersSwitch = remindersButton.Entity.AddComponent<RemindersMenuButton>();
+            remindersSwitch.reminders = reminders;
+            remindersSwitch.icon = remindersButton.Entity.Transform.Children[0].Entity.GetComponent<Image>();
+            layout.panelButtons.Add(remindersButton);
+        }
     }
 
     private static RectTransform Box(GameHost host, Entity parent, string name, float side)
