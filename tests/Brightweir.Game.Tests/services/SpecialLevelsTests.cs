@@ -24,6 +24,8 @@ public sealed class SpecialLevelsTests
         {
             Assert.True(level.forcePosition);
             Assert.True(NotificationsUtils.CanEncode(level.id, NotificationsUtils.MAX_NOTIFICATION_HOURS), $"level {level.id}");
+            // Level 0 is the normal game's first level: a special record there would be played in its place.
+            Assert.True(level.id < 0, $"level {level.id}");
             foreach (SerializedTile tile in level.tiles)
             {
                 tile.rotation = tile.correctRotation;
