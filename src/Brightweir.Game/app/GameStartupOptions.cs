@@ -49,4 +49,7 @@ public sealed record GameStartupOptions
 
     /// <summary>The local clock reminders are planned by; null for the system's.</summary>
     public TimeProvider? Clock { get; init; }
+
+    /// <summary>Where a shared screenshot goes; null for the desktop's (its folder opened in the file manager).</summary>
+    public IShareSheet? Share { get; init; }
 }

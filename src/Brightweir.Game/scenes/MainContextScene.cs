@@ -78,6 +78,15 @@ public static class MainContextScene
 
         Child("Scene Controller").AddComponent<SceneController>();
         BuildWindows(host, Child("Window Manager"), Child("Window Factory"));
+        ShareService share = Child("Share Service").AddComponent<ShareService>();
+        share.DataFolder = environment.DataFolder;
+        share.subject = "SHARE_SUBJECT";
+        share.text = "SHARE_TEXT";
+        if (environment.Options.Share is { } sheet)
+        {
+            share.ShareSheet = sheet;
+            share.ClipboardLauncher = null;
+        }
         Entity fadeCanvas = Child("Scene Fade Canvas");
         fadeCanvas.AddComponent<Canvas>().SortOrder = FADE_SORT_ORDER;
         Entity cover = host.CreateEntity("Scene Fade", fadeCanvas);

@@ -56,6 +56,17 @@ public sealed class GameplayUIHudContributor : ISceneContributor
         layout.menuButton = AddMenuButton(host, canvasEntity);
         layout.topPanel = AddTopPanel(host, canvasEntity);
 
+        if (host.FindComponent<Brightweir.Services.ShareService>(includeInactive: true) is not null)
+        {
+            var share = ButtonWithIcon(host, canvasEntity, "Share Button", HudLayout.BUTTON, IconKind.Share);
+            share.AddComponent<UIButtonSound>();
+            share.AddComponent<Brightweir.Services.ShareButton>().image = share.Transform.Children[0].Entity.GetComponent<Image>()!;
+            var shareRect = RectTransform.Of(share);
+            shareRect.AnchorMin = new Vector2(0f, 1f);
+            shareRect.AnchorMax = new Vector2(0f, 1f);
+            shareRect.AnchoredPosition = new Vector2(HudLayout.EDGE, -HudLayout.EDGE);
+        }
+
         // A button whose feature is missing is left out rather than shown dead.
         var sound = host.FindComponent<SceneObjectHost<SoundManager>>(includeInactive: true)?.Value is not null
             && host.FindComponent<PlayerSaveComponent>(includeInactive: true) is not null;
