@@ -45,7 +45,7 @@ public static class PendingBindings
 
     public static readonly IReadOnlyList<string> GameplayUIViews =
     [
-        "ShowLeaderboardsButtonView", "ShowAchievementsButtonView", "ShareButton", "RewardedLevelIconView",
+        "ShowLeaderboardsButtonView", "ShowAchievementsButtonView", "RewardedLevelIconView",
         "RewardedLevelButtonView", "SocialButton", "HintButton", "DailyChallengeMenuUI", "DailyChallengeMenuButton",
         "DailyChallengePopupView", "DailyChallengeIntroductionView", "DailyChallengeMenuButtonIntroductionView",
         "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI", "TimerPopup", "ThemePreviewTextView",

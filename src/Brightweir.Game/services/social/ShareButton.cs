@@ -13,6 +13,9 @@ public sealed class ShareButton : KelvoView
 
     public Button button { get; private set; } = null!;
 
+    /// <summary>The button's own clear image: it takes the pointer only while sharing is offered.</summary>
+    private Image? hitArea;
+
     public Action? OnClicked { get; set; }
 
     public bool interactable
@@ -21,14 +24,18 @@ public sealed class ShareButton : KelvoView
         set
         {
             button.Interactable = value;
-            image.RaycastTarget = value;
+            if (hitArea is not null)
+            {
+                hitArea.RaycastTarget = value;
+            }
         }
     }
 
     protected override void Awake()
     {
         base.Awake();
-        image ??= Entity.GetComponent<Image>()!;
+        hitArea = Entity.GetComponent<Image>();
+        image ??= hitArea!;
         button = Entity.GetComponent<Button>()!;
         button.Clicked += Clicked;
         button.PointerDown += Pressed;

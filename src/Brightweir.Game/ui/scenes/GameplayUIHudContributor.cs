@@ -58,10 +58,19 @@ public sealed class GameplayUIHudContributor : ISceneContributor
 
         if (host.FindComponent<Brightweir.Services.ShareService>(includeInactive: true) is not null)
         {
-            var share = ButtonWithIcon(host, canvasEntity, "Share Button", HudLayout.BUTTON, IconKind.Share);
+            // Its colour follows the level's win, not the palette's buttons, so no UIButtonView on it.
+            var shareRect = Box(host, canvasEntity, "Share Button", HudLayout.BUTTON);
+            var share = shareRect.Entity;
+            share.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+            share.AddComponent<Button>();
             share.AddComponent<UIButtonSound>();
-            share.AddComponent<Brightweir.Services.ShareButton>().image = share.Transform.Children[0].Entity.GetComponent<Image>()!;
-            var shareRect = RectTransform.Of(share);
+            var shareIcon = host.CreateEntity("Icon", share);
+            RectTransform.Of(shareIcon).Stretch();
+            var shareImage = shareIcon.AddComponent<Image>();
+            shareImage.RaycastTarget = false;
+            shareImage.Color = Color.White.WithAlpha(0f);
+            IconImage.On(shareIcon, IconKind.Share);
+            share.AddComponent<Brightweir.Services.ShareButton>().image = shareImage;
             shareRect.AnchorMin = new Vector2(0f, 1f);
             shareRect.AnchorMax = new Vector2(0f, 1f);
             shareRect.AnchoredPosition = new Vector2(HudLayout.EDGE, -HudLayout.EDGE);
