@@ -36,4 +36,26 @@ public sealed class ShareFlowTests
         InfoWindow window = rig.Host.FindComponent<InfoWindow>()!;
         Assert.Contains(Path.GetDirectoryName(path)!, window.description!.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_logo_is_stamped_near_the_bottom_in_the_given_colour()
+    {
+        var picture = new Brightweir.Engine.Rendering.RgbImage(200, 300, new byte[200 * 300 * 3]);
+        ShareService.StampLogo(picture, new Brightweir.Engine.Rendering.Color(1f, 0f, 0f, 1f));
+        int Red(int x, int y) => picture.Pixels[((y * 200) + x) * 3];
+        int lit = 0;
+        for (int y = 0; y < 300; y++)
+        {
+            for (int x = 0; x < 200; x++)
+            {
+                if (Red(x, y) > 128)
+                {
+                    lit++;
+                    Assert.InRange(y, 200, 299);
+                    Assert.Equal(0, picture.Pixels[(((y * 200) + x) * 3) + 1]);
+                }
+            }
+        }
+        Assert.True(lit > 50, $"{lit} pixels of logo");
+    }
 }

@@ -97,11 +97,13 @@ public sealed class ShareButtonMediator : KelvoMediator<ShareButton>
     {
         showHideLogoSignal.Dispatch(true);
         view.HideInstantly();
-        windowFactory?.CreateLoader(LOADER_SECONDS)?.Show();
-        // The next frame is drawn with the logo and without the button; the picture is taken of it.
+        // The next frame is drawn with the logo and without the button; the picture is taken of it,
+        // before the loader opens, since windows are drawn through the camera the picture comes from.
         yield return new WaitFrames(1);
         ShareService? service = ShareService.instance;
-        if (service is not null && service.CaptureScreenshot())
+        bool captured = service is not null && service.CaptureScreenshot(colorConfigProvider.GetForegroundOnColor());
+        windowFactory?.CreateLoader(LOADER_SECONDS)?.Show();
+        if (captured)
         {
             WindowManager.HideAll<LoaderWindow>();
             ShareService.ShareScreenshot();

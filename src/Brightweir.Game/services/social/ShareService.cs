@@ -1,5 +1,8 @@
 using Brightweir.App;
 using Brightweir.Engine.Platform;
+using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Rendering.Procedural;
+using Brightweir.UI.Icons;
 using Brightweir.Engine.Storage;
 using Kelvo.Localization;
 using Kelvo.Windows;
@@ -38,8 +41,15 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
 
     protected override void Awake() => instance = this;
 
-    /// <summary>Renders the main camera (the logo shows by then) and replaces the file; false when it could not be written.</summary>
-    public bool CaptureScreenshot()
+    /// <summary>Share of the picture's width the watermark takes, centred near the bottom edge.</summary>
+    public const float WATERMARK_WIDTH = 0.14f;
+
+    /// <summary>
+    /// Renders the main camera, stamps the game's logo in <paramref name="watermark"/> near the bottom
+    /// (the interface canvas with the on-screen logo is not drawn through that camera) and replaces the
+    /// file; false when it could not be written.
+    /// </summary>
+    public bool CaptureScreenshot(Color? watermark = null)
     {
         string path = ScreenshotPath;
         try
@@ -53,7 +63,9 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
             {
                 Directory.CreateDirectory(folder);
             }
-            AtomicFile.WriteAllBytes(path, Host.Renderer.CaptureMainCameraPng());
+            RgbImage picture = Host.Renderer.CaptureMainCamera();
+            StampLogo(picture, watermark ?? Color.White);
+            AtomicFile.WriteAllBytes(path, PngEncoder.EncodeRgb(picture.Pixels, picture.Width, picture.Height));
             return true;
         }
         catch (Exception e) when (e is AtomicWriteException or IOException or UnauthorizedAccessException)
@@ -64,6 +76,39 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
     }
 
     public static void ShareScreenshot() => instance?.Share();
+
+    internal static void StampLogo(RgbImage picture, Color color)
+    {
+        int side = Math.Max(8, (int)(picture.Width * WATERMARK_WIDTH));
+        if (side >= picture.Width || side >= picture.Height)
+        {
+            return;
+        }
+        PixelImage logo = IconPainter.Draw(IconKind.Logo, side);
+        int left = (picture.Width - side) / 2;
+        int top = picture.Height - side - (picture.Height / 16);
+        byte[] rgb = picture.Pixels;
+        byte[] rgba = logo.Pixels;
+        for (int y = 0; y < side; y++)
+        {
+            for (int x = 0; x < side; x++)
+            {
+                // Premultiplied white: the alpha byte is the coverage.
+                float coverage = rgba[(((y * side) + x) * 4) + 3] / 255f * color.A;
+                if (coverage <= 0f)
+                {
+                    continue;
+                }
+                int at = ((((top + y) * picture.Width) + left + x) * 3);
+                rgb[at] = Blend(rgb[at], color.R, coverage);
+                rgb[at + 1] = Blend(rgb[at + 1], color.G, coverage);
+                rgb[at + 2] = Blend(rgb[at + 2], color.B, coverage);
+            }
+        }
+    }
+
+    private static byte Blend(byte under, float over, float coverage) =>
+        (byte)Math.Clamp(MathF.Round((under * (1f - coverage)) + (over * 255f * coverage)), 0f, 255f);
 
     public void Share()
     {
