@@ -2,6 +2,7 @@ using Brightweir.Audio.Synthesis;
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Platform;
 using Brightweir.Scenes;
+using Brightweir.Services;
 
 namespace Brightweir.App;
 
@@ -57,4 +58,19 @@ public sealed record GameStartupOptions
 
     /// <summary>Seconds since start-up for the save's write pacing; null uses the frame loop's real time.</summary>
     public Func<float>? SaveClock { get; init; }
+
+    /// <summary>The reminders' platform; null keeps them in the data folder's schedule file (the desktop's way).</summary>
+    public INotificationsManager? Notifications { get; init; }
+
+    /// <summary>The reminder id the game was opened from (--notification), delivered as that reminder's tap.</summary>
+    public int? NotificationTap { get; init; }
+
+    /// <summary>What shows reminders while the game is closed; null installs nothing (tests, and platforms without one).</summary>
+    public IReminderTimer? ReminderTimer { get; init; }
+
+    /// <summary>The local clock reminders are planned by; null for the system's.</summary>
+    public TimeProvider? Clock { get; init; }
+
+    /// <summary>Where a shared screenshot goes; null for the desktop's (its folder opened in the file manager).</summary>
+    public IShareSheet? Share { get; init; }
 }

@@ -33,6 +33,7 @@ public sealed class GameplayUIContext : KelvoContext
 
         BindMediator<LevelNumberView, LevelNumberMediator>();
         BindMediator<InvertedLevelNumberView, InvertedLevelNumberMediator>();
+        BindMediator<Brightweir.Services.ShareButton, Brightweir.Services.ShareButtonMediator>();
         BindMediator<UIButtonView, UIButtonMediator>();
         BindMediator<TouchPanelView, TouchPanelMediator>();
         BindMediator<LampCounterView, LampCounterMediator>();

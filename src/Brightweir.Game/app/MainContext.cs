@@ -174,7 +174,7 @@ public sealed class MainContext : KelvoContext
         AnalyticsServices = services;
         BindBuilt<IAnalyticsService>(main, shared: true);
         main.ReportEvent(AnalyticsConstants.Event.APP_START);
-        RetentionAndLevelCompletedEvents.SendRetentionEvent(main);
+        RetentionAndLevelCompletedEvents.SendRetentionEvent(main, Environment.Preferences, (Environment.Options.Clock ?? TimeProvider.System).GetLocalNow().DateTime);
     }
 
     private void BuildAttribution()

@@ -57,7 +57,15 @@ public static class MainContextScene
         sound.AddComponent(new SceneObjectHost<SoundManager>(new SoundManager(environment.Audio.Mixer, scheduler)));
         sound.AddComponent(new SoundServiceComponent(new SoundService(environment.Audio, environment.Sounds, scheduler, environment.Random)));
 
-        Child("Notifications").AddComponent<NotificationsService>();
+        NotificationsService notifications = Child("Notifications").AddComponent<NotificationsService>();
+        notifications.parameters = tuning.LoadNotifications();
+        notifications.Clock = environment.Options.Clock ?? TimeProvider.System;
+        notifications.notificationsManager = environment.Options.Notifications ?? new DesktopNotificationsManager(
+            environment.DataFolder, host.Log, notifications.Clock, environment.Options.ReminderTimer, notifier: null, environment.Options.NotificationTap);
+        if (notifications.notificationsManager is DesktopNotificationsManager desktop)
+        {
+            desktop.ActionLabel = () => Kelvo.Localization.LocalizationService.GetLocalization("NOTIFICATION_PLAY", true);
+        }
         Child("Rewarded Levels").AddComponent<RewardedLevelsService>();
         Child("Social Services").AddComponent<SocialServicesContainer>();
         Child("Dynamic Links").AddComponent<DynamicLinksHandler>();
@@ -70,6 +78,15 @@ public static class MainContextScene
 
         Child("Scene Controller").AddComponent<SceneController>();
         BuildWindows(host, Child("Window Manager"), Child("Window Factory"));
+        ShareService share = Child("Share Service").AddComponent<ShareService>();
+        share.DataFolder = environment.DataFolder;
+        share.subject = "SHARE_SUBJECT";
+        share.text = "SHARE_TEXT";
+        if (environment.Options.Share is { } sheet)
+        {
+            share.ShareSheet = sheet;
+            share.ClipboardLauncher = null;
+        }
         Entity fadeCanvas = Child("Scene Fade Canvas");
         fadeCanvas.AddComponent<Canvas>().SortOrder = FADE_SORT_ORDER;
         Entity cover = host.CreateEntity("Scene Fade", fadeCanvas);

@@ -1,8 +1,12 @@
+using System.Globalization;
+using Brightweir.Engine.Storage;
+
 namespace Kelvo.Analytics;
 
 /// <summary>
-/// Retention days and level milestones. The level milestones are complete; the retention event, which
-/// needs the first and last open dates, comes with the analytics work and does nothing until then.
+/// Retention days and level milestones. A retention day is reported on the first start that reaches
+/// it, counted from the first start ever ("first_open"); "last_open" keeps a day from being reported
+/// twice when the game starts again on the same day.
 /// </summary>
 public static class RetentionAndLevelCompletedEvents
 {
@@ -23,5 +27,55 @@ public static class RetentionAndLevelCompletedEvents
         }
     }
 
+    /// <summary>Without a preference store nothing can be counted, so nothing is reported.</summary>
     public static void SendRetentionEvent(IAnalyticsService analytics) => ArgumentNullException.ThrowIfNull(analytics);
+
+    /// <param name="now">The local date and time of this start.</param>
+    public static void SendRetentionEvent(IAnalyticsService analytics, IPreferences preferences, DateTime now)
+    {
+        ArgumentNullException.ThrowIfNull(analytics);
+        ArgumentNullException.ThrowIfNull(preferences);
+        DateTime today = now.Date;
+        DateTime firstOpen;
+        if (ReadDate(preferences, FIRST_OPEN) is DateTime first)
+        {
+            firstOpen = first.Date;
+        }
+        else
+        {
+            firstOpen = today;
+            preferences.SetString(FIRST_OPEN, Text(today));
+        }
+        DateTime lastOpen = ReadDate(preferences, LAST_OPEN)?.Date ?? today;
+        preferences.SetString(LAST_OPEN, Text(today));
+        int sinceFirst = (int)(today - firstOpen).TotalDays;
+        int lastSinceFirst = (int)(lastOpen - firstOpen).TotalDays;
+        if (sinceFirst >= 0 && sinceFirst != lastSinceFirst)
+        {
+            foreach (int day in Retention)
+            {
+                if (sinceFirst >= day && lastSinceFirst < day)
+                {
+                    analytics.ReportEvent(AnalyticsConstants.Event.RETENTION(day));
+                }
+            }
+        }
+        preferences.Flush();
+    }
+
+    private static string Text(DateTime date) => date.ToString(CultureInfo.CurrentCulture);
+
+    // Written in the culture of the day it was written; a later change of language still reads it back.
+    private static DateTime? ReadDate(IPreferences preferences, string key)
+    {
+        if (!preferences.HasKey(key))
+        {
+            return null;
+        }
+        string text = preferences.GetString(key);
+        return DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out DateTime date)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
+            ? date
+            : null;
+    }
 }

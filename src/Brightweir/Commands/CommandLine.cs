@@ -24,12 +24,13 @@ public sealed class CommandLine
     private readonly RootCommand root = new("Brightweir, a puzzle game of turning tiles until every one is lit");
     private readonly PlayCommand play = new();
     private readonly LevelCommand level = new();
+    private readonly RemindersCommand reminders = new();
     private readonly List<Verb> verbs;
 
     public CommandLine()
     {
         var help = new HelpCommand(() => verbs!);
-        verbs = [play, level, new GenerateCommand(), new BakeCommand(), new DailySeedsCommand(), new AutoplayCommand(), new DifficultyCommand(), new EditorCommand(), help];
+        verbs = [play, level, new GenerateCommand(), new BakeCommand(), new DailySeedsCommand(), new AutoplayCommand(), new DifficultyCommand(), new EditorCommand(), reminders, help];
         // Directives ("[suggest]"), --version: none of it belongs to the game's usage.
         root.Directives.Clear();
         foreach (Option option in root.Options.Where(o => o is VersionOption).ToList())
@@ -45,7 +46,8 @@ public sealed class CommandLine
         }
         root.Subcommands.Add(play.Command);
         root.Subcommands.Add(level.Group);
-        foreach (Verb verb in verbs.Where(v => v != play && v != level))
+        root.Subcommands.Add(reminders.Group);
+        foreach (Verb verb in verbs.Where(v => v != play && v != level && v != reminders))
         {
             root.Subcommands.Add(verb.Command);
         }
@@ -97,6 +99,7 @@ public sealed class CommandLine
     private Verb VerbOf(Command command) =>
         command == root || command == play.Command ? play
         : command == level.Group ? level
+        : command == reminders.Group ? reminders
         : verbs.First(v => v.Command == command);
 
     /// <summary>What is wrong with the command line, worded from its shape, or null when it is usable.</summary>
@@ -133,11 +136,19 @@ public sealed class CommandLine
             {
                 return $"unknown level subcommand '{word}' (only 'show' exists)";
             }
+            if (chosen == reminders.Group)
+            {
+                return $"unknown reminders subcommand '{word}' (only 'show-due' exists)";
+            }
             return verb.StrayWord(word);
         }
         if (chosen == level.Group)
         {
             return "level needs a subcommand: level show FILE [--id N]";
+        }
+        if (chosen == reminders.Group)
+        {
+            return "reminders needs a subcommand: reminders show-due [--data-dir DIR] [--wait SECONDS]";
         }
         foreach (Option option in chosen.Options.Where(o => o.Required))
         {

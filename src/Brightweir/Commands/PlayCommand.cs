@@ -1,6 +1,9 @@
 using System.CommandLine;
 using Brightweir.App.Desktop;
+using Brightweir.Engine.Core;
 using Brightweir.Engine.Platform;
+using Brightweir.Engine.Storage;
+using Brightweir.Services;
 
 namespace Brightweir.App.Commands;
 
@@ -23,6 +26,8 @@ internal sealed class PlayCommand : Verb
         "--ad-failure-rate", "R", "the chance, 0 to 1, that a sample advertisement fails to show (a video then earns nothing)", PlayOptions.CheckAdFailureRate);
     private readonly Option<bool> noInterstitials = TypedOptions.Flag("--no-interstitials", "shows no interstitial advertisement (videos for hints and bonus levels stay)");
 
+    private readonly Option<int?> notification = TypedOptions.WholeNumber("--notification", "ID", "opens the game as reminder ID's tap: what a reminder's action runs");
+
     // The engine's own demo scene; a developer's check of the backend, not part of the game's usage.
     private readonly Option<bool> demo = new("--demo") { Arity = ArgumentArity.Zero, Hidden = true, Description = "the engine's demo scene instead of the game" };
 
@@ -37,6 +42,7 @@ internal sealed class PlayCommand : Verb
     public override IReadOnlyList<UsageForm> Forms =>
     [
         UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (syncDir, true), (verbose, true), (instantAds, true), (adSeconds, true), (adFailureRate, true), (noInterstitials, true)),
+        UsageForm.Of("play", (notification, false), (dataDir, true)),
     ];
 
     /// <summary>The game runs with no command too, so the root takes the same options.</summary>
@@ -52,6 +58,7 @@ internal sealed class PlayCommand : Verb
         command.Options.Add(adSeconds);
         command.Options.Add(adFailureRate);
         command.Options.Add(noInterstitials);
+        command.Options.Add(notification);
         command.Options.Add(demo);
     }
 
@@ -71,6 +78,7 @@ internal sealed class PlayCommand : Verb
             NoInterstitials = parse.GetValue(noInterstitials),
             AdSeconds = parse.GetValue(adSeconds),
             AdFailureRate = parse.GetValue(adFailureRate),
+            NotificationTap = parse.GetValue(notification),
         };
         if (parse.GetValue(window) is (int width, int height))
         {
@@ -88,7 +96,15 @@ internal sealed class PlayCommand : Verb
     public static int OpenWindow(PlayOptions options) =>
         DesktopHost.Run(options, options.Demo ? DemoScene.Load : session => StartGame(session));
 
-    private static void StartGame(DesktopSession session) =>
+    private static void StartGame(DesktopSession session)
+    {
+        EngineLog log = session.Host.Log;
+        FreedesktopNotifier notifier = FreedesktopNotifier.Connect();
+        if (!notifier.IsAvailable)
+        {
+            log.Info("[Reminders] reminders are off on this desktop: " + notifier.Problem);
+        }
+        session.Host.Quitting += notifier.Dispose;
         GameStartup.Install(session.Host, new GameStartupOptions
         {
             DataDirectory = session.Options.DataDirectory,
@@ -101,7 +117,11 @@ internal sealed class PlayCommand : Verb
             AdSeconds = session.Options.AdSeconds,
             AdFailureRate = session.Options.AdFailureRate,
             Editor = session.Options.Editor is { } editor ? new Brightweir.Editor.EditorSession(editor) : null,
+            Notifications = new DesktopNotificationsManager(
+                DataFolder.Resolve(session.Options.DataDirectory), log, timer: RemindersCommand.Timer(session.Options.DataDirectory),
+                notifier: notifier.IsAvailable ? notifier : null, launchTap: session.Options.NotificationTap),
         });
+    }
 
     /// <summary>The environment's language, unless --lang names another.</summary>
     private static DesktopLocaleService DeviceLocale(string? language)

@@ -22,9 +22,10 @@ internal static class UsageText
             }
         }
         text.Append("\ncommands:\n");
+        int column = Math.Max(COLUMN, verbs.Max(v => v.Name.Length) + 4);
         foreach (Verb verb in verbs)
         {
-            text.Append("  ").Append(verb.Name.PadRight(COLUMN - 2)).Append(verb.Command.Description).Append('\n');
+            text.Append("  ").Append(verb.Name.PadRight(column - 2)).Append(verb.Command.Description).Append('\n');
         }
         text.Append("\n'brightweir help COMMAND' or 'brightweir COMMAND --help' shows a command's options.\n");
         return text.ToString();

@@ -46,6 +46,9 @@ public sealed partial record PlayOptions
     /// <summary>The chance, 0 … 1, that a sample advertisement fails to show (--ad-failure-rate); null keeps the tuning's.</summary>
     public float? AdFailureRate { get; init; }
 
+    /// <summary>The reminder the game was opened from (--notification).</summary>
+    public int? NotificationTap { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

@@ -195,7 +195,8 @@ public class ShippedDataTests
     {
         LevelCatalogue catalogue = Load();
         Assert.NotNull(catalogue.Levels.mLevelContainer);
-        Assert.Empty(catalogue.Levels.specialLevels);
+        // The reminders' special levels and the bonus levels ship with the game.
+        Assert.NotEmpty(catalogue.Levels.specialLevels);
         Assert.NotEmpty(catalogue.Levels.rewardedLevels);
     }
 }

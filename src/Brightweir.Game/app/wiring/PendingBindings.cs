@@ -44,7 +44,7 @@ public static class PendingBindings
 
     public static readonly IReadOnlyList<string> GameplayUIViews =
     [
-        "ShowLeaderboardsButtonView", "ShowAchievementsButtonView", "ShareButton",
+        "ShowLeaderboardsButtonView", "ShowAchievementsButtonView",
         "SocialButton", "DailyChallengeMenuUI", "DailyChallengeMenuButton",
         "DailyChallengePopupView", "DailyChallengeIntroductionView", "DailyChallengeMenuButtonIntroductionView",
         "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI", "TimerPopup", "ThemePreviewTextView",

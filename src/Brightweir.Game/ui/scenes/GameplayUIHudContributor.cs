@@ -56,6 +56,26 @@ public sealed class GameplayUIHudContributor : ISceneContributor
         layout.menuButton = AddMenuButton(host, canvasEntity);
         layout.topPanel = AddTopPanel(host, canvasEntity);
 
+        if (host.FindComponent<Brightweir.Services.ShareService>(includeInactive: true) is not null)
+        {
+            // Its colour follows the level's win, not the palette's buttons, so no UIButtonView on it.
+            var shareRect = Box(host, canvasEntity, "Share Button", HudLayout.BUTTON);
+            var share = shareRect.Entity;
+            share.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+            share.AddComponent<Button>();
+            share.AddComponent<UIButtonSound>();
+            var shareIcon = host.CreateEntity("Icon", share);
+            RectTransform.Of(shareIcon).Stretch();
+            var shareImage = shareIcon.AddComponent<Image>();
+            shareImage.RaycastTarget = false;
+            shareImage.Color = Color.White.WithAlpha(0f);
+            IconImage.On(shareIcon, IconKind.Share);
+            share.AddComponent<Brightweir.Services.ShareButton>().image = shareImage;
+            shareRect.AnchorMin = new Vector2(0f, 1f);
+            shareRect.AnchorMax = new Vector2(0f, 1f);
+            shareRect.AnchoredPosition = new Vector2(HudLayout.EDGE, -HudLayout.EDGE);
+        }
+
         // A button whose feature is missing is left out rather than shown dead.
         var sound = host.FindComponent<SceneObjectHost<SoundManager>>(includeInactive: true)?.Value is not null
             && host.FindComponent<PlayerSaveComponent>(includeInactive: true) is not null;
@@ -70,6 +90,15 @@ public sealed class GameplayUIHudContributor : ISceneContributor
             var hapticGraphic = hapticButton.Entity.AddComponent<HapticButtonGraphic>();
             hapticGraphic.icon = hapticButton.Entity.Transform.Children[0].Entity.GetComponent<IconImage>();
             layout.panelButtons.Add(hapticButton);
+        }
+
+        if (host.FindComponent<Brightweir.Services.NotificationsService>(includeInactive: true)?.notificationsManager is Brightweir.Services.IReminderSwitch reminders)
+        {
+            var remindersButton = AddPanelButton(host, canvasEntity, "Reminders Button", IconKind.Calendar, 0.1f, 0f);
+            var remindersSwitch = remindersButton.Entity.AddComponent<RemindersMenuButton>();
+            remindersSwitch.reminders = reminders;
+            remindersSwitch.icon = remindersButton.Entity.Transform.Children[0].Entity.GetComponent<Image>();
+            layout.panelButtons.Add(remindersButton);
         }
     }
 

@@ -1,0 +1,9 @@
+namespace Brightweir.Services;
+
+/// <summary>The sound profiles a reminder is scheduled with.</summary>
+public static class NotificationProfiles
+{
+    public const string DEFAULT = "default";
+
+    public const string MUTED = "muted";
+}

@@ -1,0 +1,134 @@
+using Brightweir.App;
+using Brightweir.Engine.Platform;
+using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Rendering.Procedural;
+using Brightweir.UI.Icons;
+using Brightweir.Engine.Storage;
+using Kelvo.Localization;
+using Kelvo.Windows;
+
+namespace Brightweir.Services;
+
+/// <summary>
+/// The finished board as a picture: written to "Quarnel-Media/share_screenshot.png" in the data folder
+/// and handed to the desktop: the picture goes on the clipboard where the desktop has one, its folder
+/// opens in the file manager, and an info window says where it is.
+/// </summary>
+public sealed class ShareService : ProtectedSingleton<ShareService>
+{
+    public const string TAG = "[ShareService] ";
+    public const string FILE_NAME = "share_screenshot.png";
+    public const string FOLDER_NAME = "Quarnel-Media";
+    public const float DELAY = 1.0f;
+
+    public string subject { get; set; } = "";
+
+    public string text { get; set; } = "";
+
+    public float screenshotTimestamp { get; set; } = -1f;
+
+    /// <summary>The folder the game writes to.</summary>
+    public string DataFolder { get; set; } = "";
+
+    public IShareSheet ShareSheet { get; set; } = new DesktopShareSheet();
+
+    /// <summary>Puts the picture itself on the clipboard; null where the desktop offers no such clipboard.</summary>
+    public IProcessLauncher? ClipboardLauncher { get; set; } = new DesktopProcessLauncher();
+
+    public WindowFactory? windowFactory { get; set; }
+
+    public string ScreenshotPath => Path.Combine(DataFolder, FOLDER_NAME, FILE_NAME);
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>Share of the picture's width the watermark takes, centred near the bottom edge.</summary>
+    public const float WATERMARK_WIDTH = 0.14f;
+
+    /// <summary>
+    /// Renders the main camera, stamps the game's logo in <paramref name="watermark"/> near the bottom
+    /// (the interface canvas with the on-screen logo is not drawn through that camera) and replaces the
+    /// file; false when it could not be written.
+    /// </summary>
+    public bool CaptureScreenshot(Color? watermark = null)
+    {
+        string path = ScreenshotPath;
+        try
+        {
+            string folder = Path.GetDirectoryName(path)!;
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+            else
+            {
+                Directory.CreateDirectory(folder);
+            }
+            RgbImage picture = Host.Renderer.CaptureMainCamera();
+            StampLogo(picture, watermark ?? Color.White);
+            AtomicFile.WriteAllBytes(path, PngEncoder.EncodeRgb(picture.Pixels, picture.Width, picture.Height));
+            return true;
+        }
+        catch (Exception e) when (e is AtomicWriteException or IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Error(TAG + "the screenshot could not be written: " + e.Message);
+            return false;
+        }
+    }
+
+    public static void ShareScreenshot() => instance?.Share();
+
+    internal static void StampLogo(RgbImage picture, Color color)
+    {
+        int side = Math.Max(8, (int)(picture.Width * WATERMARK_WIDTH));
+        if (side >= picture.Width || side >= picture.Height)
+        {
+            return;
+        }
+        PixelImage logo = IconPainter.Draw(IconKind.Logo, side);
+        int left = (picture.Width - side) / 2;
+        int top = picture.Height - side - (picture.Height / 16);
+        byte[] rgb = picture.Pixels;
+        byte[] rgba = logo.Pixels;
+        for (int y = 0; y < side; y++)
+        {
+            for (int x = 0; x < side; x++)
+            {
+                // Premultiplied white: the alpha byte is the coverage.
+                float coverage = rgba[(((y * side) + x) * 4) + 3] / 255f * color.A;
+                if (coverage <= 0f)
+                {
+                    continue;
+                }
+                int at = ((((top + y) * picture.Width) + left + x) * 3);
+                rgb[at] = Blend(rgb[at], color.R, coverage);
+                rgb[at + 1] = Blend(rgb[at + 1], color.G, coverage);
+                rgb[at + 2] = Blend(rgb[at + 2], color.B, coverage);
+            }
+        }
+    }
+
+    private static byte Blend(byte under, float over, float coverage) =>
+        (byte)Math.Clamp(MathF.Round((under * (1f - coverage)) + (over * 255f * coverage)), 0f, 255f);
+
+    public void Share()
+    {
+        string path = ScreenshotPath;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        bool copied = ClipboardLauncher is not null && CopyPicture(path);
+        ShareResult result = ShareSheet.Share(path, Localized(subject), Localized(text));
+        Host.Log.Info(TAG + result.Detail);
+        string folder = Path.GetDirectoryName(path)!;
+        windowFactory ??= Host.FindComponent<WindowFactory>(includeInactive: true);
+        windowFactory?.CreateInfoWindow(LocalizationService.GetLocalization(copied ? "SHARE_COPIED" : "SHARE_SAVED", false, folder))?.Show();
+    }
+
+    // xclip takes the picture as a PNG target, the way image editors and chats paste it; an argument list, no shell.
+    private bool CopyPicture(string path) =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && ClipboardLauncher!.TryStart("xclip", ["-selection", "clipboard", "-t", "image/png", "-i", path], out _);
+
+    private static string Localized(string key) => key.Length == 0 ? "" : LocalizationService.GetLocalization(key, false);
+}
