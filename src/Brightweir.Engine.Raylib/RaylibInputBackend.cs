@@ -15,11 +15,16 @@ internal sealed class RaylibInputBackend : IInputBackend
 {
     private const int MAX_QUEUED_KEYS = 64;
 
+    // How far the stick must lean to count as a d-pad press, and how far back before it can press again.
+    private const float STICK_PRESS = 0.6f;
+    private const float STICK_RELEASE = 0.3f;
+
     private readonly Queue<Key> keys = new();
     private Vector2 polledPosition;
     private readonly PointerLatch latch = new();
     private bool polledDown;
     private bool screenshotRequested;
+    private Key stickKey;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -76,6 +81,9 @@ internal sealed class RaylibInputBackend : IInputBackend
             keys.Enqueue(Key.MouseBack);
             changed = true;
         }
+        changed |= EnqueueIf(RaylibApi.IsMouseButtonPressed(MouseButton.Right), Key.MouseRight);
+        changed |= EnqueueIf(RaylibApi.IsMouseButtonPressed(MouseButton.Middle), Key.MouseMiddle);
+        changed |= CollectGamepad();
         Vector2 position = RaylibApi.GetMousePosition();
         if (position != polledPosition)
         {
@@ -86,6 +94,44 @@ internal sealed class RaylibInputBackend : IInputBackend
         bool down = RaylibApi.IsMouseButtonDown(MouseButton.Left);
         polledDown = down;
         changed |= latch.Observe(RaylibApi.IsMouseButtonPressed(MouseButton.Left), down);
+        return changed;
+    }
+
+    private bool EnqueueIf(bool pressed, Key key)
+    {
+        if (!pressed || keys.Count >= MAX_QUEUED_KEYS)
+        {
+            return false;
+        }
+        keys.Enqueue(key);
+        return true;
+    }
+
+    private bool CollectGamepad()
+    {
+        if (!RaylibApi.IsGamepadAvailable(0))
+        {
+            stickKey = Key.None;
+            return false;
+        }
+        bool changed = false;
+        foreach ((GamepadButton button, Key key) in KeyMap.PadButtons)
+        {
+            changed |= EnqueueIf(RaylibApi.IsGamepadButtonPressed(0, button), key);
+        }
+        // The stick presses a d-pad direction once per lean; it must come back near the centre first.
+        float x = RaylibApi.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        float y = RaylibApi.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        float lean = MathF.Max(MathF.Abs(x), MathF.Abs(y));
+        if (stickKey != Key.None && lean < STICK_RELEASE)
+        {
+            stickKey = Key.None;
+        }
+        else if (stickKey == Key.None && lean >= STICK_PRESS)
+        {
+            stickKey = MathF.Abs(x) >= MathF.Abs(y) ? (x > 0 ? Key.PadRight : Key.PadLeft) : (y > 0 ? Key.PadDown : Key.PadUp);
+            changed |= EnqueueIf(true, stickKey);
+        }
         return changed;
     }
 
