@@ -34,6 +34,10 @@ public sealed class TileViewFactory : Component
 
     private SpriteTextures? sprites;
     private Sprite? ring;
+    private Sprite? disc;
+
+    private const float LOCK_SCALE = 0.16f;
+    private const float CURSOR_SCALE = 1.02f;
     private Sprite? squareCell;
     private Sprite? hexCell;
     private ColorConfig? pulsePalette;
@@ -234,8 +238,25 @@ public sealed class TileViewFactory : Component
         press.Size = hex ? new Vector2(hexTemplateScale * SQRT3 * 0.5f, 1f) : Vector2.One;
         press.PointerOrder = TILE_POINTER_ORDER;
 
+        // The lock mark sits in the cell's lower-right corner, clear of the lines, which run through the middle.
+        var lockMark = host.CreateEntity("Lock", centre);
+        lockMark.Transform.LocalPosition = hex ? new Vector2(0.22f, -0.3f) : new Vector2(0.33f, -0.33f);
+        lockMark.Transform.LocalScale = new Vector2(LOCK_SCALE, LOCK_SCALE);
+        var lockRenderer = lockMark.AddComponent<SpriteRenderer>();
+        lockRenderer.SortOrder = RING_ORDER;
+        lockRenderer.Sprite = disc ??= Upload(BoardShapes.Disc(64), 64);
+        lockRenderer.Enabled = false;
+        var cursor = host.CreateEntity("Cursor", centre);
+        cursor.Transform.LocalScale = new Vector2(CURSOR_SCALE, CURSOR_SCALE);
+        var cursorRenderer = cursor.AddComponent<SpriteRenderer>();
+        cursorRenderer.SortOrder = RING_ORDER;
+        cursorRenderer.Sprite = ring;
+        cursorRenderer.Enabled = false;
+
         var view = new TileView
         {
+            lockSpriteRenderer = lockRenderer,
+            cursorSpriteRenderer = cursorRenderer,
             rotationDegrees = hex ? HEX_DEGREES : SQUARE_DEGREES,
             rotationDuration = rotationDuration,
             rootTransform = root.Transform,
