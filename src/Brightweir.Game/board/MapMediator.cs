@@ -111,7 +111,7 @@ public sealed class MapMediator : KelvoMediator<MapView>
             };
             if (result is { } done)
             {
-                view.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(key == Key.Z && !shift ? "Undo" : "Redo")} {done.ToString().ToLowerInvariant()}"));
+                view.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Board] {(key == Key.Z && !shift ? "undo" : "redo")} {done.ToString().ToLowerInvariant()}"));
             }
             return;
         }
@@ -175,7 +175,7 @@ public sealed class MapMediator : KelvoMediator<MapView>
         focusedView?.ShowCursor(true);
         if (tile != null)
         {
-            view.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Cursor {tile.id} at {tile.position.x},{tile.position.y}"));
+            view.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Board] cursor {tile.id} at {tile.position.x},{tile.position.y}"));
         }
     }
 
@@ -186,7 +186,7 @@ public sealed class MapMediator : KelvoMediator<MapView>
             return;
         }
         view.GetTile(id)?.ShowLock(locked);
-        view.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Lock {id} {(locked ? "on" : "off")}"));
+        view.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Board] lock {id} {(locked ? "on" : "off")}"));
     }
 
     public void OnMoveCompleted(MoveCompletedData data)

@@ -84,8 +84,8 @@ public class BoardInputFlowTests
         rig.TapTile(tile.id);
         Settle(rig);
         Assert.NotEqual(before, tile.rotation);
-        Assert.Contains(rig.Lines.Entries, e => e.Message == $"Lock {tile.id} on");
-        Assert.Contains(rig.Lines.Entries, e => e.Message == $"Lock {tile.id} off");
+        Assert.Contains(rig.Lines.Entries, e => e.Message == $"[Board] lock {tile.id} on");
+        Assert.Contains(rig.Lines.Entries, e => e.Message == $"[Board] lock {tile.id} off");
     }
 
     [Fact]
@@ -130,6 +130,6 @@ public class BoardInputFlowTests
         Assert.True(rig.Wrapper.gameplayModel!.IsLocked(focus.id));
         Press(rig, Key.Space);
         Assert.Equal(before, focus.rotation);
-        Assert.Contains(rig.Lines.Entries, e => e.Message == "Undo done");
+        Assert.Contains(rig.Lines.Entries, e => e.Message == "[Board] undo done");
     }
 }
