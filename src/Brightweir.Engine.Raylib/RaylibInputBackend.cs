@@ -34,6 +34,13 @@ internal sealed class RaylibInputBackend : IInputBackend
 
     public bool IsKeyHeld(Key key)
     {
+        foreach ((GamepadButton button, Key padKey) in KeyMap.PadButtons)
+        {
+            if (padKey == key)
+            {
+                return RaylibApi.IsGamepadAvailable(0) && RaylibApi.IsGamepadButtonDown(0, button);
+            }
+        }
         foreach (KeyboardKey raw in KeyMap.To(key))
         {
             if (RaylibApi.IsKeyDown(raw))
