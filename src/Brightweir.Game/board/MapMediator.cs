@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Input;
+using Brightweir.Engine.Storage;
 using Brightweir.Gameplay;
 using Brightweir.Model;
 using Kelvo.Animation;
@@ -28,6 +29,10 @@ public sealed class MapMediator : KelvoMediator<MapView>
 
     [Inject]
     public TouchPositionContainer touchPositionContainer { get; set; } = null!;
+
+    /// <summary>Where the colour-blind cue's setting is kept; without it the C key does nothing.</summary>
+    [Inject]
+    public IPreferences? preferences { get; set; }
 
     private MapModel? openedMap;
     private GameplayModel? openedGameplay;
@@ -116,6 +121,12 @@ public sealed class MapMediator : KelvoMediator<MapView>
             return;
         }
 
+        if (key == Key.C && preferences != null)
+        {
+            ToggleColorBlindCue(preferences);
+            return;
+        }
+
         var move = cursor.MoveFor(key);
         var act = key is Key.Space or Key.Enter or Key.Backspace or Key.L or Key.PadA or Key.PadB;
         if (move == CursorMove.None && !act)
@@ -156,6 +167,17 @@ public sealed class MapMediator : KelvoMediator<MapView>
         {
             gameplayWrapper.HandlePlayerInput(tile.id);
         }
+    }
+
+    private void ToggleColorBlindCue(IPreferences store)
+    {
+        var on = !ColorBlindCueSetting.Get(store);
+        ColorBlindCueSetting.Set(store, on);
+        foreach (var tile in view.tileViews.Values)
+        {
+            tile.SetColorBlindCue(on);
+        }
+        view.Host.Log.Info("[Board] colour-blind cue " + (on ? "on" : "off"));
     }
 
     private TileView? FirstTileView()

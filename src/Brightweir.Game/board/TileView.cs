@@ -64,6 +64,12 @@ public sealed class TileView : KelvoView, IPointerDownHandler
     /// <summary>The small mark of a tile the player locked; drawn in the line colour, which every palette sets off from its background.</summary>
     public SpriteRenderer? lockSpriteRenderer { get; set; }
 
+    /// <summary>The colour-blind cue's core line, turning with the lines; shown on powered tiles while the cue is on.</summary>
+    public SpriteRenderer? coreSpriteRenderer { get; set; }
+
+    /// <summary>Whether powered lines carry the core line (a setting).</summary>
+    public bool colorBlindCue { get; set; }
+
     /// <summary>The keyboard cursor's ring, shown on the focused tile only.</summary>
     public SpriteRenderer? cursorSpriteRenderer { get; set; }
 
@@ -316,6 +322,12 @@ public sealed class TileView : KelvoView, IPointerDownHandler
         }
     }
 
+    public void SetColorBlindCue(bool on)
+    {
+        colorBlindCue = on;
+        ApplySprites();
+    }
+
     public void ShowLock(bool on)
     {
         playerLocked = on;
@@ -386,6 +398,17 @@ public sealed class TileView : KelvoView, IPointerDownHandler
         if (sprites != null)
         {
             spriteRenderer.Sprite = textures.Get(showingOn ? sprites.sprite_on : sprites.sprite_off);
+        }
+
+        if (coreSpriteRenderer != null)
+        {
+            var core = colorBlindCue && showingOn && sprites != null;
+            coreSpriteRenderer.Enabled = core;
+            if (core)
+            {
+                coreSpriteRenderer.Sprite = textures.Get(sprites!.sprite_core);
+                coreSpriteRenderer.Color = BoardContrast.CueColor(deenergizedColor);
+            }
         }
 
         specialSpriteRenderer.Sprite = textures.Get(specialPicture);

@@ -4,6 +4,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Physics2D;
 using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Storage;
 using Brightweir.Model;
 
 namespace Brightweir.Board;
@@ -48,6 +49,10 @@ public sealed class TileViewFactory : Component
 
     [Inject]
     public ConnectionContainerProvider connectionContainerProvider { get; set; } = null!;
+
+    /// <summary>Where the colour-blind cue's setting is kept; without it the cue is off.</summary>
+    [Inject]
+    public IPreferences? preferences { get; set; }
 
     /// <summary>Vertical scale of the hexagonal tile template.</summary>
     public float hexTemplateScale { get; set; } = 1f;
@@ -176,6 +181,7 @@ public sealed class TileViewFactory : Component
             _ => (null, null),
         };
         view.tutorialAlpha = TutorialAlpha();
+        view.colorBlindCue = preferences != null && ColorBlindCueSetting.Get(preferences);
         view.Initialize(
             tileModel.id,
             spawn.connectionSpriteContainer,
@@ -203,6 +209,10 @@ public sealed class TileViewFactory : Component
         var spriteEntity = host.CreateEntity("Sprite", root);
         var line = spriteEntity.AddComponent<SpriteRenderer>();
         line.SortOrder = LINE_ORDER;
+        // Same order as the line and made after it, so it draws just over it.
+        var core = host.CreateEntity("Core", spriteEntity).AddComponent<SpriteRenderer>();
+        core.SortOrder = LINE_ORDER;
+        core.Enabled = false;
 
         // The symbol, glow, pulse and ring stay upright while the lines turn.
         var centre = host.CreateEntity("Centre", tile);
@@ -257,6 +267,7 @@ public sealed class TileViewFactory : Component
         {
             lockSpriteRenderer = lockRenderer,
             cursorSpriteRenderer = cursorRenderer,
+            coreSpriteRenderer = core,
             rotationDegrees = hex ? HEX_DEGREES : SQUARE_DEGREES,
             rotationDuration = rotationDuration,
             rootTransform = root.Transform,
