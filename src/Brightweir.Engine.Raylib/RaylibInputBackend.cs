@@ -25,6 +25,7 @@ internal sealed class RaylibInputBackend : IInputBackend
     private bool polledDown;
     private bool screenshotRequested;
     private Key stickKey;
+    private bool fullScreenRequested;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -58,6 +59,14 @@ internal sealed class RaylibInputBackend : IInputBackend
         return requested;
     }
 
+    /// <summary>True once per press of F11, the desktop's full-screen key (never passed on to the game).</summary>
+    public bool TakeFullScreenRequest()
+    {
+        bool requested = fullScreenRequested;
+        fullScreenRequested = false;
+        return requested;
+    }
+
     /// <summary>Reads what the last PollInputEvents gathered. True when anything happened that a frame should see.</summary>
     public bool Collect()
     {
@@ -68,6 +77,12 @@ internal sealed class RaylibInputBackend : IInputBackend
             if (key == Key.F12)
             {
                 screenshotRequested = true;
+                changed = true;
+                continue;
+            }
+            if (key == Key.F11)
+            {
+                fullScreenRequested = true;
                 changed = true;
                 continue;
             }
