@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightweir.Engine.Rendering.Procedural;
 
 namespace Brightweir.EndToEnd.Tests;
 
@@ -131,6 +132,64 @@ public sealed class BoardInputTests
             var undo = KeyUntil(game, "ctrl+z", l => l.Contains("[Board] move " + focus.Id + ":", StringComparison.Ordinal));
             Assert.Equal((focus.Rotation + 1) % focus.Sides, RotationIn(undo));
             Assert.NotNull(game.TryWaitForLine(l => l.Contains("[Board] undo done", StringComparison.Ordinal), 0, MoveWait));
+            game.Quit();
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>Pixels around a point clearly brighter than the frame's top-left corner, the bare background.</summary>
+    private static int BrightPixels(PixelImage image, int cx, int cy, int radius)
+    {
+        var corner = image.GetPixel(4, 4);
+        var floor = corner.R + corner.G + corner.B + 90;
+        var count = 0;
+        for (var y = Math.Max(0, cy - radius); y < Math.Min(image.Height, cy + radius); y++)
+        {
+            for (var x = Math.Max(0, cx - radius); x < Math.Min(image.Width, cx + radius); x++)
+            {
+                var p = image.GetPixel(x, y);
+                if (p.R + p.G + p.B > floor)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    [DisplayFact]
+    public void F11_fills_the_screen_with_the_board_laid_out_again_and_gives_the_window_back()
+    {
+        var dir = GameWindow.NewDataDirectory();
+        try
+        {
+            using var game = GameWindow.Start(dir);
+            game.WaitForLayout();
+            Thread.Sleep(600);
+            var windowed = game.Capture();
+
+            PixelImage? full = null;
+            for (var attempt = 0; attempt < 3 && (full == null || full.Width == windowed.Width); attempt++)
+            {
+                game.Key("F11");
+                Thread.Sleep(1200);
+                full = game.Capture();
+            }
+
+            Assert.NotNull(full);
+            Assert.True(full.Width > windowed.Width, $"still {full.Width}x{full.Height}");
+            // The board stays in the middle of the larger frame.
+            Assert.True(BrightPixels(full, full.Width / 2, full.Height / 2, 150) > 1000, "No board in the middle of the full screen.");
+            PlayerTests.Keep(game.CapturePath(), "full-screen.png");
+
+            game.Key("F11");
+            Thread.Sleep(1200);
+            var back = game.Capture();
+            Assert.Equal((windowed.Width, windowed.Height), (back.Width, back.Height));
             game.Quit();
         }
         finally
