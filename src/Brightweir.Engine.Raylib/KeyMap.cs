@@ -26,6 +26,8 @@ internal static class KeyMap
         KeyboardKey.PageDown => Key.PageDown,
         KeyboardKey.LeftBracket => Key.LeftBracket,
         KeyboardKey.RightBracket => Key.RightBracket,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => Key.Shift,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => Key.Control,
         _ => Key.None,
     };
 
@@ -40,6 +42,23 @@ internal static class KeyMap
         Key.Space => [KeyboardKey.Space],
         Key.Enter => [KeyboardKey.Enter, KeyboardKey.KpEnter],
         >= Key.A and <= Key.Z => [KeyboardKey.A + (key - Key.A)],
+        Key.Shift => [KeyboardKey.LeftShift, KeyboardKey.RightShift],
+        Key.Control => [KeyboardKey.LeftControl, KeyboardKey.RightControl],
         _ => [],
     };
+
+    /// <summary>The gamepad buttons the game reads, in the order their presses are queued.</summary>
+    public static readonly (GamepadButton Button, Key Key)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, Key.PadA),
+        (GamepadButton.RightFaceRight, Key.PadB),
+        (GamepadButton.RightFaceLeft, Key.PadX),
+        (GamepadButton.RightFaceUp, Key.PadY),
+        (GamepadButton.LeftFaceUp, Key.PadUp),
+        (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft),
+        (GamepadButton.LeftFaceRight, Key.PadRight),
+        (GamepadButton.LeftTrigger1, Key.PadLeftShoulder),
+        (GamepadButton.RightTrigger1, Key.PadRightShoulder),
+    ];
 }

@@ -193,6 +193,14 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     {
         RaylibApi.PollInputEvents();
         bool changed = input.Collect();
+        if (input.TakeFullScreenRequest())
+        {
+            // Borderless over the whole screen rather than a mode switch: the desktop keeps its resolution,
+            // and leaving it gives back the window's size and place. The board lays itself out again on
+            // the resize that follows.
+            RaylibApi.ToggleBorderlessWindowed();
+            changed = true;
+        }
         changed |= RaylibApi.IsWindowResized();
         bool focused = window.IsFocused;
         bool minimized = window.IsMinimized;

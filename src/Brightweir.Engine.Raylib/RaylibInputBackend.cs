@@ -15,11 +15,17 @@ internal sealed class RaylibInputBackend : IInputBackend
 {
     private const int MAX_QUEUED_KEYS = 64;
 
+    // How far the stick must lean to count as a d-pad press, and how far back before it can press again.
+    private const float STICK_PRESS = 0.6f;
+    private const float STICK_RELEASE = 0.3f;
+
     private readonly Queue<Key> keys = new();
     private Vector2 polledPosition;
     private readonly PointerLatch latch = new();
     private bool polledDown;
     private bool screenshotRequested;
+    private Key stickKey;
+    private bool fullScreenRequested;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -29,6 +35,13 @@ internal sealed class RaylibInputBackend : IInputBackend
 
     public bool IsKeyHeld(Key key)
     {
+        foreach ((GamepadButton button, Key padKey) in KeyMap.PadButtons)
+        {
+            if (padKey == key)
+            {
+                return RaylibApi.IsGamepadAvailable(0) && RaylibApi.IsGamepadButtonDown(0, button);
+            }
+        }
         foreach (KeyboardKey raw in KeyMap.To(key))
         {
             if (RaylibApi.IsKeyDown(raw))
@@ -43,6 +56,14 @@ internal sealed class RaylibInputBackend : IInputBackend
     {
         bool requested = screenshotRequested;
         screenshotRequested = false;
+        return requested;
+    }
+
+    /// <summary>True once per press of F11, the desktop's full-screen key (never passed on to the game).</summary>
+    public bool TakeFullScreenRequest()
+    {
+        bool requested = fullScreenRequested;
+        fullScreenRequested = false;
         return requested;
     }
 
@@ -72,6 +93,12 @@ internal sealed class RaylibInputBackend : IInputBackend
                 changed = true;
                 continue;
             }
+            if (key == Key.F11)
+            {
+                fullScreenRequested = true;
+                changed = true;
+                continue;
+            }
             if (key != Key.None && keys.Count < MAX_QUEUED_KEYS)
             {
                 keys.Enqueue(key);
@@ -89,11 +116,9 @@ internal sealed class RaylibInputBackend : IInputBackend
             keys.Enqueue(Key.MouseBack);
             changed = true;
         }
-        if (RaylibApi.IsMouseButtonPressed(MouseButton.Right) && keys.Count < MAX_QUEUED_KEYS)
-        {
-            keys.Enqueue(Key.MouseRight);
-            changed = true;
-        }
+        changed |= EnqueueIf(RaylibApi.IsMouseButtonPressed(MouseButton.Right), Key.MouseRight);
+        changed |= EnqueueIf(RaylibApi.IsMouseButtonPressed(MouseButton.Middle), Key.MouseMiddle);
+        changed |= CollectGamepad();
         Vector2 position = RaylibApi.GetMousePosition();
         if (position != polledPosition)
         {
@@ -104,6 +129,44 @@ internal sealed class RaylibInputBackend : IInputBackend
         bool down = RaylibApi.IsMouseButtonDown(MouseButton.Left);
         polledDown = down;
         changed |= latch.Observe(RaylibApi.IsMouseButtonPressed(MouseButton.Left), down);
+        return changed;
+    }
+
+    private bool EnqueueIf(bool pressed, Key key)
+    {
+        if (!pressed || keys.Count >= MAX_QUEUED_KEYS)
+        {
+            return false;
+        }
+        keys.Enqueue(key);
+        return true;
+    }
+
+    private bool CollectGamepad()
+    {
+        if (!RaylibApi.IsGamepadAvailable(0))
+        {
+            stickKey = Key.None;
+            return false;
+        }
+        bool changed = false;
+        foreach ((GamepadButton button, Key key) in KeyMap.PadButtons)
+        {
+            changed |= EnqueueIf(RaylibApi.IsGamepadButtonPressed(0, button), key);
+        }
+        // The stick presses a d-pad direction once per lean; it must come back near the centre first.
+        float x = RaylibApi.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        float y = RaylibApi.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        float lean = MathF.Max(MathF.Abs(x), MathF.Abs(y));
+        if (stickKey != Key.None && lean < STICK_RELEASE)
+        {
+            stickKey = Key.None;
+        }
+        else if (stickKey == Key.None && lean >= STICK_PRESS)
+        {
+            stickKey = MathF.Abs(x) >= MathF.Abs(y) ? (x > 0 ? Key.PadRight : Key.PadLeft) : (y > 0 ? Key.PadDown : Key.PadUp);
+            changed |= EnqueueIf(true, stickKey);
+        }
         return changed;
     }
 

@@ -140,6 +140,16 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(40);
     }
 
+    /// <summary>Presses and releases a mouse button by its X number (2 middle, 3 right) at a window pixel.</summary>
+    public void Click(int x, int y, int button)
+    {
+        string name = button.ToString(CultureInfo.InvariantCulture);
+        Xdotool("mousemove", "--window", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", name);
+        Thread.Sleep(80);
+        Xdotool("mouseup", name);
+        Thread.Sleep(40);
+    }
+
     /// <summary>Presses at one window pixel, moves in steps to another and lets go there: a pull.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY)
     {

@@ -117,7 +117,7 @@ public sealed class PlayerTests
     }
 
     /// <summary>The first hexagonal level of the normal sequence.</summary>
-    private const int HEX_LEVEL = 58;
+    internal const int HEX_LEVEL = 58;
 
     /// <summary>
     /// Clicks a tile until the game reports the move: under a bare X server with no window manager the
@@ -199,7 +199,7 @@ public sealed class PlayerTests
         host.Shutdown();
     }
 
-    private static void Keep(string capture, string name)
+    internal static void Keep(string capture, string name)
     {
         var folder = Environment.GetEnvironmentVariable("BRIGHTWEIR_SCREENSHOTS");
         if (string.IsNullOrEmpty(folder))
@@ -211,7 +211,7 @@ public sealed class PlayerTests
         File.Copy(capture, Path.Combine(folder, name), overwrite: true);
     }
 
-    private static int ChangedPixels(PixelImage a, PixelImage b, int cx, int cy, int radius)
+    internal static int ChangedPixels(PixelImage a, PixelImage b, int cx, int cy, int radius)
     {
         var changed = 0;
         for (var y = Math.Max(0, cy - radius); y < Math.Min(a.Height, cy + radius); y++)

@@ -2,7 +2,10 @@ namespace Brightweir.Engine.Input;
 
 /// <summary>
 /// Keys the game reads. Escape is the back key; it never closes the window. <see cref="MouseBack"/> is the
-/// mouse's back (thumb) button, which plays the same part.
+/// mouse's back (thumb) button, which plays the same part. <see cref="MouseRight"/> and <see cref="MouseMiddle"/>
+/// are presses of those buttons, queued with the keys; the pointer position of their frame says where.
+/// <see cref="Shift"/> and <see cref="Control"/> stand for either key of the pair. The <c>Pad…</c> keys are
+/// the first gamepad's buttons (its left stick reads as the d-pad).
 /// </summary>
 public enum Key
 {
@@ -22,13 +25,12 @@ public enum Key
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     MouseBack, PageUp, PageDown, LeftBracket, RightBracket,
-
-    /// <summary>The mouse's secondary (right) button went down, at the pointer's position of that frame.</summary>
-    MouseRight,
+    MouseRight, MouseMiddle, Shift,
+    PadA, PadB, PadX, PadY, PadUp, PadDown, PadLeft, PadRight, PadLeftShoulder, PadRightShoulder,
 
     /// <summary>
-    /// Added to a key pressed while Control was held: <c>Key.Control | Key.Z</c> is Ctrl+Z, and plain
-    /// <see cref="Z"/> is never reported for it.
+    /// Held, a key like any other (<c>IsKeyHeld(Key.Control)</c>). Added to a letter pressed while it was
+    /// held: <c>Key.Control | Key.Z</c> is Ctrl+Z, and plain <see cref="Z"/> is never reported for it.
     /// </summary>
     Control = 1 << 12,
 }

@@ -1,4 +1,7 @@
+using System.Globalization;
 using Brightweir.Engine.Injection;
+using Brightweir.Engine.Input;
+using Brightweir.Engine.Storage;
 using Brightweir.Gameplay;
 using Brightweir.Model;
 using Kelvo.Animation;
@@ -24,7 +27,20 @@ public sealed class MapMediator : KelvoMediator<MapView>
     [Inject]
     public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
+    [Inject]
+    public TouchPositionContainer touchPositionContainer { get; set; } = null!;
+
+    /// <summary>Where the colour-blind cue's setting is kept; without it the C key does nothing.</summary>
+    [Inject]
+    public IPreferences? preferences { get; set; }
+
     private MapModel? openedMap;
+    private GameplayModel? openedGameplay;
+    private BoardCursor? cursor;
+    private TileView? focusedView;
+
+    /// <summary>The keyboard's focus on this board; null before a board is opened.</summary>
+    public BoardCursor? boardCursor => cursor;
 
     public override void OnRegister()
     {
@@ -36,6 +52,15 @@ public sealed class MapMediator : KelvoMediator<MapView>
             return;
         }
 
+        cursor = new BoardCursor(mapModel);
+        openedGameplay = gameplayWrapper.gameplayModel;
+        if (openedGameplay != null)
+        {
+            openedGameplay.OnLockChanged += OnLockChanged;
+        }
+        view.OnKey = OnKey;
+        view.OnTileButton = OnTileButton;
+
         var opening = new AnimationSequence(false)
             .Add(tileAnimationFactory.CreateSpawnSequence(view, mapModel))
             .Add(tileAnimationFactory.CreateEnergizeSequence(view, null, mapModel));
@@ -43,7 +68,148 @@ public sealed class MapMediator : KelvoMediator<MapView>
         view.Host.Log.Info(BoardLayout.Describe(view, mapModel, currentGameplayInfo.currentLevelID));
     }
 
-    public override void OnRemove() => moveCompletedSignal.RemoveListener(OnMoveCompleted);
+    public override void OnRemove()
+    {
+        moveCompletedSignal.RemoveListener(OnMoveCompleted);
+        if (openedGameplay != null)
+        {
+            openedGameplay.OnLockChanged -= OnLockChanged;
+        }
+        view.OnKey = null;
+        view.OnTileButton = null;
+    }
+
+    /// <summary>Whether this board is the one being played: not being replaced, not a board on its way out.</summary>
+    private bool IsLive => !view.Entity.IsDestroyed && openedGameplay != null && ReferenceEquals(gameplayWrapper.gameplayModel, openedGameplay);
+
+    public void OnTileButton(TileView tile, Key button)
+    {
+        if (!IsLive || tile.locked)
+        {
+            return;
+        }
+        if (button == Key.MouseRight)
+        {
+            touchPositionContainer.lastTouchPosition = tile.CenterWorldPosition;
+            gameplayWrapper.HandleCounterTurn(tile.id);
+        }
+        else if (button == Key.MouseMiddle)
+        {
+            gameplayWrapper.ToggleLock(tile.id);
+        }
+    }
+
+    public void OnKey(Key key, bool shift, bool control)
+    {
+        if (!IsLive || cursor == null)
+        {
+            return;
+        }
+        if (control)
+        {
+            UndoResult? result = key switch
+            {
+                Key.Z when shift => gameplayWrapper.Redo(),
+                Key.Z => gameplayWrapper.Undo(),
+                Key.Y => gameplayWrapper.Redo(),
+                _ => null,
+            };
+            if (result is { } done)
+            {
+                view.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Board] {(key == Key.Z && !shift ? "undo" : "redo")} {done.ToString().ToLowerInvariant()}"));
+            }
+            return;
+        }
+
+        if (key == Key.C && preferences != null)
+        {
+            ToggleColorBlindCue(preferences);
+            return;
+        }
+
+        var move = cursor.MoveFor(key);
+        var act = key is Key.Space or Key.Enter or Key.Backspace or Key.L or Key.PadA or Key.PadB;
+        if (move == CursorMove.None && !act)
+        {
+            return;
+        }
+        // A window, the menu or the win over the board takes the keys just as it takes the presses.
+        var probe = cursor.tile is { } current ? view.GetTile(current.id) : FirstTileView();
+        if (probe == null || probe.locked || !view.Reaches(probe))
+        {
+            return;
+        }
+
+        if (!cursor.visible || move != CursorMove.None)
+        {
+            if (cursor.Move(move == CursorMove.None ? CursorMove.Up : move) || !cursor.visible)
+            {
+                Focus();
+            }
+            return;
+        }
+
+        var tile = cursor.tile;
+        if (tile == null)
+        {
+            return;
+        }
+        touchPositionContainer.lastTouchPosition = probe.CenterWorldPosition;
+        if (key == Key.L)
+        {
+            gameplayWrapper.ToggleLock(tile.id);
+        }
+        else if (key is Key.Backspace or Key.PadB || (key == Key.Space && shift))
+        {
+            gameplayWrapper.HandleCounterTurn(tile.id);
+        }
+        else
+        {
+            gameplayWrapper.HandlePlayerInput(tile.id);
+        }
+    }
+
+    private void ToggleColorBlindCue(IPreferences store)
+    {
+        var on = !ColorBlindCueSetting.Get(store);
+        ColorBlindCueSetting.Set(store, on);
+        foreach (var tile in view.tileViews.Values)
+        {
+            tile.SetColorBlindCue(on);
+        }
+        view.Host.Log.Info("[Board] colour-blind cue " + (on ? "on" : "off"));
+    }
+
+    private TileView? FirstTileView()
+    {
+        foreach (var tile in view.tileViews.Values)
+        {
+            return tile;
+        }
+        return null;
+    }
+
+    private void Focus()
+    {
+        focusedView?.ShowCursor(false);
+        var tile = cursor?.tile;
+        focusedView = tile == null ? null : view.GetTile(tile.id);
+        focusedView?.ShowCursor(true);
+        if (tile != null)
+        {
+            view.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Board] cursor {tile.id} at {tile.position.x},{tile.position.y}"));
+        }
+    }
+
+    private void OnLockChanged(int id, bool locked)
+    {
+        if (view.Entity.IsDestroyed)
+        {
+            return;
+        }
+        view.GetTile(id)?.ShowLock(locked);
+        view.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Board] lock {id} {(locked ? "on" : "off")}"));
+    }
 
     public void OnMoveCompleted(MoveCompletedData data)
     {

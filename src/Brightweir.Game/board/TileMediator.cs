@@ -28,9 +28,14 @@ public sealed class TileMediator : KelvoMediator<TileView>
     [Inject]
     public HapticsService haptics { get; set; } = null!;
 
+    [Inject]
+    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+
     public override void OnRegister()
     {
         view.OnUserInput = OnUserInput;
+        view.OnUserCounterInput = OnUserCounterInput;
+        view.OnUserLock = OnUserLock;
         view.OnPlayRotateSound = OnPlayRotateSound;
         view.OnPlayNonRotatableSound = OnPlayNonRotatableSound;
         view.OnPlayEnergizeSound = OnPlayEnergizeSound;
@@ -40,6 +45,8 @@ public sealed class TileMediator : KelvoMediator<TileView>
     public override void OnRemove()
     {
         view.OnUserInput = null;
+        view.OnUserCounterInput = null;
+        view.OnUserLock = null;
         view.OnPlayRotateSound = null;
         view.OnPlayNonRotatableSound = null;
         view.OnPlayEnergizeSound = null;
@@ -50,6 +57,24 @@ public sealed class TileMediator : KelvoMediator<TileView>
     {
         touchPositionContainer.lastTouchPosition = view.CenterWorldPosition;
         handlePlayerInputSignal.Dispatch(view.id);
+    }
+
+    private void OnUserCounterInput()
+    {
+        if (gameplayWrapper.mapModel?.GetTile(view.id) is null)
+        {
+            return;
+        }
+        touchPositionContainer.lastTouchPosition = view.CenterWorldPosition;
+        gameplayWrapper.HandleCounterTurn(view.id);
+    }
+
+    private void OnUserLock()
+    {
+        if (gameplayWrapper.mapModel?.GetTile(view.id) is not null)
+        {
+            gameplayWrapper.ToggleLock(view.id);
+        }
     }
 
     private void OnPlayRotateSound(bool isHints)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Core;
+using Brightweir.Engine.Input;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Rendering.Procedural;
 using Brightweir.Engine.Tweening;
@@ -24,6 +25,8 @@ public sealed class TileView : KelvoView, IPointerDownHandler
     private const float RING_ALPHA = 0.4f;
     private const float RING_FLASH = 0.4f;
     private const float RING_SCALE = 2f;
+    private const float LOCK_ALPHA = 0.85f;
+    private const float CURSOR_ALPHA = 0.9f;
 
     private ProceduralSprite? specialPicture;
     private ProceduralSprite? glowPicture;
@@ -57,6 +60,22 @@ public sealed class TileView : KelvoView, IPointerDownHandler
     public float tutorialAlpha { get; set; } = BoardContrast.TUTORIAL_MAX_ALPHA;
 
     public SpriteRenderer circleSpriteRenderer { get; set; } = null!;
+
+    /// <summary>The small mark of a tile the player locked; drawn in the line colour, which every palette sets off from its background.</summary>
+    public SpriteRenderer? lockSpriteRenderer { get; set; }
+
+    /// <summary>The colour-blind cue's core line, turning with the lines; shown on powered tiles while the cue is on.</summary>
+    public SpriteRenderer? coreSpriteRenderer { get; set; }
+
+    /// <summary>Whether powered lines carry the core line (a setting).</summary>
+    public bool colorBlindCue { get; set; }
+
+    /// <summary>The keyboard cursor's ring, shown on the focused tile only.</summary>
+    public SpriteRenderer? cursorSpriteRenderer { get; set; }
+
+    public bool playerLocked { get; private set; }
+
+    public bool focused { get; private set; }
 
     public Transform2D circleTransform { get; set; } = null!;
 
@@ -93,6 +112,12 @@ public sealed class TileView : KelvoView, IPointerDownHandler
     public Vector2 CenterWorldPosition => Transform.Position + rootTransform.LocalPosition;
 
     public Action? OnUserInput { get; set; }
+
+    /// <summary>A press that turns the tile the other way: Shift with the primary button (the right button comes through the board).</summary>
+    public Action? OnUserCounterInput { get; set; }
+
+    /// <summary>A press that locks or unlocks the tile: Control with the primary button.</summary>
+    public Action? OnUserLock { get; set; }
 
     public Action<bool>? OnPlayRotateSound { get; set; }
 
@@ -278,9 +303,48 @@ public sealed class TileView : KelvoView, IPointerDownHandler
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (OnUserInput != null && !locked)
+        if (locked)
         {
-            OnUserInput();
+            return;
+        }
+        var input = Host.Input;
+        if (input.IsKeyHeld(Key.Control) && OnUserLock != null)
+        {
+            OnUserLock();
+        }
+        else if (input.IsKeyHeld(Key.Shift) && OnUserCounterInput != null)
+        {
+            OnUserCounterInput();
+        }
+        else
+        {
+            OnUserInput?.Invoke();
+        }
+    }
+
+    public void SetColorBlindCue(bool on)
+    {
+        colorBlindCue = on;
+        ApplySprites();
+    }
+
+    public void ShowLock(bool on)
+    {
+        playerLocked = on;
+        if (lockSpriteRenderer != null)
+        {
+            lockSpriteRenderer.Color = deenergizedColor.WithAlpha(LOCK_ALPHA);
+            lockSpriteRenderer.Enabled = on;
+        }
+    }
+
+    public void ShowCursor(bool on)
+    {
+        focused = on;
+        if (cursorSpriteRenderer != null)
+        {
+            cursorSpriteRenderer.Color = energizedColor.WithAlpha(CURSOR_ALPHA);
+            cursorSpriteRenderer.Enabled = on;
         }
     }
 
@@ -334,6 +398,17 @@ public sealed class TileView : KelvoView, IPointerDownHandler
         if (sprites != null)
         {
             spriteRenderer.Sprite = textures.Get(showingOn ? sprites.sprite_on : sprites.sprite_off);
+        }
+
+        if (coreSpriteRenderer != null)
+        {
+            var core = colorBlindCue && showingOn && sprites != null;
+            coreSpriteRenderer.Enabled = core;
+            if (core)
+            {
+                coreSpriteRenderer.Sprite = textures.Get(sprites!.sprite_core);
+                coreSpriteRenderer.Color = BoardContrast.CueColor(deenergizedColor);
+            }
         }
 
         specialSpriteRenderer.Sprite = textures.Get(specialPicture);

@@ -4,6 +4,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Physics2D;
 using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Storage;
 using Brightweir.Model;
 
 namespace Brightweir.Board;
@@ -34,6 +35,10 @@ public sealed class TileViewFactory : Component
 
     private SpriteTextures? sprites;
     private Sprite? ring;
+    private Sprite? disc;
+
+    private const float LOCK_SCALE = 0.16f;
+    private const float CURSOR_SCALE = 1.02f;
     private Sprite? squareCell;
     private Sprite? hexCell;
     private ColorConfig? pulsePalette;
@@ -44,6 +49,10 @@ public sealed class TileViewFactory : Component
 
     [Inject]
     public ConnectionContainerProvider connectionContainerProvider { get; set; } = null!;
+
+    /// <summary>Where the colour-blind cue's setting is kept; without it the cue is off.</summary>
+    [Inject]
+    public IPreferences? preferences { get; set; }
 
     /// <summary>Vertical scale of the hexagonal tile template.</summary>
     public float hexTemplateScale { get; set; } = 1f;
@@ -172,6 +181,7 @@ public sealed class TileViewFactory : Component
             _ => (null, null),
         };
         view.tutorialAlpha = TutorialAlpha();
+        view.colorBlindCue = preferences != null && ColorBlindCueSetting.Get(preferences);
         view.Initialize(
             tileModel.id,
             spawn.connectionSpriteContainer,
@@ -199,6 +209,10 @@ public sealed class TileViewFactory : Component
         var spriteEntity = host.CreateEntity("Sprite", root);
         var line = spriteEntity.AddComponent<SpriteRenderer>();
         line.SortOrder = LINE_ORDER;
+        // Same order as the line and made after it, so it draws just over it.
+        var core = host.CreateEntity("Core", spriteEntity).AddComponent<SpriteRenderer>();
+        core.SortOrder = LINE_ORDER;
+        core.Enabled = false;
 
         // The symbol, glow, pulse and ring stay upright while the lines turn.
         var centre = host.CreateEntity("Centre", tile);
@@ -234,8 +248,26 @@ public sealed class TileViewFactory : Component
         press.Size = hex ? new Vector2(hexTemplateScale * SQRT3 * 0.5f, 1f) : Vector2.One;
         press.PointerOrder = TILE_POINTER_ORDER;
 
+        // The lock mark sits in the cell's lower-right corner, clear of the lines, which run through the middle.
+        var lockMark = host.CreateEntity("Lock", centre);
+        lockMark.Transform.LocalPosition = hex ? new Vector2(0.22f, -0.3f) : new Vector2(0.33f, -0.33f);
+        lockMark.Transform.LocalScale = new Vector2(LOCK_SCALE, LOCK_SCALE);
+        var lockRenderer = lockMark.AddComponent<SpriteRenderer>();
+        lockRenderer.SortOrder = RING_ORDER;
+        lockRenderer.Sprite = disc ??= Upload(BoardShapes.Disc(64), 64);
+        lockRenderer.Enabled = false;
+        var cursor = host.CreateEntity("Cursor", centre);
+        cursor.Transform.LocalScale = new Vector2(CURSOR_SCALE, CURSOR_SCALE);
+        var cursorRenderer = cursor.AddComponent<SpriteRenderer>();
+        cursorRenderer.SortOrder = RING_ORDER;
+        cursorRenderer.Sprite = ring;
+        cursorRenderer.Enabled = false;
+
         var view = new TileView
         {
+            lockSpriteRenderer = lockRenderer,
+            cursorSpriteRenderer = cursorRenderer,
+            coreSpriteRenderer = core,
             rotationDegrees = hex ? HEX_DEGREES : SQUARE_DEGREES,
             rotationDuration = rotationDuration,
             rootTransform = root.Transform,

@@ -57,6 +57,17 @@ public sealed class GameplayWrapper
     public void HandlePlayerInput(int id) =>
         (gameplayModel ?? throw new InvalidOperationException("No level is being played.")).HandlePlayerInput(id, false, 0);
 
+    public void HandleCounterTurn(int id) => Playing().HandlePlayerCounterTurn(id);
+
+    /// <summary>Locks or unlocks a tile of the running level; false when it cannot (no such tile, or won).</summary>
+    public bool ToggleLock(int id) => Playing().ToggleLock(id);
+
+    public UndoResult Undo() => Playing().Undo();
+
+    public UndoResult Redo() => Playing().Redo();
+
+    private GameplayModel Playing() => gameplayModel ?? throw new InvalidOperationException("No level is being played.");
+
     public void ShowHints()
     {
         (gameplayModel ?? throw new InvalidOperationException("No level is being played.")).ShowHints();

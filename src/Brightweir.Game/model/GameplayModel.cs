@@ -50,13 +50,139 @@ public class GameplayModel
     /// <summary>One move: a clockwise step of tile <paramref name="id"/>, then energy, report and win test.</summary>
     public void HandlePlayerInput(int id, bool isHints = false, float hintsDelay = 0f)
     {
+        if (!isHints && IsLocked(id))
+        {
+            return;
+        }
+        if (Move(id, 1, isHints, hintsDelay) && !isHints)
+        {
+            Record(id, 1);
+        }
+    }
+
+    /// <summary>
+    /// One move the other way: the tile lands where as many clockwise steps as it has sides less one would
+    /// leave it, reported once, so the board animates a single turn back.
+    /// </summary>
+    public void HandlePlayerCounterTurn(int id)
+    {
+        TileModel tile = mapModel.GetTile(id)
+            ?? throw new ArgumentException($"No tile with id {id} on this map", nameof(id));
+        if (IsLocked(id))
+        {
+            return;
+        }
+        int back = DirectionSet.SideCount(tile.orientationType) - 1;
+        if (Move(id, back, false, 0f))
+        {
+            Record(id, back);
+        }
+    }
+
+    /// <summary>Invoked when a tile is locked (true) or unlocked (false), by the player or by a hint.</summary>
+    public Action<int, bool>? OnLockChanged;
+
+    private readonly HashSet<int> lockedTiles = [];
+
+    // Each entry is one move of the player's: the tile and the clockwise steps it took. Entries before
+    // historyIndex are done; those from it on are undone and can be redone until a new move is made.
+    private readonly List<(int id, int steps)> history = [];
+    private int historyIndex;
+
+    /// <summary>Set by the move that lights every tile; from then on nothing is undone.</summary>
+    public bool won { get; private set; }
+
+    public bool IsLocked(int id) => lockedTiles.Contains(id);
+
+    public IReadOnlyCollection<int> LockedTiles => lockedTiles;
+
+    /// <summary>Locks or unlocks a tile; false when there is no such tile or the level is won.</summary>
+    public bool ToggleLock(int id)
+    {
+        if (won || mapModel.GetTile(id) is null)
+        {
+            return false;
+        }
+        bool locked = lockedTiles.Add(id);
+        if (!locked)
+        {
+            lockedTiles.Remove(id);
+        }
+        OnLockChanged?.Invoke(id, locked);
+        return true;
+    }
+
+    public bool CanUndo => !won && historyIndex > 0;
+
+    public bool CanRedo => !won && historyIndex < history.Count;
+
+    /// <summary>Turns the last move's tile back as one move; its lock, if set since, is lifted first.</summary>
+    public UndoResult Undo()
+    {
+        if (won)
+        {
+            return UndoResult.Solved;
+        }
+        if (historyIndex == 0)
+        {
+            return UndoResult.Nothing;
+        }
+        (int id, int steps) = history[historyIndex - 1];
+        historyIndex--;
+        TileModel tile = mapModel.GetTile(id)!;
+        Unlock(id);
+        Move(id, DirectionSet.SideCount(tile.orientationType) - steps, false, 0f);
+        return UndoResult.Done;
+    }
+
+    /// <summary>Makes the last undone move again.</summary>
+    public UndoResult Redo()
+    {
+        if (won)
+        {
+            return UndoResult.Solved;
+        }
+        if (historyIndex >= history.Count)
+        {
+            return UndoResult.Nothing;
+        }
+        (int id, int steps) = history[historyIndex];
+        historyIndex++;
+        Unlock(id);
+        Move(id, steps, false, 0f);
+        return UndoResult.Done;
+    }
+
+    private void Unlock(int id)
+    {
+        if (lockedTiles.Remove(id))
+        {
+            OnLockChanged?.Invoke(id, false);
+        }
+    }
+
+    private void Record(int id, int steps)
+    {
+        history.RemoveRange(historyIndex, history.Count - historyIndex);
+        history.Add((id, steps));
+        historyIndex = history.Count;
+    }
+
+    /// <summary>Turns a tile <paramref name="steps"/> clockwise steps as one move; false when it could not turn.</summary>
+    private bool Move(int id, int steps, bool isHints, float hintsDelay)
+    {
         TileModel tile = mapModel.GetTile(id)
             ?? throw new ArgumentException($"No tile with id {id} on this map", nameof(id));
 
         rotatedTileConnections.Clear();
         tile.AddRotatedConnectionsTo(rotatedTileConnections);
 
-        TileModel? impossibleTileMove = tile.Rotate() ? null : tile;
+        bool turned = true;
+        for (int i = 0; i < steps && turned; i++)
+        {
+            turned = tile.Rotate();
+        }
+        TileModel? impossibleTileMove = turned ? null : tile;
 
         CountDistance(tile);
         Energize();
@@ -73,8 +199,10 @@ public class GameplayModel
 
         if (CheckVictoryConditions())
         {
+            won = true;
             OnGameplayWon?.Invoke();
         }
+        return turned;
     }
 
     /// <summary>
@@ -128,6 +256,10 @@ public class GameplayModel
     public void ShowHints()
     {
         int target = HintTarget();
+
+        // The hint's turns are not the player's; undoing across them would take back half a hint.
+        history.Clear();
+        historyIndex = 0;
 
         var queue = new Queue<TileModel>();
         var queued = new HashSet<int>();
@@ -196,6 +328,10 @@ public class GameplayModel
             bool hadToTurn = false;
             int sides = DirectionSet.SideCount(tile.orientationType);
             bool reachable = tile.RotationEnabled && tile.correctRotation >= 0 && tile.correctRotation < sides;
+            if (reachable && tile.rotation != tile.correctRotation)
+            {
+                Unlock(tile.id);
+            }
             for (int step = 0; reachable && step < sides && tile.rotation != tile.correctRotation; step++)
             {
                 hadToTurn = true;

@@ -15,9 +15,22 @@ internal sealed class BoardRig : IDisposable
 
     private static readonly Lazy<SoundBank> SharedSounds = new(() => SoundBank.Create());
 
-    public BoardRig(string? dataDirectory = null)
+    /// <summary>A game whose saved progress stands at <paramref name="level"/>, so it opens there (a generated level from 3 on).</summary>
+    public static BoardRig AtLevel(int level)
     {
-        OwnsDirectory = dataDirectory is null;
+        string directory = Path.Combine(Path.GetTempPath(), "brightweir-board-" + Guid.NewGuid().ToString("N"));
+        using (var first = new BoardRig(directory))
+        {
+            first.RunUntilPlaying();
+            first.Session.PlayerSave!.maxLevelID = level;
+            first.Session.PlayerSave.WritePendingNow();
+        }
+        return new BoardRig(directory, ownsDirectory: true);
+    }
+
+    public BoardRig(string? dataDirectory = null, bool ownsDirectory = false)
+    {
+        OwnsDirectory = dataDirectory is null || ownsDirectory;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "brightweir-board-" + Guid.NewGuid().ToString("N"));
         Backend = new HeadlessBackend(540, 960);
         Log.AddSink(Lines);

@@ -74,7 +74,10 @@ public static class ConnectionArt
             var container = new ConnectionSpriteContainer(
                 code,
                 new ProceduralSprite($"{prefix}/on", ppu => ConnectionSpritePainter.Draw(code, isSpecial, true, ppu)),
-                new ProceduralSprite($"{prefix}/off", ppu => ConnectionSpritePainter.Draw(code, isSpecial, false, ppu)));
+                new ProceduralSprite($"{prefix}/off", ppu => ConnectionSpritePainter.Draw(code, isSpecial, false, ppu)))
+            {
+                sprite_core = new ProceduralSprite($"{prefix}/core", ppu => ConnectionSpritePainter.DrawCore(code, isSpecial, ppu)),
+            };
             (isSpecial ? special : standard)[i % codes.Count] = container;
         }
 

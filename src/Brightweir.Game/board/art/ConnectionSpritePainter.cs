@@ -66,6 +66,34 @@ public static class ConnectionSpritePainter
         return image;
     }
 
+    /// <summary>
+    /// The core of the powered lines for the colour-blind cue: a thin line down the middle of each stub,
+    /// drawn in a shade far from the unpowered lines', so powered and unpowered tiles differ in shape as
+    /// well as in colour.
+    /// </summary>
+    public static PixelImage DrawCore(string code, bool special, int pixelsPerUnit)
+    {
+        ArgumentNullException.ThrowIfNull(code);
+        var sides = code.Length;
+        if (sides is not (4 or 6) || code.Any(c => c is not ('0' or '1')) || !code.Contains('1'))
+        {
+            throw new ArgumentException($"Not a connection code: \"{code}\".", nameof(code));
+        }
+
+        var (width, height) = ConnectionGeometry.CanvasSize(sides, pixelsPerUnit);
+        var directions = Enumerable.Range(0, sides).Where(k => code[k] == '1')
+            .Select(k => ConnectionGeometry.SideDirection(sides, k)).ToArray();
+        var reach = ConnectionGeometry.APOTHEM + (1.5f / pixelsPerUnit);
+        var halfWidth = ConnectionGeometry.LINE_WIDTH * 0.5f * CORE_SHARE;
+        var shape = new StubShape(directions, special, reach, halfWidth, filleted: false);
+        var image = new PixelImage(width, height);
+        Render(image, pixelsPerUnit, sides, false, special, shape, shape);
+        return image;
+    }
+
+    /// <summary>The cue's core line as a share of the line's width.</summary>
+    public const float CORE_SHARE = 0.36f;
+
     // The picture is white throughout, so every channel of a premultiplied pixel equals its alpha.
     // Fully optimised from the first call: the theme is drawn at start-up, before tiering kicks in.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

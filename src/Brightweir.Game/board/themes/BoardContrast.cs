@@ -28,6 +28,16 @@ public static class BoardContrast
     /// <summary>The plate's tint: the background's own colour, darkened.</summary>
     public static Color PlateColor => Color.Black.WithAlpha(PLATE_SHADE);
 
+    /// <summary>
+    /// The colour of the colour-blind cue's core line: black or white, whichever stands further from the
+    /// unpowered line's brightness, so that in greyscale a powered tile never reads as an unpowered one.
+    /// </summary>
+    public static Color CueColor(Color unpowered)
+    {
+        RgbaColor off = unpowered;
+        return RgbaColor.ContrastRatio(Color.White, off) >= RgbaColor.ContrastRatio(Color.Black, off) ? Color.White : Color.Black;
+    }
+
     /// <summary>Straight alpha blending in display colours, as the renderer composites.</summary>
     public static RgbaColor Over(RgbaColor under, RgbaColor over, float alpha) => new(
         under.r + ((over.r - under.r) * alpha),

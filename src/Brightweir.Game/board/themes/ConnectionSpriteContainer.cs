@@ -26,6 +26,9 @@ public sealed class ConnectionSpriteContainer
     /// <summary>Shown while the tile is powered.</summary>
     public ProceduralSprite sprite_on { get; set; } = ProceduralSprite.Empty("sprite_on");
 
+    /// <summary>Drawn over the powered picture while the colour-blind cue is on.</summary>
+    public ProceduralSprite sprite_core { get; set; } = ProceduralSprite.Empty("sprite_core");
+
     /// <summary>Shown while the tile is unpowered.</summary>
     public ProceduralSprite sprite_off { get; set; } = ProceduralSprite.Empty("sprite_off");
 

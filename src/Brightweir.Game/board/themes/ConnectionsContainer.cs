@@ -54,6 +54,7 @@ public sealed class ConnectionsContainer
         {
             yield return shape.sprite_on;
             yield return shape.sprite_off;
+            yield return shape.sprite_core;
         }
 
         yield return destinationSprite;

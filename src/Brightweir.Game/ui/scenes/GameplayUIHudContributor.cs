@@ -21,8 +21,8 @@ public sealed class GameplayUIHudContributor : ISceneContributor
 {
     public const int HUD_SORT_ORDER = 0;
 
-    public static readonly IReadOnlyList<Key> PreviousKeys = [Key.PageUp, Key.LeftBracket];
-    public static readonly IReadOnlyList<Key> NextKeys = [Key.PageDown, Key.RightBracket];
+    public static readonly IReadOnlyList<Key> PreviousKeys = [Key.PageUp, Key.LeftBracket, Key.PadLeftShoulder];
+    public static readonly IReadOnlyList<Key> NextKeys = [Key.PageDown, Key.RightBracket, Key.PadRightShoulder];
     public static readonly IReadOnlyList<Key> RestartKeys = [Key.R];
 
     public void Contribute(Scene scene, Entity root, GameEnvironment environment)
