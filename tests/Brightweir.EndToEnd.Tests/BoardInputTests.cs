@@ -97,10 +97,8 @@ public sealed class BoardInputTests
         var dir = GameWindow.NewDataDirectory();
         try
         {
-            if (hex)
-            {
-                PlayerTests.StartAtLevel(dir, PlayerTests.HEX_LEVEL);
-            }
+            // A generated level either way: the tutorial levels are a single column or close to it.
+            PlayerTests.StartAtLevel(dir, hex ? PlayerTests.HEX_LEVEL : 3);
 
             using var game = GameWindow.Start(dir);
             var layout = game.WaitForLayout();
