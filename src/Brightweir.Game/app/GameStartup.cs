@@ -51,6 +51,7 @@ public static class GameStartup
         var scenes = new GameScenes(environment);
         Brightweir.Board.BoardScenes.AddTo(scenes);
         Kelvo.Ads.RewardedPlayScenes.AddTo(scenes);
+        Brightweir.Modes.DailyScenes.AddTo(scenes);
         scenes.Register(host.Scenes);
         session.Scenes = scenes;
         host.Quitting += session.Quit;

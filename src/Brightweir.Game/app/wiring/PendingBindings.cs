@@ -40,8 +40,8 @@ public static class PendingBindings
     public static readonly IReadOnlyList<string> GameplayUIViews =
     [
         "ShowLeaderboardsButtonView", "ShowAchievementsButtonView", "ShareButton",
-        "SocialButton", "DailyChallengeMenuUI", "DailyChallengeMenuButton",
+        "SocialButton",
         "DailyChallengePopupView", "DailyChallengeIntroductionView", "DailyChallengeMenuButtonIntroductionView",
-        "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI", "TimerPopup", "ThemePreviewTextView",
+        "DateText", "ThemePreviewTextView",
     ];
 }
