@@ -1,3 +1,5 @@
+using System.Globalization;
+using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 
@@ -9,9 +11,14 @@ public sealed class DailyChallengeWonCommand : Command
     [Inject]
     public CurrentGameplayInfo gameplayInfo { get; set; } = null!;
 
+    [Inject]
+    public EngineLog? log { get; set; }
+
     public override void Execute()
     {
-        DailyChallenges.EarnedStar(gameplayInfo.dailyChallengeDate, out _, out bool wonTrophy);
+        DailyChallenges.EarnedStar(gameplayInfo.dailyChallengeDate, out bool wonStar, out bool wonTrophy);
         gameplayInfo.wonTrophy = wonTrophy;
+        log?.Info("[DailyChallenge] won " + gameplayInfo.dailyChallengeDate.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
+            + (wonStar ? ", star earned" : ", star already earned") + (wonTrophy ? ", trophy earned" : ""));
     }
 }

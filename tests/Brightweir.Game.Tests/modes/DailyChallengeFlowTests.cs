@@ -62,6 +62,7 @@ public sealed class DailyChallengeFlowTests
         rig.Session.GameplayContext!.Injector.GetInstance<GameplayAnimationsCompletedSignal>().Dispatch();
         rig.Frames(30);
         Assert.True(DailyChallenges.HasStar(today));
+        Assert.Contains(rig.Lines.Entries, e => e.Message.Contains("[DailyChallenge] won", StringComparison.Ordinal) && e.Message.Contains("star earned", StringComparison.Ordinal));
         Assert.False(timer.Active);
         Assert.False(label.Active);
 

@@ -9,7 +9,7 @@ namespace Brightweir.Modes;
 /// <summary>
 /// The calendar: one month page at a time, from the first month of the challenges to today's, with a
 /// cell per day, its stars and trophy, and the play button for the selected day. Arrow keys move the
-/// day, PageUp / PageDown the month, Enter plays; Escape is the back key's, through the back button.
+/// day, PageUp / PageDown the month, Enter plays, T opens the trophy room; Escape is the back key's, through the back button.
 /// </summary>
 public sealed class DailyChallengeMenuUI : KelvoView
 {
@@ -92,6 +92,7 @@ public sealed class DailyChallengeMenuUI : KelvoView
         playText.Color = Color.Lerp(foreground, Color.Black, playBtnBlackFactor);
         SnapToDate(selected);
         DailyScreenFade.Show(canvasGroup);
+        Host.Log.Info("[DailyChallenge] calendar shown at " + Month.ToString("yyyy-MM", CultureInfo.InvariantCulture));
     }
 
     public void Hide()
@@ -241,6 +242,10 @@ public sealed class DailyChallengeMenuUI : KelvoView
         else if (input.GetKeyDown(Key.Enter))
         {
             ClickedPlayButton();
+        }
+        else if (input.GetKeyDown(Key.T))
+        {
+            OnClickTrophyRoom?.Invoke();
         }
         else if (input.GetKeyDown(Key.Escape) && !BackKeyTakesEscape())
         {

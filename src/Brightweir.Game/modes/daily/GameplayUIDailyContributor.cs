@@ -62,9 +62,10 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         RectTransform rect = RectTransform.Of(entity);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.SizeDelta = new Vector2(420f, 130f);
-        rect.AnchoredPosition = new Vector2(0f, -250f);
+        // The row of the level number, which a daily challenge does not show.
+        rect.AnchoredPosition = new Vector2(0f, -115f);
         Label label = entity.AddComponent<Label>();
-        label.FontSize = 110f;
+        label.FontSize = 100f;
         label.Alignment = TextAlignment.Center;
         label.VerticalAlignment = VerticalTextAlignment.Middle;
         label.RaycastTarget = false;
@@ -80,7 +81,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         RectTransform rect = RectTransform.Of(entity);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.SizeDelta = new Vector2(800f, 110f);
-        rect.AnchoredPosition = new Vector2(0f, -390f);
+        rect.AnchoredPosition = new Vector2(0f, -250f);
         Label label = entity.AddComponent<Label>();
         label.FontSize = 64f;
         label.Alignment = TextAlignment.Center;
@@ -212,7 +213,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         view.playText = playText;
         view.backButton = back.Entity.GetComponent<Button>()!;
         view.trophyRoomButton = trophies;
-        view.coloredElements.AddRange([title, month, score, date, play.Entity.GetComponent<Image>()!]);
+        view.coloredElements.AddRange([title, month, score, date]);
         return view;
     }
 
@@ -259,7 +260,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
     {
         (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Trophy Room");
         float top = PanelSize.Y * 0.5f;
-        AddBack(host, panel, UIScreenInfo.ScreenType.TrophyRoom, UIScreenInfo.ScreenType.DailyChallenge);
+        BackButton back = AddBack(host, panel, UIScreenInfo.ScreenType.TrophyRoom, UIScreenInfo.ScreenType.DailyChallenge);
         Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("TROPHY_ROOM", false), new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f);
         Label none = Text(host, panel, "No Trophies", LocalizationService.GetLocalization("NO_TROPHIES", false), Vector2.Zero, new Vector2(760f, 300f), 48f);
         Entity list = host.CreateEntity("Trophies", panel);
@@ -271,6 +272,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         view.canvasGroup = group;
         view.trophiesParent = list;
         view.noTrophyImage = none;
+        view.backButton = back.Entity.GetComponent<Button>()!;
         view.coloredElements.AddRange([title, none]);
     }
 

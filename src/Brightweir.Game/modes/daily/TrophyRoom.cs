@@ -20,6 +20,10 @@ public sealed class TrophyRoom : KelvoView
     public CanvasGroup canvasGroup = null!;
     public Entity trophiesParent = null!;
     public Label noTrophyImage = null!;
+    public Button backButton = null!;
+
+    /// <summary>True when the hardware back key already leaves the screen (in the daily mode).</summary>
+    public Func<bool> BackKeyTakesEscape { get; set; } = () => false;
     public List<Graphic> coloredElements { get; } = [];
 
     public Func<DateTime> Today { get; set; } = () => DateTime.Now.Date;
@@ -47,7 +51,14 @@ public sealed class TrophyRoom : KelvoView
         int months = CalendarPage.MonthCount(Today());
         for (int n = 0; n < months; n++)
         {
-            if (trophiesEarnedList.ContainsKey(n) || !DailyChallenges.HasWonTrophyForMonth(DailyChallenges.MonthAt(n)))
+            if (trophiesEarnedList.ContainsKey(n))
+            {
+                continue;
+            }
+            DateTime month = DailyChallenges.MonthAt(n);
+            // Catch-up, as the calendar's pages do: complete stars whose trophy is missing earn it now.
+            DailyChallenges.CheckIfWonTrophy(month);
+            if (!DailyChallenges.HasWonTrophyForMonth(month))
             {
                 continue;
             }
@@ -60,6 +71,7 @@ public sealed class TrophyRoom : KelvoView
             rect.AnchoredPosition = new Vector2(((i % COLUMNS) - ((COLUMNS - 1) / 2f)) * CELL_WIDTH, -(i / COLUMNS) * CELL_HEIGHT);
         }
         noTrophyImage.Entity.SetActive(trophiesEarnedList.Count == 0);
+        Host.Log.Info("[TrophyRoom] " + trophiesEarnedList.Count + " trophies");
     }
 
     private Entity CreateItem(int monthFromStart)
@@ -98,6 +110,14 @@ public sealed class TrophyRoom : KelvoView
         label.VerticalAlignment = VerticalTextAlignment.Middle;
         label.RaycastTarget = false;
         return label;
+    }
+
+    protected override void Update()
+    {
+        if (Showing && Host.Input.GetKeyDown(Brightweir.Engine.Input.Key.Escape) && !BackKeyTakesEscape())
+        {
+            backButton.Click();
+        }
     }
 
     public void Show(Color foreground)

@@ -13,9 +13,33 @@ public sealed class TrophyRoomMediator : KelvoMediator<TrophyRoom>
     [Inject]
     public ColorConfigProvider? colorConfigProvider { get; set; }
 
-    public override void OnRegister() => showHideTrophyRoomSignal.AddListener(OnShowHide);
+    [Inject]
+    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
-    public override void OnRemove() => showHideTrophyRoomSignal.RemoveListener(OnShowHide);
+    [Inject]
+    public Brightweir.Gameplay.CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+
+    public override void OnRegister()
+    {
+        view.BackKeyTakesEscape = () => currentGameplayInfo.dailyChallenge;
+        showHideTrophyRoomSignal.AddListener(OnShowHide);
+        menuTransitionSignal.AddListener(OnMenuTransition);
+    }
+
+    public override void OnRemove()
+    {
+        showHideTrophyRoomSignal.RemoveListener(OnShowHide);
+        menuTransitionSignal.RemoveListener(OnMenuTransition);
+    }
+
+    // The back key of the daily mode goes straight to the menu: the room does not stay behind.
+    public void OnMenuTransition(UIScreenInfo.ScreenType screenType)
+    {
+        if (screenType != UIScreenInfo.ScreenType.TrophyRoom)
+        {
+            view.Hide();
+        }
+    }
 
     public void OnShowHide(bool show)
     {
