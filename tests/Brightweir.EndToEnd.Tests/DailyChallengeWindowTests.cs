@@ -50,7 +50,8 @@ public sealed class DailyChallengeWindowTests
             Keep(game, "daily-timer.png");
 
             // Left alone the clock runs out: the lost screen, and its retry builds the same day again.
-            game.WaitForLine(l => l.Contains("[DailyChallenge] time is up", StringComparison.Ordinal), mark);
+            // The clock allows at least a minute, longer than one wait for a line.
+            Assert.NotNull(game.TryWaitForLine(l => l.Contains("[DailyChallenge] time is up", StringComparison.Ordinal), mark, TimeSpan.FromSeconds(150)));
             Thread.Sleep(900);
             Keep(game, "daily-lost.png");
             mark = game.Lines.Count;
