@@ -35,6 +35,7 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<InvertedLevelNumberView, InvertedLevelNumberMediator>();
         BindMediator<UIButtonView, UIButtonMediator>();
         BindMediator<TouchPanelView, TouchPanelMediator>();
+        BindMediator<LampCounterView, LampCounterMediator>();
         BindMediator<MenuButtonView, MenuButtonMediator>();
         BindMediator<BottomPanelAnimatedButtonView, BottomPanelAnimatedButtonMediator>();
         BindMediator<TopPanelView, TopPanelMediator>();
@@ -42,9 +43,7 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<HapticButtonView, HapticButtonMediator>();
         BindMediator<GiftIconView, GiftIconMediator>();
         BindMediator<LogoView, LogoMediator>();
-        BindMediator<LampCounterView, LampCounterMediator>();
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
-        BindMediator<BackButton, BackButtonMediator>();
         BindMediator<RewardedLevelIconView, RewardedLevelIconMediator>();
         BindMediator<RewardedLevelButtonView, RewardedLevelButtonMediator>();
         BindMediator<HintButton, HintButtonMediator>();
@@ -54,6 +53,7 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<TrophyRoom, TrophyRoomMediator>();
         BindMediator<TimerUI, TimerUIMediator>();
         BindMediator<TimerPopup, TimerPopupMediator>();
+        BindMediator<BackButton, BackButtonMediator>();
         BindOrietnationButtons();
     }
 

@@ -52,6 +52,7 @@ public sealed class HintButtonTests
                 hintService = Hints,
                 gameplayInfo = Info,
                 watchEnvironment = new FakeWatchEnvironment { WatchSimulationSwitch = watch },
+                menuTransitionSignal = Transition,
             };
             Mediator.OnRegister();
             Seconds(1f);
@@ -80,6 +81,8 @@ public sealed class HintButtonTests
         public GameplayWonCompleteSignal Won { get; } = new();
 
         public GameplayModelLostSignal Lost { get; } = new();
+
+        public Brightweir.UI.MenuTransitionSignal Transition { get; } = new();
 
         public StartGameplaySignal Start { get; } = new();
 
