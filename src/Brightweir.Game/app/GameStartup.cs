@@ -52,6 +52,7 @@ public static class GameStartup
         Brightweir.Board.BoardScenes.AddTo(scenes);
         Kelvo.Ads.RewardedPlayScenes.AddTo(scenes);
         Brightweir.Watch.WatchScenes.AddTo(scenes);
+        Brightweir.Modes.DailyScenes.AddTo(scenes);
         scenes.Register(host.Scenes);
         session.Scenes = scenes;
         host.Quitting += session.Quit;

@@ -48,6 +48,12 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<RewardedLevelIconView, RewardedLevelIconMediator>();
         BindMediator<RewardedLevelButtonView, RewardedLevelButtonMediator>();
         BindMediator<HintButton, HintButtonMediator>();
+        BindMediator<DailyChallengeMenuUI, DailyChallengeMenuUIMediator>();
+        BindMediator<DailyChallengeMenuButton, DailyChallengeMenuButtonMediator>();
+        BindMediator<DailyChallengeLostView, DailyChallengeLostViewMediatior>();
+        BindMediator<TrophyRoom, TrophyRoomMediator>();
+        BindMediator<TimerUI, TimerUIMediator>();
+        BindMediator<TimerPopup, TimerPopupMediator>();
         BindMediator<BackButton, BackButtonMediator>();
         BindOrietnationButtons();
     }

@@ -82,6 +82,7 @@ public sealed class MainContext : KelvoContext
         BindSingle<InitializeCurrentGameplayInfoSignal>(shared: false);
         BindSingle<GameplayModelWonSignal>(shared: true);
         BindSingle<GameplayModelLostSignal>(shared: true);
+        BindSingle<TimerPauseSignal>(shared: true);
         BindSingle<GameplayWonCompleteSignal>(shared: true);
         BindSceneObject<GeneralParametersProvider>(shared: true);
         BindSingle<DailyChallenges>(shared: true);
@@ -98,6 +99,7 @@ public sealed class MainContext : KelvoContext
         BindSingle<ShowHideMenuSignal>(shared: true);
         BindSingle<ShowHideDailyChallengeUISignal>(shared: true);
         BindSingle<BackToNormalModeSignal>(shared: true);
+        BindSingle<RetryDailyChallengeSignal>(shared: true);
         BindSingle<DailyChallengeWonSignal>(shared: true);
         BindSingle<ShowHideTrophyRoomSignal>(shared: true);
         BindSingle<LevelOrientationBeginSignal>(shared: true);
@@ -126,6 +128,9 @@ public sealed class MainContext : KelvoContext
         BindCommand<InitializeCurrentGameplayInfoSignal, InitializeCurrentGameplayInfoCommand>();
         BindCommand<GameplayModelWonSignal, GameplayModelWonCommand>();
         BindCommand<GameplayModelLostSignal, GameplayModelLostCommand>();
+        BindCommand<BackToNormalModeSignal, BackToNormalModeCommand>();
+        BindCommand<RetryDailyChallengeSignal, RetryDailyChallengeCommand>();
+        BindCommand<DailyChallengeWonSignal, DailyChallengeWonCommand>();
         BindCommand<TryShowAdSignal, TryShowAdCommand>();
         BindCommand<NotificationCallbacksCheckCompletedSignal, NotificationCallbacksCheckCompletedCommand>();
 

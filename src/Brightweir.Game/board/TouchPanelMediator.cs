@@ -47,6 +47,12 @@ public sealed class TouchPanelMediator : KelvoMediator<TouchPanelView>
     [Inject]
     public ShowHideLogoSignal showHideLogoSignal { get; set; } = null!;
 
+    [Inject]
+    public ShowHideDailyChallengeUISignal? showHideDailyChallengeUISignal { get; set; }
+
+    [Inject]
+    public ShowHideTrophyRoomSignal? showHideTrophyRoomSignal { get; set; }
+
     public override void OnRegister()
     {
         view.Touched = OnTouched;
@@ -92,6 +98,17 @@ public sealed class TouchPanelMediator : KelvoMediator<TouchPanelView>
         {
             currentGameplayInfo.currentLevelID = currentGameplayInfo.currentLevelID + 1;
             levelOrientationSignal.Dispatch();
+        }
+        else if (currentGameplayInfo.wonTrophy)
+        {
+            // After a daily challenge: the trophy room when the win completed a month, else the calendar.
+            showHideTrophyRoomSignal?.Dispatch(true);
+            menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.TrophyRoom);
+        }
+        else
+        {
+            showHideDailyChallengeUISignal?.Dispatch(true);
+            menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.DailyChallenge);
         }
 
         adService.LevelCompleted();

@@ -1,4 +1,5 @@
 using Brightweir.Engine.Injection;
+using Brightweir.UI;
 using Kelvo.Ads;
 
 namespace Brightweir.Gameplay;
@@ -8,8 +9,8 @@ namespace Brightweir.Gameplay;
 /// advertising pacing. The touch panel calls this once it exists; until then the autoplay does.
 /// </summary>
 /// <remarks>
-/// The daily-challenge branch (back to the challenge screens or the trophy room) belongs to those
-/// screens and does not move the level; until they exist it only reports the finished level.
+/// After a daily challenge the level does not move: the player goes back to the calendar, or to the
+/// trophy room when the win completed a month.
 /// </remarks>
 public sealed class LevelCompleteContinue
 {
@@ -25,12 +26,31 @@ public sealed class LevelCompleteContinue
     [Inject]
     public TryShowAdSignal tryShowAdSignal { get; set; } = null!;
 
+    [Inject]
+    public ShowHideDailyChallengeUISignal? showHideDailyChallengeUISignal { get; set; }
+
+    [Inject]
+    public ShowHideTrophyRoomSignal? showHideTrophyRoomSignal { get; set; }
+
+    [Inject]
+    public MenuTransitionSignal? menuTransitionSignal { get; set; }
+
     public void Continue()
     {
         if (!currentGameplayInfo.dailyChallenge)
         {
             currentGameplayInfo.currentLevelID = currentGameplayInfo.currentLevelID + 1;
             levelOrientationSignal.Dispatch();
+        }
+        else if (currentGameplayInfo.wonTrophy)
+        {
+            showHideTrophyRoomSignal?.Dispatch(true);
+            menuTransitionSignal?.Dispatch(UIScreenInfo.ScreenType.TrophyRoom);
+        }
+        else
+        {
+            showHideDailyChallengeUISignal?.Dispatch(true);
+            menuTransitionSignal?.Dispatch(UIScreenInfo.ScreenType.DailyChallenge);
         }
         adService.LevelCompleted();
         tryShowAdSignal.Dispatch(true);

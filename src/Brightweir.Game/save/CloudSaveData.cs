@@ -25,6 +25,12 @@ public sealed class CloudSaveData : BaseSaveData, IJsonOnDeserialized
     public UnlockedList unlockedColors = new();
     public UnlockedList unlockedIcons = new();
 
+    /// <summary>
+    /// Every month whose trophy was earned, by months after the first month of the daily challenges.
+    /// The trophy mask has room for 64 months only; this list gives each later month its own trophy.
+    /// </summary>
+    public List<int> trophyMonthsEarned = [];
+
     /// <returns>True when the incoming copy had reached a higher level than this one.</returns>
     public override bool Merge(BaseSaveData data)
     {
@@ -38,6 +44,7 @@ public sealed class CloudSaveData : BaseSaveData, IJsonOnDeserialized
         maxLevelID = Math.Max(maxLevelID, incoming.maxLevelID);
         dailyChallengeScore = Math.Max(dailyChallengeScore, incoming.dailyChallengeScore);
         trophiesEarnedMask |= incoming.trophiesEarnedMask;
+        SaveLists.AddMissing(trophyMonthsEarned, incoming.trophyMonthsEarned);
         halfNotificationScheduledCount = Math.Max(halfNotificationScheduledCount, incoming.halfNotificationScheduledCount);
         if (!string.IsNullOrEmpty(incoming.uaSource))
         {
@@ -58,6 +65,7 @@ public sealed class CloudSaveData : BaseSaveData, IJsonOnDeserialized
     void IJsonOnDeserialized.OnDeserialized()
     {
         uaSource ??= "";
+        trophyMonthsEarned = trophyMonthsEarned is null ? [] : trophyMonthsEarned.Where(m => m >= 0).Distinct().ToList();
         rateSaveData ??= new RateSaveData();
         notificationsSaveData ??= new NotificationsSaveData();
         specialLevelsSaveData ??= new SpecialLevelsSaveData();

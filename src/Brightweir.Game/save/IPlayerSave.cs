@@ -21,6 +21,12 @@ public interface IPlayerSave
 
     long trophiesEarnedMask { get; set; }
 
+    /// <summary>Whether the trophy of the month <paramref name="monthFromStart"/> months after the first is in the earned-months list.</summary>
+    bool HasTrophyMonth(int monthFromStart) => false;
+
+    /// <summary>Adds the month to the earned-months list (and writes the progress record); true when it was not there.</summary>
+    bool AddTrophyMonth(int monthFromStart) => false;
+
     int halfNotificationScheduledCount { get; set; }
 
     string uaSource { get; set; }

@@ -57,6 +57,20 @@ public sealed class PlayerSave : BasePlayerSave<CloudSaveData, LocalSaveData>, I
         }
     }
 
+    public bool HasTrophyMonth(int monthFromStart) => cloudSaveData.trophyMonthsEarned.Contains(monthFromStart);
+
+    public bool AddTrophyMonth(int monthFromStart)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(monthFromStart);
+        if (cloudSaveData.trophyMonthsEarned.Contains(monthFromStart))
+        {
+            return false;
+        }
+        cloudSaveData.trophyMonthsEarned.Add(monthFromStart);
+        SyncCloud();
+        return true;
+    }
+
     public int halfNotificationScheduledCount
     {
         get => cloudSaveData.halfNotificationScheduledCount;

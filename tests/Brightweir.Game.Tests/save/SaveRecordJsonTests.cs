@@ -19,7 +19,7 @@ public sealed class SaveRecordJsonTests
             + "\"notificationsSaveData\":{\"notificationsClicked\":[]},\"specialLevelsSaveData\":{\"specialLevelsPlayed\":[]},"
             + "\"rewardedLevelsSaveData\":{\"lastRewardedLevelPlayed\":0,\"rewardedLevelPlayedTodayCount\":0},"
             + "\"deviceInfoSaveData\":{\"devicesUsed\":[]},\"selectedColor\":0,\"selectedIcon\":0,"
-            + "\"unlockedColors\":{\"unlocked\":[]},\"unlockedIcons\":{\"unlocked\":[]}}",
+            + "\"unlockedColors\":{\"unlocked\":[]},\"unlockedIcons\":{\"unlocked\":[]},\"trophyMonthsEarned\":[]}",
             Json(new CloudSaveData()));
     }
 

@@ -10,8 +10,6 @@ public static class PendingBindings
     /// <summary>Injection rows of the main context, by injected type name, with the work that brings them.</summary>
     public static readonly IReadOnlyDictionary<string, string> MainInjections = new Dictionary<string, string>
     {
-        ["TimerPauseSignal"] = "timer",
-        ["RetryDailyChallengeSignal"] = "daily challenges",
     };
 
     public static readonly IReadOnlyDictionary<string, string> GameplayInjections = new Dictionary<string, string>
@@ -25,9 +23,6 @@ public static class PendingBindings
     /// <summary>Signal-to-command rows of the main context, by signal type name.</summary>
     public static readonly IReadOnlyDictionary<string, string> MainCommands = new Dictionary<string, string>
     {
-        ["BackToNormalModeSignal"] = "daily challenges",
-        ["RetryDailyChallengeSignal"] = "daily challenges",
-        ["DailyChallengeWonSignal"] = "daily challenges",
     };
 
     /// <summary>View rows, by view type name.</summary>
@@ -45,8 +40,8 @@ public static class PendingBindings
     public static readonly IReadOnlyList<string> GameplayUIViews =
     [
         "ShowLeaderboardsButtonView", "ShowAchievementsButtonView",
-        "SocialButton", "DailyChallengeMenuUI", "DailyChallengeMenuButton",
+        "SocialButton",
         "DailyChallengePopupView", "DailyChallengeIntroductionView", "DailyChallengeMenuButtonIntroductionView",
-        "DailyChallengeLostView", "TrophyRoom", "DateText", "TimerUI", "TimerPopup", "ThemePreviewTextView",
+        "DateText", "ThemePreviewTextView",
     ];
 }

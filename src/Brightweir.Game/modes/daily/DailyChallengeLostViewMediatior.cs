@@ -1,0 +1,70 @@
+using Brightweir.Board.Themes;
+using Brightweir.Engine.Injection;
+using Brightweir.Gameplay;
+using Brightweir.UI;
+using Kelvo.Wiring;
+
+namespace Brightweir.Modes;
+
+public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallengeLostView>
+{
+    [Inject]
+    public GameplayModelLostSignal gameplayModelLostSignal { get; set; } = null!;
+
+    [Inject]
+    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+
+    [Inject]
+    public RetryDailyChallengeSignal retryDailyChallengeSignal { get; set; } = null!;
+
+    [Inject]
+    public ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+
+    [Inject]
+    public ColorConfigProvider? colorConfigProvider { get; set; }
+
+    public override void OnRegister()
+    {
+        view.OnClickRetry = Retry;
+        view.OnClickNoThanks = NoThanks;
+        gameplayModelLostSignal.AddListener(OnLost);
+        menuTransitionSignal.AddListener(OnMenuTransition);
+    }
+
+    public override void OnRemove()
+    {
+        view.OnClickRetry = null;
+        view.OnClickNoThanks = null;
+        gameplayModelLostSignal.RemoveListener(OnLost);
+        menuTransitionSignal.RemoveListener(OnMenuTransition);
+    }
+
+    public void OnLost()
+    {
+        view.Show(colorConfigProvider?.GetForegroundOnColor() ?? Brightweir.Engine.Rendering.Color.White);
+        view.Host.Log.Info("[DailyChallenge] time is up");
+        menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.UIOverlay);
+    }
+
+    public void OnMenuTransition(UIScreenInfo.ScreenType screenType)
+    {
+        if (screenType is UIScreenInfo.ScreenType.Menu or UIScreenInfo.ScreenType.DailyChallenge or UIScreenInfo.ScreenType.TrophyRoom)
+        {
+            view.Hide();
+        }
+    }
+
+    public void Retry()
+    {
+        view.Hide();
+        retryDailyChallengeSignal.Dispatch();
+        menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.None);
+    }
+
+    public void NoThanks()
+    {
+        view.Hide();
+        showHideDailyChallengeUISignal.Dispatch(true);
+        menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.DailyChallenge);
+    }
+}

@@ -1,0 +1,24 @@
+using Brightweir.Engine.Injection;
+using Brightweir.UI;
+
+namespace Brightweir.Modes;
+
+/// <summary>From the menu to the calendar.</summary>
+public sealed class DailyChallengeMenuButtonMediator : ButtonMediator<DailyChallengeMenuButton>
+{
+    [Inject]
+    public ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
+
+    [Inject]
+    public ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+
+    [Inject]
+    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+
+    protected override void OnClick()
+    {
+        showHideMenuSignal.Dispatch(false);
+        showHideDailyChallengeUISignal.Dispatch(true);
+        menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.DailyChallenge);
+    }
+}

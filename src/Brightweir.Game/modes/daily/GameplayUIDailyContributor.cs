@@ -1,0 +1,327 @@
+using System.Numerics;
+using Brightweir.App;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Text;
+using Brightweir.Engine.UI;
+using Brightweir.Scenes;
+using Brightweir.UI;
+using Brightweir.UI.Icons;
+using Brightweir.Audio;
+using Kelvo.Localization;
+
+namespace Brightweir.Modes;
+
+/// <summary>
+/// What "GameplayUI" holds for the daily challenges: the countdown and its banner over the board, the
+/// calendar, the trophy room and the lost screen on a canvas above the HUD, and the calendar's button
+/// in the menu's row. The screens are one centred panel sized for a portrait phone, which also fits a
+/// landscape window, so every size from 360x640 to 1920x1080 shows all of it.
+/// </summary>
+public sealed class GameplayUIDailyContributor : ISceneContributor
+{
+    public const int TIMER_SORT_ORDER = 5;
+    public const int SCREENS_SORT_ORDER = 25;
+
+    public static readonly Vector2 PanelSize = new(1000f, 1700f);
+
+    public const float CELL = 132f;
+    public const float GRID_TOP = 300f;
+
+    public void Contribute(Scene scene, Entity root, GameEnvironment environment)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(environment);
+        GameHost host = environment.Host;
+
+        Entity timerCanvas = host.CreateEntity("Timer Canvas", root);
+        timerCanvas.AddComponent<Canvas>().SortOrder = TIMER_SORT_ORDER;
+        AddTimer(host, timerCanvas);
+        AddTimerBanner(host, timerCanvas);
+
+        Entity screens = host.CreateEntity("Daily Challenge Canvas", root);
+        Canvas canvas = screens.AddComponent<Canvas>();
+        canvas.SortOrder = SCREENS_SORT_ORDER;
+        HintArt art = screens.AddComponent<HintArt>();
+        int density = Math.Max(1, (int)MathF.Round(canvas.Scale * HintArt.CANVAS_UNITS_PER_UNIT));
+
+        DailyChallengeMenuUI calendar = AddCalendar(host, screens, art, density);
+        AddTrophyRoom(host, screens);
+        AddLostScreen(host, screens);
+        AddMenuButton(host, root);
+
+        if (root.GetComponentInChildren<MenuNativeButtonController>(includeInactive: true) is { } backKey)
+        {
+            backKey.dailyChallengeButton = calendar.backButton;
+        }
+    }
+
+    private static void AddTimer(GameHost host, Entity canvas)
+    {
+        Entity entity = host.CreateEntity("Timer Label", canvas);
+        RectTransform rect = RectTransform.Of(entity);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(420f, 130f);
+        // The row of the level number, which a daily challenge does not show.
+        rect.AnchoredPosition = new Vector2(0f, -115f);
+        Label label = entity.AddComponent<Label>();
+        label.FontSize = 100f;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.RaycastTarget = false;
+        label.Text = "00:00";
+        TimerUI view = entity.AddComponent<TimerUI>();
+        view.timerLabel = label;
+        view.hiddenPosition = new Vector2(0f, 250f);
+    }
+
+    private static void AddTimerBanner(GameHost host, Entity canvas)
+    {
+        Entity entity = host.CreateEntity("Timer Banner", canvas);
+        RectTransform rect = RectTransform.Of(entity);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(800f, 110f);
+        rect.AnchoredPosition = new Vector2(0f, -250f);
+        Label label = entity.AddComponent<Label>();
+        label.FontSize = 64f;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.RaycastTarget = false;
+        label.Text = LocalizationService.GetLocalization("TIMER_BANNER", false);
+        TimerPopup view = entity.AddComponent<TimerPopup>();
+        view.label = label;
+        view.hiddenPosition = new Vector2(0f, 400f);
+    }
+
+    /// <summary>A full-window screen: a shade over the board and the centred panel the screen is laid out on.</summary>
+    private static (Entity Screen, Entity Panel, CanvasGroup Group) Screen(GameHost host, Entity canvas, string name)
+    {
+        Entity screen = host.CreateEntity(name, canvas);
+        RectTransform.Of(screen).Stretch();
+        CanvasGroup group = screen.AddComponent<CanvasGroup>();
+        DailyScreenFade.HideAtOnce(group);
+        Image shade = screen.AddComponent<Image>();
+        shade.Color = new Color(0.03f, 0.04f, 0.08f, 0.9f);
+        Entity panel = host.CreateEntity("Panel", screen);
+        RectTransform.Of(panel).SizeDelta = PanelSize;
+        return (screen, panel, group);
+    }
+
+    private static Label Text(GameHost host, Entity parent, string name, string text, Vector2 position, Vector2 size, float fontSize)
+    {
+        Entity entity = host.CreateEntity(name, parent);
+        RectTransform rect = RectTransform.Of(entity);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        Label label = entity.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.Wrap = true;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    private static Button IconButton(GameHost host, Entity parent, string name, IconKind kind, Vector2 position, float side)
+    {
+        Entity entity = host.CreateEntity(name, parent);
+        RectTransform rect = RectTransform.Of(entity);
+        rect.SizeDelta = new Vector2(side, side);
+        rect.AnchoredPosition = position;
+        Image hit = entity.AddComponent<Image>();
+        hit.Color = Color.White.WithAlpha(0f);
+        Button button = entity.AddComponent<Button>();
+        entity.AddComponent<UIButtonSound>();
+        Entity icon = host.CreateEntity("Icon", entity);
+        RectTransform.Of(icon).Stretch();
+        icon.AddComponent<Image>().RaycastTarget = false;
+        IconImage.On(icon, kind);
+        return button;
+    }
+
+    private static (Button Button, Label Label) TextButton(GameHost host, Entity parent, string name, string text, Vector2 position, Vector2 size, HintArt art, int density, Color face)
+    {
+        Entity entity = host.CreateEntity(name, parent);
+        RectTransform rect = RectTransform.Of(entity);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        Image image = entity.AddComponent<Image>();
+        image.Sprite = art.Pill(size, density);
+        image.Color = face;
+        Button button = entity.AddComponent<Button>();
+        entity.AddComponent<UIButtonSound>();
+        Label label = Text(host, entity, "Text", text, Vector2.Zero, size - new Vector2(40f, 10f), size.Y * 0.45f);
+        label.Color = Color.Black;
+        return (button, label);
+    }
+
+    private static BackButton AddBack(GameHost host, Entity panel, UIScreenInfo.ScreenType hide, UIScreenInfo.ScreenType show)
+    {
+        Button button = IconButton(host, panel, "Back Button", IconKind.Back, new Vector2(-(PanelSize.X * 0.5f) + 80f, (PanelSize.Y * 0.5f) - 80f), 130f);
+        BackButton back = button.Entity.AddComponent<BackButton>();
+        back.HideMenu = hide;
+        back.ShowMenu = show;
+        return back;
+    }
+
+    private static DailyChallengeMenuUI AddCalendar(GameHost host, Entity canvas, HintArt art, int density)
+    {
+        (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Daily Challenge Menu");
+        float top = PanelSize.Y * 0.5f;
+        BackButton back = AddBack(host, panel, UIScreenInfo.ScreenType.DailyChallenge, UIScreenInfo.ScreenType.Menu);
+        Button trophies = IconButton(host, panel, "Trophy Room Button", IconKind.Trophy, new Vector2((PanelSize.X * 0.5f) - 80f, top - 80f), 130f);
+
+        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("DAILY_CHALLENGES", false), new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f);
+        Button left = IconButton(host, panel, "Left Arrow", IconKind.Previous, new Vector2(-400f, top - 240f), 120f);
+        Button right = IconButton(host, panel, "Right Arrow", IconKind.Next, new Vector2(400f, top - 240f), 120f);
+        Label month = Text(host, panel, "Month Name", "", new Vector2(0f, top - 240f), new Vector2(640f, 100f), 60f);
+
+        Entity trophyEntity = host.CreateEntity("Month Trophy", panel);
+        RectTransform trophyRect = RectTransform.Of(trophyEntity);
+        trophyRect.SizeDelta = new Vector2(110f, 110f);
+        trophyRect.AnchoredPosition = new Vector2(-70f, top - 370f);
+        Image trophy = trophyEntity.AddComponent<Image>();
+        trophy.RaycastTarget = false;
+        IconImage.On(trophyEntity, IconKind.Trophy);
+        Label score = Text(host, panel, "Score", "0/30", new Vector2(70f, top - 370f), new Vector2(200f, 90f), 52f);
+
+        var view = screen.AddComponent<DailyChallengeMenuUI>();
+        for (int column = 0; column < CalendarPage.COLUMNS; column++)
+        {
+            Label head = Text(host, panel, "Weekday " + column, DailyDates.WeekdayHead(column),
+                new Vector2((column - 3) * CELL, top - 480f), new Vector2(CELL, 70f), 34f);
+            head.Color = Color.White.WithAlpha(0.7f);
+            view.coloredElements.Add(head);
+        }
+        for (int cell = 0; cell < CalendarPage.COLUMNS * CalendarPage.ROWS; cell++)
+        {
+            view.calenderItems.Add(AddDay(host, panel, cell, new Vector2(((cell % 7) - 3) * CELL, top - 580f - ((cell / 7) * CELL)), art, density));
+        }
+        Label date = Text(host, panel, "Date Label", "", new Vector2(0f, -top + 300f), new Vector2(700f, 90f), 52f);
+        (Button play, Label playText) = TextButton(host, panel, "Play Button", LocalizationService.GetLocalization("PLAY", false),
+            new Vector2(0f, -top + 150f), new Vector2(460f, 150f), art, density, Color.White);
+
+        view.canvasGroup = group;
+        view.monthNameText = month;
+        view.scoreText = score;
+        view.dateText = date;
+        view.trophyImage = trophy;
+        view.leftArrow = left;
+        view.rightArrow = right;
+        view.playButton = play;
+        view.playText = playText;
+        view.backButton = back.Entity.GetComponent<Button>()!;
+        view.trophyRoomButton = trophies;
+        view.coloredElements.AddRange([title, month, score, date]);
+        return view;
+    }
+
+    private static CalenderItem AddDay(GameHost host, Entity panel, int index, Vector2 position, HintArt art, int density)
+    {
+        Entity entity = host.CreateEntity("Day " + index, panel);
+        RectTransform rect = RectTransform.Of(entity);
+        rect.SizeDelta = new Vector2(CELL - 8f, CELL - 8f);
+        rect.AnchoredPosition = position;
+        Image hit = entity.AddComponent<Image>();
+        hit.Color = Color.White.WithAlpha(0f);
+        Button button = entity.AddComponent<Button>();
+        entity.AddComponent<UIButtonSound>();
+
+        Image Marker(string name, Sprite? sprite, Color color, float size, Vector2 offset)
+        {
+            Entity marker = host.CreateEntity(name, entity);
+            RectTransform markerRect = RectTransform.Of(marker);
+            markerRect.SizeDelta = new Vector2(size, size);
+            markerRect.AnchoredPosition = offset;
+            Image image = marker.AddComponent<Image>();
+            image.Sprite = sprite;
+            image.Color = color;
+            image.RaycastTarget = false;
+            image.Enabled = false;
+            return image;
+        }
+
+        Image playing = Marker("Today", art.Outline(CELL - 14f, density), Color.White.WithAlpha(0.8f), CELL - 14f, Vector2.Zero);
+        Image selected = Marker("Selected", art.Pill(new Vector2(CELL - 22f, CELL - 22f), density), Color.White, CELL - 22f, Vector2.Zero);
+        Label text = Text(host, entity, "Date", "", new Vector2(0f, 8f), new Vector2(CELL, 70f), 46f);
+        Image completed = Marker("Star", art.Star(44f, density), new Color(1f, 0.85f, 0.3f), 44f, new Vector2(0f, -38f));
+
+        CalenderItem item = entity.AddComponent<CalenderItem>();
+        item.button = button;
+        item.dateText = text;
+        item.selected = selected;
+        item.completed = completed;
+        item.playing = playing;
+        return item;
+    }
+
+    private static void AddTrophyRoom(GameHost host, Entity canvas)
+    {
+        (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Trophy Room");
+        float top = PanelSize.Y * 0.5f;
+        BackButton back = AddBack(host, panel, UIScreenInfo.ScreenType.TrophyRoom, UIScreenInfo.ScreenType.DailyChallenge);
+        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("TROPHY_ROOM", false), new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f);
+        Label none = Text(host, panel, "No Trophies", LocalizationService.GetLocalization("NO_TROPHIES", false), Vector2.Zero, new Vector2(760f, 300f), 48f);
+        Entity list = host.CreateEntity("Trophies", panel);
+        RectTransform listRect = RectTransform.Of(list);
+        listRect.SizeDelta = Vector2.Zero;
+        listRect.AnchoredPosition = new Vector2(0f, top - 330f);
+
+        TrophyRoom view = screen.AddComponent<TrophyRoom>();
+        view.canvasGroup = group;
+        view.trophiesParent = list;
+        view.noTrophyImage = none;
+        view.backButton = back.Entity.GetComponent<Button>()!;
+        view.coloredElements.AddRange([title, none]);
+    }
+
+    private static void AddLostScreen(GameHost host, Entity canvas)
+    {
+        (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Daily Challenge Lost");
+        HintArt art = canvas.GetComponent<HintArt>()!;
+        int density = Math.Max(1, (int)MathF.Round(canvas.GetComponent<Canvas>()!.Scale * HintArt.CANVAS_UNITS_PER_UNIT));
+        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("TIME_UP", false), new Vector2(0f, 300f), new Vector2(800f, 140f), 90f);
+        Label text = Text(host, panel, "Text", LocalizationService.GetLocalization("LOST_TEXT", false), new Vector2(0f, 110f), new Vector2(800f, 200f), 50f);
+        (Button retry, _) = TextButton(host, panel, "Retry Button", LocalizationService.GetLocalization("RETRY", false), new Vector2(0f, -120f), new Vector2(460f, 150f), art, density, Color.White);
+        (Button noThanks, Label noThanksText) = TextButton(host, panel, "No Thanks Button", LocalizationService.GetLocalization("NO_THANKS", false), new Vector2(0f, -310f), new Vector2(460f, 130f), art, density, Color.White.WithAlpha(0f));
+        noThanksText.Color = Color.White;
+
+        DailyChallengeLostView view = screen.AddComponent<DailyChallengeLostView>();
+        view.canvasGroup = group;
+        view.retryButton = retry;
+        view.noThanksButton = noThanks;
+        view.coloredElements.AddRange([title, text, retry.Entity.GetComponent<Image>()!, noThanksText]);
+    }
+
+    /// <summary>The calendar's button joins the menu's row of round buttons, laid out with them.</summary>
+    private static void AddMenuButton(GameHost host, Entity root)
+    {
+        HudLayout? layout = root.GetComponentInChildren<HudLayout>(includeInactive: true);
+        if (layout is null)
+        {
+            return;
+        }
+        Entity entity = host.CreateEntity("Daily Challenges Button", layout.Entity);
+        RectTransform rect = RectTransform.Of(entity);
+        rect.SizeDelta = new Vector2(HudLayout.PANEL_BUTTON, HudLayout.PANEL_BUTTON);
+        entity.AddComponent<Image>();
+        IconImage.On(entity, IconKind.Disc);
+        entity.AddComponent<Button>();
+        entity.AddComponent<UIButtonSound>();
+        entity.AddComponent<UIButtonView>();
+        Entity icon = host.CreateEntity("Icon", entity);
+        RectTransform.Of(icon).Stretch();
+        icon.AddComponent<Image>().RaycastTarget = false;
+        IconImage.On(icon, IconKind.Calendar);
+        icon.AddComponent<UIButtonView>().usesBackgroundColor = true;
+        entity.AddComponent<DailyChallengeMenuButton>();
+        BottomPanelAnimatedButtonView view = entity.AddComponent<BottomPanelAnimatedButtonView>();
+        view.showDelay = 0.1f;
+        view.hideDelay = 0f;
+        view.interactable = false;
+        view.hitTarget = false;
+        entity.Transform.LocalScale = Vector2.Zero;
+        layout.panelButtons.Insert(0, view);
+    }
+}

@@ -1,0 +1,98 @@
+using Brightweir.Board.Themes;
+using Brightweir.Engine.Injection;
+using Brightweir.Gameplay;
+using Brightweir.UI;
+using Kelvo.Wiring;
+
+namespace Brightweir.Modes;
+
+/// <summary>
+/// Shows the countdown while a daily challenge's clock runs. A clock that stopped (a win, a loss)
+/// keeps the label away even when a screen over the board closes again.
+/// </summary>
+public sealed class TimerUIMediator : KelvoMediator<TimerUI>
+{
+    [Inject]
+    public TimerService? timer { get; set; }
+
+    [Inject]
+    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+
+    [Inject]
+    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+
+    [Inject]
+    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+
+    [Inject]
+    public GameplayModelLostSignal gameplayModelLostSignal { get; set; } = null!;
+
+    [Inject]
+    public TimerPauseSignal timerPauseSignal { get; set; } = null!;
+
+    [Inject]
+    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+
+    [Inject]
+    public ColorConfigProvider? colorConfigProvider { get; set; }
+
+    public bool paused { get; private set; }
+
+    public override void OnRegister()
+    {
+        view.timer = timer;
+        view.Initialize();
+        startGameplaySignal.AddListener(ShowIfNeeded);
+        gameplayWonCompleteSignal.AddListener(view.Hide);
+        gameplayModelLostSignal.AddListener(view.Hide);
+        timerPauseSignal.AddListener(OnPause);
+        menuTransitionSignal.AddListener(OnMenuTransition);
+    }
+
+    public override void OnRemove()
+    {
+        startGameplaySignal.RemoveListener(ShowIfNeeded);
+        gameplayWonCompleteSignal.RemoveListener(view.Hide);
+        gameplayModelLostSignal.RemoveListener(view.Hide);
+        timerPauseSignal.RemoveListener(OnPause);
+        menuTransitionSignal.RemoveListener(OnMenuTransition);
+    }
+
+    public void ShowIfNeeded()
+    {
+        if (!currentGameplayInfo.dailyChallenge || paused || timer is not { Active: true })
+        {
+            return;
+        }
+        if (colorConfigProvider is not null)
+        {
+            view.timerLabel.Color = colorConfigProvider.GetForegroundOnColor();
+        }
+        view.Show();
+    }
+
+    public void OnPause(bool pause)
+    {
+        paused = pause;
+        if (pause)
+        {
+            view.Hide();
+        }
+        else
+        {
+            ShowIfNeeded();
+        }
+    }
+
+    public void OnMenuTransition(UIScreenInfo.ScreenType screenType)
+    {
+        if (screenType != UIScreenInfo.ScreenType.None)
+        {
+            view.Hide();
+        }
+        else
+        {
+            ShowIfNeeded();
+        }
+    }
+}

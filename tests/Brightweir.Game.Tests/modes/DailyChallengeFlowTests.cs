@@ -1,0 +1,115 @@
+using Brightweir.Engine.UI;
+using Brightweir.Game.Tests.Flows;
+using Brightweir.Gameplay;
+using Brightweir.Modes;
+using Brightweir.UI;
+
+namespace Brightweir.Game.Tests.Modes;
+
+public sealed class DailyChallengeFlowTests
+{
+    private static Button ButtonOf<T>(GameRig rig)
+        where T : Brightweir.Engine.Core.Component =>
+        rig.Host.FindComponent<T>(includeInactive: true)!.Entity.GetComponent<Button>()!;
+
+    private static DailyChallengeMenuUI OpenCalendar(GameRig rig)
+    {
+        ButtonOf<MenuButtonView>(rig).Click();
+        rig.Frames(40);
+        ButtonOf<DailyChallengeMenuButton>(rig).Click();
+        rig.Frames(40);
+        var calendar = rig.Host.FindComponent<DailyChallengeMenuUI>(includeInactive: true)!;
+        var info = rig.Main.Injector.GetInstance<UIScreenInfo>();
+        Assert.True(calendar.Showing, "screen " + info.CurrentScreen + " button " + ButtonOf<DailyChallengeMenuButton>(rig).Interactable + " errors " + string.Join("|", rig.Errors.Select(e => e.Message)));
+        return calendar;
+    }
+
+    private static void PlaySelected(GameRig rig, DailyChallengeMenuUI calendar)
+    {
+        var before = rig.Wrapper.gameplayModel;
+        calendar.playButton.Click();
+        rig.RunUntil(() => rig.Wrapper.gameplayModel != before);
+        rig.Frames(60);
+    }
+
+    [Fact]
+    public void The_calendar_opens_from_the_menu_plays_today_against_the_clock_and_the_win_stars_the_day()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlaying();
+        var calendar = OpenCalendar(rig);
+        DateTime today = DateTime.Now.Date;
+        Assert.Equal(today, calendar.SelectedDate);
+        Assert.Equal(CalendarPage.MonthCount(today) - 1, calendar.currentElement);
+        // Tomorrow cannot be picked, today can.
+        int todayCell = CalendarPage.CellOf(today);
+        Assert.True(calendar.calenderItems[todayCell].Playable);
+        if (todayCell + 1 < calendar.calenderItems.Count && calendar.calenderItems[todayCell + 1].HasDay)
+        {
+            Assert.False(calendar.calenderItems[todayCell + 1].Playable);
+        }
+
+        PlaySelected(rig, calendar);
+        var timer = rig.Host.FindComponent<TimerService>(includeInactive: true)!;
+        var label = rig.Host.FindComponent<TimerUI>(includeInactive: true)!;
+        Assert.True(rig.Info.dailyChallenge);
+        Assert.Equal(today, rig.Info.dailyChallengeDate);
+        Assert.True(timer.Active);
+        Assert.False(calendar.Showing);
+        Assert.True(label.Active);
+
+        rig.SolveLevel();
+        rig.Session.GameplayContext!.Injector.GetInstance<GameplayAnimationsCompletedSignal>().Dispatch();
+        rig.Frames(30);
+        Assert.True(DailyChallenges.HasStar(today));
+        Assert.Contains(rig.Lines.Entries, e => e.Message.Contains("[DailyChallenge] won", StringComparison.Ordinal) && e.Message.Contains("star earned", StringComparison.Ordinal));
+        Assert.False(timer.Active);
+        Assert.False(label.Active);
+
+        // The menu opened and closed after the win leaves the stopped countdown away.
+        rig.Main.Injector.GetInstance<MenuTransitionSignal>().Dispatch(UIScreenInfo.ScreenType.Menu);
+        rig.Main.Injector.GetInstance<MenuTransitionSignal>().Dispatch(UIScreenInfo.ScreenType.None);
+        Assert.False(label.Active);
+
+        var next = new LevelCompleteContinue();
+        rig.Main.Injector.Inject(next);
+        next.Continue();
+        rig.Frames(40);
+        Assert.True(calendar.Showing);
+        Assert.True(calendar.calenderItems[todayCell].IsCompleted);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void Time_running_out_shows_the_lost_screen_and_retry_builds_the_same_day_again()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlaying();
+        var calendar = OpenCalendar(rig);
+        calendar.MoveDay(-1);
+        DateTime day = calendar.SelectedDate;
+        PlaySelected(rig, calendar);
+        var timer = rig.Host.FindComponent<TimerService>(includeInactive: true)!;
+        var lost = rig.Host.FindComponent<DailyChallengeLostView>(includeInactive: true)!;
+        var screen = rig.Main.Injector.GetInstance<UIScreenInfo>();
+        int tiles = rig.Wrapper.mapModel!.AllTiles().Count();
+
+        timer.Tick(timer.TimeRemaning);
+        rig.Frames(40);
+
+        Assert.True(lost.Showing);
+        Assert.Equal(UIScreenInfo.ScreenType.UIOverlay, screen.CurrentScreen);
+        var lostModel = rig.Wrapper.gameplayModel;
+        lost.retryButton.Click();
+        rig.RunUntil(() => rig.Wrapper.gameplayModel != lostModel);
+        rig.Frames(30);
+
+        Assert.False(lost.Showing);
+        Assert.Equal(day, rig.Info.dailyChallengeDate);
+        Assert.Equal(tiles, rig.Wrapper.mapModel!.AllTiles().Count());
+        Assert.True(timer.Active);
+        Assert.Equal(0f, timer.CurrentTime, 1f);
+        Assert.False(DailyChallenges.HasStar(day));
+        Assert.Empty(rig.Errors);
+    }
+}
