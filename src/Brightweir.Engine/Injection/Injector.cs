@@ -45,9 +45,23 @@ public sealed class Injector
         {
             MethodInfo? setter = property.GetSetMethod(nonPublic: true)
                 ?? throw new InjectionException($"{property.DeclaringType?.FullName}.{property.Name} is marked [Inject] but has no setter.");
-            object? value = overrides is not null && overrides.TryGetValue(property.PropertyType, out object? given)
-                ? given
-                : Resolve(property.PropertyType, property);
+            if (setter.IsPublic)
+            {
+                throw new InjectionException($"{property.DeclaringType?.FullName}.{property.Name} is marked [Inject] but its setter is public; make it private or internal.");
+            }
+            object? value;
+            if (overrides is not null && overrides.TryGetValue(property.PropertyType, out object? given))
+            {
+                value = given;
+            }
+            else if (property.GetCustomAttribute<InjectAttribute>()!.Optional && Context.InjectionBinder.Find(property.PropertyType) is null)
+            {
+                continue;
+            }
+            else
+            {
+                value = Resolve(property.PropertyType, property);
+            }
             setter.Invoke(target, [value]);
         }
     }

@@ -18,19 +18,19 @@ public sealed class TryShowAdCommand : Command<bool>
     public const string INTERSTITIAL_LEVEL_DELAY = "interstitial_level_delay";
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     [Inject]
-    public GeneralParametersProvider generalParametersProvider { get; set; } = null!;
+    internal GeneralParametersProvider generalParametersProvider { get; set; } = null!;
 
     [Inject]
-    public IAdService adService { get; set; } = null!;
+    internal IAdService adService { get; set; } = null!;
 
     [Inject]
-    public IAnalyticsService analyticsService { get; set; } = null!;
+    internal IAnalyticsService analyticsService { get; set; } = null!;
 
-    [Inject]
-    public WindowFactory? windowFactory { get; set; }
+    [Inject(Optional = true)]
+    internal WindowFactory? windowFactory { get; set; }
 
     /// <summary>The signal's payload: the attempt comes from the application regaining focus.</summary>
     public bool focussRegainedSource { get; private set; }

@@ -15,55 +15,55 @@ namespace Brightweir.App;
 public sealed class InitializeSingletonsCommand : Command
 {
     [Inject]
-    public LocalizationService localizationService { get; set; } = null!;
+    internal LocalizationService localizationService { get; set; } = null!;
 
     [Inject]
-    public InitializePlayerSaveSignal initializePlayerSaveSignal { get; set; } = null!;
+    internal InitializePlayerSaveSignal initializePlayerSaveSignal { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    internal SocialServicesContainer? socialServicesContainer { get; set; }
 
     [Inject]
-    public SocialServicesContainer? socialServicesContainer { get; set; }
+    internal InitializeCurrentGameplayInfoSignal initializeCurrentGameplayInfoSignal { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    internal GeneralParametersProvider? generalParametersProvider { get; set; }
 
     [Inject]
-    public InitializeCurrentGameplayInfoSignal initializeCurrentGameplayInfoSignal { get; set; } = null!;
+    internal IAdService mainAdService { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    internal RewardedLevelsService? rewardedLevelsService { get; set; }
 
     [Inject]
-    public GeneralParametersProvider? generalParametersProvider { get; set; }
+    internal SoundInAdsHandler soundInAdsHandler { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    internal SoundManager? soundManager { get; set; }
+
+    [Inject(Optional = true)]
+    internal ApplicationFocussService? applicationFocussService { get; set; }
+
+    [Inject(Optional = true)]
+    internal HintService? hintService { get; set; }
+
+    [Inject(Optional = true)]
+    internal TimerService? timer { get; set; }
 
     [Inject]
-    public IAdService mainAdService { get; set; } = null!;
+    internal DailyChallenges dailyChallenges { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    internal NotificationsService? notificationsService { get; set; }
+
+    [Inject(Optional = true)]
+    internal DynamicLinksHandler? deepLinksHandler { get; set; }
+
+    [Inject(Optional = true)]
+    internal FacebookService? facebookService { get; set; }
 
     [Inject]
-    public RewardedLevelsService? rewardedLevelsService { get; set; }
-
-    [Inject]
-    public SoundInAdsHandler soundInAdsHandler { get; set; } = null!;
-
-    [Inject]
-    public SoundManager? soundManager { get; set; }
-
-    [Inject]
-    public ApplicationFocussService? applicationFocussService { get; set; }
-
-    [Inject]
-    public HintService? hintService { get; set; }
-
-    [Inject]
-    public TimerService? timer { get; set; }
-
-    [Inject]
-    public DailyChallenges dailyChallenges { get; set; } = null!;
-
-    [Inject]
-    public NotificationsService? notificationsService { get; set; }
-
-    [Inject]
-    public DynamicLinksHandler? deepLinksHandler { get; set; }
-
-    [Inject]
-    public FacebookService? facebookService { get; set; }
-
-    [Inject]
-    public GameHost host { get; set; } = null!;
+    internal GameHost host { get; set; } = null!;
 
     public override void Execute()
     {

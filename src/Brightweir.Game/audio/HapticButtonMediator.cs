@@ -5,11 +5,11 @@ namespace Brightweir.Audio;
 /// <summary>Keeps the vibration button and the saved switch in step.</summary>
 public sealed class HapticButtonMediator : Mediator
 {
-    [Inject]
-    public ISoundSettings? playerSave { get; set; }
+    [Inject(Optional = true)]
+    internal ISoundSettings? playerSave { get; set; }
 
-    [Inject]
-    public HapticButtonView? view { get; set; }
+    [Inject(Optional = true)]
+    internal HapticButtonView? view { get; set; }
 
     public override void OnRegister()
     {

@@ -6,14 +6,14 @@ namespace Brightweir.Audio;
 /// <summary>Connects the sound button to the save and the sound manager.</summary>
 public sealed class SoundButtonMediator : Mediator
 {
-    [Inject]
-    public ISoundSettings? playerSave { get; set; }
+    [Inject(Optional = true)]
+    internal ISoundSettings? playerSave { get; set; }
 
-    [Inject]
-    public SoundManager? soundManager { get; set; }
+    [Inject(Optional = true)]
+    internal SoundManager? soundManager { get; set; }
 
-    [Inject]
-    public SoundButtonView? view { get; set; }
+    [Inject(Optional = true)]
+    internal SoundButtonView? view { get; set; }
 
     /// <summary>Shows the saved choice and makes it audible.</summary>
     public override void OnRegister()

@@ -5,11 +5,11 @@ namespace Brightweir.Audio;
 /// <summary>Plays the button click for every click of its <see cref="UIButtonSound"/>.</summary>
 public sealed class UIButtonSoundMediator : Mediator
 {
-    [Inject]
-    public SoundService? soundService { get; set; }
+    [Inject(Optional = true)]
+    internal SoundService? soundService { get; set; }
 
-    [Inject]
-    public UIButtonSound? view { get; set; }
+    [Inject(Optional = true)]
+    internal UIButtonSound? view { get; set; }
 
     public override void OnRegister()
     {

@@ -10,28 +10,28 @@ namespace Brightweir.Board;
 public sealed class AnimationCircleContainerMediator : KelvoMediator<AnimationCircleContainerView>
 {
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+    internal GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public MapViewCreatedSignal mapViewCreatedSignal { get; set; } = null!;
+    internal MapViewCreatedSignal mapViewCreatedSignal { get; set; } = null!;
 
     [Inject]
-    public MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
+    internal MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public MapViewInvertAnimationCompleteSignal mapViewInvertAnimationCompleteSignal { get; set; } = null!;
+    internal MapViewInvertAnimationCompleteSignal mapViewInvertAnimationCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public SoundService soundService { get; set; } = null!;
+    internal SoundService soundService { get; set; } = null!;
 
     [Inject]
-    public TouchPositionContainer touchPositionContainer { get; set; } = null!;
+    internal TouchPositionContainer touchPositionContainer { get; set; } = null!;
 
     [Inject]
-    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+    internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
     public override void OnRegister()
     {

@@ -11,10 +11,10 @@ public sealed class AnimationSequencerCallbackHandler : Component
     private bool subscribed;
 
     [Inject]
-    public AnimationSequencer animationSequencer { get; set; } = null!;
+    internal AnimationSequencer animationSequencer { get; set; } = null!;
 
     [Inject]
-    public GameplayAnimationsCompletedSignal gameplayAnimationsCompletedSignal { get; set; } = null!;
+    internal GameplayAnimationsCompletedSignal gameplayAnimationsCompletedSignal { get; set; } = null!;
 
     public void Initialize()
     {

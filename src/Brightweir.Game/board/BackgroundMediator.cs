@@ -9,10 +9,10 @@ namespace Brightweir.Board;
 public sealed class BackgroundMediator : KelvoMediator<BackgroundView>
 {
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+    internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
     public override void OnRegister()
     {

@@ -10,16 +10,16 @@ namespace Brightweir.Board;
 public sealed class LampCounterMediator : KelvoMediator<LampCounterView>
 {
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public MoveCompletedSignal moveCompletedSignal { get; set; } = null!;
+    internal MoveCompletedSignal moveCompletedSignal { get; set; } = null!;
 
     [Inject]
-    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+    internal GameplayWrapper gameplayWrapper { get; set; } = null!;
 
     [Inject]
-    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+    internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
     public override void OnRegister()
     {

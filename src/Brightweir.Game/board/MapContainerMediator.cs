@@ -13,25 +13,25 @@ public sealed class MapContainerMediator : KelvoMediator<MapContainerView>
     public const float CREATED_SIGNAL_DELAY = 0.01f;
 
     [Inject]
-    public MapViewFactory mapViewFactory { get; set; } = null!;
+    internal MapViewFactory mapViewFactory { get; set; } = null!;
 
     [Inject]
-    public TileViewFactory tileViewFactory { get; set; } = null!;
+    internal TileViewFactory tileViewFactory { get; set; } = null!;
 
     [Inject]
-    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+    internal GameplayWrapper gameplayWrapper { get; set; } = null!;
 
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
+    internal MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public MapViewCreatedSignal mapViewCreatedSignal { get; set; } = null!;
+    internal MapViewCreatedSignal mapViewCreatedSignal { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
     public override void OnRegister()
     {

@@ -13,26 +13,26 @@ namespace Brightweir.Board;
 public sealed class MapMediator : KelvoMediator<MapView>
 {
     [Inject]
-    public MoveCompletedSignal moveCompletedSignal { get; set; } = null!;
+    internal MoveCompletedSignal moveCompletedSignal { get; set; } = null!;
 
     [Inject]
-    public TileAnimationFactory tileAnimationFactory { get; set; } = null!;
+    internal TileAnimationFactory tileAnimationFactory { get; set; } = null!;
 
     [Inject]
-    public AnimationSequencer animationSequencer { get; set; } = null!;
+    internal AnimationSequencer animationSequencer { get; set; } = null!;
 
     [Inject]
-    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+    internal GameplayWrapper gameplayWrapper { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public TouchPositionContainer touchPositionContainer { get; set; } = null!;
+    internal TouchPositionContainer touchPositionContainer { get; set; } = null!;
 
     /// <summary>Where the colour-blind cue's setting is kept; without it the C key does nothing.</summary>
-    [Inject]
-    public IPreferences? preferences { get; set; }
+    [Inject(Optional = true)]
+    internal IPreferences? preferences { get; set; }
 
     private MapModel? openedMap;
     private GameplayModel? openedGameplay;

@@ -9,10 +9,10 @@ namespace Brightweir.Board;
 public sealed class ThemePreviewTextMediator : KelvoMediator<ThemePreviewTextView>
 {
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     public override void OnRegister()
     {

@@ -11,25 +11,25 @@ namespace Brightweir.Board;
 public sealed class TileMediator : KelvoMediator<TileView>
 {
     [Inject]
-    public HandlePlayerInputSignal handlePlayerInputSignal { get; set; } = null!;
+    internal HandlePlayerInputSignal handlePlayerInputSignal { get; set; } = null!;
 
     [Inject]
-    public GameplayModelWonSignal gameplayModelWonSignal { get; set; } = null!;
+    internal GameplayModelWonSignal gameplayModelWonSignal { get; set; } = null!;
 
     [Inject]
-    public TouchPositionContainer touchPositionContainer { get; set; } = null!;
+    internal TouchPositionContainer touchPositionContainer { get; set; } = null!;
 
     [Inject]
-    public SoundService soundService { get; set; } = null!;
+    internal SoundService soundService { get; set; } = null!;
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     [Inject]
-    public HapticsService haptics { get; set; } = null!;
+    internal HapticsService haptics { get; set; } = null!;
 
     [Inject]
-    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+    internal GameplayWrapper gameplayWrapper { get; set; } = null!;
 
     public override void OnRegister()
     {

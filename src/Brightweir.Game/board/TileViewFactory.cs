@@ -45,14 +45,14 @@ public sealed class TileViewFactory : Component
     private float pulseAlpha = BoardContrast.TUTORIAL_MAX_ALPHA;
 
     [Inject]
-    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+    internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
     [Inject]
-    public ConnectionContainerProvider connectionContainerProvider { get; set; } = null!;
+    internal ConnectionContainerProvider connectionContainerProvider { get; set; } = null!;
 
     /// <summary>Where the colour-blind cue's setting is kept; without it the cue is off.</summary>
-    [Inject]
-    public IPreferences? preferences { get; set; }
+    [Inject(Optional = true)]
+    internal IPreferences? preferences { get; set; }
 
     /// <summary>Vertical scale of the hexagonal tile template.</summary>
     public float hexTemplateScale { get; set; } = 1f;

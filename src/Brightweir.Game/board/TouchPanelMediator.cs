@@ -15,43 +15,43 @@ namespace Brightweir.Board;
 public sealed class TouchPanelMediator : KelvoMediator<TouchPanelView>
 {
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public MapViewInvertAnimationCompleteSignal mapViewInvertAnimationCompleteSignal { get; set; } = null!;
+    internal MapViewInvertAnimationCompleteSignal mapViewInvertAnimationCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     [Inject]
-    public TryShowAdSignal tryShowAdSignal { get; set; } = null!;
+    internal TryShowAdSignal tryShowAdSignal { get; set; } = null!;
 
     [Inject]
-    public IAdService adService { get; set; } = null!;
+    internal IAdService adService { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+    internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
     [Inject]
-    public TouchPositionContainer touchPositionContainer { get; set; } = null!;
+    internal TouchPositionContainer touchPositionContainer { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
     [Inject]
-    public ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
+    internal ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
 
     [Inject]
-    public ShowHideLogoSignal showHideLogoSignal { get; set; } = null!;
+    internal ShowHideLogoSignal showHideLogoSignal { get; set; } = null!;
 
-    [Inject]
-    public ShowHideDailyChallengeUISignal? showHideDailyChallengeUISignal { get; set; }
+    [Inject(Optional = true)]
+    internal ShowHideDailyChallengeUISignal? showHideDailyChallengeUISignal { get; set; }
 
-    [Inject]
-    public ShowHideTrophyRoomSignal? showHideTrophyRoomSignal { get; set; }
+    [Inject(Optional = true)]
+    internal ShowHideTrophyRoomSignal? showHideTrophyRoomSignal { get; set; }
 
     public override void OnRegister()
     {

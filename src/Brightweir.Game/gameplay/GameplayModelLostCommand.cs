@@ -7,13 +7,13 @@ namespace Brightweir.Gameplay;
 public sealed class GameplayModelLostCommand : Command
 {
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public IAdService adService { get; set; } = null!;
+    internal IAdService adService { get; set; } = null!;
 
     [Inject]
-    public TryShowAdSignal tryShowAdSignal { get; set; } = null!;
+    internal TryShowAdSignal tryShowAdSignal { get; set; } = null!;
 
     public override void Execute()
     {

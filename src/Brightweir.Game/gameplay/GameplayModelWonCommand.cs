@@ -8,13 +8,13 @@ namespace Brightweir.Gameplay;
 public sealed class GameplayModelWonCommand : Command
 {
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     [Inject]
-    public IAnalyticsService analyticsService { get; set; } = null!;
+    internal IAnalyticsService analyticsService { get; set; } = null!;
 
     public override void Execute()
     {

@@ -10,32 +10,32 @@ namespace Brightweir.Gameplay;
 public sealed class GameplayWrapper
 {
     [Inject]
-    public GameplayModelWonSignal gameplayWonSignal { get; set; } = null!;
+    internal GameplayModelWonSignal gameplayWonSignal { get; set; } = null!;
 
     [Inject]
-    public GameplayModelLostSignal gameplayLostSignal { get; set; } = null!;
+    internal GameplayModelLostSignal gameplayLostSignal { get; set; } = null!;
 
     [Inject]
-    public MoveCompletedSignal moveCompletedSignal { get; set; } = null!;
+    internal MoveCompletedSignal moveCompletedSignal { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public DailyChallengeWonSignal dailyChallengeWonSignal { get; set; } = null!;
+    internal DailyChallengeWonSignal dailyChallengeWonSignal { get; set; } = null!;
 
     public GameplayModel? gameplayModel { get; private set; }
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     /// <summary>The vibrations; none where the platform has nothing to vibrate.</summary>
-    [Inject]
-    public HapticsService? haptics { get; set; }
+    [Inject(Optional = true)]
+    internal HapticsService? haptics { get; set; }
 
     /// <summary>Where a hint's delayed re-energising waits: the engine's real-time clock (at once when none is given).</summary>
-    [Inject]
-    public IRealTimeScheduler? realTimeScheduler { get; set; }
+    [Inject(Optional = true)]
+    internal IRealTimeScheduler? realTimeScheduler { get; set; }
 
     public MapModel? mapModel => gameplayModel?.mapModel;
 

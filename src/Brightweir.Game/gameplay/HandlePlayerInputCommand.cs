@@ -5,7 +5,7 @@ namespace Brightweir.Gameplay;
 public sealed class HandlePlayerInputCommand : Command<int>
 {
     [Inject]
-    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+    internal GameplayWrapper gameplayWrapper { get; set; } = null!;
 
     public override void Execute(int id) => gameplayWrapper.HandlePlayerInput(id);
 }

@@ -7,10 +7,10 @@ namespace Brightweir.Gameplay;
 public sealed class InitializeCurrentGameplayInfoCommand : Command
 {
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     public override void Execute() => currentGameplayInfo.Initialize(playerSave.maxLevelID);
 }

@@ -11,22 +11,22 @@ namespace Brightweir.Gameplay;
 public sealed class InitializeGameplayCommand : Command<MapModel, bool>
 {
     [Inject]
-    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+    internal GameplayWrapper gameplayWrapper { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public ILevelColorSetup levelColorSetup { get; set; } = null!;
+    internal ILevelColorSetup levelColorSetup { get; set; } = null!;
 
     [Inject]
-    public IAnalyticsService analyticsService { get; set; } = null!;
+    internal IAnalyticsService analyticsService { get; set; } = null!;
 
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public GameHost host { get; set; } = null!;
+    internal GameHost host { get; set; } = null!;
 
     public override void Execute(MapModel mapModel, bool ui)
     {

@@ -15,25 +15,25 @@ namespace Brightweir.Gameplay;
 public sealed class LevelCompleteContinue
 {
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     [Inject]
-    public IAdService adService { get; set; } = null!;
+    internal IAdService adService { get; set; } = null!;
 
     [Inject]
-    public TryShowAdSignal tryShowAdSignal { get; set; } = null!;
+    internal TryShowAdSignal tryShowAdSignal { get; set; } = null!;
 
-    [Inject]
-    public ShowHideDailyChallengeUISignal? showHideDailyChallengeUISignal { get; set; }
+    [Inject(Optional = true)]
+    internal ShowHideDailyChallengeUISignal? showHideDailyChallengeUISignal { get; set; }
 
-    [Inject]
-    public ShowHideTrophyRoomSignal? showHideTrophyRoomSignal { get; set; }
+    [Inject(Optional = true)]
+    internal ShowHideTrophyRoomSignal? showHideTrophyRoomSignal { get; set; }
 
-    [Inject]
-    public MenuTransitionSignal? menuTransitionSignal { get; set; }
+    [Inject(Optional = true)]
+    internal MenuTransitionSignal? menuTransitionSignal { get; set; }
 
     public void Continue()
     {

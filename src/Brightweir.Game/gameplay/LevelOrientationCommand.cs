@@ -17,22 +17,22 @@ public sealed class LevelOrientationCommand : Command
     private bool searchedAfterFailure;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public LevelContainer levelContainer { get; set; } = null!;
+    internal LevelContainer levelContainer { get; set; } = null!;
 
     [Inject]
-    public MapGeneratorWrapper mapGeneratorWrapper { get; set; } = null!;
+    internal MapGeneratorWrapper mapGeneratorWrapper { get; set; } = null!;
 
     [Inject]
-    public InitializeGameplaySignal initializeGameplaySignal { get; set; } = null!;
+    internal InitializeGameplaySignal initializeGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public IWatchEnvironment watchEnvironment { get; set; } = null!;
+    internal IWatchEnvironment watchEnvironment { get; set; } = null!;
 
     [Inject]
-    public EngineLog log { get; set; } = null!;
+    internal EngineLog log { get; set; } = null!;
 
     public override void Execute()
     {

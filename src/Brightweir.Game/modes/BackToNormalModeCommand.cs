@@ -7,10 +7,10 @@ namespace Brightweir.Modes;
 public sealed class BackToNormalModeCommand : Command
 {
     [Inject]
-    public CurrentGameplayInfo gameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo gameplayInfo { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     public override void Execute()
     {

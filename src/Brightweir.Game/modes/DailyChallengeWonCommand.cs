@@ -9,10 +9,10 @@ namespace Brightweir.Modes;
 public sealed class DailyChallengeWonCommand : Command
 {
     [Inject]
-    public CurrentGameplayInfo gameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo gameplayInfo { get; set; } = null!;
 
-    [Inject]
-    public EngineLog? log { get; set; }
+    [Inject(Optional = true)]
+    internal EngineLog? log { get; set; }
 
     public override void Execute()
     {

@@ -48,11 +48,11 @@ public sealed class DailyChallenges
         set => preferencesReference = value;
     }
 
-    [Inject]
-    public IPlayerSave? playerSave { get; set; }
+    [Inject(Optional = true)]
+    internal IPlayerSave? playerSave { get; set; }
 
-    [Inject]
-    public IPreferences? preferences { get; set; }
+    [Inject(Optional = true)]
+    internal IPreferences? preferences { get; set; }
 
     public bool initialized { get; private set; }
 

@@ -15,16 +15,16 @@ namespace Brightweir.Modes;
 public sealed class HintService : Component
 {
     [Inject]
-    public IAdService mainAdService { get; set; } = null!;
+    internal IAdService mainAdService { get; set; } = null!;
 
     [Inject]
-    public IAnalyticsService mainAnalyticsService { get; set; } = null!;
+    internal IAnalyticsService mainAnalyticsService { get; set; } = null!;
 
     [Inject]
-    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+    internal GameplayWrapper gameplayWrapper { get; set; } = null!;
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     public bool initialized { get; private set; }
 

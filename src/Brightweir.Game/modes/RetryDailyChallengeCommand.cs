@@ -7,7 +7,7 @@ namespace Brightweir.Modes;
 public sealed class RetryDailyChallengeCommand : Command
 {
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     public override void Execute() => levelOrientationSignal.Dispatch();
 }

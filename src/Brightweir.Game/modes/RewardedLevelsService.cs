@@ -27,28 +27,28 @@ public sealed class RewardedLevelsService : Component
     public RewardedLevelsParameters parameters { get; set; } = new();
 
     [Inject]
-    public LevelContainer levelContainer { get; set; } = null!;
+    internal LevelContainer levelContainer { get; set; } = null!;
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     [Inject]
-    public GameplayModelWonSignal gameplayModelWonSignal { get; set; } = null!;
+    internal GameplayModelWonSignal gameplayModelWonSignal { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public IAdService mainAdService { get; set; } = null!;
+    internal IAdService mainAdService { get; set; } = null!;
 
     [Inject]
-    public IAnalyticsService mainAnalyticsService { get; set; } = null!;
+    internal IAnalyticsService mainAnalyticsService { get; set; } = null!;
 
     /// <summary>Local time now; the day stamps are local calendar days. Replaceable for tests.</summary>
     public Func<DateTime> clock { get; set; } = () => DateTime.Now;

@@ -9,19 +9,19 @@ namespace Brightweir.Modes;
 public sealed class StartDailyChallenge
 {
     [Inject]
-    public CurrentGameplayInfo gameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo gameplayInfo { get; set; } = null!;
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     [Inject]
-    public ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+    internal ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
     public void Play()
     {

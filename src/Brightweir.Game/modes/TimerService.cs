@@ -23,28 +23,28 @@ public sealed class TimerService : Component
     public float maxTimeGiven { get; set; } = 120f;
 
     [Inject]
-    public GameplayWrapper gameplayWrapper { get; set; } = null!;
+    internal GameplayWrapper gameplayWrapper { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+    internal GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public GameplayModelLostSignal gameplayModelLostSignal { get; set; } = null!;
+    internal GameplayModelLostSignal gameplayModelLostSignal { get; set; } = null!;
 
     [Inject]
-    public BackToNormalModeSignal backToNormalModeSignal { get; set; } = null!;
+    internal BackToNormalModeSignal backToNormalModeSignal { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
-    [Inject]
-    public TimerPauseSignal? timerPauseSignal { get; set; }
+    [Inject(Optional = true)]
+    internal TimerPauseSignal? timerPauseSignal { get; set; }
 
     private SimulatedAdNetwork? adNetwork;
 

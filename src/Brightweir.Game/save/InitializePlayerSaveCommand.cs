@@ -19,14 +19,14 @@ public sealed class InitializePlayerSaveCommand : Command
     public const string LOCAL_SAVE_KEY = "localsettingsv2";
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     /// <summary>
     /// The game's preference store, bound in the main context. A command run by hand without one
     /// falls back to <see cref="PreferencesSaveService.DefaultPreferences"/>.
     /// </summary>
-    [Inject]
-    public IPreferences? preferences { get; set; }
+    [Inject(Optional = true)]
+    internal IPreferences? preferences { get; set; }
 
     public override void Execute()
     {

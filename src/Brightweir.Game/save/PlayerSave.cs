@@ -24,8 +24,8 @@ public sealed class PlayerSave : BasePlayerSave<CloudSaveData, LocalSaveData>, I
     }
 
     /// <summary>Dispatched after every write of either record, while the save is enabled.</summary>
-    [Inject]
-    public OnPlayerSaveChangeSignal? onPlayerSaveChangeSignal { get; set; }
+    [Inject(Optional = true)]
+    internal OnPlayerSaveChangeSignal? onPlayerSaveChangeSignal { get; set; }
 
     public int maxLevelID
     {

@@ -13,11 +13,11 @@ public sealed class SocialServicesContainer : Component
 {
     public const string ACH_DATA = "ACHIEVEMENT_DATA";
 
-    [Inject]
-    public IPlayerSave? playerSave { get; set; }
+    [Inject(Optional = true)]
+    internal IPlayerSave? playerSave { get; set; }
 
-    [Inject]
-    public IPreferences? preferences { get; set; }
+    [Inject(Optional = true)]
+    internal IPreferences? preferences { get; set; }
 
     /// <summary>Whether the local player is signed in to the game services; never on a desktop.</summary>
     public Func<bool> IsSignedIn { get; set; } = () => false;

@@ -22,7 +22,7 @@ public sealed class UIScreenInfo : Brightweir.App.IBackKeyScreen
     }
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
     public ScreenType CurrentScreen { get; private set; } = ScreenType.None;
 

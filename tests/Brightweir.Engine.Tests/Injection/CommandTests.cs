@@ -36,7 +36,7 @@ public class CommandTests
     public sealed class LoadCommand : Command<string, bool>
     {
         [Inject]
-        public Journal Journal { get; set; } = null!;
+        internal Journal Journal { get; set; } = null!;
 
         public override void Execute(string first, bool second) => Journal.Lines.Add($"load {first} {second}");
     }
@@ -44,7 +44,7 @@ public class CommandTests
     public sealed class PlainCommand : Command
     {
         [Inject]
-        public Journal Journal { get; set; } = null!;
+        internal Journal Journal { get; set; } = null!;
 
         public override void Execute() => Journal.Lines.Add("plain");
     }
@@ -52,7 +52,7 @@ public class CommandTests
     public sealed class WaitingCommand : Command
     {
         [Inject]
-        public Journal Journal { get; set; } = null!;
+        internal Journal Journal { get; set; } = null!;
 
         public override void Execute()
         {

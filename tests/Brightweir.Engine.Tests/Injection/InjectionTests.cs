@@ -26,7 +26,7 @@ public class InjectionTests
     public class Consumer
     {
         [Inject]
-        public IScoreService Scores { get; set; } = null!;
+        internal IScoreService Scores { get; set; } = null!;
 
         [Inject]
         private Settings Hidden { get; set; } = null!;
@@ -48,25 +48,40 @@ public class InjectionTests
     public sealed class Ledger
     {
         [Inject]
-        public Settings Settings { get; set; } = null!;
+        internal Settings Settings { get; set; } = null!;
     }
 
     public sealed class Chicken
     {
         [Inject]
-        public Egg Egg { get; set; } = null!;
+        internal Egg Egg { get; set; } = null!;
     }
 
     public sealed class Egg
     {
         [Inject]
-        public Chicken Chicken { get; set; } = null!;
+        internal Chicken Chicken { get; set; } = null!;
     }
 
     public sealed class Broken
     {
         [Inject]
         public Settings Settings { get; } = new();
+    }
+
+    public sealed class Exposed
+    {
+        [Inject]
+        public Settings Settings { get; set; } = null!;
+    }
+
+    public sealed class Tolerant
+    {
+        [Inject(Optional = true)]
+        internal Ledger? Ledger { get; set; }
+
+        [Inject(Optional = true)]
+        internal Settings? Settings { get; set; }
     }
 
     private Context Started(Action<Context> map)
@@ -159,6 +174,20 @@ public class InjectionTests
         Assert.Throws<InjectionException>(() => context.Bind<IScoreService>().To<Settings>());
         Assert.Throws<InjectionException>(() => context.Bind<IScoreService>().ToValue(new Settings()));
         Assert.Contains("no setter", Assert.Throws<InjectionException>(() => context.Injector.Inject(new Broken())).Message);
+        Assert.Contains("public", Assert.Throws<InjectionException>(() => context.Injector.Inject(new Exposed())).Message);
+    }
+
+    [Fact]
+    public void An_optional_dependency_stays_null_without_a_binding_and_is_filled_with_one()
+    {
+        var settings = new Settings();
+        Context context = Started(c => c.Bind<Settings>().ToValue(settings));
+
+        var tolerant = new Tolerant();
+        context.Injector.Inject(tolerant);
+
+        Assert.Null(tolerant.Ledger);
+        Assert.Same(settings, tolerant.Settings);
     }
 
     [Fact]

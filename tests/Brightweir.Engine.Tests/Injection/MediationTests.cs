@@ -19,13 +19,13 @@ public class MediationTests
     public sealed class ScoreMediator : Mediator
     {
         [Inject]
-        public ScoreView View { get; set; } = null!;
+        internal ScoreView View { get; set; } = null!;
 
         [Inject]
-        public ScoreChangedSignal Changed { get; set; } = null!;
+        internal ScoreChangedSignal Changed { get; set; } = null!;
 
         [Inject]
-        public List<string> Log { get; set; } = null!;
+        internal List<string> Log { get; set; } = null!;
 
         public override void OnRegister()
         {
@@ -45,7 +45,7 @@ public class MediationTests
     public sealed class SoundMediator : Mediator
     {
         [Inject]
-        public List<string> Log { get; set; } = null!;
+        internal List<string> Log { get; set; } = null!;
 
         public override void OnRegister() => Log.Add($"sound for {MediatedView.GetType().Name}");
     }

@@ -21,7 +21,7 @@ public class StartUpScenarioTests
     public sealed class SaveService
     {
         [Inject]
-        public Trace Trace { get; set; } = null!;
+        internal Trace Trace { get; set; } = null!;
 
         public void Load() => Trace.Lines.Add("save loaded");
     }
@@ -29,7 +29,7 @@ public class StartUpScenarioTests
     public sealed class InitializeSaveCommand : Command
     {
         [Inject]
-        public SaveService Save { get; set; } = null!;
+        internal SaveService Save { get; set; } = null!;
 
         public override void Execute() => Save.Load();
     }
@@ -37,10 +37,10 @@ public class StartUpScenarioTests
     public sealed class InitializeSingletonsCommand : Command
     {
         [Inject]
-        public Trace Trace { get; set; } = null!;
+        internal Trace Trace { get; set; } = null!;
 
         [Inject]
-        public InitializeSaveSignal InitializeSave { get; set; } = null!;
+        internal InitializeSaveSignal InitializeSave { get; set; } = null!;
 
         public override void Execute()
         {
@@ -54,7 +54,7 @@ public class StartUpScenarioTests
     public abstract class TypedMediator<TView> : Mediator
     {
         [Inject]
-        public TView view { get; set; } = default!;
+        internal TView view { get; set; } = default!;
     }
 
     public sealed class LevelLabel
@@ -65,7 +65,7 @@ public class StartUpScenarioTests
     public sealed class LevelLabelMediator : TypedMediator<LevelLabel>
     {
         [Inject]
-        public LevelStartedSignal LevelStarted { get; set; } = null!;
+        internal LevelStartedSignal LevelStarted { get; set; } = null!;
 
         public override void OnRegister() => LevelStarted.AddListener(Show);
 

@@ -18,10 +18,10 @@ public class ViewComponentTests
     public sealed class ButtonMediator : Mediator
     {
         [Inject]
-        public ButtonView View { get; set; } = null!;
+        internal ButtonView View { get; set; } = null!;
 
         [Inject]
-        public Journal Journal { get; set; } = null!;
+        internal Journal Journal { get; set; } = null!;
 
         public override void OnRegister() => Journal.Lines.Add($"register {View.Entity.Name}");
 

@@ -47,7 +47,7 @@ public sealed class MediationTests
     public sealed class ProbeMediator : KelvoMediator<ProbeView>
     {
         [Inject]
-        public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+        internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
         public override void OnRegister()
         {

@@ -12,11 +12,11 @@ namespace Brightweir.App;
 /// </summary>
 public sealed class MenuNativeButtonController : NativeHardwareButtons
 {
-    [Inject]
-    public WindowFactory? windowFactory { get; set; }
+    [Inject(Optional = true)]
+    internal WindowFactory? windowFactory { get; set; }
 
-    [Inject]
-    public CurrentGameplayInfo? gameplayInfo { get; set; }
+    [Inject(Optional = true)]
+    internal CurrentGameplayInfo? gameplayInfo { get; set; }
 
     /// <summary>The screen kind; none known counts as the playing screen.</summary>
     public IBackKeyScreen? screenInfo { get; set; }

@@ -10,7 +10,7 @@ public sealed class ApplicationFocussService : Component
     public bool adsOnFocussEnabled { get; set; }
 
     [Inject]
-    public TryShowAdSignal tryShowAdSignal { get; set; } = null!;
+    internal TryShowAdSignal tryShowAdSignal { get; set; } = null!;
 
     public void Initialize()
     {

@@ -11,7 +11,7 @@ namespace Kelvo.Windows;
 public sealed class ApplicationQuitButtonMediator : KelvoMediator<ApplicationQuitButton>
 {
     [Inject]
-    public IApplicationQuit applicationQuit { get; set; } = null!;
+    internal IApplicationQuit applicationQuit { get; set; } = null!;
 
     public override void OnRegister() => view.Clicked += OnClicked;
 

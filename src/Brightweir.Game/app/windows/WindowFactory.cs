@@ -29,11 +29,11 @@ public sealed class WindowFactory : Component
     public WindowTemplate<Window>? loadSaveWindowTemplate;
 
     /// <summary>Not used by the factory's own windows.</summary>
-    [Inject]
-    public IAnalyticsService? analyticsService { get; set; }
+    [Inject(Optional = true)]
+    internal IAnalyticsService? analyticsService { get; set; }
 
-    [Inject]
-    public LocalizationService? localizationService { get; set; }
+    [Inject(Optional = true)]
+    internal LocalizationService? localizationService { get; set; }
 
     public LoaderWindow? CreateLoader(float hideAfter)
     {

@@ -7,5 +7,5 @@ public abstract class KelvoMediator<T> : Mediator
     where T : class
 {
     [Inject]
-    public T view { get; set; } = null!;
+    internal T view { get; set; } = null!;
 }

@@ -11,13 +11,13 @@ namespace Brightweir.Board;
 public sealed class TileAnimationFactory
 {
     [Inject]
-    public TileViewFactory tileViewFactory { get; set; } = null!;
+    internal TileViewFactory tileViewFactory { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
-    [Inject]
-    public HintFXFactory? hintFXFactory { get; set; } = null!;
+    [Inject(Optional = true)]
+    internal HintFXFactory? hintFXFactory { get; set; }
 
     /// <summary>Whether the first levels' tile at column <paramref name="i"/>, row <paramref name="j"/> pulses to show where to tap.</summary>
     public static bool GetTutorialTile(int levelID, int i, int j) => levelID switch

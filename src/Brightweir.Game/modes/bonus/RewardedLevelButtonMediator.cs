@@ -12,22 +12,22 @@ namespace Brightweir.Modes;
 public sealed class RewardedLevelButtonMediator : KelvoMediator<RewardedLevelButtonView>
 {
     [Inject]
-    public RewardedLevelsService rewardedLevelsService { get; set; } = null!;
+    internal RewardedLevelsService rewardedLevelsService { get; set; } = null!;
 
     [Inject]
-    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+    internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
     [Inject]
-    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+    internal GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public Brightweir.UI.ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+    internal Brightweir.UI.ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
 
     [Inject]
-    public Brightweir.UI.ShowHideLogoSignal showHideLogoSignal { get; set; } = null!;
+    internal Brightweir.UI.ShowHideLogoSignal showHideLogoSignal { get; set; } = null!;
 
     public override void OnRegister()
     {

@@ -9,10 +9,10 @@ namespace Brightweir.Modes;
 public sealed class RewardedLevelIconMediator : KelvoMediator<RewardedLevelIconView>
 {
     [Inject]
-    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+    internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
     [Inject]
-    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+    internal GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
 
     public override void OnRegister()
     {

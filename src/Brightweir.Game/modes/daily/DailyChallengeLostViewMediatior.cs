@@ -9,19 +9,19 @@ namespace Brightweir.Modes;
 public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallengeLostView>
 {
     [Inject]
-    public GameplayModelLostSignal gameplayModelLostSignal { get; set; } = null!;
+    internal GameplayModelLostSignal gameplayModelLostSignal { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
     [Inject]
-    public RetryDailyChallengeSignal retryDailyChallengeSignal { get; set; } = null!;
+    internal RetryDailyChallengeSignal retryDailyChallengeSignal { get; set; } = null!;
 
     [Inject]
-    public ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+    internal ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
 
-    [Inject]
-    public ColorConfigProvider? colorConfigProvider { get; set; }
+    [Inject(Optional = true)]
+    internal ColorConfigProvider? colorConfigProvider { get; set; }
 
     public override void OnRegister()
     {

@@ -7,13 +7,13 @@ namespace Brightweir.Modes;
 public sealed class DailyChallengeMenuButtonMediator : ButtonMediator<DailyChallengeMenuButton>
 {
     [Inject]
-    public ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
+    internal ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
 
     [Inject]
-    public ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+    internal ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
     protected override void OnClick()
     {

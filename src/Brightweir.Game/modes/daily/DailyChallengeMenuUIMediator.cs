@@ -11,25 +11,25 @@ namespace Brightweir.Modes;
 public sealed class DailyChallengeMenuUIMediator : KelvoMediator<DailyChallengeMenuUI>
 {
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+    internal ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
 
     [Inject]
-    public ShowHideTrophyRoomSignal showHideTrophyRoomSignal { get; set; } = null!;
+    internal ShowHideTrophyRoomSignal showHideTrophyRoomSignal { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
-    [Inject]
-    public ColorConfigProvider? colorConfigProvider { get; set; }
+    [Inject(Optional = true)]
+    internal ColorConfigProvider? colorConfigProvider { get; set; }
 
     public override void OnRegister()
     {

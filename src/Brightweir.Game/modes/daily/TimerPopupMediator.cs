@@ -10,19 +10,19 @@ namespace Brightweir.Modes;
 public sealed class TimerPopupMediator : KelvoMediator<TimerPopup>
 {
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public TimerPauseSignal timerPauseSignal { get; set; } = null!;
+    internal TimerPauseSignal timerPauseSignal { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
-    [Inject]
-    public ColorConfigProvider? colorConfigProvider { get; set; }
+    [Inject(Optional = true)]
+    internal ColorConfigProvider? colorConfigProvider { get; set; }
 
     public bool paused { get; private set; }
 

@@ -12,29 +12,29 @@ namespace Brightweir.Modes;
 /// </summary>
 public sealed class TimerUIMediator : KelvoMediator<TimerUI>
 {
-    [Inject]
-    public TimerService? timer { get; set; }
+    [Inject(Optional = true)]
+    internal TimerService? timer { get; set; }
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+    internal GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public GameplayModelLostSignal gameplayModelLostSignal { get; set; } = null!;
+    internal GameplayModelLostSignal gameplayModelLostSignal { get; set; } = null!;
 
     [Inject]
-    public TimerPauseSignal timerPauseSignal { get; set; } = null!;
+    internal TimerPauseSignal timerPauseSignal { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
-    [Inject]
-    public ColorConfigProvider? colorConfigProvider { get; set; }
+    [Inject(Optional = true)]
+    internal ColorConfigProvider? colorConfigProvider { get; set; }
 
     public bool paused { get; private set; }
 

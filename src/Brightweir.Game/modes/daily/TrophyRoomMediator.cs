@@ -8,16 +8,16 @@ namespace Brightweir.Modes;
 public sealed class TrophyRoomMediator : KelvoMediator<TrophyRoom>
 {
     [Inject]
-    public ShowHideTrophyRoomSignal showHideTrophyRoomSignal { get; set; } = null!;
+    internal ShowHideTrophyRoomSignal showHideTrophyRoomSignal { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    internal ColorConfigProvider? colorConfigProvider { get; set; }
 
     [Inject]
-    public ColorConfigProvider? colorConfigProvider { get; set; }
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
-
-    [Inject]
-    public Brightweir.Gameplay.CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal Brightweir.Gameplay.CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     public override void OnRegister()
     {

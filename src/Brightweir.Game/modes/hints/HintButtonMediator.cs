@@ -23,43 +23,43 @@ public sealed class HintButtonMediator : KelvoMediator<HintButton>
     public const float CLICK_DELAY = 0.25f;
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     [Inject]
-    public GeneralParametersProvider generalParametersProvider { get; set; } = null!;
+    internal GeneralParametersProvider generalParametersProvider { get; set; } = null!;
 
     [Inject]
-    public IAdService mainAdService { get; set; } = null!;
+    internal IAdService mainAdService { get; set; } = null!;
 
     [Inject]
-    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+    internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
     [Inject]
-    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+    internal GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public GameplayModelLostSignal gameplayLostSignal { get; set; } = null!;
+    internal GameplayModelLostSignal gameplayLostSignal { get; set; } = null!;
 
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
+    internal MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public IAnalyticsService analyticsService { get; set; } = null!;
+    internal IAnalyticsService analyticsService { get; set; } = null!;
 
     [Inject]
-    public HintService hintService { get; set; } = null!;
+    internal HintService hintService { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo gameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo gameplayInfo { get; set; } = null!;
 
     [Inject]
-    public IWatchEnvironment watchEnvironment { get; set; } = null!;
+    internal IWatchEnvironment watchEnvironment { get; set; } = null!;
 
     [Inject]
-    public Brightweir.UI.MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal Brightweir.UI.MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
     private bool videoWasReady;
     private bool levelOver;

@@ -110,8 +110,8 @@ public sealed class LocalizationService : ProtectedSingleton<LocalizationService
         ["vi"] = Language.Vietnamese,
     };
 
-    [Inject]
-    public GameEnvironment? environment { get; set; }
+    [Inject(Optional = true)]
+    internal GameEnvironment? environment { get; set; }
 
     /// <summary>Where the log lines go; the host's log when the environment is injected.</summary>
     public EngineLog? Log { get; set; }

@@ -6,10 +6,10 @@ namespace Brightweir.Services;
 public sealed class NotificationCallbacksCheckCompletedCommand : Command
 {
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     [Inject]
-    public Brightweir.App.GameEnvironment environment { get; set; } = null!;
+    internal Brightweir.App.GameEnvironment environment { get; set; } = null!;
 
     public override void Execute()
     {

@@ -27,22 +27,22 @@ public sealed class NotificationsService : Component
     private bool delaysChecked;
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    internal LevelContainer? levelContainer { get; set; }
 
     [Inject]
-    public LevelContainer? levelContainer { get; set; }
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal NotificationCallbacksCheckCompletedSignal callbacksCheckCompletedSignal { get; set; } = null!;
 
     [Inject]
-    public NotificationCallbacksCheckCompletedSignal callbacksCheckCompletedSignal { get; set; } = null!;
-
-    [Inject]
-    public IAnalyticsService mainAnalyticsService { get; set; } = null!;
+    internal IAnalyticsService mainAnalyticsService { get; set; } = null!;
 
     /// <summary>The authored schedule; read afresh at every decision.</summary>
     public NotificationParameters parameters { get; set; } = new();

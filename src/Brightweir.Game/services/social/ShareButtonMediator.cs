@@ -17,31 +17,31 @@ public sealed class ShareButtonMediator : KelvoMediator<ShareButton>
     public const float LOADER_SECONDS = 3f;
 
     [Inject]
-    public IAnalyticsService analyticsService { get; set; } = null!;
+    internal IAnalyticsService analyticsService { get; set; } = null!;
 
     [Inject]
-    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+    internal GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public StartGameplaySignal startGameplaySignal { get; set; } = null!;
+    internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+    internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
     [Inject]
-    public ShowHideLogoSignal showHideLogoSignal { get; set; } = null!;
+    internal ShowHideLogoSignal showHideLogoSignal { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransition { get; set; } = null!;
+    internal MenuTransitionSignal menuTransition { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    internal WindowFactory? windowFactory { get; set; }
+
+    [Inject(Optional = true)]
+    internal SoundService? soundService { get; set; }
 
     [Inject]
-    public WindowFactory? windowFactory { get; set; }
-
-    [Inject]
-    public SoundService? soundService { get; set; }
-
-    [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     public override void OnRegister()
     {

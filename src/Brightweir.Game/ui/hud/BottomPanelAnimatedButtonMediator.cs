@@ -7,13 +7,13 @@ namespace Brightweir.UI;
 public sealed class BottomPanelAnimatedButtonMediator : KelvoMediator<BottomPanelAnimatedButtonView>
 {
     [Inject]
-    public ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
+    internal ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
 
     [Inject]
-    public ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+    internal ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationBeginSignal levelOrientationBeginSignal { get; set; } = null!;
+    internal LevelOrientationBeginSignal levelOrientationBeginSignal { get; set; } = null!;
 
     public override void OnRegister()
     {

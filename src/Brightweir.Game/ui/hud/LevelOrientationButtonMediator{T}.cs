@@ -14,28 +14,28 @@ public abstract class LevelOrientationButtonMediator<T> : KelvoMediator<T>
     where T : LevelOrientationButton
 {
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationDataContainer levelOrientationDataContainer { get; set; } = null!;
+    internal LevelOrientationDataContainer levelOrientationDataContainer { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationBeginSignal levelOrientationBeginSignal { get; set; } = null!;
+    internal LevelOrientationBeginSignal levelOrientationBeginSignal { get; set; } = null!;
 
     [Inject]
-    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+    internal GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
+    internal MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public TouchPositionContainer touchPositionContainer { get; set; } = null!;
+    internal TouchPositionContainer touchPositionContainer { get; set; } = null!;
 
     public override void OnRegister()
     {

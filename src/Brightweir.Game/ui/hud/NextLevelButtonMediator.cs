@@ -7,7 +7,7 @@ namespace Brightweir.UI;
 public sealed class NextLevelButtonMediator : LevelOrientationButtonMediator<NextLevelButtonView>
 {
     [Inject]
-    public OnPlayerSaveChangeSignal onPlayerSaveChangeSignal { get; set; } = null!;
+    internal OnPlayerSaveChangeSignal onPlayerSaveChangeSignal { get; set; } = null!;
 
     public override void OnRegister()
     {

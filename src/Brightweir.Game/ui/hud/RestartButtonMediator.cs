@@ -8,10 +8,10 @@ namespace Brightweir.UI;
 public sealed class RestartButtonMediator : ButtonMediator<RestartButton>
 {
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     [Inject]
-    public TouchPositionContainer touchPositionContainer { get; set; } = null!;
+    internal TouchPositionContainer touchPositionContainer { get; set; } = null!;
 
     protected override void OnClick()
     {

@@ -8,13 +8,13 @@ namespace Brightweir.UI;
 public sealed class TopPanelMediator : KelvoMediator<TopPanelView>
 {
     [Inject]
-    public ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
+    internal ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
 
     [Inject]
-    public ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+    internal ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     public override void OnRegister()
     {

@@ -6,19 +6,19 @@ namespace Brightweir.UI;
 public sealed class BackButtonMediator : ButtonMediator<BackButton>
 {
     [Inject]
-    public ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
+    internal ShowHideMenuSignal showHideMenuSignal { get; set; } = null!;
 
     [Inject]
-    public ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+    internal ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
 
     [Inject]
-    public ShowHideTrophyRoomSignal showHideTrophyRoomSignal { get; set; } = null!;
+    internal ShowHideTrophyRoomSignal showHideTrophyRoomSignal { get; set; } = null!;
 
     [Inject]
-    public BackToNormalModeSignal backToNormalModeSignal { get; set; } = null!;
+    internal BackToNormalModeSignal backToNormalModeSignal { get; set; } = null!;
 
     [Inject]
-    public MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
+    internal MenuTransitionSignal menuTransitionSignal { get; set; } = null!;
 
     protected override void OnClick()
     {

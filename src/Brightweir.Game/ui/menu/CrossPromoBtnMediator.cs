@@ -16,13 +16,13 @@ public sealed class CrossPromoBtnMediator : ButtonMediator<CrossPromoBtnView>
     public const string MARKET_DETAILS = "market://details?id=";
 
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     [Inject]
-    public IAnalyticsService analyticsService { get; set; } = null!;
+    internal IAnalyticsService analyticsService { get; set; } = null!;
 
     [Inject]
-    public ILinkOpener links { get; set; } = null!;
+    internal ILinkOpener links { get; set; } = null!;
 
     /// <summary>The market page of <paramref name="bundleID"/>; the id is escaped, since it comes from outside.</summary>
     public static string MarketLink(string bundleID) => MARKET_DETAILS + Uri.EscapeDataString(bundleID ?? string.Empty);

@@ -11,13 +11,13 @@ namespace Brightweir.UI;
 public sealed class LogoMediator : KelvoMediator<LogoView>
 {
     [Inject]
-    public ColorConfigProvider colorConfigProvider { get; set; } = null!;
+    internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
     [Inject]
-    public GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+    internal GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
 
     [Inject]
-    public ShowHideLogoSignal showHideLogoSignal { get; set; } = null!;
+    internal ShowHideLogoSignal showHideLogoSignal { get; set; } = null!;
 
     public override void OnRegister()
     {

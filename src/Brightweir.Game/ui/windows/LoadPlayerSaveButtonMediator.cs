@@ -9,16 +9,16 @@ namespace Brightweir.UI;
 public sealed class LoadPlayerSaveButtonMediator : KelvoMediator<LoadPlayerSaveButton>
 {
     [Inject]
-    public IPlayerSave playerSave { get; set; } = null!;
+    internal IPlayerSave playerSave { get; set; } = null!;
 
     [Inject]
-    public CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+    internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationBeginSignal levelOrientationBeginSignal { get; set; } = null!;
+    internal LevelOrientationBeginSignal levelOrientationBeginSignal { get; set; } = null!;
 
     [Inject]
-    public LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
+    internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     public override void OnRegister() => view.Clicked += OnClicked;
 
