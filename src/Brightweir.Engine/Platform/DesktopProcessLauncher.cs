@@ -11,12 +11,39 @@ public sealed class DesktopProcessLauncher : IProcessLauncher
 {
     public bool TryStart(string program, IReadOnlyList<string> arguments, out string error)
     {
+        using Process? process = Start(program, arguments, redirect: false, out error);
+        return process is not null;
+    }
+
+    public int? Run(string program, IReadOnlyList<string> arguments, TimeSpan timeout, out string error)
+    {
+        using Process? process = Start(program, arguments, redirect: true, out error);
+        if (process is null)
+        {
+            return null;
+        }
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            error = $"{program} did not finish within {timeout.TotalSeconds:0} s";
+            return null;
+        }
+        error = errors.Wait(TimeSpan.FromSeconds(1)) ? errors.Result.Trim().ReplaceLineEndings(" ") : "";
+        return process.ExitCode;
+    }
+
+    private static Process? Start(string program, IReadOnlyList<string> arguments, bool redirect, out string error)
+    {
         ArgumentException.ThrowIfNullOrEmpty(program);
         ArgumentNullException.ThrowIfNull(arguments);
         var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             CreateNoWindow = true,
+            RedirectStandardOutput = redirect,
+            RedirectStandardError = redirect,
         };
         foreach (string argument in arguments)
         {
@@ -24,19 +51,14 @@ public sealed class DesktopProcessLauncher : IProcessLauncher
         }
         try
         {
-            using Process? process = Process.Start(start);
-            if (process is null)
-            {
-                error = $"{program} did not start";
-                return false;
-            }
-            error = string.Empty;
-            return true;
+            Process? process = Process.Start(start);
+            error = process is null ? $"{program} did not start" : string.Empty;
+            return process;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             error = $"{program} could not be started: {e.Message}";
-            return false;
+            return null;
         }
     }
 }

@@ -5,4 +5,11 @@ public interface IProcessLauncher
 {
     /// <summary>Starts <paramref name="program"/> without waiting for it; false with a reason when it cannot be started.</summary>
     bool TryStart(string program, IReadOnlyList<string> arguments, out string error);
+
+    /// <summary>
+    /// Runs <paramref name="program"/> and waits for it: its exit code, or null with
+    /// <paramref name="error"/> when it could not run or took longer than <paramref name="timeout"/>.
+    /// <paramref name="error"/> also carries what it printed on stderr, on one line.
+    /// </summary>
+    int? Run(string program, IReadOnlyList<string> arguments, TimeSpan timeout, out string error);
 }

@@ -55,7 +55,7 @@ internal sealed class RemindersCommand : Verb
         List<string> command = [.. Executable(), "reminders", "show-due", "--data-dir", data];
         string? folder = Environment.GetEnvironmentVariable(UNIT_FOLDER_VARIABLE);
         return string.IsNullOrEmpty(folder)
-            ? new SystemdReminderTimer(SystemdReminderTimer.DefaultUnitFolder(), command, new ProcessCommandRunner())
+            ? new SystemdReminderTimer(SystemdReminderTimer.DefaultUnitFolder(), command, new DesktopProcessLauncher())
             : new SystemdReminderTimer(Path.GetFullPath(folder), command, systemctl: null);
     }
 

@@ -24,9 +24,12 @@ public sealed class DesktopRemindersTests : IDisposable
 
     private DesktopNotificationsManager Manager() => new(root, log, clock, Timer());
 
-    private sealed class RecordingRunner : ICommandRunner
+    private sealed class RecordingRunner : Brightweir.Engine.Platform.IProcessLauncher
     {
         public List<string> Calls { get; } = [];
+
+        public bool TryStart(string program, IReadOnlyList<string> arguments, out string error) =>
+            throw new InvalidOperationException("The timer only runs systemctl and waits for it.");
 
         public int? Run(string program, IReadOnlyList<string> arguments, TimeSpan timeout, out string error)
         {

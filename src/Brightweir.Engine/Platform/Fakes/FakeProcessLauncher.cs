@@ -1,6 +1,6 @@
 namespace Brightweir.Engine.Platform.Fakes;
 
-/// <summary>Records the programs it is asked to start and succeeds unless told to fail.</summary>
+/// <summary>Records the programs it is asked to start or run and succeeds unless told to fail.</summary>
 public sealed class FakeProcessLauncher : IProcessLauncher
 {
     public List<(string Program, string[] Arguments)> Started { get; } = [];
@@ -14,4 +14,8 @@ public sealed class FakeProcessLauncher : IProcessLauncher
         error = FailWith ?? string.Empty;
         return FailWith is null;
     }
+
+    /// <summary>Records the run like a start; it exits 0 unless told to fail.</summary>
+    public int? Run(string program, IReadOnlyList<string> arguments, TimeSpan timeout, out string error) =>
+        TryStart(program, arguments, out error) ? 0 : null;
 }

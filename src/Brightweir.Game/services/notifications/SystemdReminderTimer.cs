@@ -1,3 +1,4 @@
+using Brightweir.Engine.Platform;
 using System.Globalization;
 using System.Text;
 using Brightweir.Engine.Storage;
@@ -9,7 +10,7 @@ namespace Brightweir.Services;
 /// files go into <see cref="UnitFolder"/>; only when that is the user's real unit folder is systemd
 /// told about them, so a test's folder never reaches the player's session manager.
 /// </summary>
-public sealed class SystemdReminderTimer(string unitFolder, IReadOnlyList<string> showDueCommand, ICommandRunner? systemctl) : IReminderTimer
+public sealed class SystemdReminderTimer(string unitFolder, IReadOnlyList<string> showDueCommand, IProcessLauncher? systemctl) : IReminderTimer
 {
     public const string UNIT_NAME = "brightweir-reminders";
     public const string SERVICE_FILE = UNIT_NAME + ".service";
