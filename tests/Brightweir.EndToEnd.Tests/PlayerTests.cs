@@ -181,10 +181,11 @@ public sealed class PlayerTests
     }
 
     /// <summary>Makes a save whose progress stands at <paramref name="level"/>, through the game's own save code on the headless host.</summary>
-    internal static void StartAtLevel(string dataDirectory, int level)
+    /// <param name="gameData">Authored data other than the built game's, when the window will read it too.</param>
+    internal static void StartAtLevel(string dataDirectory, int level, string? gameData = null)
     {
         var host = new GameHost(new HeadlessBackend(540, 960));
-        var session = GameStartup.Install(host, new GameStartupOptions { DataDirectory = dataDirectory });
+        var session = GameStartup.Install(host, new GameStartupOptions { DataDirectory = dataDirectory, GameDataRoot = gameData });
         for (var i = 0; i < 600 && (session.PlayerSave == null || session.MainContext is not { IsLaunched: true }); i++)
         {
             host.RunFrame(1f / 60f);
@@ -230,7 +231,8 @@ public sealed class PlayerTests
         return changed;
     }
 
-    private static double Luma(PixelImage image, int cx, int cy, int radius)
+    /// <summary>The mean luma of a square of pixels around a point.</summary>
+    internal static double Luma(PixelImage image, int cx, int cy, int radius)
     {
         double sum = 0;
         var n = 0;

@@ -34,13 +34,13 @@ public sealed class QuitWindowTests
             game.WaitForLine(l => l.Contains(SHOWN, StringComparison.Ordinal), mark);
             Thread.Sleep(600);
             PixelImage asking = game.Capture();
-            Assert.True(Luma(asking, QUIT_X, QUIT_Y, 12) > Luma(playing, QUIT_X, QUIT_Y, 12) + 60, "The quit button is not on screen.");
+            Assert.True(PlayerTests.Luma(asking, QUIT_X, QUIT_Y, 12) > PlayerTests.Luma(playing, QUIT_X, QUIT_Y, 12) + 60, "The quit button is not on screen.");
 
             mark = game.Lines.Count;
             game.Key("Escape");
             game.WaitForLine(l => l.Contains(HIDDEN, StringComparison.Ordinal), mark);
             Thread.Sleep(700);
-            Assert.True(Math.Abs(Luma(game.Capture(), QUIT_X, QUIT_Y, 12) - Luma(playing, QUIT_X, QUIT_Y, 12)) < 8, "The question is still on screen after Escape.");
+            Assert.True(Math.Abs(PlayerTests.Luma(game.Capture(), QUIT_X, QUIT_Y, 12) - PlayerTests.Luma(playing, QUIT_X, QUIT_Y, 12)) < 8, "The question is still on screen after Escape.");
 
             mark = game.Lines.Count;
             game.MouseButton(8);
@@ -62,22 +62,5 @@ public sealed class QuitWindowTests
         {
             Directory.Delete(dir, recursive: true);
         }
-    }
-
-    private static double Luma(PixelImage image, int cx, int cy, int radius)
-    {
-        double sum = 0;
-        var n = 0;
-        for (var y = cy - radius; y <= cy + radius; y++)
-        {
-            for (var x = cx - radius; x <= cx + radius; x++)
-            {
-                var p = image.GetPixel(Math.Clamp(x, 0, image.Width - 1), Math.Clamp(y, 0, image.Height - 1));
-                sum += (0.2126 * p.R) + (0.7152 * p.G) + (0.0722 * p.B);
-                n++;
-            }
-        }
-
-        return sum / n;
     }
 }

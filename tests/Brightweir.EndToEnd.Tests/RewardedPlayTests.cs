@@ -23,7 +23,7 @@ public sealed class RewardedPlayTests
         var data = TunedData();
         try
         {
-            StartAtLevel(dir, START_LEVEL, data);
+            PlayerTests.StartAtLevel(dir, START_LEVEL, data);
             using var game = GameWindow.Start(dir, new Dictionary<string, string> { [GameDataDirectory.OVERRIDE_VARIABLE] = data }, "--ad-seconds", "3");
             var layout = game.WaitForLayout();
             var layoutMark = game.Lines.Count;
@@ -162,25 +162,6 @@ public sealed class RewardedPlayTests
 
         var parts = line[(at + "[Board] move ".Length)..].Trim().Split(':');
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1].Split(' ')[0], CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>Makes a save whose progress stands at <paramref name="level"/>, through the game's own save code.</summary>
-    private static void StartAtLevel(string dataDirectory, int level, string data)
-    {
-        var host = new GameHost(new HeadlessBackend(540, 960));
-        var session = GameStartup.Install(host, new GameStartupOptions { DataDirectory = dataDirectory, GameDataRoot = data });
-        for (var i = 0; i < 600 && (session.PlayerSave == null || session.MainContext is not { IsLaunched: true }); i++)
-        {
-            host.RunFrame(1f / 60f);
-        }
-
-        session.PlayerSave!.maxLevelID = level;
-        for (var i = 0; i < 120; i++)
-        {
-            host.RunFrame(1f / 60f);
-        }
-
-        host.Shutdown();
     }
 
     /// <summary>The window as a player sees it, kept where BRIGHTWEIR_SCREENSHOTS points.</summary>
