@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Frame time of the energy wave on the largest board, main-thread CPU per frame, and idle CPU, in the
-# real window at 540x960. Uses $DISPLAY when set, else a private Xvfb. Usage: bench/board/measure.sh [LEVEL]
+# Frame time of the energy wave on the largest board (or, with "menu", of the menu opening and closing
+# over it), main-thread CPU per frame, and idle CPU, in the real window at 540x960. Uses $DISPLAY when
+# set, else a private Xvfb. Usage: bench/board/measure.sh [LEVEL [menu]]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 dotnet build src/Brightweir -c Release -nologo -v quiet -clp:ErrorsOnly
@@ -18,4 +19,4 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 # Steady frame times need the heap to stop trimming itself (see DESIGN.md).
 export GLIBC_TUNABLES="${GLIBC_TUNABLES:-glibc.malloc.trim_threshold=268435456:glibc.malloc.mmap_threshold=33554432}"
-dotnet bench/board/BoardMeasure/bin/Release/net10.0/BoardMeasure.dll "${1:-1001}"
+dotnet bench/board/BoardMeasure/bin/Release/net10.0/BoardMeasure.dll "${1:-1001}" ${2:+"$2"}

@@ -4,9 +4,12 @@ using Brightweir.App;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
 
-// Measures the board in the real window: the energy wave of moves on a large board (frame intervals and
-// main-thread CPU per frame, from the game's frame log) and the idle cost (process CPU while nothing moves).
+// Measures the board in the real window: the energy wave of moves on a large board, or with "menu" the
+// menu opening and closing over it (frame intervals and main-thread CPU per frame, from the game's frame
+// log), and the idle cost (process CPU while nothing moves).
 var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1001;
+var menu = args.Length > 1 && args[1] == "menu";
+var what = menu ? "opening" : "move";
 var repo = FindRepository();
 var exe = Path.Combine(repo, "src", "Brightweir", "bin", "Release", "net10.0", "brightweir.dll");
 var data = Path.Combine(Path.GetTempPath(), "brightweir-bench-" + Guid.NewGuid().ToString("N"));
@@ -41,16 +44,20 @@ try
     Thread.Sleep(5000);
     var idle = (ProcessCpuSeconds(game.Id) - cpu0) / idleClock.Elapsed.TotalSeconds * 100.0;
 
-    // Moves: tiles near the middle, where a turn changes the power of much of the board.
+    // Moves: tiles near the middle, where a turn changes the power of much of the board. The menu: its
+    // button in the top-left corner opens it, a click beside the open menu closes it.
     var framesBefore = File.ReadAllLines(frameLog).Length;
     var firstMoveFrames = 0;
     var centre = (X: tiles.Average(t => t.X), Y: tiles.Average(t => t.Y));
-    foreach (var tile in tiles.Where(t => t.Turns).OrderBy(t => Math.Pow(t.X - centre.X, 2) + Math.Pow(t.Y - centre.Y, 2)).Take(24))
+    var clicks = menu
+        ? Enumerable.Range(0, 12).Select(round => round % 2 == 0 ? (X: 55, Y: 55) : (X: 270, Y: 150)).ToList()
+        : tiles.Where(t => t.Turns).OrderBy(t => Math.Pow(t.X - centre.X, 2) + Math.Pow(t.Y - centre.Y, 2)).Take(24).Select(t => (t.X, t.Y)).ToList();
+    foreach (var (x, y) in clicks)
     {
-        Run("xdotool", "mousemove", "--window", window, tile.X.ToString(CultureInfo.InvariantCulture), tile.Y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        Run("xdotool", "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
         Thread.Sleep(80);
         Run("xdotool", "mouseup", "1");
-        Thread.Sleep(600);
+        Thread.Sleep(menu ? 700 : 600);
         if (firstMoveFrames == 0)
         {
             firstMoveFrames = File.ReadAllLines(frameLog).Length - framesBefore;
@@ -63,10 +70,10 @@ try
 
     var all = File.ReadAllLines(frameLog).Skip(framesBefore)
         .Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToList();
-    // The first move of the run also compiles the code of every move (the JIT); it is reported on its own.
+    // The first move (or opening) also compiles the code of all that follow (the JIT); it is reported on its own.
     var first = all.Take(firstMoveFrames).ToList();
     var frames = all.Skip(firstMoveFrames).ToList();
-    Console.WriteLine($"first move: {first.Count} frames, longest {first.Select(f => f[1]).DefaultIfEmpty(0).Max():F1} ms (code compiled on first use)");
+    Console.WriteLine($"first {what}: {first.Count} frames, longest {first.Select(f => f[1]).DefaultIfEmpty(0).Max():F1} ms (code compiled on first use)");
     // Intervals between frames that follow one another while something animates (an idle wake-up ends a run).
     var intervals = new List<double>();
     for (var i = 1; i < frames.Count; i++)
