@@ -34,26 +34,7 @@ public sealed class SaveProblemOverlay : Component
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(preferences);
-        Entity root = host.CreateEntity("Save Problem");
-        host.Scenes.KeepAcrossLoads(root);
-        root.AddComponent<Canvas>().SortOrder = SORT_ORDER;
-
-        Entity panel = host.CreateEntity("Save Problem Panel", root);
-        RectTransform frame = RectTransform.Of(panel);
-        frame.AnchorMin = Vector2.Zero;
-        frame.AnchorMax = new Vector2(1f, 0f);
-        frame.Pivot = new Vector2(0.5f, 0f);
-        frame.SizeDelta = new Vector2(-40f, 120f);
-        frame.AnchoredPosition = new Vector2(0f, 20f);
-        panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.75f);
-
-        Entity text = host.CreateEntity("Save Problem Text", panel);
-        RectTransform.Of(text).Stretch(20f, 20f, 10f, 10f);
-        Label label = text.AddComponent<Label>();
-        label.FontSize = FONT_SIZE;
-        label.Color = new Color(1f, 0.85f, 0.4f, 1f);
-        label.Alignment = TextAlignment.Left;
-        label.Wrap = true;
+        (Entity root, Entity panel, Label label) = NoticeBanner.Create(host, "Save Problem", SORT_ORDER, atTop: false, 120f, FONT_SIZE, new Color(1f, 0.85f, 0.4f, 1f));
 
         SaveProblemOverlay overlay = root.AddComponent<SaveProblemOverlay>();
         overlay.line = label;

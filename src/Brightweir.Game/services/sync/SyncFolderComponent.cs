@@ -1,3 +1,4 @@
+using Brightweir.App;
 using System.Collections;
 using System.Numerics;
 using Brightweir.Engine.Core;
@@ -47,25 +48,7 @@ public sealed class SyncFolderComponent : Component
     public static SyncFolderComponent Install(GameHost host, IPreferences preferences, string key, IGameLog log, Func<string, bool> recordCheck, string? commandLineFolder)
     {
         ArgumentNullException.ThrowIfNull(host);
-        Entity root = host.CreateEntity("Sync Folder");
-        host.Scenes.KeepAcrossLoads(root);
-        root.AddComponent<Canvas>().SortOrder = SORT_ORDER;
-
-        Entity panel = host.CreateEntity("Sync Folder Notice", root);
-        RectTransform frame = RectTransform.Of(panel);
-        frame.AnchorMin = new Vector2(0f, 1f);
-        frame.AnchorMax = Vector2.One;
-        frame.Pivot = new Vector2(0.5f, 1f);
-        frame.SizeDelta = new Vector2(-40f, 80f);
-        frame.AnchoredPosition = new Vector2(0f, -20f);
-        panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.75f);
-        Entity text = host.CreateEntity("Sync Folder Notice Text", panel);
-        RectTransform.Of(text).Stretch(20f, 20f, 10f, 10f);
-        Label label = text.AddComponent<Label>();
-        label.FontSize = FONT_SIZE;
-        label.Color = new Color(0.85f, 0.95f, 1f, 1f);
-        label.Alignment = TextAlignment.Left;
-        label.Wrap = true;
+        (Entity root, Entity panel, Label label) = NoticeBanner.Create(host, "Sync Folder", SORT_ORDER, atTop: true, 80f, FONT_SIZE, new Color(0.85f, 0.95f, 1f, 1f));
         panel.SetActive(false);
 
         SyncFolderComponent component = root.AddComponent<SyncFolderComponent>();
