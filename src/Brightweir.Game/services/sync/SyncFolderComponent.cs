@@ -1,10 +1,8 @@
 using Brightweir.App;
 using System.Collections;
-using System.Numerics;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Storage;
-using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
 using Brightweir.Model;
 
