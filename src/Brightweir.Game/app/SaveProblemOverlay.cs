@@ -2,6 +2,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Storage;
 using Brightweir.Engine.UI;
+using Kelvo.Localization;
 
 namespace Brightweir.App;
 
@@ -23,6 +24,7 @@ public sealed class SaveProblemOverlay : Component
     // Written by the store's flush (any thread of the quit path), read by the frame loop.
     private volatile string? problem;
     private string? shown;
+    private bool shownLocalized;
 
     /// <summary>The line on screen now; null while the game saves normally.</summary>
     public string? ShownText => shown is null ? null : Describe(shown);
@@ -43,8 +45,16 @@ public sealed class SaveProblemOverlay : Component
         return overlay;
     }
 
-    /// <summary>The line shown for a store's write problem.</summary>
-    public static string Describe(string problem) => "Progress is not being saved: " + problem;
+    /// <summary>
+    /// The line shown for a store's write problem, in the player's language once the sheet is read;
+    /// before that (a problem found while the game is still starting) in English, never as a bare key.
+    /// </summary>
+    public static string Describe(string problem) =>
+        LocalizationService.IsLocalizationReady
+            ? LocalizationService.GetLocalization(PROBLEM_KEY, false, problem)
+            : "Progress can't be saved: " + problem;
+
+    private const string PROBLEM_KEY = "SAVE_FAILED";
 
     protected override void Update() => Refresh();
 
@@ -53,11 +63,13 @@ public sealed class SaveProblemOverlay : Component
     private void Refresh()
     {
         string? current = problem;
-        if (current == shown && panel is not null && panel.ActiveSelf == (current is not null))
+        bool localized = LocalizationService.IsLocalizationReady;
+        if (current == shown && localized == shownLocalized && panel is not null && panel.ActiveSelf == (current is not null))
         {
             return;
         }
         shown = current;
+        shownLocalized = localized;
         if (line is not null)
         {
             line.Text = current is null ? "" : Describe(current);

@@ -3,6 +3,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Generation;
+using Kelvo.Localization;
 
 namespace Brightweir.Game.Tests.App;
 
@@ -60,6 +61,8 @@ public sealed class DamagedFilesStartTests : IDisposable
             Assert.Contains(prefs, rig.Session.SaveProblem, StringComparison.Ordinal);
             SaveProblemOverlay overlay = rig.Host.FindComponent<SaveProblemOverlay>(includeInactive: true)!;
             Assert.Equal(SaveProblemOverlay.Describe(rig.Session.SaveProblem!), overlay.ShownText);
+            // The line comes from the sheet, so it reads in the player's language.
+            Assert.Equal(LocalizationService.GetLocalization("SAVE_FAILED", false, rig.Session.SaveProblem), overlay.ShownText);
             Assert.True(Directory.Exists(prefs));
         }
         finally
