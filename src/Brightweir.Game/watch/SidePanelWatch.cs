@@ -2,6 +2,7 @@ using Brightweir.Engine.Input;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
+using Brightweir.UI;
 
 namespace Brightweir.Watch;
 
@@ -14,7 +15,8 @@ public sealed class SidePanelWatch : WatchComponent
     public const float BACKDROP_ALPHA = 0.5f;
     public const float FADE_SECONDS = 0.25f;
 
-    public List<IWatchPanelButton> ButtonViews { get; } = [];
+    /// <summary>The buttons it slides in and out, in order; the HUD's menu buttons when none are given.</summary>
+    public List<BottomPanelAnimatedButtonView> ButtonViews { get; } = [];
 
     public Image? BackDrop { get; set; }
 
@@ -52,6 +54,11 @@ public sealed class SidePanelWatch : WatchComponent
 
     protected override void Start()
     {
+        // Off a watch its object is on its way out: it leaves the HUD as it is.
+        if (!isWatch())
+        {
+            return;
+        }
         // Through the board's camera, so a capture shows the panel as the player sees it.
         if (Entity.GetComponentInParent<Canvas>() is { RenderCamera: null } canvas)
         {
@@ -61,10 +68,17 @@ public sealed class SidePanelWatch : WatchComponent
         {
             return;
         }
-        // The scene's animated bottom buttons, whoever built them, in scene order.
-        var components = new List<Brightweir.Engine.Core.Component>();
-        buttonRoot.GetComponentsInChildren(components, includeInactive: true);
-        ButtonViews.AddRange(components.OfType<IWatchPanelButton>());
+        // The HUD's menu buttons, in the order it lays them out, now in a column at the screen's side.
+        if (buttonRoot.GetComponentInChildren<HudLayout>(includeInactive: true) is { } layout)
+        {
+            ButtonViews.AddRange(layout.panelButtons.Where(b => !b.IsDestroyed));
+            layout.sideColumn = true;
+            layout.Apply();
+            return;
+        }
+        var views = new List<BottomPanelAnimatedButtonView>();
+        buttonRoot.GetComponentsInChildren(views, includeInactive: true);
+        ButtonViews.AddRange(views);
     }
 
     protected override void Update() => SimulateWatchBehaviourOnEditor();
@@ -83,7 +97,7 @@ public sealed class SidePanelWatch : WatchComponent
 
     public void ShowButtons()
     {
-        foreach (IWatchPanelButton button in ButtonViews)
+        foreach (BottomPanelAnimatedButtonView button in ButtonViews)
         {
             button.Show();
         }
@@ -100,7 +114,7 @@ public sealed class SidePanelWatch : WatchComponent
 
     public void HideButtons()
     {
-        foreach (IWatchPanelButton button in ButtonViews)
+        foreach (BottomPanelAnimatedButtonView button in ButtonViews)
         {
             button.Hide();
         }

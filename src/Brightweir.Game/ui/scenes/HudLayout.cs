@@ -28,6 +28,9 @@ public sealed class HudLayout : Component
     /// <summary>A bottom-panel button starts this far below its row.</summary>
     public const float PANEL_HIDDEN_DROP = 420f;
 
+    /// <summary>The side column's centre line, in from the right edge.</summary>
+    public const float SIDE_COLUMN_X = 170f;
+
     public RectTransform? levelNumber { get; set; }
 
     public RectTransform? invertedLevelNumber { get; set; }
@@ -49,6 +52,12 @@ public sealed class HudLayout : Component
     public List<BottomPanelAnimatedButtonView> panelButtons { get; } = [];
 
     public bool landscape { get; private set; }
+
+    /// <summary>
+    /// The menu buttons stand in a column at the right edge and slide in from beyond it, instead of the
+    /// row above the navigation: the watch's side panel, where a round screen keeps its middle.
+    /// </summary>
+    public bool sideColumn { get; set; }
 
     /// <summary>Anchored places of the HUD for a canvas of <paramref name="canvasSize"/>.</summary>
     public static Placement For(Vector2 canvasSize)
@@ -125,6 +134,20 @@ public sealed class HudLayout : Component
 
         var visible = panelButtons.Where(b => !b.IsDestroyed).ToList();
         var xs = RowX(visible.Count);
+        if (sideColumn)
+        {
+            // Top to bottom in the row's left-to-right order.
+            for (var i = 0; i < visible.Count; i++)
+            {
+                var rect = RectTransform.Of(visible[i].Entity);
+                rect.AnchorMin = new Vector2(1f, 0.5f);
+                rect.AnchorMax = new Vector2(1f, 0.5f);
+                visible[i].SetPositions(new Vector2(-SIDE_COLUMN_X, -xs[i]), new Vector2(-SIDE_COLUMN_X + PANEL_HIDDEN_DROP, -xs[i]));
+            }
+
+            return;
+        }
+
         for (var i = 0; i < visible.Count; i++)
         {
             var rect = RectTransform.Of(visible[i].Entity);
