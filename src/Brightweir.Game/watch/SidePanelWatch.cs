@@ -24,6 +24,8 @@ public sealed class SidePanelWatch : WatchComponent
 
     public bool Expanded { get; private set; }
 
+    private HudLayout? layout;
+
     /// <summary>The swipes it listens to; the game's one detector when unset.</summary>
     public Brackwell.SwipeDetector? swipes { get; set; }
 
@@ -69,11 +71,12 @@ public sealed class SidePanelWatch : WatchComponent
             return;
         }
         // The HUD's menu buttons, in the order it lays them out, now in a column at the screen's side.
-        if (buttonRoot.GetComponentInChildren<HudLayout>(includeInactive: true) is { } layout)
+        if (buttonRoot.GetComponentInChildren<HudLayout>(includeInactive: true) is { } hud)
         {
-            ButtonViews.AddRange(layout.panelButtons.Where(b => !b.IsDestroyed));
-            layout.sideColumn = true;
-            layout.Apply();
+            layout = hud;
+            ButtonViews.AddRange(hud.panelButtons);
+            hud.sideColumn = true;
+            hud.Apply();
             return;
         }
         var views = new List<BottomPanelAnimatedButtonView>();
@@ -97,6 +100,7 @@ public sealed class SidePanelWatch : WatchComponent
 
     public void ShowButtons()
     {
+        DropGoneButtons();
         foreach (BottomPanelAnimatedButtonView button in ButtonViews)
         {
             button.Show();
@@ -114,6 +118,7 @@ public sealed class SidePanelWatch : WatchComponent
 
     public void HideButtons()
     {
+        DropGoneButtons();
         foreach (BottomPanelAnimatedButtonView button in ButtonViews)
         {
             button.Hide();
@@ -125,6 +130,16 @@ public sealed class SidePanelWatch : WatchComponent
             BackDrop.RaycastTarget = false;
         }
         Expanded = false;
+    }
+
+    // A phone-only button goes at the end of the frame it was made in, which may be after this panel
+    // took it: it leaves the list, and the column closes up.
+    private void DropGoneButtons()
+    {
+        if (ButtonViews.RemoveAll(b => b.IsDestroyed) > 0)
+        {
+            layout?.Apply();
+        }
     }
 
     /// <summary>In the development tools with the simulation on, the right arrow key is the left swipe.</summary>

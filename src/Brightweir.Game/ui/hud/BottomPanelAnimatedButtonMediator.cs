@@ -1,5 +1,4 @@
 using Brightweir.Engine.Injection;
-using Brightweir.Board;
 using Kelvo.Wiring;
 
 namespace Brightweir.UI;
@@ -16,15 +15,11 @@ public sealed class BottomPanelAnimatedButtonMediator : KelvoMediator<BottomPane
     [Inject]
     internal LevelOrientationBeginSignal levelOrientationBeginSignal { get; set; } = null!;
 
-    [Inject]
-    internal MapViewLoadAnimationCompleteSignal mapViewLoadAnimationCompleteSignal { get; set; } = null!;
-
     public override void OnRegister()
     {
         showHideMenuSignal.AddListener(OnShowHideMenu);
         showHideDailyChallengeUISignal.AddListener(OnShowHideDailyChallengeUI);
         levelOrientationBeginSignal.AddListener(OnLevelOrientationBegin);
-        mapViewLoadAnimationCompleteSignal.AddListener(OnLevelShown);
     }
 
     public override void OnRemove()
@@ -32,7 +27,6 @@ public sealed class BottomPanelAnimatedButtonMediator : KelvoMediator<BottomPane
         showHideMenuSignal.RemoveListener(OnShowHideMenu);
         showHideDailyChallengeUISignal.RemoveListener(OnShowHideDailyChallengeUI);
         levelOrientationBeginSignal.RemoveListener(OnLevelOrientationBegin);
-        mapViewLoadAnimationCompleteSignal.RemoveListener(OnLevelShown);
     }
 
     // The daily-challenge screen came up: the buttons leave.
@@ -57,14 +51,4 @@ public sealed class BottomPanelAnimatedButtonMediator : KelvoMediator<BottomPane
     }
 
     private void OnLevelOrientationBegin() => view.interactable = false;
-
-    // The level changed while the buttons stayed out (the watch's panel stays open across a swipe):
-    // they take presses again once the new board is up.
-    private void OnLevelShown()
-    {
-        if (view.shown)
-        {
-            view.interactable = !view.lockInteractable;
-        }
-    }
 }

@@ -23,7 +23,7 @@ public sealed class GameplayUIHudContributor : ISceneContributor
     public const int HUD_SORT_ORDER = 0;
 
     /// <summary>The level numbers' size on a watch, against a phone's.</summary>
-    public const float WATCH_NUMBER_SCALE = 0.75f;
+    public const float WATCH_NUMBER_SCALE = 1.25f;
 
     public static readonly IReadOnlyList<Key> PreviousKeys = [Key.PageUp, Key.LeftBracket, Key.PadLeftShoulder];
     public static readonly IReadOnlyList<Key> NextKeys = [Key.PageDown, Key.RightBracket, Key.PadRightShoulder];
@@ -41,7 +41,7 @@ public sealed class GameplayUIHudContributor : ISceneContributor
 
         layout.levelNumber = AddNumber<LevelNumberView>(host, canvasEntity, "Level Number");
         layout.invertedLevelNumber = AddNumber<InvertedLevelNumberView>(host, canvasEntity, "Inverted Level Number");
-        // A watch's numbers are smaller; the board keeps the room.
+        // A watch is read at arm's length: its level numbers are larger.
         layout.levelNumber.Entity.AddComponent(new WatchTextResize { ScaleBy = WATCH_NUMBER_SCALE });
         layout.invertedLevelNumber.Entity.AddComponent(new WatchTextResize { ScaleBy = WATCH_NUMBER_SCALE });
 

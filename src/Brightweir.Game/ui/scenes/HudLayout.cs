@@ -29,7 +29,10 @@ public sealed class HudLayout : Component
     public const float PANEL_HIDDEN_DROP = 420f;
 
     /// <summary>The side column's centre line, in from the right edge.</summary>
-    public const float SIDE_COLUMN_X = 170f;
+    public const float SIDE_COLUMN_X = 300f;
+
+    /// <summary>The side column's buttons are larger than the row's: they are a small screen's main controls.</summary>
+    public const float SIDE_BUTTON = 210f;
 
     public RectTransform? levelNumber { get; set; }
 
@@ -94,10 +97,10 @@ public sealed class HudLayout : Component
     }
 
     /// <summary>The centres of <paramref name="count"/> bottom-panel buttons in a row, centred.</summary>
-    public static float[] RowX(int count)
+    public static float[] RowX(int count, float button = PANEL_BUTTON)
     {
         var xs = new float[count];
-        var pitch = PANEL_BUTTON + PANEL_GAP;
+        var pitch = button + PANEL_GAP;
         for (var i = 0; i < count; i++)
         {
             xs[i] = (i - ((count - 1) * 0.5f)) * pitch;
@@ -124,7 +127,8 @@ public sealed class HudLayout : Component
         Place(restart, placement.Restart);
         Place(next, placement.Next);
         Place(logo, placement.Logo);
-        if (topPanel is not null)
+        // An object the watch layout removed is no longer placed.
+        if (topPanel is { IsDestroyed: false })
         {
             var rect = RectTransform.Of(topPanel.Entity);
             rect.AnchorMin = new Vector2(1f, 1f);
@@ -137,12 +141,14 @@ public sealed class HudLayout : Component
         if (sideColumn)
         {
             // Top to bottom in the row's left-to-right order.
+            var ys = RowX(visible.Count, SIDE_BUTTON);
             for (var i = 0; i < visible.Count; i++)
             {
                 var rect = RectTransform.Of(visible[i].Entity);
                 rect.AnchorMin = new Vector2(1f, 0.5f);
                 rect.AnchorMax = new Vector2(1f, 0.5f);
-                visible[i].SetPositions(new Vector2(-SIDE_COLUMN_X, -xs[i]), new Vector2(-SIDE_COLUMN_X + PANEL_HIDDEN_DROP, -xs[i]));
+                rect.SizeDelta = new Vector2(SIDE_BUTTON, SIDE_BUTTON);
+                visible[i].SetPositions(new Vector2(-SIDE_COLUMN_X, -ys[i]), new Vector2(-SIDE_COLUMN_X + PANEL_HIDDEN_DROP + SIDE_BUTTON, -ys[i]));
             }
 
             return;
@@ -165,7 +171,7 @@ public sealed class HudLayout : Component
 
     private static void Place(RectTransform? rect, (Vector2 Anchor, Vector2 Position) where)
     {
-        if (rect is null)
+        if (rect is null || rect.IsDestroyed)
         {
             return;
         }
