@@ -3,6 +3,8 @@ using Brightweir.Engine.Headless;
 using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Engine.Core;
+using Brightweir.Generation;
+using Brightweir.Model;
 using Brightweir.Save;
 using Brightweir.UI;
 using Brightweir.UI.Icons;
@@ -188,6 +190,30 @@ public class WatchLayoutTests
         Assert.Equal(watch ? 16f : 30f, text.GetComponent<Label>()!.FontSize);
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void In_the_development_tools_with_the_simulation_on_the_right_arrow_stands_in_for_the_left_swipe(bool tools, bool simulation, bool toggles)
+    {
+        var run = new HeadlessRunner(360, 360);
+        Brackwell.Platform.Current = new Gameplay.FakeWatchEnvironment { Settings = new WatchSettings { EditorSimulation = simulation, ScreenSize = 6f } };
+        try
+        {
+            SidePanelWatch panel = run.Host.CreateEntity("panel").AddComponent(new SidePanelWatch { isWatch = () => true, editorSimulation = tools });
+            run.Frames(2);
+            run.Backend.HoldKey(Engine.Input.Key.Right);
+            run.Frames(2);
+            run.Backend.ReleaseKey(Engine.Input.Key.Right);
+            run.Frames(2);
+            Assert.Equal(toggles, panel.Expanded);
+        }
+        finally
+        {
+            Brackwell.Platform.Current = null;
+        }
+    }
+
     [Fact]
     public void A_phone_screen_gets_no_swipes_and_no_side_panel()
     {
@@ -196,6 +222,35 @@ public class WatchLayoutTests
         rig.Frames(5);
         Assert.Null(rig.Host.FindComponent<Brackwell.SwipeDetector>());
         Assert.Null(rig.Host.FindComponent<SidePanelWatch>());
+    }
+
+    [Fact]
+    public void A_watch_plays_its_own_collection_and_generates_late_levels_within_its_own_bundles()
+    {
+        GameDataDirectory data = GameDataDirectory.Find();
+        List<MapGeneratorParametersBundle> bundles = GeneratorDataFiles.LoadBundles(data.WatchBundlesFile);
+        int widest = bundles.Max(b => Math.Max(b.tetraGeneratorParameters.mapSizeXMax, b.hexGeneratorParameters.mapSizeXMax));
+        int tallest = bundles.Max(b => Math.Max(b.tetraGeneratorParameters.mapSizeYMax, b.hexGeneratorParameters.mapSizeYMax));
+        var areas = new Dictionary<bool, int>();
+        foreach (bool watch in new[] { true, false })
+        {
+            using var rig = new GameRig(watch: watch, width: 360, height: watch ? 360 : 640);
+            rig.RunUntilPlaying();
+            Assert.Equal(watch, ReferenceEquals(rig.Main.Injector.GetInstance<LevelContainer>().mLevelContainer, rig.Main.Injector.GetInstance<LevelContainer>().watchLevelContainer));
+            object? first = rig.Wrapper.mapModel;
+            rig.Main.Injector.GetInstance<IPlayerSave>().maxLevelID = 400;
+            rig.Info.currentLevelID = 400;
+            rig.Main.Injector.GetInstance<Brightweir.Gameplay.LevelOrientationSignal>().Dispatch();
+            rig.RunUntil(() => rig.Wrapper.mapModel is { } map && !ReferenceEquals(map, first), 4000);
+            Point2D size = rig.Wrapper.mapModel!.size;
+            if (watch)
+            {
+                Assert.True(size.x <= widest && size.y <= tallest, $"a {size} board is larger than the watch's bundles allow");
+            }
+            areas[watch] = size.x * size.y;
+            Assert.Empty(rig.Errors);
+        }
+        Assert.True(areas[true] < areas[false], "the watch's late level is no smaller than the phone's");
     }
 
     [Theory]
