@@ -31,8 +31,8 @@ public sealed class MenuNavigation : Singleton<MenuNavigation>
         swipes = Host.FindComponent<Brackwell.SwipeDetector>();
         if (swipes is not null)
         {
-            swipes.SwipeUp += NextLevel;
-            swipes.SwipeDown += PreviousLevel;
+            swipes.SwipeUp += OnSwipeUp;
+            swipes.SwipeDown += OnSwipeDown;
         }
     }
 
@@ -40,8 +40,8 @@ public sealed class MenuNavigation : Singleton<MenuNavigation>
     {
         if (swipes is not null)
         {
-            swipes.SwipeUp -= NextLevel;
-            swipes.SwipeDown -= PreviousLevel;
+            swipes.SwipeUp -= OnSwipeUp;
+            swipes.SwipeDown -= OnSwipeDown;
         }
     }
 
@@ -58,6 +58,25 @@ public sealed class MenuNavigation : Singleton<MenuNavigation>
         else if (Host.Input.GetKeyDown(Key.Up))
         {
             NextLevel();
+        }
+    }
+
+    // A pop-up that holds the input (the quit question) holds the swipes too: no level changes behind it.
+    private static bool WindowHoldsInput() => Kelvo.Windows.WindowManager.GetTopWindow() is { blockInput: true };
+
+    private void OnSwipeUp()
+    {
+        if (!WindowHoldsInput())
+        {
+            NextLevel();
+        }
+    }
+
+    private void OnSwipeDown()
+    {
+        if (!WindowHoldsInput())
+        {
+            PreviousLevel();
         }
     }
 

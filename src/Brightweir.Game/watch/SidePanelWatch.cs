@@ -39,7 +39,7 @@ public sealed class SidePanelWatch : WatchComponent
         swipes ??= Host.FindComponent<Brackwell.SwipeDetector>();
         if (swipes is not null)
         {
-            swipes.SwipeLeft += SwipedLeft;
+            swipes.SwipeLeft += OnSwipeLeft;
         }
     }
 
@@ -47,7 +47,7 @@ public sealed class SidePanelWatch : WatchComponent
     {
         if (swipes is not null)
         {
-            swipes.SwipeLeft -= SwipedLeft;
+            swipes.SwipeLeft -= OnSwipeLeft;
         }
     }
 
@@ -85,6 +85,15 @@ public sealed class SidePanelWatch : WatchComponent
     }
 
     protected override void Update() => SimulateWatchBehaviourOnEditor();
+
+    // Under a pop-up that holds the input the panel stays as it is.
+    private void OnSwipeLeft()
+    {
+        if (Kelvo.Windows.WindowManager.GetTopWindow() is not { blockInput: true })
+        {
+            SwipedLeft();
+        }
+    }
 
     public void SwipedLeft()
     {

@@ -161,6 +161,29 @@ public class WatchLayoutTests
         Assert.Empty(rig.Errors);
     }
 
+    [Fact]
+    public void Under_the_quit_question_swipes_neither_change_the_level_nor_open_the_panel()
+    {
+        using GameRig rig = WatchGame();
+        rig.Main.Injector.GetInstance<IPlayerSave>().maxLevelID = 3;
+        rig.Info.currentLevelID = 2;
+        rig.Frames(60);
+        rig.Backend.EnqueueKey(Engine.Input.Key.Escape);
+        rig.RunUntil(() => Kelvo.Windows.WindowManager.GetTopWindow() is not null, 120);
+        SidePanelWatch panel = rig.Host.FindComponent<SidePanelWatch>()!;
+        Drag(rig, new Vector2(180f, 40f), new Vector2(180f, 320f));
+        Drag(rig, new Vector2(340f, 180f), new Vector2(60f, 180f));
+        Assert.Equal(2, rig.Info.currentLevelID);
+        Assert.False(panel.Expanded);
+
+        // Closed again, the swipes work as before.
+        rig.Backend.EnqueueKey(Engine.Input.Key.Escape);
+        rig.RunUntil(() => Kelvo.Windows.WindowManager.GetTopWindow() is null, 120);
+        Drag(rig, new Vector2(180f, 320f), new Vector2(180f, 40f));
+        Assert.Equal(3, rig.Info.currentLevelID);
+        Assert.Empty(rig.Errors);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
