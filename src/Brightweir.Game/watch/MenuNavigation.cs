@@ -1,25 +1,26 @@
 using Brightweir.App;
+using Brightweir.Engine.Injection;
 using Brightweir.Engine.Input;
 using Brightweir.Gameplay;
 using Brightweir.Save;
+using Brightweir.UI;
+using Kelvo.Wiring;
 
 namespace Brightweir.Watch;
 
 /// <summary>
 /// Level navigation by swipes on a watch: up goes to the next level (only once it is open), down to the
-/// previous one, exactly as a short press of the HUD's buttons. Without those buttons in the scene the
-/// same step is taken through the level flow directly: the current level moves by one and loads.
+/// previous one, exactly as a short press of the HUD's buttons, accelerating steps and delayed load
+/// included. Without those buttons in the scene the same step is taken through the level flow directly:
+/// the current level moves by one and loads.
 /// </summary>
 public sealed class MenuNavigation : Singleton<MenuNavigation>
 {
     private Brackwell.SwipeDetector? swipes;
+    private NextLevelButtonMediator? nextLevelButtonMediator;
+    private PreviousLevelButtonMediator? previousLevelButtonMediator;
 
     public WatchSettings? WatchSettings_ { get; private set; }
-
-    /// <summary>The scene's next level button, once the HUD hands it over; looked up again when it goes.</summary>
-    public Func<ILevelStepButton?> findNextButton { get; set; } = () => null;
-
-    public Func<ILevelStepButton?> findPreviousButton { get; set; } = () => null;
 
     public bool editorSimulation { get; set; }
 
@@ -30,8 +31,8 @@ public sealed class MenuNavigation : Singleton<MenuNavigation>
         swipes = Host.FindComponent<Brackwell.SwipeDetector>();
         if (swipes is not null)
         {
-            swipes.SwipeUp += NextLevel;
-            swipes.SwipeDown += PreviousLevel;
+            swipes.SwipeUp += OnSwipeUp;
+            swipes.SwipeDown += OnSwipeDown;
         }
     }
 
@@ -39,8 +40,8 @@ public sealed class MenuNavigation : Singleton<MenuNavigation>
     {
         if (swipes is not null)
         {
-            swipes.SwipeUp -= NextLevel;
-            swipes.SwipeDown -= PreviousLevel;
+            swipes.SwipeUp -= OnSwipeUp;
+            swipes.SwipeDown -= OnSwipeDown;
         }
     }
 
@@ -60,10 +61,30 @@ public sealed class MenuNavigation : Singleton<MenuNavigation>
         }
     }
 
+    // A pop-up that holds the input (the quit question) holds the swipes too: no level changes behind it.
+    private static bool WindowHoldsInput() => Kelvo.Windows.WindowManager.GetTopWindow() is { blockInput: true };
+
+    private void OnSwipeUp()
+    {
+        if (!WindowHoldsInput())
+        {
+            NextLevel();
+        }
+    }
+
+    private void OnSwipeDown()
+    {
+        if (!WindowHoldsInput())
+        {
+            PreviousLevel();
+        }
+    }
+
     public void PreviousLevel()
     {
-        if (findPreviousButton() is { } button)
+        if (Find<PreviousLevelButtonView, PreviousLevelButtonMediator>(ref previousLevelButtonMediator) is { } button)
         {
+            // The button's own enabled state is not asked: at level 0 the level info keeps the step at 0.
             button.OnShortClick();
             return;
         }
@@ -72,7 +93,7 @@ public sealed class MenuNavigation : Singleton<MenuNavigation>
 
     public void NextLevel()
     {
-        if (findNextButton() is { } button)
+        if (Find<NextLevelButtonView, NextLevelButtonMediator>(ref nextLevelButtonMediator) is { } button)
         {
             if (button.IsNextLevelUnlocked())
             {
@@ -84,6 +105,28 @@ public sealed class MenuNavigation : Singleton<MenuNavigation>
         {
             Step(1);
         }
+    }
+
+    /// <summary>The scene's mediator of a navigation button: the cached one while it lives, else looked up afresh.</summary>
+    private TMediator? Find<TView, TMediator>(ref TMediator? cached)
+        where TView : LevelOrientationButton
+        where TMediator : LevelOrientationButtonMediator<TView>
+    {
+        if (cached is { Removed: false })
+        {
+            return cached;
+        }
+        cached = null;
+        if (Host.FindComponent<TView>() is not { } view)
+        {
+            return null;
+        }
+        if (KelvoContextView.Of(view.Entity) is not { } owner || !owner.Environment.Hub.TryGetContext(owner, out Context? context) || context is null)
+        {
+            return null;
+        }
+        cached = context.MediationBinder.MediatorsOf(view).OfType<TMediator>().FirstOrDefault();
+        return cached;
     }
 
     private void Step(int by)

@@ -2,6 +2,7 @@ using Brightweir.Engine.Input;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
+using Brightweir.UI;
 
 namespace Brightweir.Watch;
 
@@ -14,13 +15,16 @@ public sealed class SidePanelWatch : WatchComponent
     public const float BACKDROP_ALPHA = 0.5f;
     public const float FADE_SECONDS = 0.25f;
 
-    public List<IWatchPanelButton> ButtonViews { get; } = [];
+    /// <summary>The buttons it slides in and out, in order; the HUD's menu buttons when none are given.</summary>
+    public List<BottomPanelAnimatedButtonView> ButtonViews { get; } = [];
 
     public Image? BackDrop { get; set; }
 
     public WatchSettings? WatchSettings_ { get; private set; }
 
     public bool Expanded { get; private set; }
+
+    private HudLayout? layout;
 
     /// <summary>The swipes it listens to; the game's one detector when unset.</summary>
     public Brackwell.SwipeDetector? swipes { get; set; }
@@ -35,7 +39,7 @@ public sealed class SidePanelWatch : WatchComponent
         swipes ??= Host.FindComponent<Brackwell.SwipeDetector>();
         if (swipes is not null)
         {
-            swipes.SwipeLeft += SwipedLeft;
+            swipes.SwipeLeft += OnSwipeLeft;
         }
     }
 
@@ -43,7 +47,7 @@ public sealed class SidePanelWatch : WatchComponent
     {
         if (swipes is not null)
         {
-            swipes.SwipeLeft -= SwipedLeft;
+            swipes.SwipeLeft -= OnSwipeLeft;
         }
     }
 
@@ -52,6 +56,11 @@ public sealed class SidePanelWatch : WatchComponent
 
     protected override void Start()
     {
+        // Off a watch its object is on its way out: it leaves the HUD as it is.
+        if (!isWatch())
+        {
+            return;
+        }
         // Through the board's camera, so a capture shows the panel as the player sees it.
         if (Entity.GetComponentInParent<Canvas>() is { RenderCamera: null } canvas)
         {
@@ -61,13 +70,30 @@ public sealed class SidePanelWatch : WatchComponent
         {
             return;
         }
-        // The scene's animated bottom buttons, whoever built them, in scene order.
-        var components = new List<Brightweir.Engine.Core.Component>();
-        buttonRoot.GetComponentsInChildren(components, includeInactive: true);
-        ButtonViews.AddRange(components.OfType<IWatchPanelButton>());
+        // The HUD's menu buttons, in the order it lays them out, now in a column at the screen's side.
+        if (buttonRoot.GetComponentInChildren<HudLayout>(includeInactive: true) is { } hud)
+        {
+            layout = hud;
+            ButtonViews.AddRange(hud.panelButtons);
+            hud.sideColumn = true;
+            hud.Apply();
+            return;
+        }
+        var views = new List<BottomPanelAnimatedButtonView>();
+        buttonRoot.GetComponentsInChildren(views, includeInactive: true);
+        ButtonViews.AddRange(views);
     }
 
     protected override void Update() => SimulateWatchBehaviourOnEditor();
+
+    // Under a pop-up that holds the input the panel stays as it is.
+    private void OnSwipeLeft()
+    {
+        if (Kelvo.Windows.WindowManager.GetTopWindow() is not { blockInput: true })
+        {
+            SwipedLeft();
+        }
+    }
 
     public void SwipedLeft()
     {
@@ -83,7 +109,8 @@ public sealed class SidePanelWatch : WatchComponent
 
     public void ShowButtons()
     {
-        foreach (IWatchPanelButton button in ButtonViews)
+        DropGoneButtons();
+        foreach (BottomPanelAnimatedButtonView button in ButtonViews)
         {
             button.Show();
         }
@@ -100,7 +127,8 @@ public sealed class SidePanelWatch : WatchComponent
 
     public void HideButtons()
     {
-        foreach (IWatchPanelButton button in ButtonViews)
+        DropGoneButtons();
+        foreach (BottomPanelAnimatedButtonView button in ButtonViews)
         {
             button.Hide();
         }
@@ -111,6 +139,16 @@ public sealed class SidePanelWatch : WatchComponent
             BackDrop.RaycastTarget = false;
         }
         Expanded = false;
+    }
+
+    // A phone-only button goes at the end of the frame it was made in, which may be after this panel
+    // took it: it leaves the list, and the column closes up.
+    private void DropGoneButtons()
+    {
+        if (ButtonViews.RemoveAll(b => b.IsDestroyed) > 0)
+        {
+            layout?.Apply();
+        }
     }
 
     /// <summary>In the development tools with the simulation on, the right arrow key is the left swipe.</summary>

@@ -15,8 +15,11 @@ public sealed class WatchScenes : ISceneContributor
     /// <summary>Half the visible height on a watch: the watch's boards are smaller, and the round screen loses its corners.</summary>
     public const float WATCH_CAMERA_HALF_HEIGHT = 4.0f;
 
-    /// <summary>Over the HUD, under the windows.</summary>
-    public const int SIDE_PANEL_SORT_ORDER = 500;
+    /// <summary>
+    /// Over the board's touch panel and lamp counter, under the HUD: the backdrop dims the board and
+    /// swallows its taps while the menu buttons it shows, which are the HUD's, stay above it.
+    /// </summary>
+    public const int SIDE_PANEL_SORT_ORDER = -1;
 
     private readonly bool gameplay;
 

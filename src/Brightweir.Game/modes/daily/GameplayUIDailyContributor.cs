@@ -323,5 +323,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         view.hitTarget = false;
         entity.Transform.LocalScale = Vector2.Zero;
         layout.panelButtons.Insert(0, view);
+        // The calendar and its screens are laid out for a phone; a watch plays the numbered levels.
+        entity.AddComponent<Brightweir.Watch.DestroyOnWatch>();
     }
 }

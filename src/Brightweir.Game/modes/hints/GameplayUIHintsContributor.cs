@@ -97,6 +97,8 @@ public sealed class GameplayUIHintsContributor : ISceneContributor
         button.UpdateRope();
 
         canvasEntity.AddComponent<HintKeyShortcut>().button = button;
+        // A watch gets no videos, so never a hint: the lamp is phone-only, and stops asking for one.
+        canvasEntity.AddComponent<Brightweir.Watch.DestroyOnWatch>();
         return button;
     }
 

@@ -13,6 +13,8 @@ namespace Brightweir.UI;
 public abstract class LevelOrientationButtonMediator<T> : KelvoMediator<T>
     where T : LevelOrientationButton
 {
+    private bool removed;
+
     [Inject]
     internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
 
@@ -39,6 +41,7 @@ public abstract class LevelOrientationButtonMediator<T> : KelvoMediator<T>
 
     public override void OnRegister()
     {
+        removed = false;
         view.OnShortClick = OnShortClick;
         view.OnLongClick = OnLongClick;
         view.OnFrame = CheckPendingLoad;
@@ -51,6 +54,7 @@ public abstract class LevelOrientationButtonMediator<T> : KelvoMediator<T>
 
     public override void OnRemove()
     {
+        removed = true;
         view.OnShortClick = null;
         view.OnLongClick = null;
         view.OnFrame = null;
@@ -63,7 +67,8 @@ public abstract class LevelOrientationButtonMediator<T> : KelvoMediator<T>
     /// <summary>Whether the button may be pressed for the current level.</summary>
     protected abstract bool IsEnabled();
 
-    protected abstract void OnShortClick();
+    /// <summary>A short press: one step, the longer the faster presses follow each other. The watch's swipes press it too.</summary>
+    public abstract void OnShortClick();
 
     protected abstract void OnLongClick();
 
@@ -77,6 +82,9 @@ public abstract class LevelOrientationButtonMediator<T> : KelvoMediator<T>
         UpdateEnabled();
         levelOrientationBeginSignal.Dispatch();
     }
+
+    /// <summary>The view is gone (its scene unloaded): this mediator no longer answers for a button.</summary>
+    public bool Removed => removed || view.IsDestroyed;
 
     /// <summary>A burst loads only its final level, once the quiet time has passed since its last press.</summary>
     protected void CheckPendingLoad()

@@ -21,9 +21,12 @@ public sealed class NextLevelButtonMediator : LevelOrientationButtonMediator<Nex
         base.OnRemove();
     }
 
-    protected override bool IsEnabled() => currentGameplayInfo.currentLevelID < playerSave.maxLevelID;
+    protected override bool IsEnabled() => IsNextLevelUnlocked();
 
-    protected override void OnShortClick()
+    /// <summary>Whether there is a reached level after the current one.</summary>
+    public bool IsNextLevelUnlocked() => currentGameplayInfo.currentLevelID < playerSave.maxLevelID;
+
+    public override void OnShortClick()
     {
         var step = levelOrientationDataContainer.Step(forwards: true);
         currentGameplayInfo.currentLevelID = currentGameplayInfo.currentLevelID + step;

@@ -5,7 +5,7 @@ public sealed class PreviousLevelButtonMediator : LevelOrientationButtonMediator
 {
     protected override bool IsEnabled() => currentGameplayInfo.currentLevelID > 0;
 
-    protected override void OnShortClick()
+    public override void OnShortClick()
     {
         var step = levelOrientationDataContainer.Step(forwards: false);
         currentGameplayInfo.currentLevelID = currentGameplayInfo.currentLevelID - step;

@@ -9,6 +9,7 @@ using Brightweir.Scenes;
 using Brightweir.UI.Icons;
 using Kelvo.Audio;
 using Brightweir.Engine.Text;
+using Brightweir.Watch;
 
 namespace Brightweir.UI;
 
@@ -20,6 +21,9 @@ namespace Brightweir.UI;
 public sealed class GameplayUIHudContributor : ISceneContributor
 {
     public const int HUD_SORT_ORDER = 0;
+
+    /// <summary>The level numbers' size on a watch, against a phone's.</summary>
+    public const float WATCH_NUMBER_SCALE = 1.25f;
 
     public static readonly IReadOnlyList<Key> PreviousKeys = [Key.PageUp, Key.LeftBracket, Key.PadLeftShoulder];
     public static readonly IReadOnlyList<Key> NextKeys = [Key.PageDown, Key.RightBracket, Key.PadRightShoulder];
@@ -37,6 +41,9 @@ public sealed class GameplayUIHudContributor : ISceneContributor
 
         layout.levelNumber = AddNumber<LevelNumberView>(host, canvasEntity, "Level Number");
         layout.invertedLevelNumber = AddNumber<InvertedLevelNumberView>(host, canvasEntity, "Inverted Level Number");
+        // A watch is read at arm's length: its level numbers are larger.
+        layout.levelNumber.Entity.AddComponent(new WatchTextResize { ScaleBy = WATCH_NUMBER_SCALE });
+        layout.invertedLevelNumber.Entity.AddComponent(new WatchTextResize { ScaleBy = WATCH_NUMBER_SCALE });
 
         var gift = Box(host, canvasEntity, "Gift Icon", 90f);
         gift.Entity.AddComponent<Image>().RaycastTarget = false;
@@ -55,6 +62,10 @@ public sealed class GameplayUIHudContributor : ISceneContributor
         layout.next = AddNavigation<NextLevelButtonView>(host, canvasEntity, "Next Button", IconKind.Next, NextKeys);
         layout.menuButton = AddMenuButton(host, canvasEntity);
         layout.topPanel = AddTopPanel(host, canvasEntity);
+        // A watch opens its menu buttons with a swipe (the side panel) and quits by the back key; the
+        // menu button and the top panel, in corners a round screen cuts off, are phone-only.
+        layout.menuButton.Entity.AddComponent<DestroyOnWatch>();
+        layout.topPanel.Entity.AddComponent<DestroyOnWatch>();
 
         if (host.FindComponent<Brightweir.Services.ShareService>(includeInactive: true) is not null)
         {
@@ -74,6 +85,7 @@ public sealed class GameplayUIHudContributor : ISceneContributor
             shareRect.AnchorMin = new Vector2(0f, 1f);
             shareRect.AnchorMax = new Vector2(0f, 1f);
             shareRect.AnchoredPosition = new Vector2(HudLayout.EDGE, -HudLayout.EDGE);
+            share.AddComponent<DestroyOnWatch>();
         }
 
         // A button whose feature is missing is left out rather than shown dead.

@@ -28,6 +28,12 @@ public sealed class HudLayout : Component
     /// <summary>A bottom-panel button starts this far below its row.</summary>
     public const float PANEL_HIDDEN_DROP = 420f;
 
+    /// <summary>The side column's centre line, in from the right edge.</summary>
+    public const float SIDE_COLUMN_X = 300f;
+
+    /// <summary>The side column's buttons are larger than the row's: they are a small screen's main controls.</summary>
+    public const float SIDE_BUTTON = 210f;
+
     public RectTransform? levelNumber { get; set; }
 
     public RectTransform? invertedLevelNumber { get; set; }
@@ -49,6 +55,12 @@ public sealed class HudLayout : Component
     public List<BottomPanelAnimatedButtonView> panelButtons { get; } = [];
 
     public bool landscape { get; private set; }
+
+    /// <summary>
+    /// The menu buttons stand in a column at the right edge and slide in from beyond it, instead of the
+    /// row above the navigation: the watch's side panel, where a round screen keeps its middle.
+    /// </summary>
+    public bool sideColumn { get; set; }
 
     /// <summary>Anchored places of the HUD for a canvas of <paramref name="canvasSize"/>.</summary>
     public static Placement For(Vector2 canvasSize)
@@ -85,10 +97,10 @@ public sealed class HudLayout : Component
     }
 
     /// <summary>The centres of <paramref name="count"/> bottom-panel buttons in a row, centred.</summary>
-    public static float[] RowX(int count)
+    public static float[] RowX(int count, float button = PANEL_BUTTON)
     {
         var xs = new float[count];
-        var pitch = PANEL_BUTTON + PANEL_GAP;
+        var pitch = button + PANEL_GAP;
         for (var i = 0; i < count; i++)
         {
             xs[i] = (i - ((count - 1) * 0.5f)) * pitch;
@@ -115,7 +127,8 @@ public sealed class HudLayout : Component
         Place(restart, placement.Restart);
         Place(next, placement.Next);
         Place(logo, placement.Logo);
-        if (topPanel is not null)
+        // An object the watch layout removed is no longer placed.
+        if (topPanel is { IsDestroyed: false })
         {
             var rect = RectTransform.Of(topPanel.Entity);
             rect.AnchorMin = new Vector2(1f, 1f);
@@ -125,6 +138,22 @@ public sealed class HudLayout : Component
 
         var visible = panelButtons.Where(b => !b.IsDestroyed).ToList();
         var xs = RowX(visible.Count);
+        if (sideColumn)
+        {
+            // Top to bottom in the row's left-to-right order.
+            var ys = RowX(visible.Count, SIDE_BUTTON);
+            for (var i = 0; i < visible.Count; i++)
+            {
+                var rect = RectTransform.Of(visible[i].Entity);
+                rect.AnchorMin = new Vector2(1f, 0.5f);
+                rect.AnchorMax = new Vector2(1f, 0.5f);
+                rect.SizeDelta = new Vector2(SIDE_BUTTON, SIDE_BUTTON);
+                visible[i].SetPositions(new Vector2(-SIDE_COLUMN_X, -ys[i]), new Vector2(-SIDE_COLUMN_X + PANEL_HIDDEN_DROP + SIDE_BUTTON, -ys[i]));
+            }
+
+            return;
+        }
+
         for (var i = 0; i < visible.Count; i++)
         {
             var rect = RectTransform.Of(visible[i].Entity);
@@ -142,7 +171,7 @@ public sealed class HudLayout : Component
 
     private static void Place(RectTransform? rect, (Vector2 Anchor, Vector2 Position) where)
     {
-        if (rect is null)
+        if (rect is null || rect.IsDestroyed)
         {
             return;
         }
