@@ -103,7 +103,7 @@ public static class WindowTemplates
         WindowColors colors = ColorsFor(parent.Entity.Host);
         (Entity entity, TweenWindow window) = Panel<TweenWindow>(parent, "Rate Message Window", RatePanel, art, colors);
         AddText(entity, "Title", text(RATE_TITLE), new Vector2(0f, 250f), new Vector2(700f, 110f), TEXT_SIZE, colors.Text);
-        AddText(entity, "Text", text(RATE_TEXT), new Vector2(0f, 90f), new Vector2(760f, 190f), TEXT_SIZE * 0.7f, colors.Muted);
+        AddText(entity, "Text", text(RATE_TEXT), new Vector2(0f, 100f), new Vector2(700f, 170f), TEXT_SIZE * 0.8f, colors.Text);
         Button close = AddClose(entity, window, art, colors);
         Button give = AddButton(entity, "Give 5", text(RATE_GIVE_5), new Vector2(0f, -90f), filled: true, art, colors);
         give.Entity.AddComponent<Brightweir.Services.Give5Button>();

@@ -11,19 +11,23 @@ using Brightweir.Audio;
 namespace Brightweir.Services;
 
 /// <summary>
-/// The menu's row of outward buttons under the level number: achievements and leaderboards, then the
-/// maker's pages. They wait above the top edge in play and come down while the menu is open.
+/// The menu's outward buttons in two short columns at the screen's sides, beside the shrunken board
+/// and above the level buttons of a wide window: achievements and leaderboards on the left, the maker's
+/// pages on the right. They wait beyond their edge in play and slide in while the menu is open.
 /// </summary>
 public sealed class GameplayUISocialContributor : ISceneContributor
 {
     public const float BUTTON = 110f;
     public const float PITCH = 150f;
 
-    /// <summary>Below the top edge: clear of the level number and the lamp counter.</summary>
-    public const float ROW_Y = -330f;
+    /// <summary>From the side edge to a button's centre: clear of the widest board in the menu.</summary>
+    public const float EDGE_X = 80f;
 
-    /// <summary>Far enough up to leave the screen whole.</summary>
-    public static readonly Vector2 HiddenOffset = new(0f, 520f);
+    /// <summary>The lowest button's height above the middle: clear of the level buttons at the sides of a wide window.</summary>
+    public const float LOWEST_Y = 200f;
+
+    /// <summary>How far beyond its edge a button waits.</summary>
+    public const float HIDDEN_DISTANCE = 300f;
 
     public static readonly IReadOnlyList<(SocialsType Type, IconKind Icon)> Pages =
     [
@@ -43,53 +47,43 @@ public sealed class GameplayUISocialContributor : ISceneContributor
         {
             return;
         }
-        float[] xs = RowX(2 + Pages.Count);
-        AddGameServicesButton<ShowAchievementsButtonView>(host, canvas, "Achievements Button", IconKind.Trophy, xs[0]);
-        AddGameServicesButton<ShowLeaderboardsButtonView>(host, canvas, "Leaderboards Button", IconKind.Leaderboard, xs[1]);
+        AddGameServicesButton<ShowAchievementsButtonView>(host, canvas, "Achievements Button", IconKind.Trophy, Place(left: true, 0, 2));
+        AddGameServicesButton<ShowLeaderboardsButtonView>(host, canvas, "Leaderboards Button", IconKind.Leaderboard, Place(left: true, 1, 2));
         for (int i = 0; i < Pages.Count; i++)
         {
             (SocialsType type, IconKind icon) = Pages[i];
-            Entity entity = Disc(host, canvas, type + " Button", icon, new Vector2(xs[2 + i], ROW_Y));
+            (Vector2 anchor, Vector2 position) = Place(left: false, i, Pages.Count);
+            Entity entity = Disc(host, canvas, type + " Button", icon, anchor, position);
             SocialButton button = entity.AddComponent<SocialButton>();
             button.buttonType = type;
-            button.hiddenOffset = HiddenOffset;
+            button.hiddenOffset = new Vector2(HIDDEN_DISTANCE, 0f);
         }
     }
 
-    /// <summary>The centres of <paramref name="count"/> buttons in a row, centred, with a wider gap after the first two.</summary>
-    public static float[] RowX(int count)
-    {
-        var xs = new float[count];
-        float gap = count > 2 ? PITCH * 0.4f : 0f;
-        float width = ((count - 1) * PITCH) + gap;
-        for (int i = 0; i < count; i++)
-        {
-            xs[i] = (i * PITCH) + (i >= 2 ? gap : 0f) - (width * 0.5f);
-        }
-        return xs;
-    }
+    /// <summary>The anchor and place of button <paramref name="index"/> of a column of <paramref name="count"/>, top first.</summary>
+    public static (Vector2 Anchor, Vector2 Position) Place(bool left, int index, int count) =>
+        (new Vector2(left ? 0f : 1f, 0.5f), new Vector2(left ? EDGE_X : -EDGE_X, LOWEST_Y + ((count - 1 - index) * PITCH)));
 
-    private static void AddGameServicesButton<TView>(GameHost host, Entity canvas, string name, IconKind icon, float x)
+    private static void AddGameServicesButton<TView>(GameHost host, Entity canvas, string name, IconKind icon, (Vector2 Anchor, Vector2 Position) place)
         where TView : ButtonView, new()
     {
-        Vector2 target = new(x, ROW_Y);
-        Entity entity = Disc(host, canvas, name, icon, target);
+        Entity entity = Disc(host, canvas, name, icon, place.Anchor, place.Position);
         entity.AddComponent<TView>();
-        // Shown and hidden with the menu like the bottom panel's buttons, but from above.
+        // Shown and hidden with the menu like the bottom panel's buttons, from the left edge.
         BottomPanelAnimatedButtonView panel = entity.AddComponent<BottomPanelAnimatedButtonView>();
         panel.interactable = false;
         panel.hitTarget = false;
-        panel.SetPositions(target, target + HiddenOffset);
+        panel.SetPositions(place.Position, place.Position - new Vector2(HIDDEN_DISTANCE, 0f));
         entity.Transform.LocalScale = Vector2.Zero;
     }
 
-    private static Entity Disc(GameHost host, Entity canvas, string name, IconKind icon, Vector2 position)
+    private static Entity Disc(GameHost host, Entity canvas, string name, IconKind icon, Vector2 anchor, Vector2 position)
     {
         Entity entity = host.CreateEntity(name, canvas);
         RectTransform rect = RectTransform.Of(entity);
         rect.SizeDelta = new Vector2(BUTTON, BUTTON);
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
         rect.AnchoredPosition = position;
         entity.AddComponent<Image>();
         IconImage.On(entity, IconKind.Disc);
