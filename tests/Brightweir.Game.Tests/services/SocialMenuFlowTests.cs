@@ -20,17 +20,19 @@ public sealed class SocialMenuFlowTests
         var leaderboards = rig.Host.FindComponent<ShowLeaderboardsButtonView>()!;
         Assert.Equal([SocialsType.Facebook, SocialsType.Discord, SocialsType.BrackwellStore], pages.Select(p => p.buttonType));
         rig.Frames(5);
-        Assert.All(pages, p => Assert.True(UIGeometry.ScreenCentre(p).Y < 0f, $"{p.buttonType} shows in play"));
+        var all = pages.Cast<ButtonView>().Append(achievements).Append(leaderboards).ToList();
+        Assert.All(all, b => Assert.True(UIGeometry.ScreenCentre(b).X is < 0f or > 540f, $"{b.Entity.Name} shows in play"));
         Assert.False(achievements.interactable);
 
         OpenMenu(rig);
 
         Assert.All(pages, p => Assert.Equal(p.targetPosition, p.transform.AnchoredPosition));
         Assert.True(achievements.interactable && leaderboards.interactable);
-        var centres = pages.Select(p => UIGeometry.ScreenCentre(p)).Append(UIGeometry.ScreenCentre(achievements)).Append(UIGeometry.ScreenCentre(leaderboards)).ToList();
-        Assert.All(centres, c => Assert.True(c.X is > 30f and < 510f && c.Y is > 30f and < 300f, $"a button at {c}"));
-        // One row, apart from each other.
-        Assert.Equal(centres.Count, centres.Select(c => MathF.Round(c.X / 20f)).Distinct().Count());
+        // Beside the shrunken board (its widest reaches 97..443) and between the level number and the panel row.
+        Assert.All(all, b => Assert.True(UIGeometry.ScreenCentre(b).X is (> 20f and < 60f) or (> 480f and < 520f), $"{b.Entity.Name} at {UIGeometry.ScreenCentre(b)}"));
+        Assert.All(all, b => Assert.InRange(UIGeometry.ScreenCentre(b).Y, 150f, 650f));
+        Assert.True(UIGeometry.ScreenCentre(achievements).X < 270f && UIGeometry.ScreenCentre(pages[0]).X > 270f);
+        Assert.Equal(all.Count, all.Select(b => (MathF.Round(UIGeometry.ScreenCentre(b).X / 40f), MathF.Round(UIGeometry.ScreenCentre(b).Y / 40f))).Distinct().Count());
 
         rig.Host.FindComponent<MenuButtonView>()!.mButton!.Click();
         rig.Frames(40);
