@@ -9,11 +9,11 @@ namespace Brightweir.Game.Tests.Services;
 public sealed class RatingPromptFlowTests
 {
     [Theory]
-    [InlineData("Give 5", false, true)]
-    [InlineData("Never", false, false)]
-    [InlineData("Not Now", true, false)]
-    [InlineData("Close", true, false)]
-    public void The_prompt_follows_the_first_win_of_a_named_level_and_keeps_the_answer(string pressed, bool stillAsks, bool storeOpened)
+    [InlineData("Give 5", false, true, "rateMessageGive5Clicked")]
+    [InlineData("Never", false, false, "rateMessageNeverClicked")]
+    [InlineData("Not Now", true, false, "rateMessageNowNowClicked")]
+    [InlineData("Close", true, false, null)]
+    public void The_prompt_follows_the_first_win_of_a_named_level_and_keeps_the_answer(string pressed, bool stillAsks, bool storeOpened, string? reported)
     {
         string directory = Path.Combine(Path.GetTempPath(), "brightweir-rate-" + Guid.NewGuid().ToString("N"));
         using (var first = new GameRig(directory))
@@ -26,6 +26,7 @@ public sealed class RatingPromptFlowTests
         rig.RunUntilPlaying();
         (SocialPlatform social, FakeLinkOpener links) = SocialMenuFlowTests.Fakes(rig);
         social.Settings.rateMessageLevels = [4];
+        var analytics = SocialMenuFlowTests.Record(rig);
 
         rig.SolveLevel();
         rig.RunUntil(() => rig.Host.FindComponent<Give5Button>() is not null, 600);
@@ -37,6 +38,8 @@ public sealed class RatingPromptFlowTests
         Assert.Null(rig.Host.FindComponent<Give5Button>());
         Assert.Equal(stillAsks, rig.Session.PlayerSave!.rateMessageEnabled);
         Assert.Equal(storeOpened ? [StoreURL.GetStoreURL(Give5ButtonMediator.GOOGLE_BUNDLE_ID)] : [], links.Opened);
+        string[] rating = [.. analytics.Events.Where(e => e.StartsWith("rateMessage", StringComparison.Ordinal))];
+        Assert.Equal(reported is null ? ["rateMessageShown"] : ["rateMessageShown", reported], rating);
         Assert.Empty(rig.Errors);
     }
 

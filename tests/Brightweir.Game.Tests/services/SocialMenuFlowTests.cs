@@ -1,8 +1,10 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Platform.Fakes;
 using Brightweir.Game.Tests.Flows;
+using Brightweir.Game.Tests.Gameplay;
 using Brightweir.Services;
 using Brightweir.UI;
+using Kelvo.Analytics;
 using Kelvo.Windows;
 
 namespace Brightweir.Game.Tests.Services;
@@ -42,14 +44,15 @@ public sealed class SocialMenuFlowTests
     }
 
     [Theory]
-    [InlineData(SocialsType.Facebook, false, "https://www.facebook.com/brackwellgames")]
-    [InlineData(SocialsType.Facebook, true, "https://m.facebook.com/app-page")]
-    [InlineData(SocialsType.Discord, false, "https://discord.gg/brackwell")]
-    [InlineData(SocialsType.BrackwellStore, false, "https://brackwell.games/")]
-    public void Each_page_opens_in_the_browser_or_the_installed_app(SocialsType type, bool appInstalled, string expected)
+    [InlineData(SocialsType.Facebook, false, "https://www.facebook.com/brackwellgames", "facebookIconClicked facebookOpenMode=browser")]
+    [InlineData(SocialsType.Facebook, true, "https://m.facebook.com/app-page", "facebookIconClicked facebookOpenMode=application")]
+    [InlineData(SocialsType.Discord, false, "https://discord.gg/brackwell", "discordIconClicked openMode=browser")]
+    [InlineData(SocialsType.BrackwellStore, false, "https://brackwell.games/", "storeIconClicked openMode=browser")]
+    public void Each_page_opens_in_the_browser_or_the_installed_app(SocialsType type, bool appInstalled, string expected, string reported)
     {
         using var rig = new GameRig();
         rig.RunUntilPlaying();
+        RecordingAnalytics analytics = Record(rig);
         (SocialPlatform social, FakeLinkOpener links) = Fakes(rig);
         social.Settings.facebookAppURL = "https://m.facebook.com/app-page";
         if (appInstalled)
@@ -61,6 +64,7 @@ public sealed class SocialMenuFlowTests
         Page(rig, type).mButton!.Click();
 
         Assert.Equal([expected], links.Opened);
+        Assert.Equal([reported], analytics.Events);
         Assert.Empty(rig.Errors);
     }
 
@@ -92,6 +96,7 @@ public sealed class SocialMenuFlowTests
     {
         using var rig = new GameRig();
         rig.RunUntilPlaying();
+        RecordingAnalytics analytics = Record(rig);
         OpenMenu(rig);
         foreach (ButtonView button in new ButtonView[] { rig.Host.FindComponent<ShowAchievementsButtonView>()!, rig.Host.FindComponent<ShowLeaderboardsButtonView>()! })
         {
@@ -105,6 +110,7 @@ public sealed class SocialMenuFlowTests
             rig.Frames(30);
         }
         Assert.Contains(rig.Lines.Entries, e => e.Message.Contains(DesktopGameServices.NO_SERVICE, StringComparison.Ordinal));
+        Assert.Equal(["achievementsAnalyticsClicked", "leaderboardsAnalyticsClicked"], analytics.Events);
         Assert.Empty(rig.Errors);
     }
 
@@ -128,6 +134,14 @@ public sealed class SocialMenuFlowTests
         rig.Frames(30);
 
         Assert.Null(rig.Host.FindComponent<InfoWindow>());
+    }
+
+    /// <summary>Records what the game reports from now on.</summary>
+    internal static RecordingAnalytics Record(GameRig rig)
+    {
+        var analytics = new RecordingAnalytics();
+        ((MainAnalyticsService)rig.Main.Injector.GetInstance<IAnalyticsService>()).serviceList.Add(analytics);
+        return analytics;
     }
 
     internal static void OpenMenu(GameRig rig)
