@@ -10,12 +10,9 @@ namespace Brightweir.Services;
 public static class DailyShareText
 {
     public const string WON = "SHARE_DAILY_WON";
-    public const string LOST = "SHARE_DAILY_LOST";
 
     public static string Won(DateTime day, float seconds) =>
         LocalizationService.GetLocalization(WON, false, Day(day), Duration(seconds));
-
-    public static string Lost(DateTime day) => LocalizationService.GetLocalization(LOST, false, Day(day));
 
     public static string Day(DateTime day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 

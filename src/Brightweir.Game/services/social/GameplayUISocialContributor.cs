@@ -43,7 +43,8 @@ public sealed class GameplayUISocialContributor : ISceneContributor
         GameHost host = environment.Host;
         // The buttons join the HUD's canvas, so they take its scale and the palette's colours with it.
         Entity? canvas = host.FindComponent<HudLayout>(includeInactive: true)?.Entity;
-        if (canvas is null || host.FindComponent<SocialServicesContainer>(includeInactive: true)?.platform is null)
+        // A watch screen has no room beside its board; its side panel carries its own buttons.
+        if (canvas is null || environment.IsAndroidWatch() || host.FindComponent<SocialServicesContainer>(includeInactive: true)?.platform is null)
         {
             return;
         }
