@@ -43,7 +43,15 @@ public sealed class URLUtilsTests
         Assert.StartsWith("[Kelvo.URLUtils] An error has occured: ", entry.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_store_link_carries_the_id_as_one_query_value() =>
-        Assert.EndsWith("?id=com.brackwell.brightweir", StoreURL.GetStoreURL("com.brackwell.brightweir"), StringComparison.Ordinal);
+    [Theory]
+    [InlineData("com.brackwell.brightweir", "?id=com.brackwell.brightweir")]
+    [InlineData("x&id=evil", "?id=x%26id%3Devil")]
+    [InlineData("a b#c", "?id=a%20b%23c")]
+    [InlineData("", "?id=")]
+    public void The_store_link_carries_the_id_as_one_query_value(string id, string end)
+    {
+        string link = StoreURL.GetStoreURL(id);
+        Assert.EndsWith(end, link, StringComparison.Ordinal);
+        Assert.StartsWith(StoreURL.DETAILS_URL + "?", link, StringComparison.Ordinal);
+    }
 }
