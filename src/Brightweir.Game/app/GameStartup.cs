@@ -53,6 +53,7 @@ public static class GameStartup
         Kelvo.Ads.RewardedPlayScenes.AddTo(scenes);
         Brightweir.Watch.WatchScenes.AddTo(scenes);
         Brightweir.Modes.DailyScenes.AddTo(scenes);
+        Brightweir.Services.SocialScenes.AddTo(scenes);
         scenes.Register(host.Scenes);
         session.Scenes = scenes;
         host.Quitting += session.Quit;

@@ -33,6 +33,8 @@ public sealed class GameplayUIContext : KelvoContext
 
         BindMediator<LevelNumberView, LevelNumberMediator>();
         BindMediator<InvertedLevelNumberView, InvertedLevelNumberMediator>();
+        BindMediator<Brightweir.Services.ShowLeaderboardsButtonView, Brightweir.Services.ShowLeaderboardsButtonMediator>();
+        BindMediator<Brightweir.Services.ShowAchievementsButtonView, Brightweir.Services.ShowAchievementsButtonMediator>();
         BindMediator<Brightweir.Services.ShareButton, Brightweir.Services.ShareButtonMediator>();
         BindMediator<UIButtonView, UIButtonMediator>();
         BindMediator<TouchPanelView, TouchPanelMediator>();
@@ -47,6 +49,7 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
         BindMediator<RewardedLevelIconView, RewardedLevelIconMediator>();
         BindMediator<RewardedLevelButtonView, RewardedLevelButtonMediator>();
+        BindMediator<Brightweir.Services.SocialButton, Brightweir.Services.SocialButtonMediator>();
         BindMediator<HintButton, HintButtonMediator>();
         BindMediator<DailyChallengeMenuUI, DailyChallengeMenuUIMediator>();
         BindMediator<DailyChallengeMenuButton, DailyChallengeMenuButtonMediator>();

@@ -53,6 +53,10 @@ public sealed class MainContext : KelvoContext
         BindPlatform(Environment.Preferences);
         BindPlatform<IRealTimeScheduler>(Environment.RealTimeScheduler);
         BindPlatform(Environment.ApplicationQuit);
+        if (Host.FindComponent<SocialServicesContainer>(includeInactive: true)?.platform is { } social)
+        {
+            BindPlatform(social);
+        }
         IPlayerSave? save = Host.FindComponent<PlayerSaveComponent>(includeInactive: true)?.Value;
         if (save is not null)
         {
@@ -134,6 +138,9 @@ public sealed class MainContext : KelvoContext
         BindCommand<TryShowAdSignal, TryShowAdCommand>();
         BindCommand<NotificationCallbacksCheckCompletedSignal, NotificationCallbacksCheckCompletedCommand>();
 
+        BindMediator<NotNowButton, NotNowButtonMediator>();
+        BindMediator<Give5Button, Give5ButtonMediator>();
+        BindMediator<NeverButton, NeverButtonMediator>();
         BindMediator<ApplicationQuitButton, ApplicationQuitButtonMediator>();
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
         BindMediator<LoadPlayerSaveButton, LoadPlayerSaveButtonMediator>();

@@ -29,4 +29,5 @@ namespace Brightweir.Generation;
 [JsonSerializable(typeof(NotificationParameters))]
 [JsonSerializable(typeof(WatchSettings))]
 [JsonSerializable(typeof(Kelvo.Ads.SimulatedAdSettings))]
+[JsonSerializable(typeof(Brightweir.Services.SocialSettings))]
 internal sealed partial class DataJsonContext : JsonSerializerContext;

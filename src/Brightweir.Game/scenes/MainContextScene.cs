@@ -67,7 +67,7 @@ public static class MainContextScene
             desktop.ActionLabel = () => Kelvo.Localization.LocalizationService.GetLocalization("NOTIFICATION_PLAY", true);
         }
         Child("Rewarded Levels").AddComponent<RewardedLevelsService>();
-        Child("Social Services").AddComponent<SocialServicesContainer>();
+        Child("Social Services").AddComponent<SocialServicesContainer>().platform = SocialPlatform.CreateDesktop(tuning.LoadSocial(), host.Log);
         Child("Dynamic Links").AddComponent<DynamicLinksHandler>();
         Child("Facebook").AddComponent<FacebookService>();
         Child("Additional Statistics").AddComponent<AdditionalStatisticsMeasurementService>();

@@ -21,12 +21,18 @@ public static class WindowTemplates
     public const string CANCEL = "CANCEL";
     public const string OK = "OK";
     public const string LOADING = "LOADING";
+    public const string RATE_TITLE = "RATE_TITLE";
+    public const string RATE_TEXT = "RATE_TEXT";
+    public const string RATE_GIVE_5 = "RATE_GIVE_5";
+    public const string RATE_NOT_NOW = "RATE_NOT_NOW";
+    public const string RATE_NEVER = "RATE_NEVER";
 
     /// <summary>A window's back control outbids the interface's own (0): the top window answers first.</summary>
     public const int WINDOW_BACK_PRIORITY = 10;
 
     public static readonly Vector2 QuestionPanel = new(900f, 560f);
     public static readonly Vector2 LoaderPanel = new(340f, 340f);
+    public static readonly Vector2 RatePanel = new(900f, 780f);
     public static readonly Vector2 ButtonSize = new(350f, 124f);
     public static readonly Vector2 CloseSize = new(96f, 96f);
     public static readonly Vector2 SpinnerSize = new(150f, 150f);
@@ -48,7 +54,7 @@ public static class WindowTemplates
         ArgumentNullException.ThrowIfNull(factory);
         ArgumentNullException.ThrowIfNull(art);
         string Text(string key) => factory.localizationService?.GetLocalization(key, false) ?? key;
-        foreach (Vector2 panel in new[] { QuestionPanel, LoaderPanel })
+        foreach (Vector2 panel in new[] { QuestionPanel, LoaderPanel, RatePanel })
         {
             art.Prepare(WindowShape.PanelFill, panel);
             art.Prepare(WindowShape.PanelBorder, panel);
@@ -60,6 +66,7 @@ public static class WindowTemplates
         factory.applicationQuitWindowTemplate = parent => BuildQuestion(parent, art, Text);
         factory.infoWindowTemplate = parent => BuildInfo(parent, art, Text);
         factory.loaderTemplate = parent => BuildLoader(parent, art, Text);
+        factory.rateMessageWindowTemplate = parent => BuildRateMessage(parent, art, Text);
     }
 
     /// <summary>The colours of the current level, or the first palette's before any level is up.</summary>
@@ -86,6 +93,28 @@ public static class WindowTemplates
         cancel.Entity.AddComponent<CloseWindowBtn>().window = window;
         Button quit = AddButton(entity, "Quit", text(QUIT), new Vector2(200f, -150f), filled: true, art, colors);
         quit.Entity.AddComponent<ApplicationQuitButton>();
+        AddBackControl(entity, window, close);
+        return window;
+    }
+
+    /// <summary>The rating prompt: a title, a line, the five-star button and below it "not now" and "never".</summary>
+    private static Window BuildRateMessage(Transform2D parent, WindowArt art, Func<string, string> text)
+    {
+        WindowColors colors = ColorsFor(parent.Entity.Host);
+        (Entity entity, TweenWindow window) = Panel<TweenWindow>(parent, "Rate Message Window", RatePanel, art, colors);
+        AddText(entity, "Title", text(RATE_TITLE), new Vector2(0f, 250f), new Vector2(700f, 110f), TEXT_SIZE, colors.Text);
+        AddText(entity, "Text", text(RATE_TEXT), new Vector2(0f, 100f), new Vector2(700f, 170f), TEXT_SIZE * 0.8f, colors.Text);
+        Button close = AddClose(entity, window, art, colors);
+        Button give = AddButton(entity, "Give 5", text(RATE_GIVE_5), new Vector2(0f, -90f), filled: true, art, colors);
+        give.Entity.AddComponent<Brightweir.Services.Give5Button>();
+        give.Entity.AddComponent<CloseWindowBtn>().window = window;
+        Button notNow = AddButton(entity, "Not Now", text(RATE_NOT_NOW), new Vector2(-200f, -250f), filled: false, art, colors);
+        notNow.Entity.AddComponent<Brightweir.Services.NotNowButton>();
+        notNow.Entity.AddComponent<CloseWindowBtn>().window = window;
+        Button never = AddButton(entity, "Never", text(RATE_NEVER), new Vector2(200f, -250f), filled: false, art, colors);
+        never.Entity.AddComponent<Brightweir.Services.NeverButton>();
+        never.Entity.AddComponent<CloseWindowBtn>().window = window;
+        // Closing with the cross or the back key is a "not now": nothing is stored.
         AddBackControl(entity, window, close);
         return window;
     }

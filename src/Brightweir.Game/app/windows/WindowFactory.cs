@@ -57,6 +57,9 @@ public sealed class WindowFactory : Component
 
     public Window? CreateApplicationQuitWindow() => Create(applicationQuitWindowTemplate);
 
+    /// <summary>The rating prompt; its buttons record the player's answer and close it.</summary>
+    public Window? CreateRateMessageWindow() => Create(rateMessageWindowTemplate);
+
     /// <summary>
     /// Asks the player whether to quit, at once. A quit question already on top is kept rather than
     /// stacked twice, so a second press of a quit button changes nothing.

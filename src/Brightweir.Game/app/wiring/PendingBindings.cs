@@ -28,9 +28,6 @@ public static class PendingBindings
     /// <summary>View rows, by view type name.</summary>
     public static readonly IReadOnlyDictionary<string, string> MainViews = new Dictionary<string, string>
     {
-        ["NotNowButton"] = "rating",
-        ["Give5Button"] = "rating",
-        ["NeverButton"] = "rating",
     };
 
     public static readonly IReadOnlyDictionary<string, string> GameplayViews = new Dictionary<string, string>
@@ -39,8 +36,6 @@ public static class PendingBindings
 
     public static readonly IReadOnlyList<string> GameplayUIViews =
     [
-        "ShowLeaderboardsButtonView", "ShowAchievementsButtonView",
-        "SocialButton",
         "DailyChallengePopupView", "DailyChallengeIntroductionView", "DailyChallengeMenuButtonIntroductionView",
         "DateText", "ThemePreviewTextView",
     ];

@@ -41,6 +41,8 @@ public sealed class TuningLoader
 
     public Kelvo.Ads.SimulatedAdSettings LoadSimulatedAds() => Load<Kelvo.Ads.SimulatedAdSettings>(Kelvo.Ads.SimulatedAdSettings.FILE_NAME, record => record.Problem());
 
+    public Brightweir.Services.SocialSettings LoadSocial() => Load<Brightweir.Services.SocialSettings>(Brightweir.Services.SocialSettings.FILE_NAME, record => record.Problem());
+
     public NotificationParameters LoadNotifications() => Load<NotificationParameters>(NotificationParameters.FILE_NAME, Validate);
 
     /// <summary>The game's data folder as every other reader finds it; null when there is none.</summary>

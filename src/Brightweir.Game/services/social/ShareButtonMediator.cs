@@ -4,6 +4,7 @@ using Brightweir.Board.Themes;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
+using Brightweir.Modes;
 using Brightweir.UI;
 using Kelvo.Analytics;
 using Kelvo.Audio;
@@ -42,6 +43,9 @@ public sealed class ShareButtonMediator : KelvoMediator<ShareButton>
 
     [Inject]
     internal CurrentGameplayInfo currentGameplayInfo { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    internal TimerService? timerService { get; set; }
 
     public override void OnRegister()
     {
@@ -93,6 +97,12 @@ public sealed class ShareButtonMediator : KelvoMediator<ShareButton>
         analyticsService.ReportEvent(AnalyticsConstants.Event.SHARE_CLICKED);
     }
 
+    /// <summary>The pasteable line of a won daily challenge; null for every other level.</summary>
+    internal string? DailyResult() =>
+        currentGameplayInfo is { dailyChallenge: true, won: true }
+            ? DailyShareText.Won(currentGameplayInfo.dailyChallengeDate, timerService?.CurrentTime ?? 0f)
+            : null;
+
     private IEnumerator Share()
     {
         showHideLogoSignal.Dispatch(true);
@@ -106,7 +116,7 @@ public sealed class ShareButtonMediator : KelvoMediator<ShareButton>
         if (captured)
         {
             WindowManager.HideAll<LoaderWindow>();
-            ShareService.ShareScreenshot();
+            ShareService.ShareScreenshot(DailyResult());
         }
         view.Show();
         showHideLogoSignal.Dispatch(false);

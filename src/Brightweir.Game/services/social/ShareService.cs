@@ -19,6 +19,7 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
     public const string TAG = "[ShareService] ";
     public const string FILE_NAME = "share_screenshot.png";
     public const string FOLDER_NAME = "Quarnel-Media";
+    public const string RESULT_FILE_NAME = "share_result.txt";
     public const float DELAY = 1.0f;
 
     public string subject { get; set; } = "";
@@ -36,6 +37,9 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
     public IProcessLauncher? ClipboardLauncher { get; set; } = new DesktopProcessLauncher();
 
     public WindowFactory? windowFactory { get; set; }
+
+    /// <summary>Whether an X display is there to own the clipboard.</summary>
+    public Func<bool> HasDisplay { get; set; } = () => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public string ScreenshotPath => Path.Combine(DataFolder, FOLDER_NAME, FILE_NAME);
 
@@ -75,7 +79,11 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
         }
     }
 
-    public static void ShareScreenshot() => instance?.Share();
+    /// <summary>Shares the picture; <paramref name="resultText"/>, when given, goes on the clipboard in its place.</summary>
+    public static void ShareScreenshot(string? resultText = null) => instance?.Share(resultText);
+
+    /// <summary>The file a pasted result is handed to the clipboard from.</summary>
+    public string ResultTextPath => Path.Combine(DataFolder, FOLDER_NAME, RESULT_FILE_NAME);
 
     internal static void StampLogo(RgbImage picture, Color color)
     {
@@ -110,24 +118,53 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
     private static byte Blend(byte under, float over, float coverage) =>
         (byte)Math.Clamp(MathF.Round((under * (1f - coverage)) + (over * 255f * coverage)), 0f, 255f);
 
-    public void Share()
+    public void Share(string? resultText = null)
     {
         string path = ScreenshotPath;
         if (!File.Exists(path))
         {
             return;
         }
-        bool copied = ClipboardLauncher is not null && CopyPicture(path);
-        ShareResult result = ShareSheet.Share(path, Localized(subject), Localized(text));
+        bool daily = !string.IsNullOrEmpty(resultText);
+        bool copied = ClipboardLauncher is not null && (daily ? CopyText(resultText!) : CopyPicture(path));
+        ShareResult result = ShareSheet.Share(path, Localized(subject), daily ? resultText! : Localized(text));
         Host.Log.Info(TAG + result.Detail);
         string folder = Path.GetDirectoryName(path)!;
+        string message = (daily, copied) switch
+        {
+            (true, true) => LocalizationService.GetLocalization("SHARE_DAILY_COPIED", false, folder),
+            // No clipboard: the line is shown, so it can still be typed out.
+            (true, false) => resultText + "\n" + LocalizationService.GetLocalization("SHARE_SAVED", false, folder),
+            (false, true) => LocalizationService.GetLocalization("SHARE_COPIED", false, folder),
+            _ => LocalizationService.GetLocalization("SHARE_SAVED", false, folder),
+        };
         windowFactory ??= Host.FindComponent<WindowFactory>(includeInactive: true);
-        windowFactory?.CreateInfoWindow(LocalizationService.GetLocalization(copied ? "SHARE_COPIED" : "SHARE_SAVED", false, folder))?.Show();
+        windowFactory?.CreateInfoWindow(message)?.Show();
+    }
+
+    /// <summary>The text as the clipboard's content, from a file beside the picture; an argument list, no shell.</summary>
+    private bool CopyText(string value)
+    {
+        if (!HasDisplay())
+        {
+            return false;
+        }
+        string file = ResultTextPath;
+        try
+        {
+            AtomicFile.WriteAllText(file, value);
+        }
+        catch (Exception e) when (e is AtomicWriteException or IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Warning(TAG + "the result could not be put on the clipboard: " + e.Message);
+            return false;
+        }
+        return ClipboardLauncher!.TryStart("xclip", ["-selection", "clipboard", "-t", "UTF8_STRING", "-i", file], out _);
     }
 
     // xclip takes the picture as a PNG target, the way image editors and chats paste it; an argument list, no shell.
     private bool CopyPicture(string path) =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        HasDisplay()
         && ClipboardLauncher!.TryStart("xclip", ["-selection", "clipboard", "-t", "image/png", "-i", path], out _);
 
     private static string Localized(string key) => key.Length == 0 ? "" : LocalizationService.GetLocalization(key, false);

@@ -27,4 +27,16 @@ public enum IconKind
 
     /// <summary>The sound button with effects and music both on.</summary>
     SoundAndMusic = 19,
+
+    /// <summary>Three bars of a standings table.</summary>
+    Leaderboard = 20,
+
+    /// <summary>Two people: the maker's page on a social network.</summary>
+    Community = 21,
+
+    /// <summary>A speech bubble: the players' group chat.</summary>
+    Chat = 22,
+
+    /// <summary>A shop bag: the maker's other games.</summary>
+    Games = 23,
 }

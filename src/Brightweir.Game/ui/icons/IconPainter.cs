@@ -52,6 +52,10 @@ public static class IconPainter
         IconKind.Logo => Logo,
         IconKind.Disc => p => p.Length() - 0.48f,
         IconKind.SoundAndMusic => SoundAndMusic,
+        IconKind.Leaderboard => Leaderboard,
+        IconKind.Community => Community,
+        IconKind.Chat => Chat,
+        IconKind.Games => Games,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such icon."),
     };
 
@@ -180,6 +184,45 @@ public static class IconPainter
         var left = Min(Line(p, -0.24f, 0.12f, -0.24f, -0.12f), Line(p, -0.33f, 0.07f, -0.33f, -0.07f));
         var right = Min(Line(p, 0.24f, 0.12f, 0.24f, -0.12f), Line(p, 0.33f, 0.07f, 0.33f, -0.07f));
         return Min(phone, left, right);
+    }
+
+    private static float Leaderboard(Vector2 p)
+    {
+        // The winner's bar in the middle, the runners-up either side, on one floor line.
+        var second = Outline(Sdf.RoundedBox(p, new Vector2(-0.2f, -0.14f), new Vector2(0.08f, 0.12f), 0.02f));
+        var first = Outline(Sdf.RoundedBox(p, new Vector2(0f, -0.06f), new Vector2(0.08f, 0.2f), 0.02f));
+        var third = Outline(Sdf.RoundedBox(p, new Vector2(0.2f, -0.18f), new Vector2(0.08f, 0.08f), 0.02f));
+        var star = Sdf.Circle(p, new Vector2(0f, 0.25f), 0.045f);
+        return Min(second, first, third, star);
+    }
+
+    private static float Community(Vector2 p)
+    {
+        var frontHead = Outline(Sdf.Circle(p, new Vector2(-0.07f, 0.1f), 0.1f));
+        var frontBody = Sdf.Arc(p, new Vector2(-0.07f, -0.26f), 0.2f, 10f, 160f, S);
+        var backHead = Outline(Sdf.Circle(p, new Vector2(0.16f, 0.16f), 0.08f));
+        var backBody = Sdf.Arc(p, new Vector2(0.16f, -0.14f), 0.16f, 10f, 70f, S);
+        return Min(frontHead, frontBody, backHead, backBody);
+    }
+
+    private static float Chat(Vector2 p)
+    {
+        var bubble = Outline(Sdf.RoundedBox(p, new Vector2(0f, 0.05f), new Vector2(0.28f, 0.19f), 0.09f));
+        var tail = Line(p, -0.12f, -0.14f, -0.2f, -0.27f);
+        var d = Min(bubble, tail);
+        for (var i = -1; i <= 1; i++)
+        {
+            d = MathF.Min(d, Sdf.Circle(p, new Vector2(i * 0.12f, 0.05f), S * 1.1f));
+        }
+
+        return d;
+    }
+
+    private static float Games(Vector2 p)
+    {
+        var bag = Outline(Sdf.RoundedBox(p, new Vector2(0f, -0.08f), new Vector2(0.26f, 0.22f), 0.05f));
+        var handle = Sdf.Arc(p, new Vector2(0f, 0.14f), 0.12f, 0f, 180f, S);
+        return MathF.Min(bag, handle);
     }
 
     private static float Calendar(Vector2 p)

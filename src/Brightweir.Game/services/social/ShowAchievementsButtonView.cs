@@ -1,0 +1,8 @@
+using Brightweir.UI;
+
+namespace Brightweir.Services;
+
+/// <summary>The menu's achievements button.</summary>
+public sealed class ShowAchievementsButtonView : ButtonView
+{
+}

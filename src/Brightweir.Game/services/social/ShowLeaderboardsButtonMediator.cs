@@ -1,0 +1,8 @@
+using Kelvo.Analytics;
+
+namespace Brightweir.Services;
+
+public sealed class ShowLeaderboardsButtonMediator : GameServicesButtonMediator<ShowLeaderboardsButtonView>
+{
+    protected override string ClickedEvent => AnalyticsConstants.Event.LEADERBOARDS_BUTTON_CLICKED;
+}

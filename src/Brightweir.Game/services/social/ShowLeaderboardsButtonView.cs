@@ -1,0 +1,8 @@
+using Brightweir.UI;
+
+namespace Brightweir.Services;
+
+/// <summary>The menu's leaderboards button.</summary>
+public sealed class ShowLeaderboardsButtonView : ButtonView
+{
+}
