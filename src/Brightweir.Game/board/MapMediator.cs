@@ -65,6 +65,11 @@ public sealed class MapMediator : KelvoMediator<MapView>
             .Add(tileAnimationFactory.CreateSpawnSequence(view, mapModel))
             .Add(tileAnimationFactory.CreateEnergizeSequence(view, null, mapModel));
         animationSequencer.RunSequence(opening);
+        // A board kept from the last run comes back with its locks.
+        foreach (var id in openedGameplay?.LockedTiles ?? [])
+        {
+            view.GetTile(id)?.ShowLock(true);
+        }
         view.Host.Log.Info(BoardLayout.Describe(view, mapModel, currentGameplayInfo.currentLevelID));
     }
 
