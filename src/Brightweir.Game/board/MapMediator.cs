@@ -126,7 +126,8 @@ public sealed class MapMediator : KelvoMediator<MapView>
             return;
         }
 
-        if (key == Key.C && preferences != null)
+        // A window over the board (the settings, whose sync folder is typed in) takes the letters.
+        if (key == Key.C && preferences != null && Kelvo.Windows.WindowManager.GetTopWindow() == null)
         {
             ToggleColorBlindCue(preferences);
             return;

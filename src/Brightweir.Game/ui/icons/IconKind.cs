@@ -27,4 +27,7 @@ public enum IconKind
 
     /// <summary>The sound button with effects and music both on.</summary>
     SoundAndMusic = 19,
+
+    /// <summary>A cog: the settings window.</summary>
+    Settings = 20,
 }

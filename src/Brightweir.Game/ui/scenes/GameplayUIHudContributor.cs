@@ -101,6 +101,10 @@ public sealed class GameplayUIHudContributor : ISceneContributor
             remindersSwitch.icon = remindersButton.Entity.Transform.Children[0].Entity.GetComponent<Image>();
             layout.panelButtons.Add(remindersButton);
         }
+
+        var settingsButton = AddPanelButton(host, canvasEntity, "Settings Button", IconKind.Settings, 0.1f, 0.05f);
+        settingsButton.Entity.AddComponent<SettingsMenuButton>().preferences = environment.Preferences;
+        layout.panelButtons.Add(settingsButton);
     }
 
     private static RectTransform Box(GameHost host, Entity parent, string name, float side)
