@@ -49,7 +49,6 @@ public static class SettingsWindowTemplate
         art.Prepare(WindowShape.CloseCross, WindowTemplates.CloseSize);
 
         Entity entity = host.CreateEntity("Settings Window", parent.Entity);
-        entity.SetActive(false);
         RectTransform.Of(entity).SizeDelta = size;
         entity.AddComponent<CanvasGroup>();
         Image fill = entity.AddComponent<Image>();
@@ -94,6 +93,8 @@ public static class SettingsWindowTemplate
         back.button = close;
         back.priority = WindowTemplates.WINDOW_BACK_PRIORITY;
         window.Initialize(rows, views, text);
+        // Shown through the window manager, like every window.
+        entity.SetActive(false);
         return window;
     }
 
