@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
 using Brightweir.Engine.UI;
@@ -10,6 +11,8 @@ namespace Brightweir.UI;
 public sealed class SettingsMenuButton : Component
 {
     private Button? button;
+    private BottomPanelAnimatedButtonView? panelView;
+    private bool placeLogged;
 
     public IPreferences? preferences { get; set; }
 
@@ -23,6 +26,25 @@ public sealed class SettingsMenuButton : Component
         {
             button.Clicked += Open;
         }
+        panelView = Entity.GetComponent<BottomPanelAnimatedButtonView>();
+    }
+
+    // Where the button came to rest each time the menu opened, so a test or a script driving the real
+    // window can press it wherever the menu's layout put it.
+    protected override void LateUpdate()
+    {
+        if (panelView is null || !panelView.shown)
+        {
+            placeLogged = false;
+            return;
+        }
+        if (placeLogged || RectTransform.Of(Entity).AnchoredPosition != panelView.targetPosition || Transform.LocalScale.X < 0.999f)
+        {
+            return;
+        }
+        placeLogged = true;
+        var centre = UIGeometry.ScreenCentre(this);
+        Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{SettingsWindow.LOG_TAG}button at {centre.X:0},{centre.Y:0}"));
     }
 
     protected override void OnDestroy()
