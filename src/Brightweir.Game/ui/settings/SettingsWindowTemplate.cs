@@ -23,7 +23,7 @@ public static class SettingsWindowTemplate
     public const float ROW_PITCH = 118f;
     public const float TITLE_SIZE = 62f;
     public const float ROW_TEXT_SIZE = 44f;
-    public const float MESSAGE_SIZE = 34f;
+    public const float MESSAGE_SIZE = 38f;
 
     /// <summary>Tall enough for five rows, so two more settings fit without a new layout.</summary>
     public static Vector2 PanelFor(int rows) => new(900f, 330f + (Math.Max(rows, 3) * ROW_PITCH));
@@ -84,7 +84,7 @@ public static class SettingsWindowTemplate
             views.Add(new SettingsWindow.RowView(name, value, frame));
         }
         float bottom = top - 210f - (rows.Count * ROW_PITCH);
-        window.message = AddText(entity, "Message", "", new Vector2(0f, bottom + 10f), new Vector2(size.X - 100f, 80f), MESSAGE_SIZE, colors.Muted, TextAlignment.Center);
+        window.message = AddText(entity, "Message", "", new Vector2(0f, bottom + 20f), new Vector2(size.X - 110f, 120f), MESSAGE_SIZE, colors.Text, TextAlignment.Center);
         window.message.Wrap = true;
 
         Button close = AddClose(entity, window, art, colors, size);
