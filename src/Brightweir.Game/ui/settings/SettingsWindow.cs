@@ -180,6 +180,8 @@ public sealed class SettingsWindow : TweenWindow
     {
         if (message is not null)
         {
+            // Fitted from the full size each time: a short message after a long one is not left small.
+            message.FontSize = SettingsWindowTemplate.MESSAGE_SIZE;
             message.Text = key is null ? "" : text(key);
             Brightweir.Scenes.WindowTemplates.FitText(message);
         }

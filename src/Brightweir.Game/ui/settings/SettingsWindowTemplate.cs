@@ -84,7 +84,7 @@ public static class SettingsWindowTemplate
             views.Add(new SettingsWindow.RowView(name, value, frame));
         }
         float bottom = top - 210f - (rows.Count * ROW_PITCH);
-        window.message = AddText(entity, "Message", "", new Vector2(0f, bottom + 20f), new Vector2(size.X - 110f, 120f), MESSAGE_SIZE, colors.Text, TextAlignment.Center);
+        window.message = AddText(entity, "Message", "", new Vector2(0f, bottom - 28f), new Vector2(size.X - 110f, 170f), MESSAGE_SIZE, colors.Text, TextAlignment.Center);
         window.message.Wrap = true;
 
         Button close = AddClose(entity, window, art, colors, size);
