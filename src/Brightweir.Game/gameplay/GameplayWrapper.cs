@@ -64,7 +64,15 @@ public sealed class GameplayWrapper
 
     public int hintsUsed => hints;
 
-    public long SecondsPlayed => secondsBefore + (long)Math.Max(0, Now() - startedAt);
+    /// <summary>Saturates rather than wraps: a kept board may carry any count a hand-edit gave it.</summary>
+    public long SecondsPlayed
+    {
+        get
+        {
+            long elapsed = (long)Math.Clamp(Now() - startedAt, 0d, 1e15);
+            return secondsBefore > long.MaxValue - elapsed ? long.MaxValue : secondsBefore + elapsed;
+        }
+    }
 
     public void InitializeGameplay(MapModel mapModel)
     {
@@ -115,7 +123,7 @@ public sealed class GameplayWrapper
     public void ShowHints()
     {
         (gameplayModel ?? throw new InvalidOperationException("No level is being played.")).ShowHints();
-        hints++;
+        hints = hints == int.MaxValue ? int.MaxValue : hints + 1;
         KeepBoard();
         if (playerSave.hapticsEnabled)
         {
@@ -128,7 +136,7 @@ public sealed class GameplayWrapper
         // A hint's turns are not the player's moves, and a hint keeps the board once it is done.
         if (!data.isHints && data.impossibleTileMove is null)
         {
-            moves++;
+            moves = moves == int.MaxValue ? int.MaxValue : moves + 1;
             KeepBoard();
         }
         moveCompletedSignal.Dispatch(data);

@@ -29,10 +29,10 @@ internal sealed class StatsCommand : Verb
             context.Output.WriteLine($"stats: no level won yet (no progress in {data})");
             return 0;
         }
-        FilePreferences store = FilePreferences.Open(file);
-        if (store.LoadResult.Status is not (PreferencesLoadStatus.Loaded or PreferencesLoadStatus.NotFound))
+        // Looked at, never changed: a damaged file is left for the game to keep aside.
+        if (FilePreferences.Peek(file, out string? unreadable) is not { } store)
         {
-            context.Errors.WriteLine($"brightweir: cannot read {file}: {store.LoadResult.Reason}");
+            context.Errors.WriteLine($"brightweir: cannot read {file}: {unreadable}");
             return 1;
         }
         (IReadOnlyList<LevelStatsSaveData>? stats, string? problem) = LevelStatsReport.Read(store);

@@ -43,6 +43,8 @@ public class StatsCommandTests
     [InlineData("tampered", 1, "changed outside the game")]
     [InlineData("damaged", 1, "damaged")]
     [InlineData("hostile", 0, "2147483648")]
+    [InlineData("folder", 1, "cannot read")]
+    [InlineData("unreadable", 1, "cannot read")]
     public void Odd_data_folders_are_one_line_never_a_crash(string state, int code, string said)
     {
         using var rig = new CommandRig();
@@ -59,6 +61,13 @@ public class StatsCommandTests
                 store.SetString(InitializePlayerSaveCommand.LOCAL_SAVE_KEY, Record(new LevelStatsSaveData { level = 7, moves = 1, seconds = 1, wins = 9 }));
                 Assert.True(store.Flush());
                 break;
+            case "folder":
+                Directory.CreateDirectory(Path.Combine(data, FilePreferences.FILE_NAME));
+                break;
+            case "unreadable":
+                Directory.CreateDirectory(data);
+                File.WriteAllText(Path.Combine(data, FilePreferences.FILE_NAME), "{ this is not a preference file");
+                break;
             case "damaged":
                 Store(data, s => s.SetSave(StringEncrypt.Encrypt("{\"levelStats\":[{\"level\":1,\"moves\":1e40}]}")));
                 break;
@@ -68,8 +77,11 @@ public class StatsCommandTests
                     "{\"level\":3,\"moves\":-1,\"seconds\":1,\"hints\":0,\"wins\":1}]}")));
                 break;
         }
+        string[] before = Directory.Exists(data) ? Directory.GetFileSystemEntries(data) : [];
         CommandRun run = rig.Run("stats", "--data-dir", data);
         Assert.True(run.Code == code, run.ToString());
+        // Only read: nothing in the data folder is made, moved or removed.
+        Assert.Equal(before, Directory.Exists(data) ? Directory.GetFileSystemEntries(data) : []);
         Assert.Contains(said, run.Output + run.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", run.Output + run.Errors, StringComparison.Ordinal);
     }

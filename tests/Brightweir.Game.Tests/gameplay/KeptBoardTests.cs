@@ -165,4 +165,33 @@ public class KeptBoardTests
         BoardKeeper.Apply(board, map);
         Assert.Equal(board.rotations, map.AllTiles().Select(t => t.rotation).ToList());
     }
+
+    [Fact]
+    public void Counts_as_large_as_a_record_can_hold_carry_on_to_the_win_without_wrapping()
+    {
+        (string folder, _) = FolderAtLevel();
+        using (var rig = new BoardRig(folder))
+        {
+            rig.RunUntilPlaying();
+            rig.Wrapper.HandlePlayerInput(rig.Wrapper.mapModel!.AllTiles().First(t => t.RotationEnabled).id);
+            BoardSaveData board = rig.Session.PlayerSave!.boardInProgress;
+            (board.moves, board.seconds, board.hints) = (int.MaxValue, long.MaxValue, int.MaxValue);
+            rig.Session.PlayerSave.boardInProgress = board;
+        }
+
+        using var again = new BoardRig(folder, ownsDirectory: true);
+        again.RunUntilPlaying();
+        again.Frames(30);
+        again.Wrapper.ShowHints();
+        foreach (var tile in again.Wrapper.mapModel!.AllTiles().ToList())
+        {
+            while (!again.Info.won && tile.RotationEnabled && tile.rotation != tile.correctRotation)
+            {
+                again.Wrapper.HandlePlayerInput(tile.id);
+            }
+        }
+        Assert.True(again.Info.won);
+        LevelStatsSaveData entry = Assert.Single(again.Session.PlayerSave!.levelStats);
+        Assert.Equal((int.MaxValue, long.MaxValue, int.MaxValue), (entry.moves, entry.seconds, entry.hints));
+    }
 }
