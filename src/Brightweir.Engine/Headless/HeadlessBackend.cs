@@ -14,6 +14,7 @@ namespace Brightweir.Engine.Headless;
 public sealed class HeadlessBackend : IEngineBackend, IRenderBackend, IInputBackend, ITextBackend, IWindowBackend
 {
     private readonly Queue<Key> keys = new();
+    private readonly Queue<char> typed = new();
     private readonly HashSet<Key> heldKeys = [];
     private readonly Dictionary<int, TextureHandle> textures = [];
     private readonly Dictionary<int, string> fontPaths = [];
@@ -80,6 +81,18 @@ public sealed class HeadlessBackend : IEngineBackend, IRenderBackend, IInputBack
     }
 
     public void EnqueueKey(Key key) => keys.Enqueue(key);
+
+    /// <summary>Types <paramref name="text"/>: its characters arrive in the next frame's typed text.</summary>
+    public void EnqueueText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (char c in text)
+        {
+            typed.Enqueue(c);
+        }
+    }
+
+    public bool TryDequeueChar(out char character) => typed.TryDequeue(out character);
 
     public bool TryDequeueKey(out Key key) => keys.TryDequeue(out key);
 

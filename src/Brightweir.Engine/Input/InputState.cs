@@ -12,6 +12,10 @@ public sealed class InputState
 {
     private readonly GameHost host;
     private readonly List<Key> keysDown = [];
+    private readonly System.Text.StringBuilder typed = new();
+
+    // A paste or a stuck key cannot fill a frame with more than this.
+    private const int MAX_TYPED = 256;
     private bool wasDown;
     private Vector2 startPosition;
 
@@ -32,6 +36,9 @@ public sealed class InputState
     public Touch Touch { get; private set; }
 
     public IReadOnlyList<Key> KeysDownThisFrame => keysDown;
+
+    /// <summary>The characters typed since the last frame, in order; control characters are left out.</summary>
+    public string TypedThisFrame { get; private set; } = "";
 
     /// <summary>The hardware back key (Escape, or the mouse's back button) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.MouseBack);
@@ -68,6 +75,17 @@ public sealed class InputState
             keysDown.Add(key);
         }
 
+        typed.Clear();
+        while (backend.TryDequeueChar(out var character))
+        {
+            if (!char.IsControl(character) && typed.Length < MAX_TYPED)
+            {
+                typed.Append(character);
+            }
+        }
+
+        TypedThisFrame = typed.Length == 0 ? "" : typed.ToString();
+
         var previous = PointerPosition;
         var position = backend.PointerPosition;
         var down = backend.IsPointerDown;
@@ -96,7 +114,7 @@ public sealed class InputState
         }
 
         wasDown = down;
-        if (keysDown.Count > 0 || TouchCount > 0)
+        if (keysDown.Count > 0 || TouchCount > 0 || typed.Length > 0)
         {
             host.MarkActivity();
         }

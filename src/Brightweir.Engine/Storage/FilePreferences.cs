@@ -117,6 +117,41 @@ public sealed class FilePreferences : IPreferences
         return store;
     }
 
+    /// <summary>
+    /// Reads the file at <paramref name="path"/> for a tool that only looks: nothing on disk changes (no
+    /// folder made, no leftovers removed, a damaged file not moved aside). Null and the reason when the
+    /// file is missing, cannot be read, or cannot be understood. The store it returns never writes.
+    /// </summary>
+    public static FilePreferences? Peek(string path, out string? problem)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        path = System.IO.Path.GetFullPath(path);
+        FileKind kind = FileProbe.KindOf(path);
+        if (kind != FileKind.Regular)
+        {
+            problem = kind == FileKind.None ? "there is no such file" : FileProbe.Describe(kind);
+            return null;
+        }
+        try
+        {
+            byte[] bytes = BoundedFileReader.ReadAllBytes(path, MAX_FILE_BYTES);
+            if (!PreferencesFileFormat.TryRead(bytes, out Dictionary<string, PreferenceValue> values, out string reason))
+            {
+                problem = reason;
+                return null;
+            }
+            problem = null;
+            var store = new FilePreferences(path, new PreferenceEntries(values), new PreferencesLoadResult(PreferencesLoadStatus.Unreadable, path, null, "opened only to be read"));
+            store.writeProblem = "opened only to be read";
+            return store;
+        }
+        catch (InputFileException e)
+        {
+            problem = e.Reason;
+            return null;
+        }
+    }
+
     private static FilePreferences Read(string path, TimeProvider time)
     {
         FileKind kind = FileProbe.KindOf(path);

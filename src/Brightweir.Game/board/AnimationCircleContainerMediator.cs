@@ -1,6 +1,7 @@
 using Brightweir.Board.Themes;
 using Brightweir.Audio;
 using Brightweir.Engine.Injection;
+using Brightweir.Engine.Storage;
 using Brightweir.Gameplay;
 using Kelvo.Wiring;
 
@@ -33,6 +34,10 @@ public sealed class AnimationCircleContainerMediator : KelvoMediator<AnimationCi
     [Inject]
     internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
+    /// <summary>Where the animation speed is kept; the normal speed without it.</summary>
+    [Inject(Optional = true)]
+    internal IPreferences? preferences { get; set; }
+
     public override void OnRegister()
     {
         startGameplaySignal.AddListener(OnStartGameplay);
@@ -61,7 +66,7 @@ public sealed class AnimationCircleContainerMediator : KelvoMediator<AnimationCi
 
     private void OnGameplayWonComplete()
     {
-        if (view.AnimateWin(colorConfigProvider.GetForegroundOnColor(), AnimationConstants.INVERT_DURATION) == 0)
+        if (view.AnimateWin(colorConfigProvider.GetForegroundOnColor(), AnimationSpeedSetting.SweepDuration(AnimationConstants.INVERT_DURATION, AnimationSpeedSetting.Scale(preferences))) == 0)
         {
             // A board without sources has nothing to sweep from; the player must still be able to go on.
             mapViewInvertAnimationCompleteSignal.Dispatch();

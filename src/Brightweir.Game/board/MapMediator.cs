@@ -65,6 +65,11 @@ public sealed class MapMediator : KelvoMediator<MapView>
             .Add(tileAnimationFactory.CreateSpawnSequence(view, mapModel))
             .Add(tileAnimationFactory.CreateEnergizeSequence(view, null, mapModel));
         animationSequencer.RunSequence(opening);
+        // A board kept from the last run comes back with its locks.
+        foreach (var id in openedGameplay?.LockedTiles ?? [])
+        {
+            view.GetTile(id)?.ShowLock(true);
+        }
         view.Host.Log.Info(BoardLayout.Describe(view, mapModel, currentGameplayInfo.currentLevelID));
     }
 
@@ -121,7 +126,8 @@ public sealed class MapMediator : KelvoMediator<MapView>
             return;
         }
 
-        if (key == Key.C && preferences != null)
+        // A window over the board (the settings, whose sync folder is typed in) takes the letters.
+        if (key == Key.C && preferences != null && Kelvo.Windows.WindowManager.GetTopWindow() == null)
         {
             ToggleColorBlindCue(preferences);
             return;

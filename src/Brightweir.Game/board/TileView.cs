@@ -39,6 +39,9 @@ public sealed class TileView : KelvoView, IPointerDownHandler
 
     public float rotationDuration { get; set; } = 0.15f;
 
+    /// <summary>What the turn and power animations' lengths are multiplied by (the animation speed setting); 0 shows them at once.</summary>
+    public float animationScale { get; set; } = 1f;
+
     public int id { get; private set; }
 
     public Transform2D rootTransform { get; set; } = null!;
@@ -170,14 +173,23 @@ public sealed class TileView : KelvoView, IPointerDownHandler
         }
 
         rootTransform.KillTweens();
-        var tween = rootTransform.TweenLocalRotation(targetRotation, rotationDuration, RotateMode.Shortest).SetEase(Ease.Linear);
+        var duration = rotationDuration * animationScale;
+        if (duration <= 0f)
+        {
+            // A turn at once still sounds like one.
+            rootTransform.LocalRotation = targetRotation;
+            OnPlayRotateSound?.Invoke(isHints);
+            return 0f;
+        }
+
+        var tween = rootTransform.TweenLocalRotation(targetRotation, duration, RotateMode.Shortest).SetEase(Ease.Linear);
         if (isHints)
         {
             tween.SetDelay(HINT_ROTATION_DELAY);
         }
 
         OnPlayRotateSound?.Invoke(isHints);
-        return rotationDuration;
+        return duration;
     }
 
     /// <summary>A tap on a tile that may not turn: a short swing back and forth.</summary>
@@ -203,16 +215,17 @@ public sealed class TileView : KelvoView, IPointerDownHandler
         ApplySprites();
         KillColorTweens();
         var alreadyOn = spriteRenderer.Color == energizedColor;
-        if (!instant && !alreadyOn)
+        var duration = AnimationConstants.TILE_ENERGIZE_DURATION * animationScale;
+        if (!instant && !alreadyOn && duration > 0f)
         {
             OnPlayEnergizeSound?.Invoke(tileType);
-            spriteRenderer.TweenColor(energizedColor, AnimationConstants.TILE_ENERGIZE_DURATION);
-            specialSpriteRenderer.TweenColor(energizedColor, AnimationConstants.TILE_ENERGIZE_DURATION);
-            glowSpriteRenderer.TweenColor(energizedColor, AnimationConstants.TILE_ENERGIZE_DURATION);
-            return AnimationConstants.TILE_ENERGIZE_DELAY;
+            spriteRenderer.TweenColor(energizedColor, duration);
+            specialSpriteRenderer.TweenColor(energizedColor, duration);
+            glowSpriteRenderer.TweenColor(energizedColor, duration);
+            return AnimationConstants.TILE_ENERGIZE_DELAY * animationScale;
         }
 
-        if (alreadyOn)
+        if (alreadyOn || !instant)
         {
             OnPlayEnergizeSound?.Invoke(tileType);
         }
@@ -228,12 +241,13 @@ public sealed class TileView : KelvoView, IPointerDownHandler
         showingOn = false;
         ApplySprites();
         KillColorTweens();
-        if (!instant && spriteRenderer.Color != deenergizedColor)
+        var duration = AnimationConstants.TILE_ENERGIZE_DURATION * animationScale;
+        if (!instant && spriteRenderer.Color != deenergizedColor && duration > 0f)
         {
-            spriteRenderer.TweenColor(deenergizedColor, AnimationConstants.TILE_ENERGIZE_DURATION);
-            specialSpriteRenderer.TweenColor(deenergizedColor, AnimationConstants.TILE_ENERGIZE_DURATION);
-            glowSpriteRenderer.TweenAlpha(0f, AnimationConstants.TILE_ENERGIZE_DURATION);
-            return AnimationConstants.TILE_ENERGIZE_DELAY;
+            spriteRenderer.TweenColor(deenergizedColor, duration);
+            specialSpriteRenderer.TweenColor(deenergizedColor, duration);
+            glowSpriteRenderer.TweenAlpha(0f, duration);
+            return AnimationConstants.TILE_ENERGIZE_DELAY * animationScale;
         }
 
         spriteRenderer.Color = deenergizedColor;

@@ -182,6 +182,7 @@ public sealed class TileViewFactory : Component
         };
         view.tutorialAlpha = TutorialAlpha();
         view.colorBlindCue = preferences != null && ColorBlindCueSetting.Get(preferences);
+        view.animationScale = AnimationSpeedSetting.Scale(preferences);
         view.Initialize(
             tileModel.id,
             spawn.connectionSpriteContainer,

@@ -66,6 +66,22 @@ public interface IPlayerSave
 
     DateTime SelectedDate { get; set; }
 
+    /// <summary>The board of the level in progress; a stand-in save keeps none.</summary>
+    BoardSaveData boardInProgress
+    {
+        get => new();
+        set
+        {
+        }
+    }
+
+    /// <summary>How each level was won on this device, by level.</summary>
+    IReadOnlyList<LevelStatsSaveData> levelStats => [];
+
+    /// <summary>Records a win of a level of the normal sequence and returns its entry.</summary>
+    LevelStatsSaveData RecordLevelWin(int level, int moves, long seconds, int hints) =>
+        new() { level = level, moves = moves, seconds = seconds, hints = hints, wins = 1 };
+
     void Initialize(ISaveService cloudSaveService, ISaveService localSaveService);
 
     /// <summary>Writes whatever is scheduled at once; every way out of the game calls it.</summary>

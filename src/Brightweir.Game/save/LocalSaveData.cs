@@ -20,6 +20,12 @@ public sealed class LocalSaveData : BaseSaveData, IJsonOnDeserialized
     public DateTime selectedDate = DateTime.Now;
     public List<string> crossPromoClicked = [];
 
+    /// <summary>The board of the level in progress; see <see cref="BoardSaveData"/>.</summary>
+    public BoardSaveData board = new();
+
+    /// <summary>How each level was won on this device, one entry a level, by level.</summary>
+    public List<LevelStatsSaveData> levelStats = [];
+
     /// <summary>Switches follow the incoming copy, shown flags stay shown; this record is never "behind".</summary>
     public override bool Merge(BaseSaveData data)
     {
@@ -40,8 +46,16 @@ public sealed class LocalSaveData : BaseSaveData, IJsonOnDeserialized
             selectedDate = incoming.selectedDate;
         }
         SaveLists.AddMissing(crossPromoClicked, incoming.crossPromoClicked);
+        board = incoming.board ?? new BoardSaveData();
+        // The entry won more often is the later one of the same device's play.
+        levelStats = LevelStatsList.Repair([.. levelStats, .. incoming.levelStats ?? []]);
         return false;
     }
 
-    void IJsonOnDeserialized.OnDeserialized() => crossPromoClicked = SaveLists.Repair(crossPromoClicked);
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        crossPromoClicked = SaveLists.Repair(crossPromoClicked);
+        board ??= new BoardSaveData();
+        levelStats = LevelStatsList.Repair(levelStats);
+    }
 }

@@ -248,6 +248,26 @@ public sealed class PlayerSave : BasePlayerSave<CloudSaveData, LocalSaveData>, I
         }
     }
 
+    public BoardSaveData boardInProgress
+    {
+        get => localSaveData.board;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            localSaveData.board = value;
+            SyncLocal();
+        }
+    }
+
+    public IReadOnlyList<LevelStatsSaveData> levelStats => localSaveData.levelStats;
+
+    public LevelStatsSaveData RecordLevelWin(int level, int moves, long seconds, int hints)
+    {
+        LevelStatsSaveData entry = LevelStatsList.RecordWin(localSaveData.levelStats, level, moves, seconds, hints);
+        SyncLocal();
+        return entry;
+    }
+
     public void SetCrossPromoClicked(string bundleID)
     {
         ArgumentNullException.ThrowIfNull(bundleID);

@@ -30,7 +30,7 @@ public sealed class CommandLine
     public CommandLine()
     {
         var help = new HelpCommand(() => verbs!);
-        verbs = [play, level, new GenerateCommand(), new BakeCommand(), new DailySeedsCommand(), new AutoplayCommand(), new DifficultyCommand(), new EditorCommand(), reminders, help];
+        verbs = [play, level, new GenerateCommand(), new BakeCommand(), new DailySeedsCommand(), new AutoplayCommand(), new DifficultyCommand(), new EditorCommand(), reminders, new StatsCommand(), help];
         // Directives ("[suggest]"), --version: none of it belongs to the game's usage.
         root.Directives.Clear();
         foreach (Option option in root.Options.Where(o => o is VersionOption).ToList())

@@ -77,4 +77,26 @@ public class InputTests
         run.Frames(2);
         Assert.Equal([(800, 600)], sizes);
     }
+
+    [Theory]
+    [InlineData("/home/ana/Sync", "/home/ana/Sync")]
+    [InlineData("ÉtéØ 同步", "ÉtéØ 同步")]
+    [InlineData("a\tb\rc\u0001\u007f", "abc")]
+    [InlineData("", "")]
+    public void Typed_characters_arrive_for_one_frame_without_control_characters(string typed, string seen)
+    {
+        run.Backend.EnqueueText(typed);
+        run.Frame();
+        Assert.Equal(seen, run.Host.Input.TypedThisFrame);
+        run.Frame();
+        Assert.Equal("", run.Host.Input.TypedThisFrame);
+    }
+
+    [Fact]
+    public void A_flood_of_typed_text_is_cut_to_what_a_frame_takes()
+    {
+        run.Backend.EnqueueText(new string('x', 10_000));
+        run.Frame();
+        Assert.InRange(run.Host.Input.TypedThisFrame.Length, 1, 256);
+    }
 }

@@ -33,7 +33,7 @@ public sealed class SaveRecordJsonTests
 
         Assert.Equal(
             ["sounds", "sfx", "music", "haptic", "autoAuthenticateSocial", "hintsTutorialShown", "dailyChallengePopupShown",
-                "dailyChallengeIntroductionShown", "selectedDate", "crossPromoClicked"],
+                "dailyChallengeIntroductionShown", "selectedDate", "crossPromoClicked", "board", "levelStats"],
             names);
         Assert.Equal(JsonValueKind.False, document.RootElement.GetProperty("sfx").ValueKind);
         Assert.Equal("com.example.a", document.RootElement.GetProperty("crossPromoClicked")[0].GetString());

@@ -18,6 +18,16 @@ public interface IInputBackend
     /// <summary>Takes the next key press of the key queue; false when the queue is empty.</summary>
     bool TryDequeueKey(out Key key);
 
+    /// <summary>
+    /// Takes the next typed character (after the keyboard layout, so '/' and 'É' arrive as such); false when
+    /// none is waiting. A backend that does not read typed text has none.
+    /// </summary>
+    bool TryDequeueChar(out char character)
+    {
+        character = '\0';
+        return false;
+    }
+
     /// <summary>Whether <paramref name="key"/> is held down now; a backend without that knowledge says no.</summary>
     bool IsKeyHeld(Key key) => false;
 }

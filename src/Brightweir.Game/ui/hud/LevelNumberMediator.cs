@@ -3,6 +3,8 @@ using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Tweening;
 using Brightweir.Gameplay;
+using Brightweir.Save;
+using Kelvo.Localization;
 using Kelvo.Wiring;
 
 namespace Brightweir.UI;
@@ -21,6 +23,9 @@ public sealed class LevelNumberMediator : KelvoMediator<LevelNumberView>
 
     [Inject]
     internal GameplayWonCompleteSignal gameplayWonCompleteSignal { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    internal GameplayWrapper? gameplayWrapper { get; set; }
 
     public override void OnRegister()
     {
@@ -47,11 +52,29 @@ public sealed class LevelNumberMediator : KelvoMediator<LevelNumberView>
         UpdateText();
         view.text.KillTweens();
         view.text.TweenColor(colorConfigProvider.GetBackgroundColors().bottom.WithAlpha(PlayAlpha), AnimationConstants.TRANSITION_DURATION);
+        if (view.stats is { } stats)
+        {
+            stats.KillTweens();
+            stats.TweenColor(stats.Color.WithAlpha(0f), AnimationConstants.TRANSITION_DURATION * 0.5f);
+        }
     }
+
+    /// <summary>"12 moves · 1:05 · 1 hint" in the player's language.</summary>
+    public static string StatsText(LevelStatsSaveData win) =>
+        LocalizationService.GetPluralLocalization("STATS_MOVES", win.moves) + " · " +
+        LevelStatsReport.Duration(win.seconds) + " · " +
+        LocalizationService.GetPluralLocalization("STATS_HINTS", win.hints);
 
     private void OnWon()
     {
         view.text.KillTweens();
         view.text.TweenColor(colorConfigProvider.GetForegroundOnColor().WithAlpha(PlayAlpha), AnimationConstants.INVERT_DURATION);
+        if (view.stats is { } stats && gameplayWrapper?.lastWin is { } win && PlayAlpha > 0f)
+        {
+            stats.Text = StatsText(win);
+            stats.KillTweens();
+            stats.Color = colorConfigProvider.GetForegroundOnColor().WithAlpha(0f);
+            stats.TweenColor(colorConfigProvider.GetForegroundOnColor().WithAlpha(0.85f), AnimationConstants.INVERT_DURATION);
+        }
     }
 }

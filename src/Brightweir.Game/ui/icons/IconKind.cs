@@ -39,4 +39,6 @@ public enum IconKind
 
     /// <summary>A shop bag: the maker's other games.</summary>
     Games = 23,
+    /// <summary>A cog: the settings window.</summary>
+    Settings = 24,
 }

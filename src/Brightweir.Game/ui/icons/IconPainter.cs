@@ -56,6 +56,7 @@ public static class IconPainter
         IconKind.Community => Community,
         IconKind.Chat => Chat,
         IconKind.Games => Games,
+        IconKind.Settings => Settings,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such icon."),
     };
 
@@ -111,6 +112,22 @@ public static class IconPainter
             end + (tangent * 0.1f), end - (tangent * 0.04f) + (radial * 0.1f), end - (tangent * 0.04f) - (radial * 0.1f),
         ];
         return MathF.Min(ring, Sdf.RoundedPolygon(p, head, 0.015f));
+    }
+
+    private static float Settings(Vector2 p)
+    {
+        // A cog: a ring with eight short teeth and a hub, all of the one line weight.
+        var d = MathF.Min(Outline(Sdf.Circle(p, Vector2.Zero, 0.2f)), Outline(Sdf.Circle(p, Vector2.Zero, 0.065f)));
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var from = direction * 0.2f;
+            var to = direction * 0.3f;
+            d = MathF.Min(d, Line(p, from.X, from.Y, to.X, to.Y));
+        }
+
+        return d;
     }
 
     private static float Quit(Vector2 p) => Min(

@@ -40,6 +40,7 @@ public sealed class GameplayUIHudContributor : ISceneContributor
         var layout = canvasEntity.AddComponent<HudLayout>();
 
         layout.levelNumber = AddNumber<LevelNumberView>(host, canvasEntity, "Level Number");
+        AddStatsLine(host, layout.levelNumber.Entity);
         layout.invertedLevelNumber = AddNumber<InvertedLevelNumberView>(host, canvasEntity, "Inverted Level Number");
         // A watch is read at arm's length: its level numbers are larger.
         layout.levelNumber.Entity.AddComponent(new WatchTextResize { ScaleBy = WATCH_NUMBER_SCALE });
@@ -112,6 +113,10 @@ public sealed class GameplayUIHudContributor : ISceneContributor
             remindersSwitch.icon = remindersButton.Entity.Transform.Children[0].Entity.GetComponent<Image>();
             layout.panelButtons.Add(remindersButton);
         }
+
+        var settingsButton = AddPanelButton(host, canvasEntity, "Settings Button", IconKind.Settings, 0.1f, 0.05f);
+        settingsButton.Entity.AddComponent<SettingsMenuButton>().preferences = environment.Preferences;
+        layout.panelButtons.Add(settingsButton);
     }
 
     private static RectTransform Box(GameHost host, Entity parent, string name, float side)
@@ -136,6 +141,21 @@ public sealed class GameplayUIHudContributor : ISceneContributor
         label.Color = Color.White.WithAlpha(0f);
         entity.AddComponent<TView>();
         return rect;
+    }
+
+    /// <summary>The small line under the level number that shows how the level was won.</summary>
+    private static void AddStatsLine(GameHost host, Entity number)
+    {
+        var entity = host.CreateEntity(LevelNumberView.STATS_NAME, number);
+        var rect = RectTransform.Of(entity);
+        rect.SizeDelta = new Vector2(HudLayout.LEVEL_NUMBER_WIDTH * 1.6f, HudLayout.LEVEL_NUMBER_SIZE * 0.5f);
+        rect.AnchoredPosition = new Vector2(0f, -HudLayout.LEVEL_NUMBER_SIZE * 0.85f);
+        var label = entity.AddComponent<Label>();
+        label.FontSize = HudLayout.LEVEL_NUMBER_SIZE * 0.3f;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.RaycastTarget = false;
+        label.Color = Color.White.WithAlpha(0f);
     }
 
     /// <summary>A button object with a clear hit area of its own and its icon on a child, coloured by the palette.</summary>

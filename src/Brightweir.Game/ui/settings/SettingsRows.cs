@@ -1,0 +1,38 @@
+using Brightweir.Board;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Storage;
+using Brightweir.Services.Sync;
+
+namespace Brightweir.UI.Settings;
+
+/// <summary>The rows of the settings window, in their order; a new setting is one more line here.</summary>
+public static class SettingsRows
+{
+    public static List<SettingsRow> Create(GameHost host, IPreferences preferences)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(preferences);
+        var rows = new List<SettingsRow>
+        {
+            new ColorBlindCueRow(preferences, on => ForEachTile(host, tile => tile.SetColorBlindCue(on))),
+            new AnimationSpeedRow(preferences, speed => ForEachTile(host, tile => tile.animationScale = AnimationSpeedSetting.Scale(speed))),
+        };
+        if (host.FindComponent<SyncFolderComponent>(includeInactive: true)?.Setting is { } sync)
+        {
+            rows.Add(new SyncFolderRow(sync));
+        }
+        return rows;
+    }
+
+    // The board that is up follows a change at once; the next one reads the setting when it is built.
+    private static void ForEachTile(GameHost host, Action<TileView> apply)
+    {
+        var tiles = new List<TileView>();
+        host.FindComponents(tiles);
+        foreach (TileView tile in tiles)
+        {
+            apply(tile);
+        }
+        host.Log.Info("[Settings] applied to " + tiles.Count + " tiles");
+    }
+}

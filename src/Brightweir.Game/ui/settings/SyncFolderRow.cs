@@ -1,0 +1,42 @@
+using Brightweir.Services.Sync;
+
+namespace Brightweir.UI.Settings;
+
+/// <summary>The sync folder: shows the chosen folder or "off"; typed in as a path, cleared to turn it off.</summary>
+public sealed class SyncFolderRow(SyncFolderSetting setting) : SettingsRow
+{
+    public override string LabelKey => "SYNC_FOLDER";
+
+    public override bool TakesText => true;
+
+    public string? Folder => setting.Folder;
+
+    public override string Value(Func<string, string> text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return setting.Folder ?? text("OFF");
+    }
+
+    /// <summary>Editing is begun by the window; the row itself has nothing to flip.</summary>
+    public override void Activate()
+    {
+    }
+
+    public override void Step(int direction)
+    {
+    }
+
+    /// <summary>Chooses the typed folder; null when it was taken, else the localisation key of why not.</summary>
+    public string? Choose(string typed)
+    {
+        ArgumentNullException.ThrowIfNull(typed);
+        (string? folder, string? problem) = SyncFolderPathCheck.Check(typed);
+        if (folder is null)
+        {
+            return problem;
+        }
+        return setting.Set(folder) is null ? null : SyncFolderPathCheck.MISSING;
+    }
+
+    public void Clear() => setting.Clear();
+}

@@ -1,0 +1,222 @@
+using Brightweir.Board;
+using Brightweir.Engine.Input;
+using Brightweir.Engine.Storage;
+using Brightweir.Game.Tests.Flows;
+using Brightweir.Services.Sync;
+using Brightweir.UI;
+using Brightweir.UI.Settings;
+using Kelvo.Animation;
+using Kelvo.Windows;
+
+namespace Brightweir.Game.Tests.UI;
+
+/// <summary>The settings window: its rows switch and keep their settings, and the sync folder is typed in and checked.</summary>
+public class SettingsWindowTests
+{
+    /// <summary>Typed paths and what the check says; {tmp} is an existing folder, {file} a file in it, {link} a link to it.</summary>
+    [Theory]
+    [InlineData("{tmp}", null)]
+    [InlineData("  {tmp}  ", null)]
+    [InlineData("{tmp}/../{name}", null)]
+    [InlineData("{link}", null)]
+    [InlineData("~", null)]
+    [InlineData("~/inner", null)]
+    [InlineData("", SyncFolderPathCheck.EMPTY)]
+    [InlineData("   ", SyncFolderPathCheck.EMPTY)]
+    [InlineData("{tmp}/a\0b", SyncFolderPathCheck.EMPTY)]
+    [InlineData("relative/folder", SyncFolderPathCheck.RELATIVE)]
+    [InlineData("~someone/folder", SyncFolderPathCheck.RELATIVE)]
+    [InlineData("{tmp}/missing", SyncFolderPathCheck.MISSING)]
+    [InlineData("{file}", SyncFolderPathCheck.FILE)]
+    [InlineData("/dev/null", SyncFolderPathCheck.FILE)]
+    [InlineData("/proc", SyncFolderPathCheck.READ_ONLY)]
+    public void A_typed_sync_folder_must_be_an_existing_writable_folder(string typed, string? problem)
+    {
+        DirectoryInfo tmp = Directory.CreateTempSubdirectory("brightweir-sync-check-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(tmp.FullName, "inner"));
+            File.WriteAllText(Path.Combine(tmp.FullName, "plain.txt"), "x");
+            string link = tmp.FullName + "-link";
+            File.CreateSymbolicLink(link, tmp.FullName);
+            try
+            {
+                string text = typed.Replace("{tmp}", tmp.FullName, StringComparison.Ordinal)
+                    .Replace("{file}", Path.Combine(tmp.FullName, "plain.txt"), StringComparison.Ordinal)
+                    .Replace("{link}", link, StringComparison.Ordinal)
+                    .Replace("{name}", tmp.Name, StringComparison.Ordinal);
+                (string? folder, string? said) = SyncFolderPathCheck.Check(text, home: tmp.FullName);
+                Assert.Equal(problem, said);
+                Assert.Equal(problem is null, folder is not null && Path.IsPathFullyQualified(folder) && Directory.Exists(folder));
+                // The check leaves nothing behind in the folder it tried.
+                Assert.Empty(Directory.GetFiles(tmp.FullName, "*brightweir-progress*"));
+            }
+            finally
+            {
+                File.Delete(link);
+            }
+        }
+        finally
+        {
+            tmp.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_switch_rows_change_their_setting_and_it_is_there_after_a_restart()
+    {
+        DirectoryInfo tmp = Directory.CreateTempSubdirectory("brightweir-settings-");
+        try
+        {
+            var store = FilePreferences.OpenInFolder(tmp.FullName);
+            var applied = new List<string>();
+            var cue = new ColorBlindCueRow(store, on => applied.Add("cue " + on));
+            var speed = new AnimationSpeedRow(store, s => applied.Add("speed " + s));
+            Func<string, string> key = k => k;
+
+            Assert.Equal("OFF", cue.Value(key));
+            cue.Activate();
+            Assert.Equal("ON", cue.Value(key));
+            Assert.Equal("SPEED_NORMAL", speed.Value(key));
+            speed.Activate();
+            speed.Step(1);
+            Assert.Equal("SPEED_INSTANT", speed.Value(key));
+            speed.Step(1);
+            speed.Step(-1);
+            Assert.Equal(["cue True", "speed Fast", "speed Instant", "speed Normal", "speed Instant"], applied);
+
+            var reopened = FilePreferences.OpenInFolder(tmp.FullName);
+            Assert.True(ColorBlindCueSetting.Get(reopened));
+            Assert.Equal(AnimationSpeed.Instant, AnimationSpeedSetting.Get(reopened));
+
+            // A hand-edited speed no choice has reads as the normal one.
+            reopened.SetInt(AnimationSpeedSetting.KEY, 99);
+            Assert.Equal(AnimationSpeed.Normal, AnimationSpeedSetting.Get(reopened));
+        }
+        finally
+        {
+            tmp.Delete(recursive: true);
+        }
+    }
+
+    private static SettingsWindow Open(GameRig rig)
+    {
+        rig.RunUntilPlaying();
+        rig.RunUntil(() => rig.Host.FindComponent<IntroLogo>(includeInactive: true) is null, 600);
+        var button = rig.Host.FindComponent<SettingsMenuButton>(includeInactive: true)!;
+        button.Open();
+        rig.Frames(30);
+        var window = button.window!;
+        Assert.Same(window, WindowManager.GetTopWindow());
+        return window;
+    }
+
+    private static void Press(GameRig rig, Key key)
+    {
+        rig.Backend.EnqueueKey(key);
+        rig.Frames(1);
+    }
+
+    [Fact]
+    public void The_keyboard_moves_between_rows_switches_them_types_the_sync_folder_and_escape_closes()
+    {
+        using var rig = new GameRig();
+        var window = Open(rig);
+        var preferences = rig.Session.Environment.Preferences;
+        var tiles = new List<TileView>();
+        rig.Host.FindComponents(tiles);
+        Assert.NotEmpty(tiles);
+        Assert.Equal(["COLOR_BLIND_CUE", "ANIMATION_SPEED", "SYNC_FOLDER"], window.rows.Select(r => r.LabelKey));
+
+        Press(rig, Key.Space);
+        Assert.True(ColorBlindCueSetting.Get(preferences));
+        Assert.All(tiles, t => Assert.True(t.colorBlindCue));
+        // Letters go to the window, not to the board's own C key behind it.
+        Press(rig, Key.C);
+        Assert.True(ColorBlindCueSetting.Get(preferences));
+
+        Press(rig, Key.Tab);
+        Press(rig, Key.Right);
+        Assert.Equal(AnimationSpeed.Fast, AnimationSpeedSetting.Get(preferences));
+        Assert.All(tiles, t => Assert.Equal(0.4f, t.animationScale));
+        Press(rig, Key.Enter);
+        Assert.Equal(AnimationSpeed.Instant, AnimationSpeedSetting.Get(preferences));
+
+        Press(rig, Key.Down);
+        Assert.Equal(2, window.focused);
+        var setting = rig.Host.FindComponent<SyncFolderComponent>(includeInactive: true)!.Setting;
+        DirectoryInfo sync = Directory.CreateTempSubdirectory("brightweir-settings-sync-");
+        try
+        {
+            Press(rig, Key.Enter);
+            Assert.Equal("", window.draft);
+            rig.Backend.EnqueueText("not/whole");
+            Press(rig, Key.Enter);
+            Assert.Equal("Give the whole path, starting with / or ~.", window.message!.Text);
+            Assert.Null(setting.Folder);
+
+            for (int i = 0; i < "not/whole".Length; i++)
+            {
+                rig.Backend.EnqueueKey(Key.Backspace);
+            }
+            rig.Frames(1);
+            Assert.Equal("", window.draft);
+            rig.Backend.EnqueueText(sync.FullName);
+            rig.Frames(1);
+            Press(rig, Key.Enter);
+            Assert.Equal(sync.FullName, setting.Folder);
+            Assert.Null(window.draft);
+            Assert.Equal(sync.FullName, window.rows[2].Value(k => k));
+
+            // An emptied path turns syncing off.
+            Press(rig, Key.Enter);
+            for (int i = 0; i < sync.FullName.Length; i++)
+            {
+                rig.Backend.EnqueueKey(Key.Backspace);
+            }
+            rig.Frames(1);
+            Press(rig, Key.Enter);
+            Assert.Null(setting.Folder);
+            Assert.Equal("Off", window.rows[2].Value(k => k == "OFF" ? "Off" : k));
+
+            // Up from the first row wraps round to the last.
+            Press(rig, Key.Up);
+            Press(rig, Key.Up);
+            Press(rig, Key.Up);
+            Assert.Equal(2, window.focused);
+
+            Press(rig, Key.Escape);
+            rig.Frames(60);
+            Assert.Null(WindowManager.GetTopWindow());
+        }
+        finally
+        {
+            sync.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Frames from a turn until the board is still, at each speed.</summary>
+    [Fact]
+    public void A_faster_speed_really_shortens_the_turn_and_the_power_wave()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlaying();
+        rig.RunUntil(() => rig.Host.FindComponent<AnimationSequencer>() is { sequenceCount: 0 }, 600);
+        var preferences = rig.Session.Environment.Preferences;
+        var tiles = new List<TileView>();
+        rig.Host.FindComponents(tiles);
+        var tile = rig.Wrapper.mapModel!.AllTiles().First(t => t.RotationEnabled);
+        var frames = new Dictionary<AnimationSpeed, int>();
+        foreach (var speed in new[] { AnimationSpeed.Normal, AnimationSpeed.Fast, AnimationSpeed.Instant })
+        {
+            AnimationSpeedSetting.Set(preferences, speed);
+            tiles.ForEach(t => t.animationScale = AnimationSpeedSetting.Scale(speed));
+            rig.Wrapper.HandlePlayerInput(tile.id);
+            frames[speed] = rig.RunUntil(() => rig.Host.FindComponent<AnimationSequencer>() is { sequenceCount: 0 }, 600);
+        }
+        Assert.True(frames[AnimationSpeed.Normal] > frames[AnimationSpeed.Fast] && frames[AnimationSpeed.Fast] > frames[AnimationSpeed.Instant],
+            string.Join(", ", frames.Select(f => $"{f.Key} {f.Value}")));
+        Assert.InRange(frames[AnimationSpeed.Instant], 0, 2);
+        Assert.Equal(AnimationSpeedSetting.SHORTEST_SWEEP, AnimationSpeedSetting.SweepDuration(AnimationConstants.INVERT_DURATION, 0f));
+    }
+}
