@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Brightweir.Engine.Core.Backend;
 using Brightweir.Engine.Input;
 using Raylib_cs;
@@ -14,12 +15,14 @@ namespace Brightweir.Engine.Raylib;
 internal sealed class RaylibInputBackend : IInputBackend
 {
     private const int MAX_QUEUED_KEYS = 64;
+    private const int MAX_QUEUED_CHARS = 256;
 
     // How far the stick must lean to count as a d-pad press, and how far back before it can press again.
     private const float STICK_PRESS = 0.6f;
     private const float STICK_RELEASE = 0.3f;
 
     private readonly Queue<Key> keys = new();
+    private readonly Queue<char> typed = new();
     private Vector2 polledPosition;
     private readonly PointerLatch latch = new();
     private bool polledDown;
@@ -32,6 +35,8 @@ internal sealed class RaylibInputBackend : IInputBackend
     public bool IsPointerDown => latch.IsDown;
 
     public bool TryDequeueKey(out Key key) => keys.TryDequeue(out key);
+
+    public bool TryDequeueChar(out char character) => typed.TryDequeue(out character);
 
     public bool IsKeyHeld(Key key)
     {
@@ -105,9 +110,25 @@ internal sealed class RaylibInputBackend : IInputBackend
                 changed = true;
             }
         }
-        // Typed characters are not read by the game, but the queue must be drained all the same.
-        while (RaylibApi.GetCharPressed() != 0)
+        // Typed text arrives as code points after the keyboard layout; one beyond the basic plane becomes
+        // its surrogate pair. The queue is drained every poll even when it is full, so a held key cannot
+        // pile characters up inside the library.
+        Span<char> units = stackalloc char[2];
+        for (int codePoint = RaylibApi.GetCharPressed(); codePoint != 0; codePoint = RaylibApi.GetCharPressed())
         {
+            if (!Rune.IsValid(codePoint))
+            {
+                continue;
+            }
+            int count = new Rune(codePoint).EncodeToUtf16(units);
+            if (typed.Count + count <= MAX_QUEUED_CHARS)
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    typed.Enqueue(units[i]);
+                }
+                changed = true;
+            }
         }
         // A mouse's back button reaches us as the first side button (X11 button 8); some drivers report it
         // as the back button proper. Either is the back key, queued in order with the keyboard's keys.
