@@ -1,0 +1,147 @@
+using Brackwell.Consent;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Platform.Fakes;
+using Brightweir.Game.Tests.Flows;
+using Brightweir.Scenes;
+using Kelvo.Analytics;
+
+namespace Brightweir.Game.Tests.Services;
+
+/// <summary>The consent question as the game asks it: before the first start in the consent region, and again from the menu.</summary>
+public sealed class ConsentFlowTests
+{
+    private readonly FakeLinkOpener links = new();
+
+    private GameRig Start(string region, string? dataDirectory = null)
+    {
+        var rig = new GameRig(dataDirectory, start: false);
+        rig.Options = rig.Options with { AskConsent = true, Region = region, Links = links };
+        rig.Start();
+        rig.Frames(3);
+        return rig;
+    }
+
+    private static ConsentScreen? Prompt(GameRig rig) => rig.Host.FindComponent<ConsentScreen>(includeInactive: true);
+
+    private static int? StoredAnswer(GameRig rig) =>
+        ConsentScreen.AskedForConsent(rig.Session.Environment.Preferences) ? rig.Session.Environment.Preferences.GetInt(ConsentScreen.CONSENT_PREF_KEY) : null;
+
+    [Theory]
+    [InlineData("DE", true)]
+    [InlineData("germany", true)]
+    [InlineData("GERMANY", true)]
+    [InlineData("CZ", true)]
+    [InlineData("US", false)]
+    [InlineData("CH", false)]
+    [InlineData("GB", false)]
+    [InlineData("", false)]
+    public void Only_the_consent_region_is_asked_and_everyone_else_counts_as_agreeing(string region, bool asked)
+    {
+        using GameRig rig = Start(region);
+        Assert.Equal(asked, Prompt(rig) is not null);
+        Assert.Equal(asked ? null : 1, StoredAnswer(rig));
+        Assert.True(rig.Lines.Contains("My Region : "));
+        if (!asked)
+        {
+            rig.RunUntilPlaying();
+        }
+    }
+
+    [Fact]
+    public void Accepting_stores_yes_waits_before_the_game_and_the_prompt_fades_over_it()
+    {
+        using GameRig rig = Start("DE");
+        var loads = new List<string>();
+        rig.Host.Scenes.LoadStarted += (name, _) => loads.Add(name);
+        ConsentScreen prompt = Prompt(rig)!;
+        Assert.Null(rig.Session.MainContext);
+
+        prompt.OnClick_Accept();
+        prompt.OnClick_Reject();
+        Assert.Equal(1, StoredAnswer(rig));
+        rig.Frames((int)(ConsentScreen.DELAY * 60) - 6);
+        Assert.Empty(loads);
+        rig.Frames(12);
+        Assert.Equal(GameScenes.LOADING, Assert.Single(loads.Take(1)));
+        rig.RunUntilPlaying();
+        rig.RunUntil(() => Prompt(rig) is null);
+        Assert.True(rig.Main.Attribution is { } && ConsentScreen.HasConsent(rig.Session.Environment.Preferences));
+    }
+
+    [Fact]
+    public void Rejecting_stores_no_and_goes_on_at_once_and_a_later_start_does_not_ask_again()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "brightweir-consent-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (GameRig rig = Start("FR", dir))
+            {
+                var loads = new List<string>();
+                rig.Host.Scenes.LoadStarted += (name, _) => loads.Add(name);
+                Prompt(rig)!.OnClick_Reject();
+                Assert.Equal(0, StoredAnswer(rig));
+                Assert.Equal([GameScenes.LOADING], loads.Take(1));
+                rig.RunUntilPlaying();
+            }
+            using (GameRig again = Start("FR", dir))
+            {
+                Assert.Null(Prompt(again));
+                Assert.Equal(0, StoredAnswer(again));
+                again.RunUntilPlaying();
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("https://brackwell.example/terms", true)]
+    [InlineData("http://brackwell.example/terms", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("mailto:someone@brackwell.example", false)]
+    [InlineData("--help", false)]
+    [InlineData("", false)]
+    public void Links_open_only_as_web_pages_and_anything_else_is_one_line_in_the_log(string link, bool opened)
+    {
+        using GameRig rig = Start("DE");
+        ConsentScreen prompt = Prompt(rig)!;
+        prompt.TermsAndServiceLink = link;
+        int warnings = rig.Lines.Entries.Count(e => e.Level == LogLevel.Warning);
+        prompt.OnClick_TermsAndService();
+        Assert.Equal(opened ? [new Uri(link).AbsoluteUri] : [], links.Opened);
+        Assert.Equal(opened ? 0 : 1, rig.Lines.Entries.Count(e => e.Level == LogLevel.Warning) - warnings);
+    }
+
+    [Fact]
+    public void The_shipped_links_are_web_pages_and_open()
+    {
+        using GameRig rig = Start("DE");
+        Prompt(rig)!.OnClick_PrivacyPolicy();
+        Prompt(rig)!.OnClick_TermsAndService();
+        Assert.Equal(2, links.Opened.Count);
+        Assert.All(links.Opened, l => Assert.StartsWith("https://", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Asked_again_over_the_game_the_answer_changes_what_the_local_file_may_hold()
+    {
+        using GameRig rig = Start("US");
+        rig.RunUntilPlaying();
+        rig.Main.LocalAnalytics.Enabled = true;
+        BuiltInAnalyticsService reporter = rig.Main.LocalReporter!.Reporter!;
+        Assert.True(reporter.Personalised());
+
+        ConsentScreen prompt = rig.Main.Consent.Show();
+        Assert.Same(prompt, rig.Main.Consent.Show());
+        prompt.OnClick_Reject();
+        rig.RunUntil(() => Prompt(rig) is null);
+
+        Assert.Equal(0, StoredAnswer(rig));
+        Assert.False(reporter.Personalised());
+        Assert.NotNull(rig.Wrapper.gameplayModel);
+        Assert.Empty(rig.Errors);
+    }
+}
