@@ -119,6 +119,31 @@ public sealed class LocalAnalyticsTests : IDisposable
         Assert.True(sink.Contains("[Analytics] local analytics file switched off"));
     }
 
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+
+    [Fact]
+    public void A_start_on_the_next_day_records_the_retention_day_right_after_the_start()
+    {
+        string dir = Path.Combine(folder, "game");
+        foreach (DateTimeOffset day in new[] { Noon, Noon.AddDays(1) })
+        {
+            using var rig = new GameRig(dir, start: false);
+            rig.Options = rig.Options with { LocalAnalytics = true, Clock = new FixedClock(day) };
+            rig.Start();
+            rig.RunUntilPlaying();
+        }
+        string[] events = [.. File.ReadAllLines(LocalAnalyticsFile.PathIn(dir)).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!)];
+        int second = Array.LastIndexOf(events, "appStart");
+        Assert.True(second > 0);
+        Assert.Equal("D1", events[second + 1]);
+        Assert.DoesNotContain("D1", events[..second]);
+    }
+
     [Fact]
     public void A_game_with_the_file_on_records_its_start_and_its_levels()
     {
