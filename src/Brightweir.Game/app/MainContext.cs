@@ -68,6 +68,9 @@ public sealed class MainContext : KelvoContext
         BindPlatform(LocalAnalytics);
         Consent = new ConsentPrompt(Environment);
         BindPlatform(Consent);
+        var showConsent = new ShowConsentScreenSignal();
+        showConsent.AddListener(() => Consent.Show());
+        BindPlatform(showConsent);
         BindPlatform(Environment.ApplicationQuit);
         IPlayerSave? save = Host.FindComponent<PlayerSaveComponent>(includeInactive: true)?.Value;
         if (save is not null)

@@ -134,7 +134,8 @@ public sealed class ConsentFlowTests
         BuiltInAnalyticsService reporter = rig.Main.LocalReporter!.Reporter!;
         Assert.True(reporter.Personalised());
 
-        ConsentScreen prompt = rig.Main.Consent.Show();
+        rig.Main.Injector.GetInstance<ShowConsentScreenSignal>().Dispatch();
+        ConsentScreen prompt = Prompt(rig)!;
         Assert.Same(prompt, rig.Main.Consent.Show());
         prompt.OnClick_Reject();
         rig.RunUntil(() => Prompt(rig) is null);
