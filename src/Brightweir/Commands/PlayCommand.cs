@@ -27,7 +27,7 @@ internal sealed class PlayCommand : Verb
     private readonly Option<bool> noInterstitials = TypedOptions.Flag("--no-interstitials", "shows no interstitial advertisement (videos for hints and bonus levels stay)");
 
     private readonly Option<string?> region = TypedOptions.Value<string>("--region", "RR", "the player's region for the consent question, a code or a country name (DE, germany); the locale's otherwise", PlayOptions.CheckRegion);
-    private readonly Option<bool?> localAnalytics = TypedOptions.Value<bool?>("--local-analytics", "on|off", "keeps (or stops keeping) a record of the game's analytics events in the data folder; nothing is ever sent", PlayOptions.CheckLocalAnalytics);
+    private readonly Option<string?> localAnalytics = TypedOptions.Value<string>("--local-analytics", "on|off", "keeps (or stops keeping) a record of the game's analytics events in the data folder; nothing is ever sent", PlayOptions.CheckLocalAnalytics);
 
     private readonly Option<int?> notification = TypedOptions.WholeNumber("--notification", "ID", "opens the game as reminder ID's tap: what a reminder's action runs");
 
@@ -85,7 +85,7 @@ internal sealed class PlayCommand : Verb
             AdFailureRate = parse.GetValue(adFailureRate),
             NotificationTap = parse.GetValue(notification),
             Region = parse.GetValue(region),
-            LocalAnalytics = parse.GetValue(localAnalytics),
+            LocalAnalytics = parse.GetValue(localAnalytics) is { } local ? local == "on" : null,
         };
         if (parse.GetValue(window) is (int width, int height))
         {

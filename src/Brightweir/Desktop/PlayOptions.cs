@@ -72,12 +72,8 @@ public sealed partial record PlayOptions
             : (null, $"--region must be a two-letter country code or an English country name (for example DE or germany), not '{text}'");
 
     /// <summary>"on" or "off", or the message that refuses anything else.</summary>
-    public static (bool? Value, string? Problem) CheckLocalAnalytics(string text) => text switch
-    {
-        "on" => (true, null),
-        "off" => (false, null),
-        _ => (null, $"--local-analytics must be on or off, not '{text}'"),
-    };
+    public static (string? Value, string? Problem) CheckLocalAnalytics(string text) =>
+        text is "on" or "off" ? (text, null) : (null, $"--local-analytics must be on or off, not '{text}'");
 
     /// <summary>A length of sample advertisements in seconds, 0 to 600, or the message that refuses it.</summary>
     public static (float? Value, string? Problem) CheckAdSeconds(string text) =>

@@ -117,6 +117,31 @@ public sealed class ConsentTextsTests
     }
 
     [Theory]
+    [InlineData("{ \"termsAndServiceLink\": \"https://a.example/t\", \"privacyPolicyLink\": \"https://a.example/p\" }", "https://a.example/t", false)]
+    [InlineData("{ \"termsAndServiceLink\": 5 }", "", false)]
+    [InlineData("[1, 2]", "", true)]
+    [InlineData("{ \"termsAndServiceLink\": ", "", true)]
+    [InlineData(null, "", true)]
+    public void The_link_settings_are_read_and_a_damaged_file_turns_the_links_off_with_one_warning(string? file, string terms, bool warned)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brightweir-consent-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, ConsentSettings.FOLDER));
+        try
+        {
+            if (file is not null)
+            {
+                File.WriteAllText(Path.Combine(root, ConsentSettings.FOLDER, ConsentSettings.FILE_NAME), file);
+            }
+            Assert.Equal(terms, ConsentSettings.Load(root, log).TermsAndServiceLink);
+            Assert.Equal(warned ? 1 : 0, sink.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("[Consent] the prompt's links are off", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("ar", 212f, 300f, 120f)]
     [InlineData("th", 340f, 380f, 160f)]
     [InlineData("ja", 200f, 480f, 160f)]
