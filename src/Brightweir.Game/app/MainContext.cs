@@ -192,7 +192,7 @@ public sealed class MainContext : KelvoContext
         var services = new List<IAnalyticsService>();
         if (Environment.IsAndroidWatch())
         {
-            services.Add(new Brightweir.Services.DummyAnalyticsService(Host.Log));
+            services.Add(new global::DummyAnalyticsService(Host.Log));
         }
         var main = new MainAnalyticsService(services);
         AnalyticsServices = services;
