@@ -119,13 +119,6 @@ public sealed class LocalAnalyticsTests : IDisposable
         Assert.True(sink.Contains("[Analytics] local analytics file switched off"));
     }
 
-    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
-
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
-    }
-
     [Fact]
     public void A_start_on_the_next_day_records_the_retention_day_right_after_the_start()
     {
@@ -133,7 +126,7 @@ public sealed class LocalAnalyticsTests : IDisposable
         foreach (DateTimeOffset day in new[] { Noon, Noon.AddDays(1) })
         {
             using var rig = new GameRig(dir, start: false);
-            rig.Options = rig.Options with { LocalAnalytics = true, Clock = new FixedClock(day) };
+            rig.Options = rig.Options with { LocalAnalytics = true, Clock = new FixedLocalClock(day.UtcDateTime) };
             rig.Start();
             rig.RunUntilPlaying();
         }
