@@ -200,7 +200,7 @@ public sealed class MainContext : KelvoContext
         TimeProvider clock = Environment.Options.Clock ?? TimeProvider.System;
         LocalReporter = new LocalAnalyticsReporter(main, LocalAnalytics,
             () => new LocalAnalyticsFile(LocalAnalyticsFile.PathIn(Environment.DataFolder), clock),
-            () => ConsentScreen.HasConsent(preferences), Host.Log);
+            () => ConsentScreen.HasConsentIn(preferences), Host.Log);
         BindBuilt<IAnalyticsService>(main, shared: true);
         main.ReportEvent(AnalyticsConstants.Event.APP_START);
         RetentionAndLevelCompletedEvents.SendRetentionEvent(main, Environment.Preferences, (Environment.Options.Clock ?? TimeProvider.System).GetLocalNow().DateTime);
@@ -210,7 +210,7 @@ public sealed class MainContext : KelvoContext
     {
         var attribution = new MainAttributionService(name => Host.CreateEntity(name, View.Entity), Environment.IsAndroidWatch);
         attribution.Initialize();
-        attribution.GDPR = ConsentScreen.HasConsent(Environment.Preferences);
+        attribution.GDPR = ConsentScreen.HasConsentIn(Environment.Preferences);
         Environment.ConsentGiven += consent => attribution.GDPR = consent;
         Attribution = attribution;
         BindBuilt<IAttributionService>(attribution, shared: true);

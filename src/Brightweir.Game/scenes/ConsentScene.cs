@@ -111,7 +111,6 @@ public static class ConsentScene
             Texts = texts,
             Preferences = environment.Preferences,
             Links = environment.Links,
-            Region = environment.Region,
         };
         popupAnimator.AddState(ConsentScreen.DISAPPEAR, () => Fade(host, group, destroy: null));
         popupAnimator.AddState(ConsentScreen.HIDE, () => Fade(host, group, destroy: root));

@@ -24,7 +24,7 @@ public sealed class ConsentFlowTests
     private static ConsentScreen? Prompt(GameRig rig) => rig.Host.FindComponent<ConsentScreen>(includeInactive: true);
 
     private static int? StoredAnswer(GameRig rig) =>
-        ConsentScreen.AskedForConsent(rig.Session.Environment.Preferences) ? rig.Session.Environment.Preferences.GetInt(ConsentScreen.CONSENT_PREF_KEY) : null;
+        ConsentScreen.AskedForConsentIn(rig.Session.Environment.Preferences) ? rig.Session.Environment.Preferences.GetInt(ConsentScreen.CONSENT_PREF_KEY) : null;
 
     [Theory]
     [InlineData("DE", true)]
@@ -47,6 +47,24 @@ public sealed class ConsentFlowTests
         }
     }
 
+    [Theory]
+    [InlineData("US", 1)]
+    [InlineData("at", null)]
+    public void The_running_games_answer_can_be_read_set_reset_and_settled_by_region(string region, int? settled)
+    {
+        using GameRig rig = Start(region);
+        Assert.Equal(region, ConsentScreen.Region);
+        ConsentScreen.HasConsent = false;
+        Assert.True(ConsentScreen.AskedForConsent);
+        Assert.False(ConsentScreen.HasConsent);
+        ConsentScreen.ResetStoredConsent();
+        Assert.False(ConsentScreen.AskedForConsent);
+        ConsentScreen.GiveConsentForNonEUCountries();
+        Assert.Equal(settled, StoredAnswer(rig));
+        ConsentScreen.HasConsent = true;
+        Assert.True(ConsentScreen.HasConsent);
+    }
+
     [Fact]
     public void Accepting_stores_yes_waits_before_the_game_and_the_prompt_fades_over_it()
     {
@@ -65,7 +83,7 @@ public sealed class ConsentFlowTests
         Assert.Equal(GameScenes.LOADING, Assert.Single(loads.Take(1)));
         rig.RunUntilPlaying();
         rig.RunUntil(() => Prompt(rig) is null);
-        Assert.True(rig.Main.Attribution is { } && ConsentScreen.HasConsent(rig.Session.Environment.Preferences));
+        Assert.True(rig.Main.Attribution is { } && ConsentScreen.HasConsentIn(rig.Session.Environment.Preferences));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class ConsentPrompt(GameEnvironment environment)
     public ConsentScreen? Showing => showing is { IsDestroyed: false } ? showing : null;
 
     /// <summary>Whether advertising may use the player's data, as last answered.</summary>
-    public bool HasConsent => ConsentScreen.HasConsent(environment.Preferences);
+    public bool HasConsent => ConsentScreen.HasConsentIn(environment.Preferences);
 
     /// <summary>Shows the prompt unless it is already up; returns it.</summary>
     public ConsentScreen Show()

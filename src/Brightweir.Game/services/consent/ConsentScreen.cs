@@ -71,18 +71,53 @@ public sealed class ConsentScreen : Component
 
     public ILinkOpener? Links { get; set; }
 
-    /// <summary>The device region from the locale (or --region), as the locale names it.</summary>
-    public string Region { get; set; } = string.Empty;
-
     /// <summary>The style the texts were last set in.</summary>
     public ConsentTextStyle? Style { get; private set; }
 
     /// <summary>Whether the player answered, either way.</summary>
     public bool Answered { get; private set; }
 
-    public static bool AskedForConsent(IPreferences preferences) => preferences.HasKey(CONSENT_PREF_KEY);
+    /// <summary>Whether the running game's player answered, either way; false with no game running.</summary>
+    public static bool AskedForConsent => Game?.Preferences is { } preferences && AskedForConsentIn(preferences);
 
-    public static bool HasConsent(IPreferences preferences) =>
+    /// <summary>Whether the running game's player agreed; setting it stores the answer.</summary>
+    public static bool HasConsent
+    {
+        get => Game?.Preferences is { } preferences && HasConsentIn(preferences);
+        set
+        {
+            if (Game?.Preferences is { } preferences)
+            {
+                SetConsent(preferences, value);
+            }
+        }
+    }
+
+    /// <summary>The running game's region, from the locale or --region ("DE", or a country name).</summary>
+    public static string Region => Game?.Region ?? string.Empty;
+
+    /// <summary>Outside the consent region the running game's player counts as agreeing; inside, the answer stays.</summary>
+    public static void GiveConsentForNonEUCountries()
+    {
+        if (Game is { } game)
+        {
+            GiveConsentForNonEUCountries(game.Preferences, game.Region, game.Host.Log);
+        }
+    }
+
+    public static void ResetStoredConsent()
+    {
+        if (Game?.Preferences is { } preferences)
+        {
+            ResetStoredConsent(preferences);
+        }
+    }
+
+    private static Brightweir.App.GameEnvironment? Game => Brackwell.Platform.Current as Brightweir.App.GameEnvironment;
+
+    public static bool AskedForConsentIn(IPreferences preferences) => preferences.HasKey(CONSENT_PREF_KEY);
+
+    public static bool HasConsentIn(IPreferences preferences) =>
         preferences.HasKey(CONSENT_PREF_KEY) && preferences.GetInt(CONSENT_PREF_KEY) == 1;
 
     public static void SetConsent(IPreferences preferences, bool consent)
@@ -110,12 +145,12 @@ public sealed class ConsentScreen : Component
     /// <summary>Whether this start must ask: first start in the consent region. Settles the answer for everyone else.</summary>
     public static bool MustAsk(IPreferences preferences, string? region, EngineLog? log)
     {
-        if (AskedForConsent(preferences))
+        if (AskedForConsentIn(preferences))
         {
             return false;
         }
         GiveConsentForNonEUCountries(preferences, region, log);
-        return !AskedForConsent(preferences);
+        return !AskedForConsentIn(preferences);
     }
 
     public void RefreshText()
