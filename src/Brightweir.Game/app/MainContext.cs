@@ -203,7 +203,7 @@ public sealed class MainContext : KelvoContext
             () => ConsentScreen.HasConsentIn(preferences), Host.Log);
         BindBuilt<IAnalyticsService>(main, shared: true);
         main.ReportEvent(AnalyticsConstants.Event.APP_START);
-        RetentionAndLevelCompletedEvents.SendRetentionEvent(main, Environment.Preferences, (Environment.Options.Clock ?? TimeProvider.System).GetLocalNow().DateTime);
+        RetentionAndLevelCompletedEvents.SendRententionEvent(main, Environment.Preferences, (Environment.Options.Clock ?? TimeProvider.System).GetLocalNow().DateTime);
     }
 
     private void BuildAttribution()
