@@ -116,6 +116,7 @@ public static class ConsentScene
         popupAnimator.AddState(ConsentScreen.HIDE, () => Fade(host, group, destroy: root));
         buttonAnimator.AddState(ConsentScreen.ACCEPT_PARTICLE, () => Pulse(host, acceptButton.Transform));
         root.AddComponent(screen);
+        root.AddComponent<ConsentBackControl>().screen = screen;
         accept.Clicked += screen.OnClick_Accept;
         reject.Clicked += screen.OnClick_Reject;
         termsButton.Clicked += screen.OnClick_TermsAndService;

@@ -134,6 +134,25 @@ public sealed class ConsentFlowTests
     }
 
     [Fact]
+    public void Back_closes_the_prompt_asked_again_and_keeps_the_answer_but_cannot_skip_the_first_question()
+    {
+        using GameRig first = Start("DE");
+        first.Backend.EnqueueKey(Brightweir.Engine.Input.Key.Escape);
+        first.Frames(30);
+        Assert.NotNull(Prompt(first));
+        Assert.Null(StoredAnswer(first));
+
+        using GameRig rig = Start("US");
+        rig.RunUntilPlaying();
+        rig.Main.Consent.Show();
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.Escape);
+        rig.Frames(30);
+        Assert.Null(Prompt(rig));
+        Assert.Null(Kelvo.Windows.WindowManager.GetTopWindow());
+        Assert.Equal(1, StoredAnswer(rig));
+    }
+
+    [Fact]
     public void The_shipped_links_are_web_pages_and_open()
     {
         using GameRig rig = Start("DE");
