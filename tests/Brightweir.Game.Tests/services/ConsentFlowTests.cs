@@ -145,10 +145,12 @@ public sealed class ConsentFlowTests
         using GameRig rig = Start("US");
         rig.RunUntilPlaying();
         rig.Main.Consent.Show();
+        Assert.True(Brightweir.UI.GameKeys.Blocked(rig.Host));
         rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.Escape);
         rig.Frames(30);
         Assert.Null(Prompt(rig));
         Assert.Null(Kelvo.Windows.WindowManager.GetTopWindow());
+        Assert.False(Brightweir.UI.GameKeys.Blocked(rig.Host));
         Assert.Equal(1, StoredAnswer(rig));
     }
 
