@@ -29,6 +29,9 @@ public static class ConsentScene
 
     public static readonly Vector2 AcceptSize = new(620f, 140f);
 
+    /// <summary>The prompt's layout area: the phone's width, and the height its parts take.</summary>
+    public static readonly Vector2 ReferenceSize = new(1080f, 1400f);
+
     public static readonly Color Backdrop = new(0.05f, 0.04f, 0.09f, 0.96f);
     public static readonly Color TextColor = new(0.93f, 0.93f, 0.97f, 1f);
     public static readonly Color LinkColor = new(0.55f, 0.85f, 1f, 1f);
@@ -56,7 +59,10 @@ public static class ConsentScene
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(environment);
         Entity root = host.CreateEntity("Consent Screen");
-        root.AddComponent<Canvas>().SortOrder = SORT_ORDER;
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SORT_ORDER;
+        // Only as tall as the prompt itself: square and wide windows (the watch) show it as large as they can.
+        canvas.ReferenceResolution = ReferenceSize;
         Entity popup = host.CreateEntity("Popup", root);
         RectTransform.Of(popup).Stretch();
         CanvasGroup group = popup.AddComponent<CanvasGroup>();
