@@ -177,6 +177,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(rig.Root, "d")));
     }
 
+    [Theory]
+    [InlineData(new[] { "--region", "DE", "--local-analytics", "on" }, "DE", true)]
+    [InlineData(new[] { "play", "--region", "germany", "--local-analytics", "off" }, "germany", false)]
+    [InlineData(new string[0], null, null)]
+    public void Play_gets_the_region_and_the_analytics_switch_as_given(string[] words, string? region, bool? local)
+    {
+        Assert.Equal(0, rig.Run([.. words, "--data-dir", "{tmp}/r"]).Code);
+        Assert.Equal((region, local), (rig.Plays[0].Region, rig.Plays[0].LocalAnalytics));
+    }
+
     [Fact]
     public void The_editor_and_the_watch_open_their_own_windows_with_their_options()
     {
