@@ -154,6 +154,24 @@ public sealed class ConsentFlowTests
         Assert.Equal(1, StoredAnswer(rig));
     }
 
+    [Theory]
+    [InlineData(SupportedLanguages.hi, "स्वीकार करें", Brightweir.Engine.Text.VerticalTextAlignment.Bottom)]
+    [InlineData(SupportedLanguages.tr, "KABUL ET", Brightweir.Engine.Text.VerticalTextAlignment.Middle)]
+    [InlineData(SupportedLanguages.en, "ACCEPT", Brightweir.Engine.Text.VerticalTextAlignment.Middle)]
+    public void A_forced_language_sets_every_text_and_the_accept_buttons_place_afresh(SupportedLanguages language, string accept, Brightweir.Engine.Text.VerticalTextAlignment placed)
+    {
+        using GameRig rig = Start("DE");
+        ConsentScreen prompt = Prompt(rig)!;
+        prompt.Language = SupportedLanguages.hi;
+        prompt.ForceTestLanguage();
+        prompt.Language = language;
+        prompt.ForceTestLanguage();
+        Assert.Equal(accept, prompt.Accept!.Text);
+        Assert.Equal(placed, prompt.Accept.VerticalAlignment);
+        Assert.Equal(prompt.Terms!.Text, prompt.Title!.Text);
+        Assert.DoesNotContain("?", new[] { prompt.Title.Text, prompt.Subtext!.Text, prompt.Privacy!.Text, prompt.Decline!.Text });
+    }
+
     [Fact]
     public void The_shipped_links_are_web_pages_and_open()
     {

@@ -156,21 +156,19 @@ public sealed class ConsentScreen : Component
     public void RefreshText()
     {
         string Message(string key) => Texts?.GetMessage(key) ?? "?";
+        string language = Texts?.GetCurrentLanguage() ?? LocalizationManager.defaultLanguage;
         SetText(Title, Message(GDPR_TERMS));
         SetText(Subtext, Message(GDPR_TITLE2));
         SetText(Terms, Message(GDPR_TERMS));
         SetText(Privacy, Message(GDPR_POLICY));
-        SetText(Accept, Message(GDPR_ACCEPT).ToUpperInvariant());
+        SetText(Accept, Message(GDPR_ACCEPT).ToUpper(CultureOf(language)));
+        SetText(Decline, Message(GDPR_REJECT));
+        ConsentTextStyle style = ConsentTextStyle.For(language, Terms?.Text ?? string.Empty, Privacy?.Text ?? string.Empty, Decline?.Text ?? string.Empty);
+        Style = style;
         if (Accept is not null)
         {
             Accept.Alignment = TextAlignment.Center;
-        }
-        SetText(Decline, Message(GDPR_REJECT));
-        ConsentTextStyle style = ConsentTextStyle.For(Texts?.GetCurrentLanguage() ?? LocalizationManager.defaultLanguage, Terms?.Text ?? string.Empty, Privacy?.Text ?? string.Empty, Decline?.Text ?? string.Empty);
-        Style = style;
-        if (Accept is not null && style.AcceptAlignedLow)
-        {
-            Accept.VerticalAlignment = VerticalTextAlignment.Bottom;
+            Accept.VerticalAlignment = style.AcceptAlignedLow ? VerticalTextAlignment.Bottom : VerticalTextAlignment.Middle;
         }
         float height = LineTerms?.SizeDelta.Y ?? 0f;
         SetWidth(LineTerms, style.TermsLineWidth, height);
@@ -307,6 +305,19 @@ public sealed class ConsentScreen : Component
         else
         {
             Host.Log.Warning(TAG + "could not open " + link + ": " + result.Detail);
+        }
+    }
+
+    // Upper case follows the language's own rules (a Turkish i keeps its dot).
+    private static System.Globalization.CultureInfo CultureOf(string language)
+    {
+        try
+        {
+            return System.Globalization.CultureInfo.GetCultureInfo(language.Replace('_', '-'));
+        }
+        catch (System.Globalization.CultureNotFoundException)
+        {
+            return System.Globalization.CultureInfo.InvariantCulture;
         }
     }
 
