@@ -69,7 +69,10 @@ public sealed partial class FileLogSink : ILogSink, IDisposable
 
     public bool IsOpen => stream != null;
 
-    public void Write(in LogEntry entry)
+    public void Write(in LogEntry entry) => WriteLine(LogFormat.Line(entry));
+
+    /// <summary>Appends <paramref name="text"/> as one line; line breaks inside it are the caller's to escape.</summary>
+    public void WriteLine(string text)
     {
         if (stream is null)
         {
@@ -77,7 +80,7 @@ public sealed partial class FileLogSink : ILogSink, IDisposable
         }
         try
         {
-            byte[] line = Utf8NoBom.GetBytes(LogFormat.Line(entry) + "\n");
+            byte[] line = Utf8NoBom.GetBytes(text + "\n");
             if (length > 0 && length + line.Length > MaxFileBytes)
             {
                 Rotate();

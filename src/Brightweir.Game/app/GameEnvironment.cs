@@ -31,6 +31,14 @@ public sealed class GameEnvironment : IWatchEnvironment
         sounds = options.Sounds;
         Haptics = options.Haptics ?? new DesktopHaptics();
         Locale = options.Locale ?? new DesktopLocaleService();
+        Links = options.Links ?? new DesktopLinkOpener(new LinkPolicy());
+        // The region is where the player is, not the language they chose to read (--lang).
+        Region = options.Region ?? Locale switch
+        {
+            DesktopLocaleService desktop => desktop.DeviceLocale.Region,
+            Brightweir.Engine.Platform.Fakes.FakeLocaleService fake => fake.DeviceLocale.Region,
+            _ => Locale.Region,
+        };
         ApplicationQuit = options.Quit ?? new ApplicationQuit();
         GenerationLog = new EngineGameLog(host.Log);
         RealTimeScheduler = new RoutineRealTimeScheduler(host);
@@ -61,6 +69,17 @@ public sealed class GameEnvironment : IWatchEnvironment
 
     /// <summary>The device language the texts are chosen by.</summary>
     public ILocaleService Locale { get; }
+
+    /// <summary>Opens web pages for the game.</summary>
+    public ILinkOpener Links { get; }
+
+    /// <summary>The player's region as the locale (or --region) gives it: "DE", or a country name.</summary>
+    public string Region { get; }
+
+    /// <summary>Raised with the player's answer whenever the consent prompt is answered.</summary>
+    public event Action<bool>? ConsentGiven;
+
+    public void ConsentAnswered(bool consent) => ConsentGiven?.Invoke(consent);
 
     /// <summary>The exit service the quit question uses; asking it ends the frame loop after the frame.</summary>
     public IApplicationQuit ApplicationQuit { get; }

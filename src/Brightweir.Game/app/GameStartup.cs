@@ -59,8 +59,24 @@ public static class GameStartup
         host.Quitting += session.Quit;
         // Quitting from inside the game takes the same way out as the window's close button.
         environment.ApplicationQuit.QuitRequested += host.Quit;
-        host.Scenes.Load(options.FirstScene, SceneLoadMode.Single);
+        if (options.LocalAnalytics is bool local)
+        {
+            new Kelvo.Analytics.LocalAnalyticsSwitch(preferences, host.Log).Enabled = local;
+        }
+        host.Scenes.Load(FirstScene(environment), SceneLoadMode.Single);
         return session;
+    }
+
+    /// <summary>The consent prompt comes first on the first start in the consent region; everyone else starts as asked.</summary>
+    private static string FirstScene(GameEnvironment environment)
+    {
+        GameStartupOptions options = environment.Options;
+        if (options.AskConsent && options.FirstScene == GameScenes.LOADING && options.Editor is null
+            && Brackwell.Consent.ConsentScreen.MustAsk(environment.Preferences, environment.Region, environment.Host.Log))
+        {
+            return ConsentScene.NAME;
+        }
+        return options.FirstScene;
     }
 
     /// <summary>

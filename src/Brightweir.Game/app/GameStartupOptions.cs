@@ -73,4 +73,16 @@ public sealed record GameStartupOptions
 
     /// <summary>Where a shared screenshot goes; null for the desktop's (its folder opened in the file manager).</summary>
     public IShareSheet? Share { get; init; }
+
+    /// <summary>Asks for advertising consent on the first start in the consent region (the desktop game; tools and tests don't).</summary>
+    public bool AskConsent { get; init; }
+
+    /// <summary>The player's region for the consent question (--region: a code such as DE or a country name); null reads the locale.</summary>
+    public string? Region { get; init; }
+
+    /// <summary>What opens web pages; null hands them to the desktop's opener (an argument list, never a shell).</summary>
+    public ILinkOpener? Links { get; init; }
+
+    /// <summary>Turns the local analytics file on or off before the game starts (--local-analytics); null keeps the player's setting.</summary>
+    public bool? LocalAnalytics { get; init; }
 }

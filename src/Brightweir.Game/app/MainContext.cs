@@ -1,3 +1,4 @@
+using Brackwell.Consent;
 using Brightweir.Board;
 using Brightweir.Board.Themes;
 using Brightweir.Audio;
@@ -42,6 +43,17 @@ public sealed class MainContext : KelvoContext
     /// <summary>The reporters the analytics fan-out was built over.</summary>
     public IReadOnlyList<IAnalyticsService> AnalyticsServices { get; private set; } = [];
 
+    /// <summary>The player's switch of the local analytics file (for the menu).</summary>
+    public LocalAnalyticsSwitch LocalAnalytics { get; private set; } = null!;
+
+    /// <summary>Keeps the local file's reporter in the fan-out while the switch is on.</summary>
+    public LocalAnalyticsReporter? LocalReporter { get; private set; }
+
+    /// <summary>Shows the consent prompt again (for the menu).</summary>
+    public ConsentPrompt Consent { get; private set; } = null!;
+
+    public IAttributionService? Attribution { get; private set; }
+
     protected override void AddCoreComponents()
     {
         base.AddCoreComponents();
@@ -52,6 +64,13 @@ public sealed class MainContext : KelvoContext
         BindPlatform(Host.Log);
         BindPlatform(Environment.Preferences);
         BindPlatform<IRealTimeScheduler>(Environment.RealTimeScheduler);
+        LocalAnalytics = new LocalAnalyticsSwitch(Environment.Preferences, Host.Log);
+        BindPlatform(LocalAnalytics);
+        Consent = new ConsentPrompt(Environment);
+        BindPlatform(Consent);
+        var showConsent = new ShowConsentScreenSignal();
+        showConsent.AddListener(() => Consent.Show());
+        BindPlatform(showConsent);
         BindPlatform(Environment.ApplicationQuit);
         if (Host.FindComponent<SocialServicesContainer>(includeInactive: true)?.platform is { } social)
         {
@@ -180,19 +199,27 @@ public sealed class MainContext : KelvoContext
         var services = new List<IAnalyticsService>();
         if (Environment.IsAndroidWatch())
         {
-            services.Add(new DummyAnalyticsService(Host.Log));
+            services.Add(new global::DummyAnalyticsService(Host.Log));
         }
         var main = new MainAnalyticsService(services);
         AnalyticsServices = services;
+        IPreferences preferences = Environment.Preferences;
+        TimeProvider clock = Environment.Options.Clock ?? TimeProvider.System;
+        LocalReporter = new LocalAnalyticsReporter(main, LocalAnalytics,
+            () => new LocalAnalyticsFile(LocalAnalyticsFile.PathIn(Environment.DataFolder), clock),
+            () => ConsentScreen.HasConsentIn(preferences), Host.Log);
         BindBuilt<IAnalyticsService>(main, shared: true);
         main.ReportEvent(AnalyticsConstants.Event.APP_START);
-        RetentionAndLevelCompletedEvents.SendRetentionEvent(main, Environment.Preferences, (Environment.Options.Clock ?? TimeProvider.System).GetLocalNow().DateTime);
+        RetentionAndLevelCompletedEvents.SendRententionEvent(main, Environment.Preferences, (Environment.Options.Clock ?? TimeProvider.System).GetLocalNow().DateTime);
     }
 
     private void BuildAttribution()
     {
-        var attribution = new MainAttributionService();
+        var attribution = new MainAttributionService(name => Host.CreateEntity(name, View.Entity), Environment.IsAndroidWatch);
         attribution.Initialize();
+        attribution.GDPR = ConsentScreen.HasConsentIn(Environment.Preferences);
+        Environment.ConsentGiven += consent => attribution.GDPR = consent;
+        Attribution = attribution;
         BindBuilt<IAttributionService>(attribution, shared: true);
     }
 }

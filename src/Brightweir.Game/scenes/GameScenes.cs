@@ -40,6 +40,7 @@ public sealed class GameScenes
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(LOADING, LoadingScene.Build);
         scenes.Register(LOGO, LogoScene.Build);
+        scenes.Register(ConsentScene.NAME, scene => ConsentScene.Build(scene, Environment));
         scenes.Register(MAIN_CONTEXT, scene => Contribute(scene, MainContextScene.Build(scene, Environment), MainContextContributors));
         scenes.Register(GAMEPLAY, scene => Contribute(scene, GameplayScene.Build(scene, Environment), GameplayContributors));
         scenes.Register(GAMEPLAY_UI, scene => Contribute(scene, GameplayUIScene.Build(scene, Environment), GameplayUIContributors));

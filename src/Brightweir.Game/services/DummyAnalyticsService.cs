@@ -1,9 +1,10 @@
 using Brightweir.Engine.Core;
 using Kelvo.Analytics;
 
-namespace Brightweir.Services;
-
-/// <summary>The watches' reporter: every report only leaves "stub" in the log.</summary>
+/// <summary>
+/// The watches' reporter: every report only leaves "stub" in the log. It lives outside every namespace,
+/// as it always has, so the inert reporter of the analytics namespace never shadows it.
+/// </summary>
 public sealed class DummyAnalyticsService(EngineLog log) : IAnalyticsService
 {
     public const string STUB = "stub";

@@ -27,11 +27,29 @@ public static class RetentionAndLevelCompletedEvents
         }
     }
 
-    /// <summary>Without a preference store nothing can be counted, so nothing is reported.</summary>
-    public static void SendRetentionEvent(IAnalyticsService analytics) => ArgumentNullException.ThrowIfNull(analytics);
+    /// <summary>
+    /// The retention days of the running game's start, counted in its preferences by its clock. With
+    /// no game running there is no store to count in, so nothing is reported.
+    /// </summary>
+    public static void SendRententionEvent(IAnalyticsService analytics)
+    {
+        ArgumentNullException.ThrowIfNull(analytics);
+        if (Brackwell.Platform.Current is Brightweir.App.GameEnvironment game)
+        {
+            SendRententionEvent(analytics, game.Preferences, (game.Options.Clock ?? TimeProvider.System).GetLocalNow().DateTime);
+        }
+    }
 
+    /// <inheritdoc cref="SendRententionEvent(IAnalyticsService, IPreferences, DateTime)"/>
+    public static void SendRetentionEvent(IAnalyticsService analytics) => SendRententionEvent(analytics);
+
+    /// <inheritdoc cref="SendRententionEvent(IAnalyticsService, IPreferences, DateTime)"/>
+    public static void SendRetentionEvent(IAnalyticsService analytics, IPreferences preferences, DateTime now) =>
+        SendRententionEvent(analytics, preferences, now);
+
+    /// <summary>Reports each retention day this start newly reached (the name is misspelt as it has always been).</summary>
     /// <param name="now">The local date and time of this start.</param>
-    public static void SendRetentionEvent(IAnalyticsService analytics, IPreferences preferences, DateTime now)
+    public static void SendRententionEvent(IAnalyticsService analytics, IPreferences preferences, DateTime now)
     {
         ArgumentNullException.ThrowIfNull(analytics);
         ArgumentNullException.ThrowIfNull(preferences);

@@ -26,6 +26,9 @@ internal sealed class PlayCommand : Verb
         "--ad-failure-rate", "R", "the chance, 0 to 1, that a sample advertisement fails to show (a video then earns nothing)", PlayOptions.CheckAdFailureRate);
     private readonly Option<bool> noInterstitials = TypedOptions.Flag("--no-interstitials", "shows no interstitial advertisement (videos for hints and bonus levels stay)");
 
+    private readonly Option<string?> region = TypedOptions.Value<string>("--region", "RR", "the player's region for the consent question, a code or a country name (DE, germany); the locale's otherwise", PlayOptions.CheckRegion);
+    private readonly Option<string?> localAnalytics = TypedOptions.Value<string>("--local-analytics", "on|off", "keeps (or stops keeping) a record of the game's analytics events in the data folder; nothing is ever sent", PlayOptions.CheckLocalAnalytics);
+
     private readonly Option<int?> notification = TypedOptions.WholeNumber("--notification", "ID", "opens the game as reminder ID's tap: what a reminder's action runs");
 
     // The engine's own demo scene; a developer's check of the backend, not part of the game's usage.
@@ -41,7 +44,7 @@ internal sealed class PlayCommand : Verb
 
     public override IReadOnlyList<UsageForm> Forms =>
     [
-        UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (syncDir, true), (verbose, true), (instantAds, true), (adSeconds, true), (adFailureRate, true), (noInterstitials, true)),
+        UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (syncDir, true), (verbose, true), (instantAds, true), (adSeconds, true), (adFailureRate, true), (noInterstitials, true), (region, true), (localAnalytics, true)),
         UsageForm.Of("play", (notification, false), (dataDir, true)),
     ];
 
@@ -58,6 +61,8 @@ internal sealed class PlayCommand : Verb
         command.Options.Add(adSeconds);
         command.Options.Add(adFailureRate);
         command.Options.Add(noInterstitials);
+        command.Options.Add(region);
+        command.Options.Add(localAnalytics);
         command.Options.Add(notification);
         command.Options.Add(demo);
     }
@@ -79,6 +84,8 @@ internal sealed class PlayCommand : Verb
             AdSeconds = parse.GetValue(adSeconds),
             AdFailureRate = parse.GetValue(adFailureRate),
             NotificationTap = parse.GetValue(notification),
+            Region = parse.GetValue(region),
+            LocalAnalytics = parse.GetValue(localAnalytics) is { } local ? local == "on" : null,
         };
         if (parse.GetValue(window) is (int width, int height))
         {
@@ -116,6 +123,9 @@ internal sealed class PlayCommand : Verb
             NoInterstitials = session.Options.NoInterstitials,
             AdSeconds = session.Options.AdSeconds,
             AdFailureRate = session.Options.AdFailureRate,
+            AskConsent = session.Options.Editor is null,
+            Region = session.Options.Region,
+            LocalAnalytics = session.Options.LocalAnalytics,
             Editor = session.Options.Editor is { } editor ? new Brightweir.Editor.EditorSession(editor) : null,
             Notifications = new DesktopNotificationsManager(
                 DataFolder.Resolve(session.Options.DataDirectory), log, timer: RemindersCommand.Timer(session.Options.DataDirectory),

@@ -49,6 +49,12 @@ public sealed partial record PlayOptions
     /// <summary>The reminder the game was opened from (--notification).</summary>
     public int? NotificationTap { get; init; }
 
+    /// <summary>The player's region for the consent question (--region); null reads it from the locale.</summary>
+    public string? Region { get; init; }
+
+    /// <summary>Switches the local analytics file on or off for good (--local-analytics); null leaves the setting.</summary>
+    public bool? LocalAnalytics { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -58,6 +64,16 @@ public sealed partial record PlayOptions
         LanguagePattern().IsMatch(text)
             ? (text, null)
             : (null, $"--lang must look like xx_YY (for example de_DE), not '{text}'");
+
+    /// <summary>A region as a two-letter code (DE) or an English country name (germany), or the message that refuses it.</summary>
+    public static (string? Value, string? Problem) CheckRegion(string text) =>
+        RegionPattern().IsMatch(text)
+            ? (text, null)
+            : (null, $"--region must be a two-letter country code or an English country name (for example DE or germany), not '{text}'");
+
+    /// <summary>"on" or "off", or the message that refuses anything else.</summary>
+    public static (string? Value, string? Problem) CheckLocalAnalytics(string text) =>
+        text is "on" or "off" ? (text, null) : (null, $"--local-analytics must be on or off, not '{text}'");
 
     /// <summary>A length of sample advertisements in seconds, 0 to 600, or the message that refuses it.</summary>
     public static (float? Value, string? Problem) CheckAdSeconds(string text) =>
@@ -102,6 +118,9 @@ public sealed partial record PlayOptions
 
     [GeneratedRegex("^[a-z]{2,3}(_[A-Z]{2})?$", RegexOptions.CultureInvariant)]
     private static partial Regex LanguagePattern();
+
+    [GeneratedRegex("^[A-Za-z]{2}$|^[A-Za-z][A-Za-z .'-]{2,47}$", RegexOptions.CultureInvariant)]
+    private static partial Regex RegionPattern();
 
     [GeneratedRegex("^([0-9]{1,5})x([0-9]{1,5})$", RegexOptions.CultureInvariant)]
     private static partial Regex WindowPattern();

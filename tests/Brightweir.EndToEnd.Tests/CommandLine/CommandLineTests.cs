@@ -42,6 +42,10 @@ public sealed class CommandLineTests : IDisposable
         { "--ad-seconds NaN", 2, "not 'NaN'" },
         { "play --ad-seconds", 2, "option --ad-seconds needs a value" },
         { "--ad-failure-rate 1.5", 2, "--ad-failure-rate must be a chance from 0 to 1, not '1.5'" },
+        { "--region 12", 2, "--region must be a two-letter country code or an English country name (for example DE or germany), not '12'" },
+        { "play --region de;rm", 2, "not 'de;rm'" },
+        { "--local-analytics yes", 2, "--local-analytics must be on or off, not 'yes'" },
+        { "play --local-analytics", 2, "option --local-analytics needs a value" },
         { "--data-dir <empty>", 2, "--data-dir must name a folder" },
         { "--data-dir {file}", 2, "it is a file, not a folder" },
         { "--data-dir /dev/null", 2, "it is a file, not a folder" },
@@ -171,6 +175,16 @@ public sealed class CommandLineTests : IDisposable
             (rig.Plays[1].Watch, rig.Plays[1].Verbose, rig.Plays[1].Language, rig.Plays[1].WindowWidth, rig.Plays[1].WindowHeight, rig.Plays[1].DataDirectory));
         Assert.Equal(Path.Combine(rig.Root, "e"), rig.Plays[2].DataDirectory);
         Assert.True(Directory.Exists(Path.Combine(rig.Root, "d")));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--region", "DE", "--local-analytics", "on" }, "DE", true)]
+    [InlineData(new[] { "play", "--region", "germany", "--local-analytics", "off" }, "germany", false)]
+    [InlineData(new string[0], null, null)]
+    public void Play_gets_the_region_and_the_analytics_switch_as_given(string[] words, string? region, bool? local)
+    {
+        Assert.Equal(0, rig.Run([.. words, "--data-dir", "{tmp}/r"]).Code);
+        Assert.Equal((region, local), (rig.Plays[0].Region, rig.Plays[0].LocalAnalytics));
     }
 
     [Fact]

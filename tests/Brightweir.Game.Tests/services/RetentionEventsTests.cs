@@ -37,6 +37,22 @@ public sealed class RetentionEventsTests
     }
 
     [Fact]
+    public void The_running_game_counts_in_its_own_preferences_by_its_own_clock()
+    {
+        RetentionAndLevelCompletedEvents.SendRententionEvent(analytics);
+        Assert.Empty(analytics.Events);
+
+        var clock = new FixedLocalClock(First);
+        using var rig = new Flows.GameRig(start: false);
+        rig.Options = rig.Options with { Clock = clock };
+        rig.Start();
+        rig.RunUntilPlaying();
+        clock.Now = First.AddDays(8);
+        RetentionAndLevelCompletedEvents.SendRententionEvent(analytics);
+        Assert.Equal(["D1", "D2", "D3", "D7"], analytics.Events);
+    }
+
+    [Fact]
     public void A_clock_set_back_before_the_first_start_reports_nothing()
     {
         StartOn(First);
