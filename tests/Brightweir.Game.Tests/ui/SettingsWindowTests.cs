@@ -5,6 +5,7 @@ using Brightweir.Game.Tests.Flows;
 using Brightweir.Services.Sync;
 using Brightweir.UI;
 using Brightweir.UI.Settings;
+using Kelvo.Analytics;
 using Kelvo.Animation;
 using Kelvo.Windows;
 
@@ -126,7 +127,7 @@ public class SettingsWindowTests
         var tiles = new List<TileView>();
         rig.Host.FindComponents(tiles);
         Assert.NotEmpty(tiles);
-        Assert.Equal(["COLOR_BLIND_CUE", "ANIMATION_SPEED", "SYNC_FOLDER"], window.rows.Select(r => r.LabelKey));
+        Assert.Equal(["COLOR_BLIND_CUE", "ANIMATION_SPEED", "SYNC_FOLDER", "USAGE_STATISTICS", "CONSENT_SETTINGS"], window.rows.Select(r => r.LabelKey));
 
         Press(rig, Key.Space);
         Assert.True(ColorBlindCueSetting.Get(preferences));
@@ -183,7 +184,7 @@ public class SettingsWindowTests
             Press(rig, Key.Up);
             Press(rig, Key.Up);
             Press(rig, Key.Up);
-            Assert.Equal(2, window.focused);
+            Assert.Equal(window.rows.Count - 1, window.focused);
 
             Press(rig, Key.Escape);
             rig.Frames(60);
@@ -193,6 +194,25 @@ public class SettingsWindowTests
         {
             sync.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_usage_statistics_row_flips_the_local_file_and_the_consent_row_asks_again_with_the_settings_closed()
+    {
+        using var rig = new GameRig();
+        var window = Open(rig);
+        var main = rig.Session.MainContext!;
+        Assert.False(main.LocalAnalytics.Enabled);
+
+        window.Click(3);
+        rig.Frames(1);
+        Assert.True(main.LocalAnalytics.Enabled);
+        Assert.True(new LocalAnalyticsSwitch(rig.Session.Environment.Preferences).Enabled);
+
+        window.Click(4);
+        rig.Frames(60);
+        Assert.NotSame(window, WindowManager.GetTopWindow());
+        Assert.NotNull(main.Consent.Showing);
     }
 
     /// <summary>Frames from a turn until the board is still, at each speed.</summary>

@@ -62,7 +62,7 @@ public sealed class SettingsMenuButton : Component
             return;
         }
         string Text(string key) => LocalizationService.instance?.GetLocalization(key, false) ?? key;
-        window = SettingsWindowTemplate.Create(Host, SettingsRows.Create(Host, preferences), Text);
+        window = SettingsWindowTemplate.Create(Host, SettingsRows.Create(Host, preferences, () => window?.Hide()), Text);
         window?.Show(-1f);
         Host.Log.Info(SettingsWindow.LOG_TAG + "opened");
     }

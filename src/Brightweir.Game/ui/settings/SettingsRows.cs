@@ -1,3 +1,4 @@
+using Brightweir.App;
 using Brightweir.Board;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
@@ -8,7 +9,8 @@ namespace Brightweir.UI.Settings;
 /// <summary>The rows of the settings window, in their order; a new setting is one more line here.</summary>
 public static class SettingsRows
 {
-    public static List<SettingsRow> Create(GameHost host, IPreferences preferences)
+    /// <param name="closeSettings">Closes the window the rows are shown in, for a row that hands over to another screen.</param>
+    public static List<SettingsRow> Create(GameHost host, IPreferences preferences, Action? closeSettings = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(preferences);
@@ -20,6 +22,11 @@ public static class SettingsRows
         if (host.FindComponent<SyncFolderComponent>(includeInactive: true)?.Setting is { } sync)
         {
             rows.Add(new SyncFolderRow(sync));
+        }
+        if (host.FindComponent<MainContextView>(includeInactive: true)?.context is { } main)
+        {
+            rows.Add(new LocalAnalyticsRow(main.LocalAnalytics));
+            rows.Add(new ConsentRow(main.Consent, closeSettings ?? (() => { })));
         }
         return rows;
     }
