@@ -41,4 +41,7 @@ public enum IconKind
     Games = 23,
     /// <summary>A cog: the settings window.</summary>
     Settings = 24,
+
+    /// <summary>A bell: the reminders switch.</summary>
+    Bell = 25,
 }

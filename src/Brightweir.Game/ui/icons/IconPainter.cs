@@ -57,6 +57,7 @@ public static class IconPainter
         IconKind.Chat => Chat,
         IconKind.Games => Games,
         IconKind.Settings => Settings,
+        IconKind.Bell => Bell,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such icon."),
     };
 
@@ -240,6 +241,18 @@ public static class IconPainter
         var bag = Outline(Sdf.RoundedBox(p, new Vector2(0f, -0.08f), new Vector2(0.26f, 0.22f), 0.05f));
         var handle = Sdf.Arc(p, new Vector2(0f, 0.14f), 0.12f, 0f, 180f, S);
         return MathF.Min(bag, handle);
+    }
+
+    private static float Bell(Vector2 p)
+    {
+        // A round crown flaring to a wide rim, the clapper below it and the loop it hangs from above.
+        var crown = Sdf.Arc(p, new Vector2(0f, 0.05f), 0.16f, 0f, 180f, S);
+        var left = Line(p, -0.16f, 0.05f, -0.21f, -0.13f);
+        var right = Line(p, 0.16f, 0.05f, 0.21f, -0.13f);
+        var rim = Line(p, -0.28f, -0.13f, 0.28f, -0.13f);
+        var clapper = Sdf.Circle(p, new Vector2(0f, -0.23f), 0.055f);
+        var loop = Line(p, 0f, 0.21f, 0f, 0.28f);
+        return Min(crown, left, right, rim, clapper, loop);
     }
 
     private static float Calendar(Vector2 p)

@@ -15,7 +15,8 @@ public static class IconSheet
     [
         IconKind.Menu, IconKind.Back, IconKind.Previous, IconKind.Next, IconKind.Restart, IconKind.Quit,
         IconKind.Gift, IconKind.SoundAndMusic, IconKind.Sound, IconKind.SoundOff, IconKind.Music, IconKind.Vibration, IconKind.VibrationOff,
-        IconKind.Calendar, IconKind.Trophy, IconKind.Share, IconKind.Rate, IconKind.Lamp, IconKind.Logo,
+        IconKind.Calendar, IconKind.Bell, IconKind.Trophy, IconKind.Share, IconKind.Rate, IconKind.Lamp, IconKind.Logo,
+        IconKind.Settings, IconKind.Leaderboard, IconKind.Community, IconKind.Chat, IconKind.Games,
     ];
 
     public static PixelImage Draw(IReadOnlyList<ColorConfig> palettes, int pixels)

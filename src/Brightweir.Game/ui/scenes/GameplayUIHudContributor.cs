@@ -107,7 +107,7 @@ public sealed class GameplayUIHudContributor : ISceneContributor
 
         if (host.FindComponent<Brightweir.Services.NotificationsService>(includeInactive: true)?.notificationsManager is Brightweir.Services.IReminderSwitch reminders)
         {
-            var remindersButton = AddPanelButton(host, canvasEntity, "Reminders Button", IconKind.Calendar, 0.1f, 0f);
+            var remindersButton = AddPanelButton(host, canvasEntity, "Reminders Button", IconKind.Bell, 0.1f, 0f);
             var remindersSwitch = remindersButton.Entity.AddComponent<RemindersMenuButton>();
             remindersSwitch.reminders = reminders;
             remindersSwitch.icon = remindersButton.Entity.Transform.Children[0].Entity.GetComponent<Image>();
