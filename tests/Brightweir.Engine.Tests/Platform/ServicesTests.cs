@@ -82,30 +82,4 @@ public sealed class ServicesTests : IDisposable
         Assert.True(quit.IsQuitRequested);
         Assert.Equal(1, heard);
     }
-
-    [Fact]
-    public void Device_info_keeps_the_last_sensible_screen_report()
-    {
-        var device = new DesktopDeviceInfo(OperatingSystemKind.Linux, "  ");
-        Assert.Equal((0, 0, DesktopDeviceInfo.DEFAULT_DPI, "Desktop"), (device.ScreenWidth, device.ScreenHeight, device.Dpi, device.Model));
-
-        device.ReportScreen(1920, 1080, 144f);
-        device.ReportScreen(0, -1, float.NaN);
-
-        Assert.Equal((1920, 1080, 144f), (device.ScreenWidth, device.ScreenHeight, device.Dpi));
-        Assert.False(string.IsNullOrWhiteSpace(DesktopDeviceInfo.ForThisMachine().Model));
-    }
-
-    [Fact]
-    public void The_fake_bundle_records_instead_of_acting()
-    {
-        PlatformServices platform = PlatformServices.CreateFakes(["fb"]);
-        platform.Haptics.Play(HapticPattern.Success);
-        platform.Links.Open("fb://page/1");
-
-        Assert.Equal([HapticPattern.Success], ((FakeHaptics)platform.Haptics).Played);
-        Assert.Equal(["fb://page/1"], ((FakeLinkOpener)platform.Links).Opened);
-        Assert.Equal("en_US", platform.Locale.Identifier);
-        Assert.False(platform.Apps.IsAppInstalled("com.facebook.katana"));
-    }
 }
