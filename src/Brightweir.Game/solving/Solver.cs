@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brightweir.Model;
 
 namespace Brightweir.Solving;
@@ -310,23 +311,12 @@ public sealed class Solver
     }
 
     /// <summary>Sets a tile's options; false when none is left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Narrow(int tile, byte narrowed, DeductionRule why, int side, int cause)
     {
-        if (searching || probing)
+        if (searching || probing || explain)
         {
-            probeBudget--;
-            trailTile[trailCount] = tile;
-            trailCand[trailCount] = cand[tile];
-            trailCount++;
-        }
-        else if (explain)
-        {
-            int start = causeCount;
-            if (cause >= 0 && causeCount < causes.Length)
-            {
-                causes[causeCount++] = cause;
-            }
-            Record(why, tile, side, narrowed, start, causeCount - start);
+            Note(tile, narrowed, why, side, cause);
         }
         cand[tile] = narrowed;
         Refresh(tile);
@@ -341,6 +331,27 @@ public sealed class Solver
         }
         Enqueue(tile);
         return true;
+    }
+
+    /// <summary>Puts a narrowing on the trail (search and probes undo it) or in the chain (when explaining).</summary>
+    private void Note(int tile, byte narrowed, DeductionRule why, int side, int cause)
+    {
+        if (searching || probing)
+        {
+            probeBudget--;
+            trailTile[trailCount] = tile;
+            trailCand[trailCount] = cand[tile];
+            trailCount++;
+        }
+        else
+        {
+            int start = causeCount;
+            if (cause >= 0 && causeCount < causes.Length)
+            {
+                causes[causeCount++] = cause;
+            }
+            Record(why, tile, side, narrowed, start, causeCount - start);
+        }
     }
 
     private void Record(DeductionRule why, int tile, int side, byte remaining, int causeStart, int causeLength)
