@@ -24,6 +24,7 @@ internal sealed class OptionTables
         Rotation = new byte[shapes * SolverBoard.MAX_OPTIONS];
         Stubs = new byte[shapes * sides];
         Reach = new ushort[shapes << SolverBoard.MAX_OPTIONS];
+        StubOnAny = new byte[shapes << SolverBoard.MAX_OPTIONS];
         for (int shape = 0; shape < shapes; shape++)
         {
             int count = 0;
@@ -73,6 +74,18 @@ internal sealed class OptionTables
                 }
                 Reach[(shape << SolverBoard.MAX_OPTIONS) + cand] = (ushort)(any | ((cand == 0 ? 0 : all) << 8));
             }
+            for (int set = 0; set < pictures; set++)
+            {
+                byte with = 0;
+                for (int o = 0; o < count; o++)
+                {
+                    if ((Mask[baseIndex + o] & set) != 0)
+                    {
+                        with |= (byte)(1 << o);
+                    }
+                }
+                StubOnAny[(shape << SolverBoard.MAX_OPTIONS) + set] = with;
+            }
         }
     }
 
@@ -95,6 +108,9 @@ internal sealed class OptionTables
     /// one carries in the high byte (both 0 when no option is left).
     /// </summary>
     public ushort[] Reach { get; }
+
+    /// <summary>[shape × 64 + set of sides]: the options with a stub on at least one of those sides.</summary>
+    public byte[] StubOnAny { get; }
 
     public static OptionTables Of(int sides) => sides == 6 ? Hex : Square;
 

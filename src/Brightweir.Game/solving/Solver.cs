@@ -431,25 +431,19 @@ public sealed class Solver
         {
             return true;
         }
+        // The sides facing a tile that may still have a stub there.
         int sides = board.Sides;
+        int half = sides / 2;
+        int[] neighbour = board.Neighbour;
         int linkable = 0;
-        for (int t = 0; t < sides; t++)
+        for (int facing = board.LinkSides[j]; facing != 0; facing &= facing - 1)
         {
-            int k = board.Neighbour[(j * sides) + t];
-            if (k >= 0 && (cand[k] & board.StubOptions[(k * sides) + (t < sides / 2 ? t + (sides / 2) : t - (sides / 2))]) != 0)
-            {
-                linkable |= 1 << t;
-            }
+            int t = BitOperations.TrailingZeroCount(facing);
+            int k = neighbour[(j * sides) + t];
+            linkable |= ((possible[k] >> (t < half ? t + half : t - half)) & 1) << t;
         }
         byte cj = cand[j];
-        byte narrowed = 0;
-        for (int o = 0; o < board.OptionCount[j]; o++)
-        {
-            if ((cj & (1 << o)) != 0 && (board.OptionMask[(j * SolverBoard.MAX_OPTIONS) + o] & linkable) != 0)
-            {
-                narrowed |= (byte)(1 << o);
-            }
-        }
+        byte narrowed = (byte)(cj & board.Tables.StubOnAny[(shape[j] << SolverBoard.MAX_OPTIONS) + linkable]);
         return narrowed == cj || Narrow(j, narrowed, DeductionRule.NeedsLink, -1, -1);
     }
 
