@@ -44,6 +44,10 @@ public sealed class FreePlayGenerator
     private int[] touched = [];
     private int touchStamp;
     private int[] walk = [];
+
+    // The cell beyond each side of the last grid drawn on, every cell being a tile.
+    private int[] grid = [];
+    private (bool Hex, int Width, int Height) gridKind;
     private readonly int[] choices = new int[SolverBoard.MAX_OPTIONS];
 
     /// <summary>The solver used for the proofs; after a single-solution board it holds that board's solve.</summary>
@@ -74,7 +78,7 @@ public sealed class FreePlayGenerator
             {
                 continue;
             }
-            var board = new SolverBoard(id.Hex, id.Width, id.Height, kinds, masks, rotations);
+            var board = new SolverBoard(id.Hex, id.Width, id.Height, kinds, masks, rotations, grid);
             if (!id.SingleSolution)
             {
                 return new FreePlayBoard(id, board, (int[])rotations.Clone(), attempt);
@@ -271,6 +275,11 @@ public sealed class FreePlayGenerator
         {
             frontier = new int[cells * sides];
         }
+        if (gridKind != (id.Hex, width, height))
+        {
+            grid = SolverBoard.GridNeighbours(id.Hex, width, height);
+            gridKind = (id.Hex, width, height);
+        }
         Array.Fill(owner, -1);
         Array.Clear(masks);
         int sourceCount = SourceCount(cells, id.Hex);
@@ -298,8 +307,7 @@ public sealed class FreePlayGenerator
             frontier[pick] = frontier[--frontierCount];
             int cell = edge >> 3;
             int side = edge & 7;
-            Point2D beyond = SolverBoard.Beyond(id.Hex, cell / height, cell % height, side);
-            int target = (beyond.x * height) + beyond.y;
+            int target = grid[(cell * sides) + side];
             if (owner[target] >= 0)
             {
                 continue;
@@ -324,17 +332,11 @@ public sealed class FreePlayGenerator
             if (masks[cell] == 0)
             {
                 int side = random.Range(0, sides);
-                Point2D beyond;
-                while (true)
+                while (grid[(cell * sides) + side] < 0)
                 {
-                    beyond = SolverBoard.Beyond(id.Hex, cell / height, cell % height, side);
-                    if (beyond.x >= 0 && beyond.x < width && beyond.y >= 0 && beyond.y < height)
-                    {
-                        break;
-                    }
                     side = (side + 1) % sides;
                 }
-                int target = (beyond.x * height) + beyond.y;
+                int target = grid[(cell * sides) + side];
                 masks[cell] |= (byte)(1 << side);
                 masks[target] |= (byte)(1 << ((side + (sides / 2)) % sides));
                 kinds[cell] = TileType.Standard;
@@ -383,14 +385,11 @@ public sealed class FreePlayGenerator
 
     private int AddFrontier(FreePlayId id, int cell, int count)
     {
-        int height = id.Height;
-        int x = cell / height;
-        int y = cell % height;
         int sides = id.Hex ? 6 : 4;
         for (int s = 0; s < sides; s++)
         {
-            Point2D beyond = SolverBoard.Beyond(id.Hex, x, y, s);
-            if (beyond.x >= 0 && beyond.x < id.Width && beyond.y >= 0 && beyond.y < height && owner[(beyond.x * height) + beyond.y] < 0)
+            int beyond = grid[(cell * sides) + s];
+            if (beyond >= 0 && owner[beyond] < 0)
             {
                 frontier[count++] = (cell << 3) | s;
             }

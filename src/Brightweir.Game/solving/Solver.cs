@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brightweir.Model;
 
 namespace Brightweir.Solving;
@@ -24,6 +25,10 @@ public sealed class Solver
     private long nodeBudget;
 
     private byte[] cand = [];
+
+    // The board's tile shapes and its grid kind's table of what each set of options carries.
+    private byte[] shape = [];
+    private ushort[] optionReach = [];
 
     // Per tile, the sides that carry a stub in some option left (possible) and in every one (certain).
     private byte[] possible = [];
@@ -191,6 +196,8 @@ public sealed class Solver
     private void Prepare()
     {
         int n = board.Count;
+        shape = board.Shape;
+        optionReach = board.Tables.Reach;
         if (cand.Length < n)
         {
             int size = Math.Max(n, cand.Length * 2);
@@ -277,18 +284,9 @@ public sealed class Solver
 
     private void Refresh(int tile)
     {
-        int all = 0xFF;
-        int any = 0;
-        int baseIndex = tile * SolverBoard.MAX_OPTIONS;
-        byte[] masks = board.OptionMask;
-        for (int c = cand[tile]; c != 0; c &= c - 1)
-        {
-            byte mask = masks[baseIndex + BitOperations.TrailingZeroCount(c)];
-            all &= mask;
-            any |= mask;
-        }
-        possible[tile] = (byte)any;
-        certain[tile] = (byte)(cand[tile] == 0 ? 0 : all);
+        ushort sides = optionReach[(shape[tile] << SolverBoard.MAX_OPTIONS) + cand[tile]];
+        possible[tile] = (byte)sides;
+        certain[tile] = (byte)(sides >> 8);
     }
 
     private void Enqueue(int tile)
@@ -313,23 +311,12 @@ public sealed class Solver
     }
 
     /// <summary>Sets a tile's options; false when none is left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Narrow(int tile, byte narrowed, DeductionRule why, int side, int cause)
     {
-        if (searching || probing)
+        if (searching || probing || explain)
         {
-            probeBudget--;
-            trailTile[trailCount] = tile;
-            trailCand[trailCount] = cand[tile];
-            trailCount++;
-        }
-        else if (explain)
-        {
-            int start = causeCount;
-            if (cause >= 0 && causeCount < causes.Length)
-            {
-                causes[causeCount++] = cause;
-            }
-            Record(why, tile, side, narrowed, start, causeCount - start);
+            Note(tile, narrowed, why, side, cause);
         }
         cand[tile] = narrowed;
         Refresh(tile);
@@ -344,6 +331,27 @@ public sealed class Solver
         }
         Enqueue(tile);
         return true;
+    }
+
+    /// <summary>Puts a narrowing on the trail (search and probes undo it) or in the chain (when explaining).</summary>
+    private void Note(int tile, byte narrowed, DeductionRule why, int side, int cause)
+    {
+        if (searching || probing)
+        {
+            probeBudget--;
+            trailTile[trailCount] = tile;
+            trailCand[trailCount] = cand[tile];
+            trailCount++;
+        }
+        else
+        {
+            int start = causeCount;
+            if (cause >= 0 && causeCount < causes.Length)
+            {
+                causes[causeCount++] = cause;
+            }
+            Record(why, tile, side, narrowed, start, causeCount - start);
+        }
     }
 
     private void Record(DeductionRule why, int tile, int side, byte remaining, int causeStart, int causeLength)
@@ -362,6 +370,7 @@ public sealed class Solver
         bool tidy = rule == WinRule.Tidy;
         int[] neighbour = board.Neighbour;
         byte[] stubs = board.StubOptions;
+        byte[] linkSides = board.LinkSides;
         while (queueCount > 0)
         {
             if (probing && probeBudget < 0)
@@ -374,39 +383,38 @@ public sealed class Solver
             queueHead = (queueHead + 1) & queueMask;
             queueCount--;
             queued[i] = false;
-            for (int s = 0; s < sides; s++)
+            if (tidy)
             {
-                int j = neighbour[(i * sides) + s];
-                if (j < 0)
+                // Only the sides the tile is sure of (a stub in every option left, or in none) tell
+                // the neighbour anything; they are told in side order.
+                int sure = certain[i];
+                int told = (sure | ~possible[i]) & linkSides[i];
+                for (; told != 0; told &= told - 1)
                 {
-                    continue;
-                }
-                if (tidy)
-                {
+                    int s = BitOperations.TrailingZeroCount(told);
+                    int j = neighbour[(i * sides) + s];
                     int o = s < half ? s + half : s - half;
                     byte cj = cand[j];
-                    byte narrowed = cj;
-                    if ((possible[i] & (1 << s)) == 0)
-                    {
-                        narrowed &= (byte)~stubs[(j * sides) + o];
-                    }
-                    else if ((certain[i] & (1 << s)) != 0)
-                    {
-                        narrowed &= stubs[(j * sides) + o];
-                    }
+                    byte with = stubs[(j * sides) + o];
+                    byte narrowed = (byte)((sure & (1 << s)) != 0 ? cj & with : cj & ~with);
                     if (narrowed != cj && !Narrow(j, narrowed, DeductionRule.NeighbourAgrees, o, i))
                     {
                         ClearQueue();
                         return false;
                     }
                 }
-                else if (!NeedsLink(j))
+                continue;
+            }
+            for (int s = 0; s < sides; s++)
+            {
+                int j = neighbour[(i * sides) + s];
+                if (j >= 0 && !NeedsLink(j))
                 {
                     ClearQueue();
                     return false;
                 }
             }
-            if (!tidy && !NeedsLink(i))
+            if (!NeedsLink(i))
             {
                 ClearQueue();
                 return false;
@@ -423,37 +431,47 @@ public sealed class Solver
         {
             return true;
         }
+        // The sides facing a tile that may still have a stub there.
         int sides = board.Sides;
+        int half = sides / 2;
+        int[] neighbour = board.Neighbour;
         int linkable = 0;
-        for (int t = 0; t < sides; t++)
+        for (int facing = board.LinkSides[j]; facing != 0; facing &= facing - 1)
         {
-            int k = board.Neighbour[(j * sides) + t];
-            if (k >= 0 && (cand[k] & board.StubOptions[(k * sides) + (t < sides / 2 ? t + (sides / 2) : t - (sides / 2))]) != 0)
-            {
-                linkable |= 1 << t;
-            }
+            int t = BitOperations.TrailingZeroCount(facing);
+            int k = neighbour[(j * sides) + t];
+            linkable |= ((possible[k] >> (t < half ? t + half : t - half)) & 1) << t;
         }
         byte cj = cand[j];
-        byte narrowed = 0;
-        for (int o = 0; o < board.OptionCount[j]; o++)
-        {
-            if ((cj & (1 << o)) != 0 && (board.OptionMask[(j * SolverBoard.MAX_OPTIONS) + o] & linkable) != 0)
-            {
-                narrowed |= (byte)(1 << o);
-            }
-        }
+        byte narrowed = (byte)(cj & board.Tables.StubOnAny[(shape[j] << SolverBoard.MAX_OPTIONS) + linkable]);
         return narrowed == cj || Narrow(j, narrowed, DeductionRule.NeedsLink, -1, -1);
     }
 
-    /// <summary>Is there a link through side <paramref name="s"/> of <paramref name="i"/> that could carry energy?</summary>
-    private bool MayLink(int i, int s, out int j)
+    /// <summary>
+    /// Puts on the flood every tile not yet seen beyond a side of <paramref name="i"/> where a link
+    /// may carry energy (both tiles may have a stub there), in side order; false when the flood would
+    /// grow past <paramref name="limit"/>.
+    /// </summary>
+    private bool FloodFrom(int i, int mark, ref int tail, int limit)
     {
         int sides = board.Sides;
-        j = board.Neighbour[(i * sides) + s];
         int half = sides / 2;
-        return j >= 0
-            && (possible[i] & (1 << s)) != 0
-            && (possible[j] & (1 << (s < half ? s + half : s - half))) != 0;
+        int[] neighbour = board.Neighbour;
+        for (int open = possible[i] & board.LinkSides[i]; open != 0; open &= open - 1)
+        {
+            int s = BitOperations.TrailingZeroCount(open);
+            int j = neighbour[(i * sides) + s];
+            if (seen[j] != mark && (possible[j] & (1 << (s < half ? s + half : s - half))) != 0)
+            {
+                if (tail == limit)
+                {
+                    return false;
+                }
+                seen[j] = mark;
+                flood[tail++] = j;
+            }
+        }
+        return true;
     }
 
     /// <summary>Every tile can still be reached from a source over links that may carry energy.</summary>
@@ -488,14 +506,7 @@ public sealed class Solver
                     }
                 }
             }
-            for (int s = 0; s < board.Sides; s++)
-            {
-                if (MayLink(i, s, out int j) && seen[j] != mark)
-                {
-                    seen[j] = mark;
-                    flood[tail++] = j;
-                }
-            }
+            FloodFrom(i, mark, ref tail, n);
         }
         if (tail == n)
         {
@@ -639,17 +650,9 @@ public sealed class Solver
             {
                 return 0;
             }
-            for (int s = 0; s < board.Sides; s++)
+            if (!FloodFrom(i, mark, ref tail, reach))
             {
-                if (MayLink(i, s, out int j) && seen[j] != mark)
-                {
-                    if (tail == reach)
-                    {
-                        return -1;
-                    }
-                    seen[j] = mark;
-                    flood[tail++] = j;
-                }
+                return -1;
             }
         }
         return tail;
@@ -712,7 +715,6 @@ public sealed class Solver
                 trailCount--;
                 cand[trailTile[trailCount]] = trailCand[trailCount];
                 Refresh(trailTile[trailCount]);
-            Refresh(trailTile[trailCount]);
             }
             if (SolutionCount >= cap || NodeBudgetSpent)
             {

@@ -21,12 +21,17 @@ public sealed class SolverBoard
     /// <param name="kinds">Per cell, x outer and y inner; null for an empty cell.</param>
     /// <param name="masks">Per cell, the stubs at rotation 0 as clockwise side bits.</param>
     /// <param name="rotations">Per cell, the current rotation; only sources keep it (they never turn).</param>
-    internal SolverBoard(bool hex, int width, int height, TileType?[] kinds, byte[] masks, int[] rotations)
+    /// <param name="gridNeighbours">
+    /// Optional: <see cref="GridNeighbours"/> of this grid, used when every cell holds a tile (then tiles
+    /// are cells) instead of working the neighbours out again.
+    /// </param>
+    internal SolverBoard(bool hex, int width, int height, TileType?[] kinds, byte[] masks, int[] rotations, int[]? gridNeighbours = null)
     {
         Hex = hex;
         Width = width;
         Height = height;
         Sides = hex ? 6 : 4;
+        Tables = OptionTables.Of(Sides);
         tileAt = new int[width * height];
         int count = 0;
         for (int cell = 0; cell < kinds.Length; cell++)
@@ -42,6 +47,13 @@ public sealed class SolverBoard
         OptionRotation = new byte[count * MAX_OPTIONS];
         OptionCount = new byte[count];
         StubOptions = new byte[count * Sides];
+        Shape = new byte[count];
+        LinkSides = new byte[count];
+        bool full = count == width * height && gridNeighbours is not null && gridNeighbours.Length == count * Sides;
+        if (full)
+        {
+            Array.Copy(gridNeighbours!, Neighbour, Neighbour.Length);
+        }
         var sources = new List<int>();
         var teleports = new List<int>();
         for (int cell = 0; cell < kinds.Length; cell++)
@@ -64,13 +76,19 @@ public sealed class SolverBoard
             {
                 teleports.Add(t);
             }
+            byte linked = 0;
             for (int s = 0; s < Sides; s++)
             {
-                Point2D beyond = Beyond(hex, x, y, s);
-                Neighbour[(t * Sides) + s] = beyond.x >= 0 && beyond.x < width && beyond.y >= 0 && beyond.y < height
-                    ? tileAt[(beyond.x * height) + beyond.y]
-                    : -1;
+                if (!full)
+                {
+                    Point2D beyond = Beyond(hex, x, y, s);
+                    Neighbour[(t * Sides) + s] = beyond.x >= 0 && beyond.x < width && beyond.y >= 0 && beyond.y < height
+                        ? tileAt[(beyond.x * height) + beyond.y]
+                        : -1;
+                }
+                linked |= (byte)(Neighbour[(t * Sides) + s] >= 0 ? 1 << s : 0);
             }
+            LinkSides[t] = linked;
             FillOptions(t, Kinds[t] == TileType.Source ? rotations[cell] : -1);
         }
         Sources = [.. sources];
@@ -114,6 +132,15 @@ public sealed class SolverBoard
 
     public int[] Teleports { get; }
 
+    /// <summary>The option tables of this board's grid kind.</summary>
+    internal OptionTables Tables { get; }
+
+    /// <summary>Per tile, its shape in <see cref="Tables"/>.</summary>
+    internal byte[] Shape { get; }
+
+    /// <summary>Per tile, the sides that face another tile (a bit per clockwise side).</summary>
+    internal byte[] LinkSides { get; }
+
     /// <summary>The solver tile in a cell, or −1.</summary>
     public int TileAt(int x, int y) => x >= 0 && x < Width && y >= 0 && y < Height ? tileAt[(x * Height) + y] : -1;
 
@@ -123,12 +150,7 @@ public sealed class SolverBoard
     public int Opposite(int side) => (side + (Sides / 2)) % Sides;
 
     /// <summary>The stubs of a mask turned clockwise by <paramref name="rotation"/> steps.</summary>
-    public byte Rotate(byte mask, int rotation)
-    {
-        int full = (1 << Sides) - 1;
-        rotation %= Sides;
-        return (byte)(((mask << rotation) | (mask >> (Sides - rotation))) & full);
-    }
+    public byte Rotate(byte mask, int rotation) => OptionTables.Rotate(Sides, mask, rotation);
 
     /// <summary>The rotation of option <paramref name="option"/> of tile <paramref name="tile"/>.</summary>
     public int RotationOf(int tile, int option) => OptionRotation[(tile * MAX_OPTIONS) + option];
@@ -220,39 +242,44 @@ public sealed class SolverBoard
 
     private void FillOptions(int tile, int fixedRotation)
     {
-        int count = 0;
-        for (int r = 0; r < Sides; r++)
+        int shape = Tables.ShapeOf(BaseMask[tile], fixedRotation);
+        Shape[tile] = (byte)shape;
+        OptionCount[tile] = Tables.Count[shape];
+        Array.Copy(Tables.Mask, shape * MAX_OPTIONS, OptionMask, tile * MAX_OPTIONS, MAX_OPTIONS);
+        Array.Copy(Tables.Stubs, shape * Sides, StubOptions, tile * Sides, Sides);
+        if (fixedRotation < 0)
         {
-            if (fixedRotation >= 0 && r != fixedRotation % Sides)
-            {
-                continue;
-            }
-            byte mask = Rotate(BaseMask[tile], r);
-            bool seen = false;
-            for (int o = 0; o < count; o++)
-            {
-                seen |= OptionMask[(tile * MAX_OPTIONS) + o] == mask;
-            }
-            if (seen)
-            {
-                continue;
-            }
-            OptionMask[(tile * MAX_OPTIONS) + count] = mask;
-            OptionRotation[(tile * MAX_OPTIONS) + count] = (byte)r;
-            count++;
+            Array.Copy(Tables.Rotation, shape * MAX_OPTIONS, OptionRotation, tile * MAX_OPTIONS, MAX_OPTIONS);
         }
-        OptionCount[tile] = (byte)count;
-        for (int s = 0; s < Sides; s++)
+        else
         {
-            byte with = 0;
-            for (int o = 0; o < count; o++)
+            Array.Clear(OptionRotation, tile * MAX_OPTIONS, MAX_OPTIONS);
+            OptionRotation[tile * MAX_OPTIONS] = (byte)(fixedRotation % Sides);
+        }
+    }
+
+    /// <summary>
+    /// [cell × sides + side]: the cell beyond each side of a full grid, or −1 past the edge; cells in scan
+    /// order, like the tiles of a board with no empty cell.
+    /// </summary>
+    internal static int[] GridNeighbours(bool hex, int width, int height)
+    {
+        int sides = hex ? 6 : 4;
+        var neighbours = new int[width * height * sides];
+        for (int x = 0; x < width; x++)
+        {
+            for (int y = 0; y < height; y++)
             {
-                if ((OptionMask[(tile * MAX_OPTIONS) + o] & (1 << s)) != 0)
+                int cell = (x * height) + y;
+                for (int s = 0; s < sides; s++)
                 {
-                    with |= (byte)(1 << o);
+                    Point2D beyond = Beyond(hex, x, y, s);
+                    neighbours[(cell * sides) + s] = beyond.x >= 0 && beyond.x < width && beyond.y >= 0 && beyond.y < height
+                        ? (beyond.x * height) + beyond.y
+                        : -1;
                 }
             }
-            StubOptions[(tile * Sides) + s] = with;
         }
+        return neighbours;
     }
 }

@@ -174,4 +174,56 @@ public class SolverTests
         map.GetTile(1, 0)!.connections.Add(new Point2D(1, 1));
         Assert.Throws<ArgumentException>(() => SolverBoard.FromMap(map));
     }
+
+    [Fact]
+    public void With_stubs_to_spare_the_game_s_win_counts_what_trying_every_rotation_counts()
+    {
+        // Tiny drawn boards with one or two stubs added, so the game's win runs its own deductions
+        // (a tile's rotations that no neighbour could answer are dropped) rather than the tidy rule's.
+        var generator = new FreePlayGenerator();
+        var solver = new Solver();
+        var random = new System.Random(7);
+        int several = 0;
+        for (uint seed = 0; seed < 16; seed++)
+        {
+            FreePlayId id = (seed % 4) switch
+            {
+                0 => new(true, 2, 3, false, false, seed),
+                1 => new(false, 4, 2, false, false, seed),
+                2 => new(false, 2, 4, false, false, seed),
+                _ => new(true, 3, 2, false, false, seed),
+            };
+            SolverBoard drawn = generator.Build(id, seed).Board;
+            var kinds = new TileType?[drawn.Count];
+            var masks = new byte[drawn.Count];
+            var rotations = new int[drawn.Count];
+            for (int t = 0; t < drawn.Count; t++)
+            {
+                kinds[t] = drawn.Kinds[t];
+                masks[t] = drawn.BaseMask[t];
+                rotations[t] = random.Next(drawn.Sides);
+            }
+            for (int extra = 0; extra < 1 + (seed % 2); extra++)
+            {
+                int t = random.Next(drawn.Count);
+                masks[t] |= (byte)(1 << random.Next(drawn.Sides));
+                kinds[t] = kinds[t] == TileType.Destination && System.Numerics.BitOperations.PopCount(masks[t]) > 1 ? TileType.Standard : kinds[t];
+            }
+            var board = new SolverBoard(id.Hex, id.Width, id.Height, kinds, masks, rotations);
+            MapModel map = new FreePlayBoard(id, board, rotations, 1).ToMap();
+            board = SolverBoard.FromMap(map);
+            solver.Solve(board, WinRule.Powered, countCap: 5000);
+            if (solver.SpareStubs <= 0)
+            {
+                continue;
+            }
+            Assert.Equal(BruteForce.Count(map, WinRule.Powered), solver.SolutionCount);
+            if (solver.SolutionCount > 0)
+            {
+                Assert.True(SolutionCheck.WinsInModel(map, board, solver.SolutionRotations()), id.Format());
+            }
+            several += solver.SolutionCount > 1 ? 1 : 0;
+        }
+        Assert.True(several > 0, "no board had several solutions, so the count was not put to the test");
+    }
 }
