@@ -48,7 +48,11 @@ public sealed class GameplayWrapper
             gameplayModel.OnGameplayWon -= OnGameplayWon;
             gameplayModel.OnMoveCompleted -= OnMoveCompleted;
         }
-        gameplayModel = new GameplayModel(mapModel) { RealTimeScheduler = realTimeScheduler ?? ImmediateRealTimeScheduler.Instance };
+        gameplayModel = new GameplayModel(mapModel)
+        {
+            RealTimeScheduler = realTimeScheduler ?? ImmediateRealTimeScheduler.Instance,
+            TidyWin = currentGameplayInfo?.freePlay?.Id.TidyWin ?? false,
+        };
         gameplayModel.Energize();
         gameplayModel.OnGameplayWon += OnGameplayWon;
         gameplayModel.OnMoveCompleted += OnMoveCompleted;
@@ -77,7 +81,14 @@ public sealed class GameplayWrapper
         }
     }
 
-    public void OnMoveCompleted(MoveCompletedData data) => moveCompletedSignal.Dispatch(data);
+    public void OnMoveCompleted(MoveCompletedData data)
+    {
+        if (!data.isHints && data.impossibleTileMove is null)
+        {
+            currentGameplayInfo?.freePlay?.CountMove();
+        }
+        moveCompletedSignal.Dispatch(data);
+    }
 
     public void OnGameplayWon()
     {

@@ -34,8 +34,19 @@ public sealed class LevelOrientationCommand : Command
     [Inject]
     internal EngineLog log { get; set; } = null!;
 
+    [Inject(Optional = true)]
+    internal GameHost? host { get; set; }
+
     public override void Execute()
     {
+        if (currentGameplayInfo.freePlay is { } freePlay)
+        {
+            // A free-play board is drawn from its id at once; the numbered road's sources are not asked.
+            freePlay.Restart(host?.Time.RealTimeSinceStartup ?? 0);
+            log.Info("[FreePlay] board " + freePlay.Id.Format());
+            initializeGameplaySignal.Dispatch(Brightweir.Modes.FreePlay.FreePlayBoards.Build(freePlay.Id), true);
+            return;
+        }
         Retain();
         resolver = new LevelResolver(levelContainer, mapGeneratorWrapper);
         Resolve();

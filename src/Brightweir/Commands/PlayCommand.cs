@@ -4,6 +4,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Platform;
 using Brightweir.Engine.Storage;
 using Brightweir.Services;
+using Brightweir.Solving;
 
 namespace Brightweir.App.Commands;
 
@@ -26,6 +27,9 @@ internal sealed class PlayCommand : Verb
         "--ad-failure-rate", "R", "the chance, 0 to 1, that a sample advertisement fails to show (a video then earns nothing)", PlayOptions.CheckAdFailureRate);
     private readonly Option<bool> noInterstitials = TypedOptions.Flag("--no-interstitials", "shows no interstitial advertisement (videos for hints and bonus levels stay)");
 
+    private readonly Option<FreePlayId?> free = TypedOptions.Value<FreePlayId?>(
+        "--free", "GRID:WxH[:OPTIONS][:SEED]", $"free play: a square or hex board {FreePlayId.MIN_SIDE}x{FreePlayId.MIN_SIDE} to {FreePlayId.MAX_SIDE}x{FreePlayId.MAX_SIDE}, options t (tidy win) and u (single solution), for example hex:15x15:tu:40213", CheckFree);
+
     private readonly Option<int?> notification = TypedOptions.WholeNumber("--notification", "ID", "opens the game as reminder ID's tap: what a reminder's action runs");
 
     // The engine's own demo scene; a developer's check of the backend, not part of the game's usage.
@@ -42,6 +46,7 @@ internal sealed class PlayCommand : Verb
     public override IReadOnlyList<UsageForm> Forms =>
     [
         UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (syncDir, true), (verbose, true), (instantAds, true), (adSeconds, true), (adFailureRate, true), (noInterstitials, true)),
+        UsageForm.Of("play", (free, false), (dataDir, true), (lang, true), (window, true), (verbose, true)),
         UsageForm.Of("play", (notification, false), (dataDir, true)),
     ];
 
@@ -58,6 +63,7 @@ internal sealed class PlayCommand : Verb
         command.Options.Add(adSeconds);
         command.Options.Add(adFailureRate);
         command.Options.Add(noInterstitials);
+        command.Options.Add(free);
         command.Options.Add(notification);
         command.Options.Add(demo);
     }
@@ -79,6 +85,7 @@ internal sealed class PlayCommand : Verb
             AdSeconds = parse.GetValue(adSeconds),
             AdFailureRate = parse.GetValue(adFailureRate),
             NotificationTap = parse.GetValue(notification),
+            FreePlay = parse.GetValue(free),
         };
         if (parse.GetValue(window) is (int width, int height))
         {
@@ -114,6 +121,7 @@ internal sealed class PlayCommand : Verb
             SyncDirectory = session.Options.SyncDirectory,
             InstantAds = session.Options.InstantAds,
             NoInterstitials = session.Options.NoInterstitials,
+            FreePlay = session.Options.FreePlay,
             AdSeconds = session.Options.AdSeconds,
             AdFailureRate = session.Options.AdFailureRate,
             Editor = session.Options.Editor is { } editor ? new Brightweir.Editor.EditorSession(editor) : null,
@@ -122,6 +130,10 @@ internal sealed class PlayCommand : Verb
                 notifier: notifier.IsAvailable ? notifier : null, launchTap: session.Options.NotificationTap),
         });
     }
+
+    /// <summary>A free-play board id; its message says what is wrong with it.</summary>
+    public static (FreePlayId? Value, string? Problem) CheckFree(string text) =>
+        FreePlayId.TryParse(text, out FreePlayId id, out string error) ? (id, null) : (null, error);
 
     /// <summary>The environment's language, unless --lang names another.</summary>
     private static DesktopLocaleService DeviceLocale(string? language)

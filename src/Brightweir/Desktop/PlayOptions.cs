@@ -49,6 +49,9 @@ public sealed partial record PlayOptions
     /// <summary>The reminder the game was opened from (--notification).</summary>
     public int? NotificationTap { get; init; }
 
+    /// <summary>The free-play board <c>play --free</c> opens.</summary>
+    public Brightweir.Solving.FreePlayId? FreePlay { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
