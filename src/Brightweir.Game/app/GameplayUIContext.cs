@@ -48,6 +48,8 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<RewardedLevelIconView, RewardedLevelIconMediator>();
         BindMediator<RewardedLevelButtonView, RewardedLevelButtonMediator>();
         BindMediator<HintButton, HintButtonMediator>();
+        BindMediator<WhyView, WhyMediator>();
+        BindMediator<DifficultyMarkView, DifficultyMarkMediator>();
         BindMediator<DailyChallengeMenuUI, DailyChallengeMenuUIMediator>();
         BindMediator<DailyChallengeMenuButton, DailyChallengeMenuButtonMediator>();
         BindMediator<DailyChallengeLostView, DailyChallengeLostViewMediatior>();

@@ -148,6 +148,9 @@ public sealed class BindingTableTests : IClassFixture<BindingTableTests.Playing>
         ("RewardedLevelButtonView", "RewardedLevelButtonMediator"),
         ("SocialButton", "SocialButtonMediator"),
         ("HintButton", "HintButtonMediator"),
+        // Our own additions: the hinted tile's explanation and the won level's difficulty mark.
+        ("WhyView", "WhyMediator"),
+        ("DifficultyMarkView", "DifficultyMarkMediator"),
         ("DailyChallengeMenuUI", "DailyChallengeMenuUIMediator"),
         ("DailyChallengeMenuButton", "DailyChallengeMenuButtonMediator"),
         ("DailyChallengePopupView", "DailyChallengePopupMediator"),

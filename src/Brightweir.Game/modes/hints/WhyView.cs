@@ -1,0 +1,126 @@
+using System.Numerics;
+using Brightweir.Board;
+using Brightweir.Board.Art;
+using Brightweir.Engine.Core;
+using Brightweir.Engine.Input;
+using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Rendering.Procedural;
+using Brightweir.Engine.UI;
+using Kelvo.Wiring;
+
+namespace Brightweir.Modes;
+
+/// <summary>
+/// "Why?" on the playing screen: a small button (and the ? key) that appears once a hint has turned
+/// tiles, a line at the bottom with the sentence, and outlines on the board around the tiles it is
+/// about. The mediator decides what to say; this only shows it.
+/// </summary>
+public sealed class WhyView : KelvoView
+{
+    public const Key KEY = Key.Slash;
+
+    /// <summary>Over the tiles and their hint effect.</summary>
+    public const int OUTLINE_ORDER = 45;
+
+    public const int OUTLINE_PIXELS_PER_UNIT = 96;
+
+    public static readonly Color OutlineColor = new(1f, 0.84f, 0.3f, 1f);
+    public static readonly Color ConflictColor = new(1f, 0.36f, 0.3f, 1f);
+
+    public Button button { get; set; } = null!;
+
+    public Entity panel { get; set; } = null!;
+
+    public Label line { get; set; } = null!;
+
+    /// <summary>Pressed (button or key): the mediator answers.</summary>
+    public Action? OnAsk { get; set; }
+
+    private readonly List<Entity> outlines = [];
+    private readonly Dictionary<int, Sprite> outlineSprites = [];
+
+    public bool answerShown => panel.ActiveSelf;
+
+    public IReadOnlyList<Entity> shownOutlines => outlines;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        button.Clicked += () => OnAsk?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        if (button.AcceptsInput && Host.Input.GetKeyDown(KEY) && !Brightweir.UI.GameKeys.Blocked(Host))
+        {
+            OnAsk?.Invoke();
+        }
+    }
+
+    public void ShowButton(bool on)
+    {
+        button.Entity.SetActive(on);
+        button.Interactable = on;
+    }
+
+    /// <summary>The sentence at the bottom, and outlines round <paramref name="tiles"/> (views of the board being played).</summary>
+    public void ShowAnswer(string text, IEnumerable<TileView> tiles, bool conflict)
+    {
+        ClearOutlines();
+        line.Text = text;
+        panel.SetActive(true);
+        foreach (TileView tile in tiles)
+        {
+            Entity outline = Host.CreateEntity("Why Outline", tile.Entity);
+            outline.Transform.LocalPosition = tile.rootTransform.LocalPosition;
+            SpriteRenderer renderer = outline.AddComponent<SpriteRenderer>();
+            renderer.Sprite = OutlineSprite(MathF.Abs(tile.rotationDegrees) < 89f ? 6 : 4);
+            renderer.Color = conflict ? ConflictColor : OutlineColor;
+            renderer.SortOrder = OUTLINE_ORDER;
+            outlines.Add(outline);
+        }
+    }
+
+    public void HideAnswer()
+    {
+        ClearOutlines();
+        panel.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        ClearOutlines();
+        base.OnDestroy();
+    }
+
+    private void ClearOutlines()
+    {
+        foreach (Entity outline in outlines)
+        {
+            if (!outline.IsDestroyed)
+            {
+                Host.Destroy(outline);
+            }
+        }
+        outlines.Clear();
+    }
+
+    private Sprite OutlineSprite(int sides)
+    {
+        if (!outlineSprites.TryGetValue(sides, out Sprite? sprite))
+        {
+            sprite = new Sprite(Host.Renderer.CreateTexture(CellOutline(sides, OUTLINE_PIXELS_PER_UNIT)), OUTLINE_PIXELS_PER_UNIT);
+            outlineSprites[sides] = sprite;
+        }
+        return sprite;
+    }
+
+    /// <summary>A band just inside a cell's border, white for tinting.</summary>
+    public static PixelImage CellOutline(int sides, int pixelsPerUnit)
+    {
+        var (width, height) = ConnectionGeometry.CanvasSize(sides, pixelsPerUnit);
+        var canvas = RasterCanvas.Centered(width, height, pixelsPerUnit);
+        canvas.Fill(p => MathF.Abs(ConnectionGeometry.CellDistance(p, sides) + 0.07f) - 0.035f, RgbaColor.White);
+        return canvas.ToImage();
+    }
+}
