@@ -52,6 +52,8 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<DifficultyMarkView, DifficultyMarkMediator>();
         BindMediator<DailyChallengeMenuUI, DailyChallengeMenuUIMediator>();
         BindMediator<DailyChallengeMenuButton, DailyChallengeMenuButtonMediator>();
+        BindMediator<Brightweir.Modes.FreePlay.FreePlayMenuButton, Brightweir.Modes.FreePlay.FreePlayMenuButtonMediator>();
+        BindMediator<Brightweir.Modes.FreePlay.FreePlayIdView, Brightweir.Modes.FreePlay.FreePlayIdMediator>();
         BindMediator<DailyChallengeLostView, DailyChallengeLostViewMediatior>();
         BindMediator<TrophyRoom, TrophyRoomMediator>();
         BindMediator<TimerUI, TimerUIMediator>();

@@ -153,6 +153,9 @@ public sealed class BindingTableTests : IClassFixture<BindingTableTests.Playing>
         ("DifficultyMarkView", "DifficultyMarkMediator"),
         ("DailyChallengeMenuUI", "DailyChallengeMenuUIMediator"),
         ("DailyChallengeMenuButton", "DailyChallengeMenuButtonMediator"),
+        // Our own additions: free play's menu button and the board id it shows.
+        ("FreePlayMenuButton", "FreePlayMenuButtonMediator"),
+        ("FreePlayIdView", "FreePlayIdMediator"),
         ("DailyChallengePopupView", "DailyChallengePopupMediator"),
         ("DailyChallengeIntroductionView", "DailyChallengeIntroductionMediator"),
         ("DailyChallengeMenuButtonIntroductionView", "DailyChallengeMenuButtonIntroductionMediator"),
