@@ -18,7 +18,18 @@ public sealed class FreePlayIdView : KelvoView
     /// <summary>Seconds a note stays before the id shows again.</summary>
     public const float NOTE_SECONDS = 2.5f;
 
-    public Button button { get; set; } = null!;
+    private Button? mButton;
+
+    /// <summary>The id's face: a click copies it.</summary>
+    public Button button
+    {
+        get => mButton!;
+        set
+        {
+            mButton = value;
+            value.Clicked += () => OnCopy?.Invoke();
+        }
+    }
 
     public Label text { get; set; } = null!;
 
@@ -30,12 +41,6 @@ public sealed class FreePlayIdView : KelvoView
     private double noteUntil = -1;
 
     public string shownText => text.Text;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        button.Clicked += () => OnCopy?.Invoke();
-    }
 
     public void ShowId(string? shown)
     {

@@ -23,7 +23,7 @@ internal sealed record ChoiceButton(Button Button, Image Face, Label Caption, Wi
 /// <summary>The free-play window's controls, laid out from the top of its panel.</summary>
 internal sealed class FreePlayWindowParts
 {
-    public static readonly Vector2 PanelSize = new(940f, 1240f);
+    public static readonly Vector2 PanelSize = new(940f, 1340f);
     public static readonly Vector2 WideButton = new(400f, 116f);
     public static readonly Vector2 LongButton = new(820f, 116f);
     public static readonly Vector2 StepButton = new(116f, 116f);
@@ -58,7 +58,6 @@ internal sealed class FreePlayWindowParts
         RectTransform.Of(panel).SizeDelta = PanelSize;
         panel.AddComponent<CanvasGroup>();
         panel.AddComponent<Image>().Color = colors.Panel;
-        panel.SetActive(false);
         FreePlayWindow window = panel.AddComponent<FreePlayWindow>();
 
         float top = (PanelSize.Y * 0.5f) - 100f;
@@ -113,6 +112,7 @@ internal sealed class FreePlayWindowParts
         ((Image)play.Entity.GetComponent<Image>()!).Color = colors.Accent;
         play.Entity.GetComponentInChildren<Label>(includeInactive: true)!.Color = colors.OnAccent;
         window.Wire();
+        panel.SetActive(false);
         return window;
     }
 

@@ -79,5 +79,13 @@ public sealed class GameplayUIFreePlayContributor : ISceneContributor
         picture.Sprite = new Sprite(host.Renderer.CreateTexture(WhyView.CellOutline(6, 128)), 128);
         icon.AddComponent<UIButtonView>().usesBackgroundColor = true;
         entity.AddComponent<FreePlayMenuButton>();
+        BottomPanelAnimatedButtonView view = entity.AddComponent<BottomPanelAnimatedButtonView>();
+        view.showDelay = 0.1f;
+        view.hideDelay = 0f;
+        view.interactable = false;
+        view.hitTarget = false;
+        entity.Transform.LocalScale = Vector2.Zero;
+        // Beside the calendar's button, which leads the row.
+        layout.panelButtons.Insert(Math.Min(1, layout.panelButtons.Count), view);
     }
 }

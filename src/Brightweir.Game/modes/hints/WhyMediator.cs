@@ -130,7 +130,7 @@ public sealed class WhyMediator : KelvoMediator<WhyView>
             }
         }
         view.ShowAnswer(LocalizationService.GetLocalization(answer.TextKey, false), tiles, answer.Kind == WhyKind.Conflict);
-        view.Host.Log.Info(Describe(answer));
+        view.Host.Log.Info(Describe(answer) + " ids " + string.Join(' ', tiles.Select(t => t.id.ToString(CultureInfo.InvariantCulture))));
     }
 
     /// <summary>The log line of an answer: "[Why] tile 2,3 NeighbourAgrees WHY_NEIGHBOUR_HERE outlined 2,3 2,4".</summary>

@@ -27,7 +27,18 @@ public sealed class WhyView : KelvoView
     public static readonly Color OutlineColor = new(1f, 0.84f, 0.3f, 1f);
     public static readonly Color ConflictColor = new(1f, 0.36f, 0.3f, 1f);
 
-    public Button button { get; set; } = null!;
+    private Button? mButton;
+
+    /// <summary>The small "?" button; a press asks like the key does.</summary>
+    public Button button
+    {
+        get => mButton!;
+        set
+        {
+            mButton = value;
+            value.Clicked += () => OnAsk?.Invoke();
+        }
+    }
 
     public Entity panel { get; set; } = null!;
 
@@ -42,12 +53,6 @@ public sealed class WhyView : KelvoView
     public bool answerShown => panel.ActiveSelf;
 
     public IReadOnlyList<Entity> shownOutlines => outlines;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        button.Clicked += () => OnAsk?.Invoke();
-    }
 
     protected override void Update()
     {
