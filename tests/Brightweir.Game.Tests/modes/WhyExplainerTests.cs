@@ -1,0 +1,127 @@
+using Brightweir.Model;
+using Brightweir.Modes;
+using Brightweir.Solving;
+using Brightweir.UI;
+using static Brightweir.Game.Tests.Solving.SolverFixtures;
+
+namespace Brightweir.Game.Tests.Modes;
+
+public class WhyExplainerTests
+{
+    /// <summary>A lamp in the middle of a 3x3 board beside a source, every other cell empty.</summary>
+    private const string LampAmongEmpties = """
+        square 3x3
+
+         .  .  .
+
+            |
+         S- D  .
+           3
+
+         .  .  .
+
+        """;
+
+    private static readonly Dictionary<string, string> Maps = new()
+    {
+        [nameof(LampBesideSource)] = LampBesideSource,
+        [nameof(LampAmongEmpties)] = LampAmongEmpties,
+        [nameof(NeedsNeighbours)] = NeedsNeighbours,
+        [nameof(StraightLamp)] = StraightLamp,
+        [nameof(ClosedGroup)] = ClosedGroup,
+        [nameof(NeedsSearch)] = NeedsSearch,
+    };
+
+    public static TheoryData<string, int, int, string, int[]> Sentences => new()
+    {
+        // The lamp's right-hand stub can only face the edge the other way round.
+        { nameof(LampBesideSource), 1, 0, WhyExplainer.FACES_EDGE, [1, 0] },
+        { nameof(LampAmongEmpties), 1, 1, WhyExplainer.FACES_EMPTY, [1, 1] },
+        // The neighbour's side is settled: one tile answers a stub, the other leaves its side empty.
+        { nameof(NeedsNeighbours), 1, 1, WhyExplainer.NEIGHBOUR_HERE, [1, 1, 0, 1] },
+        { nameof(NeedsNeighbours), 1, 0, WhyExplainer.NEIGHBOUR_AWAY, [1, 0, 1, 1] },
+        // No tidy picture: the game's own win decides, and the lamp needs something to answer its stubs.
+        { nameof(StraightLamp), 1, 0, WhyExplainer.NEEDS_LINK, [1, 0] },
+        { nameof(ClosedGroup), 0, 2, WhyExplainer.CLOSED_GROUP, [0, 2, 0, 1] },
+        { nameof(NeedsSearch), 1, 1, WhyExplainer.SEARCH, [1, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sentences))]
+    public void Each_rule_has_its_sentence_and_outlines_the_tile_and_what_decides_it(string fixture, int x, int y, string key, int[] outlined)
+    {
+        MapModel map = MapTextArt.Parse(Maps[fixture]);
+        WhyAnswer answer = new WhyExplainer().Explain(map, [], new Point2D(x, y));
+        Assert.Equal(key, answer.TextKey);
+        Assert.Equal(new Point2D(x, y), answer.Tile);
+        Assert.Equal(Points(outlined), answer.Outlined);
+        Assert.Equal(key == WhyExplainer.SEARCH ? WhyKind.Search : WhyKind.Rule, answer.Kind);
+    }
+
+    public static TheoryData<string, int, int, int, int[]?> Locks => new()
+    {
+        // Locked the way it is solved: nothing conflicts, the rule is explained.
+        { nameof(NeedsNeighbours), 0, 1, 3, null },
+        // The corner tile locked facing the edge leaves its neighbours no way to meet it.
+        { nameof(NeedsNeighbours), 0, 1, 0, [0, 1] },
+        { nameof(LampBesideSource), 1, 0, 0, [1, 0] },
+        { nameof(LampBesideSource), 1, 0, 2, null },
+        { nameof(ClosedGroup), 1, 1, 0, [1, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Locks))]
+    public void A_tile_locked_a_way_the_board_cannot_take_is_a_conflict_that_names_it(string fixture, int x, int y, int rotation, int[]? conflicting)
+    {
+        MapModel map = MapTextArt.Parse(Maps[fixture]);
+        TileModel locked = map.GetTile(new Point2D(x, y))!;
+        locked.rotation = rotation;
+        Point2D asked = map.AllTiles().FirstOrDefault(t => t.tileType != TileType.Source && t.position != locked.position)?.position ?? locked.position;
+
+        WhyAnswer answer = new WhyExplainer().Explain(map, [locked.id], asked);
+
+        if (conflicting is null)
+        {
+            Assert.NotEqual(WhyKind.Conflict, answer.Kind);
+            return;
+        }
+        Assert.Equal(WhyKind.Conflict, answer.Kind);
+        Assert.Equal(WhyExplainer.CONFLICT, answer.TextKey);
+        Assert.Null(answer.Tile);
+        Assert.All(Points(conflicting), p => Assert.Contains(p, answer.Outlined));
+    }
+
+    [Fact]
+    public void A_lock_the_unique_picture_rejects_is_a_conflict_even_where_no_neighbour_is_locked()
+    {
+        // Free-play boards have one tidy picture; a tile locked out of it can't stay, whatever its neighbours do.
+        FreePlayId id = FreePlayId.Parse("square:6x6:tu:11");
+        MapModel map = Brightweir.Modes.FreePlay.FreePlayBoards.Build(id);
+        TileModel tile = map.AllTiles().First(t => t.RotationEnabled && t.tileType == TileType.Destination);
+        tile.rotation = (tile.correctRotation + 1) % 4;
+
+        WhyAnswer answer = new WhyExplainer().Explain(map, [tile.id], tile.position);
+
+        Assert.Equal(WhyKind.Conflict, answer.Kind);
+        Assert.Contains(tile.position, answer.Outlined);
+    }
+
+    public static TheoryData<DifficultyBand, string, string> Bands => new()
+    {
+        { DifficultyBand.Gentle, "●○○○", "DIFFICULTY_GENTLE" },
+        { DifficultyBand.Steady, "●●○○", "DIFFICULTY_STEADY" },
+        { DifficultyBand.Tricky, "●●●○", "DIFFICULTY_TRICKY" },
+        { DifficultyBand.Tough, "●●●●", "DIFFICULTY_TOUGH" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bands))]
+    public void Each_difficulty_band_has_its_dots_and_its_name(DifficultyBand band, string dots, string key)
+    {
+        Assert.Equal(dots, DifficultyMarkView.Dots(band));
+        Assert.Equal(key, DifficultyMarkView.KeyOf(band));
+    }
+
+    private static List<Point2D> Points(int[] pairs) =>
+        [.. Enumerable.Range(0, pairs.Length / 2).Select(i => new Point2D(pairs[2 * i], pairs[(2 * i) + 1]))];
+}
