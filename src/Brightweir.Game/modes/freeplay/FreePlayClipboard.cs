@@ -8,7 +8,8 @@ namespace Brightweir.Modes.FreePlay;
 /// service copies its picture: an argument list, never a shell. The id goes through a small file in the
 /// data folder, since a started program takes no input here; what is read back is capped.
 /// </summary>
-public sealed class FreePlayClipboard(IProcessLauncher? launcher, string dataFolder)
+/// <param name="hasDisplay">Whether a desktop is there to own a clipboard; by default, whether DISPLAY is set.</param>
+public sealed class FreePlayClipboard(IProcessLauncher? launcher, string dataFolder, Func<bool>? hasDisplay = null)
 {
     public const string FILE_NAME = "free-play-id.txt";
 
@@ -20,7 +21,7 @@ public sealed class FreePlayClipboard(IProcessLauncher? launcher, string dataFol
     /// <summary>The last id copied, kept for a paste when the desktop has no clipboard to read.</summary>
     public string? LastCopied { get; private set; }
 
-    private bool HasDisplay => launcher is not null && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    private bool HasDisplay => launcher is not null && (hasDisplay ?? (() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))))();
 
     /// <summary>True when the desktop's clipboard took the text.</summary>
     public bool Copy(string text, out string error)
