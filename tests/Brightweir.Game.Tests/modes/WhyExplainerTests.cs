@@ -122,6 +122,41 @@ public class WhyExplainerTests
         Assert.Equal(key, DifficultyMarkView.KeyOf(band));
     }
 
+    public static TheoryData<string> Keys => new()
+    {
+        WhyExplainer.FACES_EDGE, WhyExplainer.FACES_EMPTY, WhyExplainer.NEIGHBOUR_HERE, WhyExplainer.NEIGHBOUR_AWAY,
+        WhyExplainer.NEEDS_LINK, WhyExplainer.CLOSED_GROUP, WhyExplainer.SEARCH, WhyExplainer.CONFLICT,
+        "DIFFICULTY_GENTLE", "DIFFICULTY_STEADY", "DIFFICULTY_TRICKY", "DIFFICULTY_TOUGH",
+        Brightweir.Modes.FreePlay.FreePlayIdMediator.COPIED, Brightweir.Modes.FreePlay.FreePlayIdMediator.NOT_COPIED, Brightweir.Modes.FreePlay.FreePlayIdMediator.BAD_ID,
+        Brightweir.Modes.FreePlay.FreePlayWindow.TITLE, Brightweir.Modes.FreePlay.FreePlayWindow.SQUARE, Brightweir.Modes.FreePlay.FreePlayWindow.HEX,
+        Brightweir.Modes.FreePlay.FreePlayWindow.WIDTH, Brightweir.Modes.FreePlay.FreePlayWindow.HEIGHT, Brightweir.Modes.FreePlay.FreePlayWindow.TIDY,
+        Brightweir.Modes.FreePlay.FreePlayWindow.SINGLE, Brightweir.Modes.FreePlay.FreePlayWindow.PLAY, Brightweir.Modes.FreePlay.FreePlayWindow.PASTE,
+        Brightweir.Modes.FreePlay.FreePlayWindow.STATS, Brightweir.Modes.FreePlay.FreePlayWindow.NO_STATS,
+        Brightweir.Modes.FreePlay.FreePlayWindow.ON, Brightweir.Modes.FreePlay.FreePlayWindow.OFF,
+    };
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void Every_text_is_written_in_every_language_with_the_english_placeholders(string key)
+    {
+        string sheet = Path.Combine(Brightweir.Generation.GameDataDirectory.Find().Root, "localization", "localization.tsv");
+        string[] header = File.ReadLines(sheet).First().Split('\t');
+        string[] row = File.ReadLines(sheet).Select(l => l.Split('\t')).Single(c => c[0] == key);
+        Assert.Equal(header.Length, row.Length);
+        string english = row[1];
+        string[] placeholders = [.. System.Text.RegularExpressions.Regex.Matches(english, @"\{\d\}").Select(m => m.Value).Order()];
+        Assert.All(row[1..], text =>
+        {
+            Assert.False(string.IsNullOrWhiteSpace(text));
+            Assert.Equal(placeholders, System.Text.RegularExpressions.Regex.Matches(text, @"\{\d\}").Select(m => m.Value).Order());
+        });
+        if (key.StartsWith("WHY_", StringComparison.Ordinal))
+        {
+            // A sentence copied from English into another column is not a translation.
+            Assert.Equal(1, row[1..].Count(text => text == english));
+        }
+    }
+
     private static List<Point2D> Points(int[] pairs) =>
         [.. Enumerable.Range(0, pairs.Length / 2).Select(i => new Point2D(pairs[2 * i], pairs[(2 * i) + 1]))];
 }
