@@ -76,6 +76,8 @@ public sealed class CurrentGameplayInfo
 
     public void ActivateSpecial(int id)
     {
+        // A bonus level played from free play goes back to the road's level after it, like any other.
+        freePlay = null;
         special = true;
         specialID = id;
     }
