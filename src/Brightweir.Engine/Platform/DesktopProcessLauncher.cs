@@ -45,7 +45,10 @@ public sealed class DesktopProcessLauncher : IProcessLauncher
         _ = process.StandardError.ReadToEndAsync();
         // Read no more than asked for: a program that prints without end fills no memory.
         var buffer = new char[maxChars];
-        Task<int> read = process.StandardOutput.ReadBlockAsync(buffer, 0, maxChars);
+        StreamReader output = process.StandardOutput;
+        Task<int> read = output.ReadBlockAsync(buffer, 0, maxChars);
+        // The rest is thrown away as it comes, so a program printing more than that never waits on a full pipe.
+        _ = read.ContinueWith(_ => output.BaseStream.CopyToAsync(Stream.Null), TaskScheduler.Default).Unwrap();
         if (!process.WaitForExit(timeout) || !read.Wait(TimeSpan.FromSeconds(1)))
         {
             process.Kill(entireProcessTree: true);
