@@ -91,8 +91,6 @@ public sealed class CurrentGameplayInfo
         special = false;
     }
 
-    public void DeactivateFreePlay() => freePlay = null;
-
     public void ActivateDailyChallenge(DateTime selectedDate)
     {
         freePlay = null;

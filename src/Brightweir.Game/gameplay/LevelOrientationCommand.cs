@@ -44,7 +44,20 @@ public sealed class LevelOrientationCommand : Command
             // A free-play board is drawn from its id at once; the numbered road's sources are not asked.
             freePlay.Restart(host?.Time.RealTimeSinceStartup ?? 0);
             log.Info("[FreePlay] board " + freePlay.Id.Format());
-            initializeGameplaySignal.Dispatch(Brightweir.Modes.FreePlay.FreePlayBoards.Build(freePlay.Id), true);
+            MapModel board;
+            try
+            {
+                board = Brightweir.Modes.FreePlay.FreePlayBoards.Build(freePlay.Id);
+            }
+            catch (InvalidOperationException e)
+            {
+                // The generator gave up (no single-solution board from this seed): back to the road, not a blank screen.
+                log.Error("[FreePlay] " + e.Message + "; back to level " + (currentGameplayInfo.NormalLevelID + 1));
+                currentGameplayInfo.currentLevelID = currentGameplayInfo.NormalLevelID;
+                Execute();
+                return;
+            }
+            initializeGameplaySignal.Dispatch(board, true);
             return;
         }
         Retain();
