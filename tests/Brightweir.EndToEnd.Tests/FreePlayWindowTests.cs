@@ -26,8 +26,29 @@ public sealed class FreePlayWindowTests
                 PlayerTests.Solve(game, layout);
                 var band = game.WaitForLine(l => l.Contains("[Difficulty] band ", StringComparison.Ordinal), mark);
                 Assert.Matches("band (Gentle|Steady|Tricky|Tough)", band);
-                Thread.Sleep(1500);
+
+                // The win shows: every tile as bright as the source within a moment.
+                var source = layout.Tiles.First(t => !t.Turns);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                List<LayoutTile> dark;
+                do
+                {
+                    var shown = XWindowCapture.Capture(game.WindowId, 540, 960);
+                    var lit = WinShowsTests.Peak(shown, source.X, source.Y);
+                    dark = [.. layout.Tiles.Where(t => WinShowsTests.Peak(shown, t.X, t.Y) < 0.8 * lit)];
+                }
+                while (dark.Count > 0 && clock.Elapsed < TimeSpan.FromSeconds(2));
+                Assert.True(dark.Count == 0, "Still dark after the win: " + string.Join(", ", dark.Select(t => t.Id)));
+                Thread.Sleep(1200);
                 Keep(game, "freeplay.png");
+
+                // A tap beside the board draws the next seed of the same kind.
+                mark = game.Lines.Count;
+                for (var attempt = 0; attempt < 20 && game.TryWaitForLine(l => l.Contains("[FreePlay] board square:5x5:2", StringComparison.Ordinal), mark, TimeSpan.FromMilliseconds(400)) is null; attempt++)
+                {
+                    game.Click(270, 760);
+                }
+                game.WaitForLine(l => l.Contains("[FreePlay] board square:5x5:2", StringComparison.Ordinal), mark);
                 game.Quit();
             }
 
