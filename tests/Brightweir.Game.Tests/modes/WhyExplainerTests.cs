@@ -56,6 +56,24 @@ public class WhyExplainerTests
         Assert.Equal(new Point2D(x, y), answer.Tile);
         Assert.Equal(Points(outlined), answer.Outlined);
         Assert.Equal(key == WhyExplainer.SEARCH ? WhyKind.Search : WhyKind.Rule, answer.Kind);
+
+        // The side the sentence speaks of: beyond it the edge, an empty cell, or the outlined neighbour.
+        Point2D? beyond = answer.Side is Point2D side ? map.GetPositionByPositionAndConnection(new Point2D(x, y), side) : null;
+        switch (key)
+        {
+            case WhyExplainer.FACES_EDGE:
+                Assert.False(map.ValidatePosition(beyond!.Value));
+                break;
+            case WhyExplainer.FACES_EMPTY:
+                Assert.True(map.ValidatePosition(beyond!.Value) && map.GetTile(beyond.Value) is null);
+                break;
+            case WhyExplainer.NEIGHBOUR_HERE or WhyExplainer.NEIGHBOUR_AWAY:
+                Assert.Equal(answer.Outlined[1], beyond);
+                break;
+            default:
+                Assert.Null(answer.Side);
+                break;
+        }
     }
 
     public static TheoryData<string, int, int, int, int[]?> Locks => new()

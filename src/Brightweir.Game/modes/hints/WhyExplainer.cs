@@ -16,8 +16,11 @@ public enum WhyKind
     Conflict,
 }
 
-/// <summary>One answer of "Why?": the sentence's key, the tile it is about (none for a conflict) and the tiles to outline.</summary>
-public sealed record WhyAnswer(WhyKind Kind, DeductionRule? Rule, string TextKey, Point2D? Tile, IReadOnlyList<Point2D> Outlined);
+/// <summary>
+/// One answer of "Why?": the sentence's key, the tile it is about (none for a conflict), the tiles to
+/// outline, and for a rule about one side of the tile, that side (a side vector of the grid).
+/// </summary>
+public sealed record WhyAnswer(WhyKind Kind, DeductionRule? Rule, string TextKey, Point2D? Tile, IReadOnlyList<Point2D> Outlined, Point2D? Side = null);
 
 /// <summary>
 /// Finds the deduction that forces a tile, in the tidy picture a hint turns tiles towards, and says it
@@ -74,7 +77,8 @@ public sealed class WhyExplainer
                 outlined.Add(cause);
             }
         }
-        return new WhyAnswer(WhyKind.Rule, step.Rule, TextKey(map, step), tile, outlined);
+        Point2D? side = step.Rule is DeductionRule.FacesEdge or DeductionRule.NeighbourAgrees ? step.Side : null;
+        return new WhyAnswer(WhyKind.Rule, step.Rule, TextKey(map, step), tile, outlined, side);
     }
 
     /// <summary>The sentence for a step: the rule, and for side rules what lies beyond the side.</summary>

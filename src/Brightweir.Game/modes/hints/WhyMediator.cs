@@ -129,7 +129,14 @@ public sealed class WhyMediator : KelvoMediator<WhyView>
                 tiles.Add(tileView);
             }
         }
-        view.ShowAnswer(LocalizationService.GetLocalization(answer.TextKey, false), tiles, answer.Kind == WhyKind.Conflict);
+        (int, int)? side = null;
+        if (answer.Side is Point2D toward)
+        {
+            IReadOnlyList<Point2D> order = DirectionSet.IsHex(map.type) ? GameplayViewUtils.HexSides : GameplayViewUtils.TetraSides;
+            int number = order.ToList().IndexOf(toward);
+            side = number >= 0 ? (order.Count, number) : null;
+        }
+        view.ShowAnswer(LocalizationService.GetLocalization(answer.TextKey, false), tiles, answer.Kind == WhyKind.Conflict, side);
         view.Host.Log.Info(Describe(answer) + " ids " + string.Join(' ', tiles.Select(t => t.id.ToString(CultureInfo.InvariantCulture))));
     }
 

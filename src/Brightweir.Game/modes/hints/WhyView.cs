@@ -68,8 +68,16 @@ public sealed class WhyView : KelvoView
         button.Interactable = on;
     }
 
-    /// <summary>The sentence at the bottom, and outlines round <paramref name="tiles"/> (views of the board being played).</summary>
-    public void ShowAnswer(string text, IEnumerable<TileView> tiles, bool conflict)
+    /// <summary>Where "this side" is: a dot this far from the tile's centre towards the side, in cell units.</summary>
+    public const float SIDE_MARK_DISTANCE = 0.36f;
+    public const float SIDE_MARK_SIZE = 0.17f;
+
+    /// <summary>
+    /// The sentence at the bottom, and outlines round <paramref name="tiles"/> (views of the board being
+    /// played); with <paramref name="side"/>, a dot on the first tile's side the sentence is about
+    /// (a clockwise side number of a tile with that many sides).
+    /// </summary>
+    public void ShowAnswer(string text, IEnumerable<TileView> tiles, bool conflict, (int Sides, int Side)? side = null)
     {
         ClearOutlines();
         line.Text = text;
@@ -83,8 +91,21 @@ public sealed class WhyView : KelvoView
             renderer.Color = conflict ? ConflictColor : OutlineColor;
             renderer.SortOrder = OUTLINE_ORDER;
             outlines.Add(outline);
+            if (side is (int sides, int number) && outlines.Count == 1)
+            {
+                Entity mark = Host.CreateEntity("Why Side", tile.Entity);
+                mark.Transform.LocalPosition = tile.rootTransform.LocalPosition + (ConnectionGeometry.SideDirection(sides, number) * SIDE_MARK_DISTANCE);
+                mark.Transform.LocalScale = new Vector2(SIDE_MARK_SIZE, SIDE_MARK_SIZE);
+                SpriteRenderer dot = mark.AddComponent<SpriteRenderer>();
+                dot.Sprite = sideSprite ??= new Sprite(Host.Renderer.CreateTexture(BoardShapes.Disc(64)), 64);
+                dot.Color = OutlineColor;
+                dot.SortOrder = OUTLINE_ORDER;
+                outlines.Add(mark);
+            }
         }
     }
+
+    private Sprite? sideSprite;
 
     public void HideAnswer()
     {
