@@ -19,7 +19,7 @@ public sealed class GameplayUIFreePlayContributor : ISceneContributor
 
     public const float ID_FROM_TOP = 40f;
     public const float ID_FONT_SIZE = 48f;
-    public static readonly Vector2 IdSize = new(560f, 110f);
+    public static readonly Vector2 IdSize = new(460f, 110f);
 
     public void Contribute(Scene scene, Entity root, GameEnvironment environment)
     {

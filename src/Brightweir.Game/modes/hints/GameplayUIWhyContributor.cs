@@ -20,11 +20,14 @@ public sealed class GameplayUIWhyContributor : ISceneContributor
 
     public const float BUTTON_SIZE = 96f;
 
-    /// <summary>From the top-right corner: below the lamp's resting place.</summary>
-    public static readonly Vector2 ButtonOffset = new(-120f, -420f);
+    /// <summary>From the top-right corner: left of the lamp's rope, clear of the free-play id in the middle.</summary>
+    public static readonly Vector2 ButtonOffset = new(-250f, -150f);
 
     public const float LINE_HEIGHT = 190f;
     public const float LINE_FROM_BOTTOM = 300f;
+
+    /// <summary>Where the line goes instead when the tiles it is about lie low on the screen: under the HUD's top row.</summary>
+    public const float LINE_FROM_TOP = 240f;
     public const float LINE_FONT_SIZE = 46f;
 
     /// <summary>Under the lamp counter (250 from the top).</summary>
@@ -86,6 +89,8 @@ public sealed class GameplayUIWhyContributor : ISceneContributor
         view.button = button;
         view.panel = panel;
         view.line = line;
+        view.lineFromBottom = LINE_FROM_BOTTOM;
+        view.lineFromTop = LINE_FROM_TOP;
         buttonEntity.SetActive(false);
         panel.SetActive(false);
 

@@ -44,6 +44,14 @@ public sealed class WhyView : KelvoView
 
     public Label line { get; set; } = null!;
 
+    /// <summary>The line's distance from the bottom edge, or from the top when the answer's tiles lie low.</summary>
+    public float lineFromBottom { get; set; }
+
+    public float lineFromTop { get; set; }
+
+    /// <summary>The line stands at the top edge: the tiles it is about would be under it at the bottom.</summary>
+    public bool lineAtTop { get; private set; }
+
     /// <summary>Pressed (button or key): the mediator answers.</summary>
     public Action? OnAsk { get; set; }
 
@@ -82,7 +90,10 @@ public sealed class WhyView : KelvoView
         ClearOutlines();
         line.Text = text;
         panel.SetActive(true);
-        foreach (TileView tile in tiles)
+        Camera? camera = Host.Renderer.MainCamera;
+        List<TileView> shown = [.. tiles];
+        PlaceLine(camera is not null && shown.Any(t => camera.WorldToScreen(t.rootTransform.Position).Y > Host.ScreenHeight * LOW_SHARE));
+        foreach (TileView tile in shown)
         {
             Entity outline = Host.CreateEntity("Why Outline", tile.Entity);
             outline.Transform.LocalPosition = tile.rootTransform.LocalPosition;
@@ -106,6 +117,20 @@ public sealed class WhyView : KelvoView
     }
 
     private Sprite? sideSprite;
+
+    /// <summary>Tiles below this share of the screen's height would sit under the line at the bottom.</summary>
+    public const float LOW_SHARE = 0.55f;
+
+    private void PlaceLine(bool atTop)
+    {
+        lineAtTop = atTop;
+        RectTransform frame = RectTransform.Of(panel);
+        float edge = atTop ? 1f : 0f;
+        frame.AnchorMin = new Vector2(0f, edge);
+        frame.AnchorMax = new Vector2(1f, edge);
+        frame.Pivot = new Vector2(0.5f, edge);
+        frame.AnchoredPosition = new Vector2(0f, atTop ? -lineFromTop : lineFromBottom);
+    }
 
     public void HideAnswer()
     {
