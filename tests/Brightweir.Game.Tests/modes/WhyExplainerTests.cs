@@ -104,7 +104,7 @@ public class WhyExplainerTests
             return;
         }
         Assert.Equal(WhyKind.Conflict, answer.Kind);
-        Assert.Equal(WhyExplainer.CONFLICT, answer.TextKey);
+        Assert.Equal(answer.Outlined.Count == 1 ? WhyExplainer.CONFLICT_ONE : WhyExplainer.CONFLICT, answer.TextKey);
         Assert.Null(answer.Tile);
         Assert.All(Points(conflicting), p => Assert.Contains(p, answer.Outlined));
     }
@@ -143,7 +143,7 @@ public class WhyExplainerTests
     public static TheoryData<string> Keys => new()
     {
         WhyExplainer.FACES_EDGE, WhyExplainer.FACES_EMPTY, WhyExplainer.NEIGHBOUR_HERE, WhyExplainer.NEIGHBOUR_AWAY,
-        WhyExplainer.NEEDS_LINK, WhyExplainer.CLOSED_GROUP, WhyExplainer.SEARCH, WhyExplainer.CONFLICT,
+        WhyExplainer.NEEDS_LINK, WhyExplainer.CLOSED_GROUP, WhyExplainer.SEARCH, WhyExplainer.CONFLICT, WhyExplainer.CONFLICT_ONE,
         "DIFFICULTY_GENTLE", "DIFFICULTY_STEADY", "DIFFICULTY_TRICKY", "DIFFICULTY_TOUGH",
         Brightweir.Modes.FreePlay.FreePlayIdMediator.COPIED, Brightweir.Modes.FreePlay.FreePlayIdMediator.NOT_COPIED, Brightweir.Modes.FreePlay.FreePlayIdMediator.BAD_ID,
         Brightweir.Modes.FreePlay.FreePlayWindow.TITLE, Brightweir.Modes.FreePlay.FreePlayWindow.SQUARE, Brightweir.Modes.FreePlay.FreePlayWindow.HEX,

@@ -38,6 +38,7 @@ public sealed class WhyExplainer
     public const string CLOSED_GROUP = "WHY_CLOSED_GROUP";
     public const string SEARCH = "WHY_SEARCH";
     public const string CONFLICT = "WHY_CONFLICT";
+    public const string CONFLICT_ONE = "WHY_CONFLICT_ONE";
 
     private MapModel? solvedMap;
     private SolveReport? report;
@@ -62,7 +63,7 @@ public sealed class WhyExplainer
         SolveReport solved = ReportFor(map);
         if (Conflict(map, lockedIds, solved) is { Count: > 0 } conflicting)
         {
-            return new WhyAnswer(WhyKind.Conflict, null, CONFLICT, null, conflicting);
+            return new WhyAnswer(WhyKind.Conflict, null, conflicting.Count == 1 ? CONFLICT_ONE : CONFLICT, null, conflicting);
         }
         ExplainedStep? step = solved.Why(tile);
         if (step is null || step.Rule == DeductionRule.Search)
