@@ -26,6 +26,7 @@ internal static class KeyMap
         KeyboardKey.PageDown => Key.PageDown,
         KeyboardKey.LeftBracket => Key.LeftBracket,
         KeyboardKey.RightBracket => Key.RightBracket,
+        KeyboardKey.Slash => Key.Slash,
         KeyboardKey.LeftShift or KeyboardKey.RightShift => Key.Shift,
         KeyboardKey.LeftControl or KeyboardKey.RightControl => Key.Control,
         _ => Key.None,

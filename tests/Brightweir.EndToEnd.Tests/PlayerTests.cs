@@ -139,7 +139,7 @@ public sealed class PlayerTests
     }
 
     /// <summary>Clicks every tile round to its solved rotation, reading each move the game reports before the next click.</summary>
-    private static void Solve(GameWindow game, BoardLayoutLine layout, int leave = 0)
+    internal static void Solve(GameWindow game, BoardLayoutLine layout, int leave = 0)
     {
         var unsolved = layout.Tiles.Where(t => t.TapsToSolve > 0).ToList();
         foreach (var tile in unsolved.Take(unsolved.Count - leave))

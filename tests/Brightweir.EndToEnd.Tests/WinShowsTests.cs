@@ -101,7 +101,7 @@ public sealed class WinShowsTests
     }
 
     /// <summary>The brightest luma near a tile's centre, where its line or symbol crosses.</summary>
-    private static double Peak(PixelImage image, int cx, int cy)
+    internal static double Peak(PixelImage image, int cx, int cy)
     {
         double best = 0;
         for (var y = cy - 10; y <= cy + 10; y++)

@@ -28,6 +28,9 @@ public enum Key
     MouseRight, MouseMiddle, Shift,
     PadA, PadB, PadX, PadY, PadUp, PadDown, PadLeft, PadRight, PadLeftShoulder, PadRightShoulder,
 
+    /// <summary>The key with / and ? on it; with Shift it reads the same.</summary>
+    Slash,
+
     /// <summary>
     /// Held, a key like any other (<c>IsKeyHeld(Key.Control)</c>). Added to a letter pressed while it was
     /// held: <c>Key.Control | Key.Z</c> is Ctrl+Z, and plain <see cref="Z"/> is never reported for it.

@@ -34,6 +34,35 @@ public sealed class DesktopProcessLauncher : IProcessLauncher
         return process.ExitCode;
     }
 
+    public string? ReadOutput(string program, IReadOnlyList<string> arguments, TimeSpan timeout, int maxChars, out string error)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxChars);
+        using Process? process = Start(program, arguments, redirect: true, out error);
+        if (process is null)
+        {
+            return null;
+        }
+        _ = process.StandardError.ReadToEndAsync();
+        // Read no more than asked for: a program that prints without end fills no memory.
+        var buffer = new char[maxChars];
+        StreamReader output = process.StandardOutput;
+        Task<int> read = output.ReadBlockAsync(buffer, 0, maxChars);
+        // The rest is thrown away as it comes, so a program printing more than that never waits on a full pipe.
+        _ = read.ContinueWith(_ => output.BaseStream.CopyToAsync(Stream.Null), TaskScheduler.Default).Unwrap();
+        if (!process.WaitForExit(timeout) || !read.Wait(TimeSpan.FromSeconds(1)))
+        {
+            process.Kill(entireProcessTree: true);
+            error = $"{program} did not finish within {timeout.TotalSeconds:0} s";
+            return null;
+        }
+        if (process.ExitCode != 0)
+        {
+            error = $"{program} exited with {process.ExitCode}";
+            return null;
+        }
+        return new string(buffer, 0, read.Result);
+    }
+
     private static Process? Start(string program, IReadOnlyList<string> arguments, bool redirect, out string error)
     {
         ArgumentException.ThrowIfNullOrEmpty(program);

@@ -12,4 +12,15 @@ public interface IProcessLauncher
     /// <paramref name="error"/> also carries what it printed on stderr, on one line.
     /// </summary>
     int? Run(string program, IReadOnlyList<string> arguments, TimeSpan timeout, out string error);
+
+    /// <summary>
+    /// Runs <paramref name="program"/>, waits for it and gives what it printed on stdout, at most
+    /// <paramref name="maxChars"/> characters; null with <paramref name="error"/> when it could not run,
+    /// took too long or exited with a failure. Launchers that cannot read output say so.
+    /// </summary>
+    string? ReadOutput(string program, IReadOnlyList<string> arguments, TimeSpan timeout, int maxChars, out string error)
+    {
+        error = "this launcher cannot read a program's output";
+        return null;
+    }
 }

@@ -12,6 +12,7 @@ public static class RewardedPlayScenes
         scenes.MainContextContributors.Add(new MainContextAdsContributor());
         scenes.MainContextContributors.Add(new MainContextHintsContributor());
         scenes.GameplayUIContributors.Add(new GameplayUIHintsContributor());
+        scenes.GameplayUIContributors.Add(new GameplayUIWhyContributor());
         scenes.GameplayUIContributors.Add(new GameplayUIBonusContributor());
     }
 }

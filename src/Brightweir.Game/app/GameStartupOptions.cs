@@ -65,6 +65,9 @@ public sealed record GameStartupOptions
     /// <summary>The reminder id the game was opened from (--notification), delivered as that reminder's tap.</summary>
     public int? NotificationTap { get; init; }
 
+    /// <summary>A free-play board to open in place of the numbered level (<c>play --free</c>); its seed is drawn when it has none.</summary>
+    public Brightweir.Solving.FreePlayId? FreePlay { get; init; }
+
     /// <summary>What shows reminders while the game is closed; null installs nothing (tests, and platforms without one).</summary>
     public IReminderTimer? ReminderTimer { get; init; }
 

@@ -51,8 +51,12 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<RewardedLevelButtonView, RewardedLevelButtonMediator>();
         BindMediator<Brightweir.Services.SocialButton, Brightweir.Services.SocialButtonMediator>();
         BindMediator<HintButton, HintButtonMediator>();
+        BindMediator<WhyView, WhyMediator>();
+        BindMediator<DifficultyMarkView, DifficultyMarkMediator>();
         BindMediator<DailyChallengeMenuUI, DailyChallengeMenuUIMediator>();
         BindMediator<DailyChallengeMenuButton, DailyChallengeMenuButtonMediator>();
+        BindMediator<Brightweir.Modes.FreePlay.FreePlayMenuButton, Brightweir.Modes.FreePlay.FreePlayMenuButtonMediator>();
+        BindMediator<Brightweir.Modes.FreePlay.FreePlayIdView, Brightweir.Modes.FreePlay.FreePlayIdMediator>();
         BindMediator<DailyChallengeLostView, DailyChallengeLostViewMediatior>();
         BindMediator<TrophyRoom, TrophyRoomMediator>();
         BindMediator<TimerUI, TimerUIMediator>();

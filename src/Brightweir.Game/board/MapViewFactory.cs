@@ -22,7 +22,7 @@ public sealed class MapViewFactory : Component
     /// <summary>
     /// The scale at which a board of <paramref name="contentSize"/> world units fits a visible area of
     /// <paramref name="visibleWidth"/> × <paramref name="visibleHeight"/>: 1 when it fits with the margins, else
-    /// the scale from the axis that overflows by more world units.
+    /// the largest scale at which both axes fit them.
     /// </summary>
     public static float FitScale(Vector2 contentSize, float visibleWidth, float visibleHeight)
     {
@@ -33,9 +33,12 @@ public sealed class MapViewFactory : Component
             return 1f;
         }
 
-        var dx = visibleWidth - (FREE_WIDTH * visibleWidth) - contentSize.X;
-        var dy = visibleHeight - (FREE_HEIGHT * visibleHeight) - contentSize.Y;
-        return dx < dy ? 1f - (MathF.Abs(dx) / contentSize.X) : 1f - (MathF.Abs(dy) / contentSize.Y);
+        // Each axis's own fit, and the smaller of the two: the axis that overflows by more world units
+        // decides on every board the numbered levels make, but on a large board (free play's 30x30) the
+        // other axis can overflow by more of its share, and its scale alone would push tiles off screen.
+        var fitX = (visibleWidth - (FREE_WIDTH * visibleWidth)) / contentSize.X;
+        var fitY = (visibleHeight - (FREE_HEIGHT * visibleHeight)) / contentSize.Y;
+        return MathF.Min(1f, MathF.Min(fitX, fitY));
     }
 
     /// <summary>A new board under <paramref name="parent"/>, scaled so that <paramref name="contentSize"/> fits the screen.</summary>

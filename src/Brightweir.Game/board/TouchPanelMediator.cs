@@ -94,7 +94,13 @@ public sealed class TouchPanelMediator : KelvoMediator<TouchPanelView>
         }
 
         touchPositionContainer.lastTouchPosition = point;
-        if (!currentGameplayInfo.dailyChallenge)
+        if (currentGameplayInfo.freePlay is { } freePlay)
+        {
+            // Free play goes on to the next board of the same kind; the road's level stays.
+            currentGameplayInfo.ActivateFreePlay(new Brightweir.Modes.FreePlay.FreePlaySession(freePlay.Next(), 0));
+            levelOrientationSignal.Dispatch();
+        }
+        else if (!currentGameplayInfo.dailyChallenge)
         {
             currentGameplayInfo.currentLevelID = currentGameplayInfo.currentLevelID + 1;
             levelOrientationSignal.Dispatch();

@@ -1,8 +1,10 @@
+using Brightweir.Modes.FreePlay;
+
 namespace Brightweir.Gameplay;
 
 /// <summary>
 /// What is being played: the level of the normal sequence, or a special (or bonus) level, or a daily
-/// challenge. One instance lives for the whole run.
+/// challenge, or a free-play board. One instance lives for the whole run.
 /// </summary>
 public sealed class CurrentGameplayInfo
 {
@@ -17,6 +19,9 @@ public sealed class CurrentGameplayInfo
     public int specialID { get; private set; } = -1;
 
     public bool dailyChallenge { get; private set; }
+
+    /// <summary>The free-play board being played; null on the numbered road and the daily challenges.</summary>
+    public FreePlaySession? freePlay { get; private set; }
 
     public DateTime dailyChallengeDate { get; private set; }
 
@@ -37,16 +42,18 @@ public sealed class CurrentGameplayInfo
 
     /// <summary>
     /// The level being played. Assigning during a special level ends it and returns to the normal level
-    /// it left, whatever value is given: a special level's id is never stored as progress.
+    /// it left, whatever value is given: a special level's id is never stored as progress. Free play
+    /// ends the same way.
     /// </summary>
     public int currentLevelID
     {
         get => special ? specialID : mCurrentLevelID;
         set
         {
-            if (special)
+            if (special || freePlay is not null)
             {
                 special = false;
+                freePlay = null;
                 gamesStarted++;
                 Changed?.Invoke();
                 return;
@@ -69,12 +76,24 @@ public sealed class CurrentGameplayInfo
 
     public void ActivateSpecial(int id)
     {
+        // A bonus level played from free play goes back to the road's level after it, like any other.
+        freePlay = null;
         special = true;
         specialID = id;
     }
 
+    /// <summary>Plays a free-play board next (its id carries the seed); the numbered level stays where it was.</summary>
+    public void ActivateFreePlay(FreePlaySession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        freePlay = session;
+        dailyChallenge = false;
+        special = false;
+    }
+
     public void ActivateDailyChallenge(DateTime selectedDate)
     {
+        freePlay = null;
         wonTrophy = false;
         dailyChallenge = true;
         dailyChallengeDate = selectedDate;

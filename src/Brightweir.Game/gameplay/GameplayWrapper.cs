@@ -85,7 +85,11 @@ public sealed class GameplayWrapper
             gameplayModel.OnGameplayWon -= OnGameplayWon;
             gameplayModel.OnMoveCompleted -= OnMoveCompleted;
         }
-        gameplayModel = new GameplayModel(mapModel) { RealTimeScheduler = realTimeScheduler ?? ImmediateRealTimeScheduler.Instance };
+        gameplayModel = new GameplayModel(mapModel)
+        {
+            RealTimeScheduler = realTimeScheduler ?? ImmediateRealTimeScheduler.Instance,
+            TidyWin = currentGameplayInfo?.freePlay?.Id.TidyWin ?? false,
+        };
         playingLevel = level;
         moves = 0;
         hints = 0;
@@ -137,6 +141,7 @@ public sealed class GameplayWrapper
         if (!data.isHints && data.impossibleTileMove is null)
         {
             moves = moves == int.MaxValue ? int.MaxValue : moves + 1;
+            currentGameplayInfo?.freePlay?.CountMove();
             KeepBoard();
         }
         moveCompletedSignal.Dispatch(data);
@@ -167,9 +172,14 @@ public sealed class GameplayWrapper
 
     private double Now() => host?.Time.RealTimeSinceStartup ?? 0d;
 
-    /// <summary>The level of the normal sequence being started, or -1 for a special level or a daily challenge.</summary>
+    /// <summary>
+    /// The level of the normal sequence being started, or -1 for a special level, a daily challenge or a
+    /// free-play board: those keep no board between runs and no statistics of a numbered level.
+    /// </summary>
     private int NormalLevel() =>
-        currentGameplayInfo.special || currentGameplayInfo.dailyChallenge ? -1 : currentGameplayInfo.currentLevelID;
+        currentGameplayInfo.special || currentGameplayInfo.dailyChallenge || currentGameplayInfo.freePlay is not null
+            ? -1
+            : currentGameplayInfo.currentLevelID;
 
     /// <summary>The furthest level, not yet won, is the one whose board is kept between runs.</summary>
     private bool Keeps(int level) => level >= 0 && level >= playerSave.maxLevelID;

@@ -37,7 +37,13 @@ public sealed class LevelCompleteContinue
 
     public void Continue()
     {
-        if (!currentGameplayInfo.dailyChallenge)
+        if (currentGameplayInfo.freePlay is { } freePlay)
+        {
+            // Free play goes on to the next board of the same kind.
+            currentGameplayInfo.ActivateFreePlay(new Brightweir.Modes.FreePlay.FreePlaySession(freePlay.Next(), 0));
+            levelOrientationSignal.Dispatch();
+        }
+        else if (!currentGameplayInfo.dailyChallenge)
         {
             currentGameplayInfo.currentLevelID = currentGameplayInfo.currentLevelID + 1;
             levelOrientationSignal.Dispatch();

@@ -34,8 +34,32 @@ public sealed class LevelOrientationCommand : Command
     [Inject]
     internal EngineLog log { get; set; } = null!;
 
+    [Inject(Optional = true)]
+    internal GameHost? host { get; set; }
+
     public override void Execute()
     {
+        if (currentGameplayInfo.freePlay is { } freePlay)
+        {
+            // A free-play board is drawn from its id at once; the numbered road's sources are not asked.
+            freePlay.Restart(host?.Time.RealTimeSinceStartup ?? 0);
+            log.Info("[FreePlay] board " + freePlay.Id.Format());
+            MapModel board;
+            try
+            {
+                board = Brightweir.Modes.FreePlay.FreePlayBoards.Build(freePlay.Id);
+            }
+            catch (InvalidOperationException e)
+            {
+                // The generator gave up (no single-solution board from this seed): back to the road, not a blank screen.
+                log.Error("[FreePlay] " + e.Message + "; back to level " + (currentGameplayInfo.NormalLevelID + 1));
+                currentGameplayInfo.currentLevelID = currentGameplayInfo.NormalLevelID;
+                Execute();
+                return;
+            }
+            initializeGameplaySignal.Dispatch(board, true);
+            return;
+        }
         Retain();
         resolver = new LevelResolver(levelContainer, mapGeneratorWrapper);
         Resolve();

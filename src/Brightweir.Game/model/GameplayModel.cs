@@ -237,6 +237,12 @@ public class GameplayModel
         }
     }
 
+    /// <summary>
+    /// The stricter win free play can ask for: every tile powered and every stub meeting a stub, none
+    /// facing the edge, an empty cell or a side without one.
+    /// </summary>
+    public bool TidyWin { get; set; }
+
     public bool CheckVictoryConditions()
     {
         foreach (TileModel tile in mapModel.AllTiles())
@@ -246,7 +252,7 @@ public class GameplayModel
                 return false;
             }
         }
-        return true;
+        return !TidyWin || Brightweir.Solving.SolutionCheck.IsTidy(mapModel);
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Platform;
 using Brightweir.Engine.Storage;
 using Brightweir.Services;
+using Brightweir.Solving;
 
 namespace Brightweir.App.Commands;
 
@@ -28,6 +29,8 @@ internal sealed class PlayCommand : Verb
 
     private readonly Option<string?> region = TypedOptions.Value<string>("--region", "RR", "the player's region for the consent question, a code or a country name (DE, germany); the locale's otherwise", PlayOptions.CheckRegion);
     private readonly Option<string?> localAnalytics = TypedOptions.Value<string>("--local-analytics", "on|off", "keeps (or stops keeping) a record of the game's analytics events in the data folder; nothing is ever sent", PlayOptions.CheckLocalAnalytics);
+    private readonly Option<FreePlayId?> free = TypedOptions.Value<FreePlayId?>(
+        "--free", "GRID:WxH[:OPTIONS][:SEED]", $"free play: a square or hex board {FreePlayId.MIN_SIDE}x{FreePlayId.MIN_SIDE} to {FreePlayId.MAX_SIDE}x{FreePlayId.MAX_SIDE}, options t (tidy win) and u (single solution), for example hex:15x15:tu:40213", CheckFree);
 
     private readonly Option<int?> notification = TypedOptions.WholeNumber("--notification", "ID", "opens the game as reminder ID's tap: what a reminder's action runs");
 
@@ -45,6 +48,7 @@ internal sealed class PlayCommand : Verb
     public override IReadOnlyList<UsageForm> Forms =>
     [
         UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (syncDir, true), (verbose, true), (instantAds, true), (adSeconds, true), (adFailureRate, true), (noInterstitials, true), (region, true), (localAnalytics, true)),
+        UsageForm.Of("play", (free, false), (dataDir, true), (lang, true), (window, true), (verbose, true)),
         UsageForm.Of("play", (notification, false), (dataDir, true)),
     ];
 
@@ -63,6 +67,7 @@ internal sealed class PlayCommand : Verb
         command.Options.Add(noInterstitials);
         command.Options.Add(region);
         command.Options.Add(localAnalytics);
+        command.Options.Add(free);
         command.Options.Add(notification);
         command.Options.Add(demo);
     }
@@ -86,6 +91,7 @@ internal sealed class PlayCommand : Verb
             NotificationTap = parse.GetValue(notification),
             Region = parse.GetValue(region),
             LocalAnalytics = parse.GetValue(localAnalytics) is { } local ? local == "on" : null,
+            FreePlay = parse.GetValue(free),
         };
         if (parse.GetValue(window) is (int width, int height))
         {
@@ -121,6 +127,7 @@ internal sealed class PlayCommand : Verb
             SyncDirectory = session.Options.SyncDirectory,
             InstantAds = session.Options.InstantAds,
             NoInterstitials = session.Options.NoInterstitials,
+            FreePlay = session.Options.FreePlay,
             AdSeconds = session.Options.AdSeconds,
             AdFailureRate = session.Options.AdFailureRate,
             AskConsent = session.Options.Editor is null,
@@ -132,6 +139,10 @@ internal sealed class PlayCommand : Verb
                 notifier: notifier.IsAvailable ? notifier : null, launchTap: session.Options.NotificationTap),
         });
     }
+
+    /// <summary>A free-play board id; its message says what is wrong with it.</summary>
+    public static (FreePlayId? Value, string? Problem) CheckFree(string text) =>
+        FreePlayId.TryParse(text, out FreePlayId id, out string error) ? (id, null) : (null, error);
 
     /// <summary>The environment's language, unless --lang names another.</summary>
     private static DesktopLocaleService DeviceLocale(string? language)

@@ -54,6 +54,8 @@ public sealed partial record PlayOptions
 
     /// <summary>Switches the local analytics file on or off for good (--local-analytics); null leaves the setting.</summary>
     public bool? LocalAnalytics { get; init; }
+    /// <summary>The free-play board <c>play --free</c> opens.</summary>
+    public Brightweir.Solving.FreePlayId? FreePlay { get; init; }
 
     public int WindowWidth { get; init; } = 540;
 

@@ -46,6 +46,19 @@ public sealed class CommandLineTests : IDisposable
         { "play --region de;rm", 2, "not 'de;rm'" },
         { "--local-analytics yes", 2, "--local-analytics must be on or off, not 'yes'" },
         { "play --local-analytics", 2, "option --local-analytics needs a value" },
+        { "play --free", 2, "option --free needs a value" },
+        { "play --free <empty>", 2, "a free-play board id is empty" },
+        { "play --free hex", 2, "is not a free-play board id" },
+        { "play --free cube:5x5", 2, "\"cube\" in \"cube:5x5\" is not a grid" },
+        { "play --free hex:4x5", 2, "the board size 4x5 in \"hex:4x5\" is outside 5x5 to 30x30" },
+        { "play --free square:31x30", 2, "outside 5x5 to 30x30" },
+        { "play --free square:5x5:4294967296", 2, "the seed 4294967296 in \"square:5x5:4294967296\" is above 4294967295" },
+        { "play --free square:5x5:1:t", 2, "the seed 1 in \"square:5x5:1:t\" must come last" },
+        { "play --free square:5x5:tt", 2, "is not a set of options" },
+        { "play --free square:-5x5", 2, "is not a board size such as 15x15" },
+        { "play --free square:5x5;rm", 2, "is not a board size" },
+        { "play --free ../../etc/passwd", 2, "is not a free-play board id" },
+        { "play --free square:5x5:1 --free hex:5x5:1", 2, "option --free given twice" },
         { "--data-dir <empty>", 2, "--data-dir must name a folder" },
         { "--data-dir {file}", 2, "it is a file, not a folder" },
         { "--data-dir /dev/null", 2, "it is a file, not a folder" },
@@ -185,6 +198,18 @@ public sealed class CommandLineTests : IDisposable
     {
         Assert.Equal(0, rig.Run([.. words, "--data-dir", "{tmp}/r"]).Code);
         Assert.Equal((region, local), (rig.Plays[0].Region, rig.Plays[0].LocalAnalytics));
+    }
+
+    [Fact]
+    public void Play_free_opens_the_board_its_id_names_seed_or_none()
+    {
+        Assert.Equal(0, rig.Run("play", "--free", "HEX:15x15:ut:40213", "--data-dir", "{tmp}/f").Code);
+        Assert.Equal(0, rig.Run("play", "--free", "square:30x5", "--data-dir", "{tmp}/f").Code);
+        Assert.Equal(0, rig.Run("--data-dir", "{tmp}/f").Code);
+
+        Assert.Equal(new Brightweir.Solving.FreePlayId(true, 15, 15, true, true, 40213), rig.Plays[0].FreePlay);
+        Assert.Equal(new Brightweir.Solving.FreePlayId(false, 30, 5, false, false, null), rig.Plays[1].FreePlay);
+        Assert.Null(rig.Plays[2].FreePlay);
     }
 
     [Fact]

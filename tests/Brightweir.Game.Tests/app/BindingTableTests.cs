@@ -148,8 +148,14 @@ public sealed class BindingTableTests : IClassFixture<BindingTableTests.Playing>
         ("RewardedLevelButtonView", "RewardedLevelButtonMediator"),
         ("SocialButton", "SocialButtonMediator"),
         ("HintButton", "HintButtonMediator"),
+        // Our own additions: the hinted tile's explanation and the won level's difficulty mark.
+        ("WhyView", "WhyMediator"),
+        ("DifficultyMarkView", "DifficultyMarkMediator"),
         ("DailyChallengeMenuUI", "DailyChallengeMenuUIMediator"),
         ("DailyChallengeMenuButton", "DailyChallengeMenuButtonMediator"),
+        // Our own additions: free play's menu button and the board id it shows.
+        ("FreePlayMenuButton", "FreePlayMenuButtonMediator"),
+        ("FreePlayIdView", "FreePlayIdMediator"),
         ("DailyChallengePopupView", "DailyChallengePopupMediator"),
         ("DailyChallengeIntroductionView", "DailyChallengeIntroductionMediator"),
         ("DailyChallengeMenuButtonIntroductionView", "DailyChallengeMenuButtonIntroductionMediator"),

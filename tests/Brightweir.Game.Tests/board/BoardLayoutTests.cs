@@ -15,6 +15,8 @@ public sealed class BoardLayoutTests
     [InlineData(7f, 12f, 8f, 16f, 1f - (0.8f / 12f))] // dx = −0.2, dy = −0.8: the height decides
     [InlineData(18f, 8f, 20f, 10f, 0.875f)] // equal overflows: the height decides
     [InlineData(3f, 3f, 9f, 16f, 1f)]
+    // dy = −18.4 overflows by more units, but the height's scale (0.406) would leave the width 10.6 wide in 8.5: the width decides.
+    [InlineData(26f, 31f, 10f, 18f, 8.5f / 26f)]
     public void A_board_shrinks_only_when_it_leaves_too_little_margin(float width, float height, float visibleWidth, float visibleHeight, float scale) =>
         Assert.Equal(scale, MapViewFactory.FitScale(new Vector2(width, height), visibleWidth, visibleHeight), 4);
 

@@ -15,6 +15,12 @@ public sealed class FakeProcessLauncher : IProcessLauncher
         return FailWith is null;
     }
 
+    /// <summary>What <see cref="ReadOutput"/> gives: the program's stdout.</summary>
+    public string Output { get; set; } = string.Empty;
+
+    public string? ReadOutput(string program, IReadOnlyList<string> arguments, TimeSpan timeout, int maxChars, out string error) =>
+        TryStart(program, arguments, out error) ? (Output.Length > maxChars ? Output[..maxChars] : Output) : null;
+
     /// <summary>Records the run like a start; it exits 0 unless told to fail.</summary>
     public int? Run(string program, IReadOnlyList<string> arguments, TimeSpan timeout, out string error) =>
         TryStart(program, arguments, out error) ? 0 : null;

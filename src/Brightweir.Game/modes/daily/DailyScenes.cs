@@ -9,5 +9,6 @@ public static class DailyScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.GameplayUIContributors.Add(new GameplayUIDailyContributor());
+        scenes.GameplayUIContributors.Add(new Brightweir.Modes.FreePlay.GameplayUIFreePlayContributor());
     }
 }

@@ -51,7 +51,7 @@ public sealed class InvertedLevelNumberMediator : KelvoMediator<InvertedLevelNum
     private void OnWon()
     {
         // Never in a daily challenge or on a rewarded level.
-        var alpha = currentGameplayInfo.special || currentGameplayInfo.dailyChallenge ? 0f : 1f;
+        var alpha = currentGameplayInfo.special || currentGameplayInfo.dailyChallenge || currentGameplayInfo.freePlay is not null ? 0f : 1f;
         view.text.KillTweens();
         view.text.TweenColor(colorConfigProvider.GetForegroundOnColor().WithAlpha(alpha), AnimationConstants.TRANSITION_DURATION * 0.5f)
             .SetDelay(AnimationConstants.INVERT_DURATION * 0.5f);

@@ -43,7 +43,8 @@ public sealed class LevelNumberMediator : KelvoMediator<LevelNumberView>
         gameplayWonCompleteSignal.RemoveListener(OnWon);
     }
 
-    private float PlayAlpha => currentGameplayInfo.special ? 0f : 1f;
+    // Free play shows its board's id in the number's place.
+    private float PlayAlpha => currentGameplayInfo.special || currentGameplayInfo.freePlay is not null ? 0f : 1f;
 
     private void UpdateText() => view.text.Text = LevelNumberText.For(currentGameplayInfo.currentLevelID);
 

@@ -1,0 +1,19 @@
+using Brightweir.Engine.Input;
+using Brightweir.UI;
+
+namespace Brightweir.Modes.FreePlay;
+
+/// <summary>Free play's entry in the menu's button row; F works it while the menu is open.</summary>
+public sealed class FreePlayMenuButton : ButtonView
+{
+    public const Key KEY = Key.F;
+
+    protected override void Update()
+    {
+        // The button takes presses only while the menu shows it.
+        if (mButton is { Interactable: true } button && Host.Input.GetKeyDown(KEY))
+        {
+            button.Click();
+        }
+    }
+}
