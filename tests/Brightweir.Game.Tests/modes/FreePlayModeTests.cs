@@ -34,6 +34,9 @@ public class FreePlayModeTests
         Assert.True(rig.Info.won);
         Assert.Equal(0, rig.Session.PlayerSave!.maxLevelID);
         Assert.Equal(0, rig.Info.NormalLevelID);
+        // A free board is neither kept as the road level's board in progress nor counted in its statistics.
+        Assert.True(rig.Session.PlayerSave.boardInProgress.IsEmpty);
+        Assert.Empty(rig.Session.PlayerSave.levelStats);
         var stats = new FreePlayStats(rig.Main.Injector.GetInstance<IPreferences>());
         FreePlayRecord record = stats.Get(FreePlayId.Parse("square:5x5"));
         Assert.Equal((1, moves), (record.Won, record.BestMoves));
