@@ -79,6 +79,8 @@ public sealed class GameplayUIFreePlayContributor : ISceneContributor
         picture.Sprite = new Sprite(host.Renderer.CreateTexture(WhyView.CellOutline(6, 128)), 128);
         icon.AddComponent<UIButtonView>().usesBackgroundColor = true;
         entity.AddComponent<FreePlayMenuButton>();
+        // A watch plays its own small boards; free play's window and sizes are a phone's or a desktop's.
+        entity.AddComponent<Brightweir.Watch.DestroyOnWatch>();
         BottomPanelAnimatedButtonView view = entity.AddComponent<BottomPanelAnimatedButtonView>();
         view.showDelay = 0.1f;
         view.hideDelay = 0f;

@@ -116,6 +116,8 @@ public sealed class GameplayUIHudContributor : ISceneContributor
 
         var settingsButton = AddPanelButton(host, canvasEntity, "Settings Button", IconKind.Settings, 0.1f, 0.05f);
         settingsButton.Entity.AddComponent<SettingsMenuButton>().preferences = environment.Preferences;
+        // The settings window is laid out for a phone-sized screen, like the daily challenges' screens.
+        settingsButton.Entity.AddComponent<DestroyOnWatch>();
         layout.panelButtons.Add(settingsButton);
     }
 

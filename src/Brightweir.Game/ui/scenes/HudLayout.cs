@@ -16,6 +16,10 @@ public sealed class HudLayout : Component
     public const float MENU_HIT = 250f;
     public const float PANEL_BUTTON = 150f;
     public const float PANEL_GAP = 60f;
+    public const float PANEL_MIN_GAP = 16f;
+
+    /// <summary>What the menu's row keeps clear at each side of the screen.</summary>
+    public const float PANEL_ROW_MARGIN = 30f;
     public const float EDGE = 110f;
     public const float NAV_ROW_Y = 170f;
     public const float PANEL_ROW_Y_PORTRAIT = 400f;
@@ -97,10 +101,18 @@ public sealed class HudLayout : Component
     }
 
     /// <summary>The centres of <paramref name="count"/> bottom-panel buttons in a row, centred.</summary>
-    public static float[] RowX(int count, float button = PANEL_BUTTON)
+    /// <summary>
+    /// Centres of <paramref name="count"/> buttons in a row about 0; the gaps close up (never below
+    /// <see cref="PANEL_MIN_GAP"/>) when the row would be wider than <paramref name="available"/>.
+    /// </summary>
+    public static float[] RowX(int count, float button = PANEL_BUTTON, float available = float.PositiveInfinity)
     {
         var xs = new float[count];
         var pitch = button + PANEL_GAP;
+        if (count > 1 && ((count - 1) * pitch) + button > available)
+        {
+            pitch = MathF.Max(button + PANEL_MIN_GAP, (available - button) / (count - 1));
+        }
         for (var i = 0; i < count; i++)
         {
             xs[i] = (i - ((count - 1) * 0.5f)) * pitch;
@@ -137,7 +149,7 @@ public sealed class HudLayout : Component
         }
 
         var visible = panelButtons.Where(b => !b.IsDestroyed).ToList();
-        var xs = RowX(visible.Count);
+        var xs = RowX(visible.Count, PANEL_BUTTON, canvas.Size.X - (2f * PANEL_ROW_MARGIN));
         if (sideColumn)
         {
             // Top to bottom in the row's left-to-right order.
