@@ -2,6 +2,7 @@ using System.Globalization;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Input;
 using Brightweir.Engine.Storage;
+using Brightweir.Engine.Tweening;
 using Brightweir.Gameplay;
 using Brightweir.Model;
 using Kelvo.Animation;
@@ -65,7 +66,44 @@ public sealed class MapMediator : KelvoMediator<MapView>
             .Add(tileAnimationFactory.CreateSpawnSequence(view, mapModel))
             .Add(tileAnimationFactory.CreateEnergizeSequence(view, null, mapModel));
         animationSequencer.RunSequence(opening);
-        view.Host.Log.Info(BoardLayout.Describe(view, mapModel, currentGameplayInfo.currentLevelID));
+        LogLayoutOnceSettled(mapModel, currentGameplayInfo.currentLevelID, 0f);
+    }
+
+    /// <summary>Seconds the layout line waits at most for the board's container to come to rest.</summary>
+    public const float LAYOUT_SETTLE_LIMIT = 2f;
+
+    private const float LAYOUT_SETTLE_STEP = 1f / 30f;
+
+    /// <summary>
+    /// The layout line gives each tile's place on screen, so it is written once the board stands still.
+    /// A board built while a full-window screen had shrunk its container away (a day played from the
+    /// calendar) would otherwise be read mid-way through growing back, with every tile near the centre.
+    /// </summary>
+    private void LogLayoutOnceSettled(MapModel mapModel, int levelID, float waited)
+    {
+        if (view.Entity.IsDestroyed)
+        {
+            return;
+        }
+        if (waited < LAYOUT_SETTLE_LIMIT && ContainerMoving())
+        {
+            view.Host.Tweens.DelayedCall(LAYOUT_SETTLE_STEP, () => LogLayoutOnceSettled(mapModel, levelID, waited + LAYOUT_SETTLE_STEP))
+                .SetLink(() => !view.Entity.IsDestroyed);
+            return;
+        }
+        view.Host.Log.Info(BoardLayout.Describe(view, mapModel, levelID));
+    }
+
+    private bool ContainerMoving()
+    {
+        for (var transform = view.Transform.Parent; transform != null; transform = transform.Parent)
+        {
+            if (view.Host.Tweens.IsTweening(transform))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public override void OnRemove()

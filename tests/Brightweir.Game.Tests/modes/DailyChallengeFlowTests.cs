@@ -1,3 +1,4 @@
+using Brightweir.Board;
 using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Gameplay;
@@ -49,9 +50,15 @@ public sealed class DailyChallengeFlowTests
             Assert.False(calendar.calenderItems[todayCell + 1].Playable);
         }
 
+        int mark = rig.Lines.Entries.Count;
         PlaySelected(rig, calendar);
         var timer = rig.Host.FindComponent<TimerService>(includeInactive: true)!;
         var label = rig.Host.FindComponent<TimerUI>(includeInactive: true)!;
+        // The board grows back from under the calendar; its layout line gives the tiles where they come to rest.
+        string layout = rig.Lines.Entries.Skip(mark).Last(e => e.Message.StartsWith(BoardLayout.PREFIX, StringComparison.Ordinal)).Message;
+        var places = layout.Split(' ').Skip(6).Select(t => string.Join(':', t.Split(':').Skip(1).Take(2))).ToList();
+        Assert.Equal(rig.Wrapper.mapModel!.AllTiles().Count(), places.Count);
+        Assert.Equal(places.Count, places.Distinct().Count());
         Assert.True(rig.Info.dailyChallenge);
         Assert.Equal(today, rig.Info.dailyChallengeDate);
         Assert.True(timer.Active);
