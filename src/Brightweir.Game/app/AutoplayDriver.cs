@@ -175,6 +175,13 @@ public sealed class AutoplayDriver : ILogSink
                     "the day " + name);
                 previous = model;
                 levelComplete = false;
+                // The first day of an installation opens with the introduction, closed as a player would.
+                Host.RunFrame(FRAME);
+                if (Host.FindComponent<Brightweir.Modes.DailyChallengeIntroductionView>(includeInactive: true) is { Showing: true } introduction)
+                {
+                    introduction.closeButton.Click();
+                    Host.Log.Info("[Autoplay] introduction closed");
+                }
                 Brightweir.Modes.TimerService? timer = Host.FindComponent<Brightweir.Modes.TimerService>(includeInactive: true);
                 if (timer is not { Active: true })
                 {

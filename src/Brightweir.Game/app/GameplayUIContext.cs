@@ -50,8 +50,12 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<HintButton, HintButtonMediator>();
         BindMediator<DailyChallengeMenuUI, DailyChallengeMenuUIMediator>();
         BindMediator<DailyChallengeMenuButton, DailyChallengeMenuButtonMediator>();
+        BindMediator<DailyChallengePopupView, DailyChallengePopupMediator>();
+        BindMediator<DailyChallengeIntroductionView, DailyChallengeIntroductionMediator>();
+        BindMediator<DailyChallengeMenuButtonIntroductionView, DailyChallengeMenuButtonIntroductionMediator>();
         BindMediator<DailyChallengeLostView, DailyChallengeLostViewMediatior>();
         BindMediator<TrophyRoom, TrophyRoomMediator>();
+        BindMediator<DateText, DateTextMediator>();
         BindMediator<TimerUI, TimerUIMediator>();
         BindMediator<TimerPopup, TimerPopupMediator>();
         BindMediator<BackButton, BackButtonMediator>();

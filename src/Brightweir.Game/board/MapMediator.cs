@@ -66,44 +66,48 @@ public sealed class MapMediator : KelvoMediator<MapView>
             .Add(tileAnimationFactory.CreateSpawnSequence(view, mapModel))
             .Add(tileAnimationFactory.CreateEnergizeSequence(view, null, mapModel));
         animationSequencer.RunSequence(opening);
-        LogLayoutOnceSettled(mapModel, currentGameplayInfo.currentLevelID, 0f);
+        LogLayoutOnceSettled(mapModel, currentGameplayInfo.currentLevelID);
     }
-
-    /// <summary>Seconds the layout line waits at most for the board's container to come to rest.</summary>
-    public const float LAYOUT_SETTLE_LIMIT = 2f;
 
     private const float LAYOUT_SETTLE_STEP = 1f / 30f;
 
     /// <summary>
-    /// The layout line gives each tile's place on screen, so it is written once the board stands still.
-    /// A board built while a full-window screen had shrunk its container away (a day played from the
-    /// calendar) would otherwise be read mid-way through growing back, with every tile near the centre.
+    /// The layout line gives each tile's place on screen, so it is written once the board stands where
+    /// it is played. A board built while a full-window screen had shrunk its container away (a day played
+    /// from the calendar, under the introduction) would otherwise be read small or mid-way through
+    /// growing back, with every tile near the centre.
     /// </summary>
-    private void LogLayoutOnceSettled(MapModel mapModel, int levelID, float waited)
+    private void LogLayoutOnceSettled(MapModel mapModel, int levelID)
     {
         if (view.Entity.IsDestroyed)
         {
             return;
         }
-        if (waited < LAYOUT_SETTLE_LIMIT && ContainerMoving())
+        if (!AtRest())
         {
-            view.Host.Tweens.DelayedCall(LAYOUT_SETTLE_STEP, () => LogLayoutOnceSettled(mapModel, levelID, waited + LAYOUT_SETTLE_STEP))
+            view.Host.Tweens.DelayedCall(LAYOUT_SETTLE_STEP, () => LogLayoutOnceSettled(mapModel, levelID))
                 .SetLink(() => !view.Entity.IsDestroyed);
             return;
         }
         view.Host.Log.Info(BoardLayout.Describe(view, mapModel, levelID));
     }
 
-    private bool ContainerMoving()
+    /// <summary>Nothing above the board moves, and its container is at its playing size and place.</summary>
+    private bool AtRest()
     {
         for (var transform = view.Transform.Parent; transform != null; transform = transform.Parent)
         {
             if (view.Host.Tweens.IsTweening(transform))
             {
-                return true;
+                return false;
+            }
+            if (transform.Entity.GetComponent<MapContainerView>() is { } container
+                && (MathF.Abs(transform.LocalScale.X - container.normalSize) > 1e-3f || transform.LocalPosition.LengthSquared() > 1e-6f))
+            {
+                return false;
             }
         }
-        return false;
+        return true;
     }
 
     public override void OnRemove()

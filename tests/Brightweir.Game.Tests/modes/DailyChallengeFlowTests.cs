@@ -33,6 +33,19 @@ public sealed class DailyChallengeFlowTests
         rig.Frames(60);
     }
 
+    /// <summary>The first day played shows the introduction, which holds the clock until it is closed.</summary>
+    private static void CloseIntroduction(GameRig rig, TimerService timer)
+    {
+        var introduction = rig.Host.FindComponent<DailyChallengeIntroductionView>(includeInactive: true)!;
+        Assert.True(introduction.Showing);
+        Assert.True(timer.PauseTimer);
+        introduction.closeButton.Click();
+        rig.Frames(40);
+        Assert.False(introduction.Showing);
+        Assert.False(timer.PauseTimer);
+        Assert.True(rig.Session.PlayerSave!.dailyChallengeIntroductionShown);
+    }
+
     [Fact]
     public void The_calendar_opens_from_the_menu_plays_today_against_the_clock_and_the_win_stars_the_day()
     {
@@ -54,6 +67,10 @@ public sealed class DailyChallengeFlowTests
         PlaySelected(rig, calendar);
         var timer = rig.Host.FindComponent<TimerService>(includeInactive: true)!;
         var label = rig.Host.FindComponent<TimerUI>(includeInactive: true)!;
+        float held = timer.CurrentTime;
+        rig.Frames(60);
+        Assert.Equal(held, timer.CurrentTime);
+        CloseIntroduction(rig, timer);
         // The board grows back from under the calendar; its layout line gives the tiles where they come to rest.
         string layout = rig.Lines.Entries.Skip(mark).Last(e => e.Message.StartsWith(BoardLayout.PREFIX, StringComparison.Ordinal)).Message;
         var places = layout.Split(' ').Skip(6).Select(t => string.Join(':', t.Split(':').Skip(1).Take(2))).ToList();
@@ -97,6 +114,7 @@ public sealed class DailyChallengeFlowTests
         DateTime day = calendar.SelectedDate;
         PlaySelected(rig, calendar);
         var timer = rig.Host.FindComponent<TimerService>(includeInactive: true)!;
+        CloseIntroduction(rig, timer);
         var lost = rig.Host.FindComponent<DailyChallengeLostView>(includeInactive: true)!;
         var screen = rig.Main.Injector.GetInstance<UIScreenInfo>();
         int tiles = rig.Wrapper.mapModel!.AllTiles().Count();
@@ -117,6 +135,9 @@ public sealed class DailyChallengeFlowTests
         Assert.True(timer.Active);
         Assert.Equal(0f, timer.CurrentTime, 1f);
         Assert.False(DailyChallenges.HasStar(day));
+        // Once is enough: the retried day starts with its clock running.
+        Assert.False(rig.Host.FindComponent<DailyChallengeIntroductionView>(includeInactive: true)!.Showing);
+        Assert.False(timer.PauseTimer);
         Assert.Empty(rig.Errors);
     }
 }

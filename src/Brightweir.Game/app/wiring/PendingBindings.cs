@@ -41,7 +41,6 @@ public static class PendingBindings
     [
         "ShowLeaderboardsButtonView", "ShowAchievementsButtonView",
         "SocialButton",
-        "DailyChallengePopupView", "DailyChallengeIntroductionView", "DailyChallengeMenuButtonIntroductionView",
-        "DateText", "ThemePreviewTextView",
+        "ThemePreviewTextView",
     ];
 }

@@ -1,0 +1,69 @@
+using Brightweir.Engine.Input;
+using Brightweir.Engine.Rendering;
+using Brightweir.Engine.UI;
+using Kelvo.Wiring;
+
+namespace Brightweir.Modes;
+
+/// <summary>
+/// What the daily challenges are, shown over the first day a player plays; its button, Enter or Space
+/// close it. Escape is the back key's, which leaves the day for the menu and takes this away with it.
+/// </summary>
+public sealed class DailyChallengeIntroductionView : KelvoView
+{
+    public CanvasGroup group = null!;
+    public Button closeButton = null!;
+    public List<Graphic> coloredElements { get; } = [];
+
+    public Action? OnShow;
+
+    public Action? OnHide;
+
+    public bool Showing { get; private set; }
+
+    // The scene's builder sets the fields after the component is added: they are read from Start on.
+    protected override void Start()
+    {
+        closeButton.Clicked += Hide;
+        if (!Showing)
+        {
+            DailyScreenFade.HideAtOnce(group);
+        }
+    }
+
+    public void Show(Color foreground)
+    {
+        foreach (Graphic graphic in coloredElements)
+        {
+            graphic.Color = foreground.WithAlpha(graphic.Color.A);
+        }
+        Showing = true;
+        DailyScreenFade.Show(group);
+        OnShow?.Invoke();
+    }
+
+    public void Hide() => Hide(notify: true);
+
+    /// <param name="notify">False when another screen is already taking over, so play does not resume.</param>
+    public void Hide(bool notify)
+    {
+        if (!Showing)
+        {
+            return;
+        }
+        Showing = false;
+        DailyScreenFade.Hide(group);
+        if (notify)
+        {
+            OnHide?.Invoke();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Showing && (Host.Input.GetKeyDown(Key.Enter) || Host.Input.GetKeyDown(Key.Space)))
+        {
+            Hide();
+        }
+    }
+}
