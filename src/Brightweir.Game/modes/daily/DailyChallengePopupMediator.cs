@@ -32,6 +32,9 @@ public sealed class DailyChallengePopupMediator : KelvoMediator<DailyChallengePo
     internal IPlayerSave playerSave { get; set; } = null!;
 
     [Inject(Optional = true)]
+    internal GameplayWrapper? gameplayWrapper { get; set; }
+
+    [Inject(Optional = true)]
     internal ColorConfigProvider? colorConfigProvider { get; set; }
 
     public bool menuShown { get; private set; }
@@ -42,6 +45,11 @@ public sealed class DailyChallengePopupMediator : KelvoMediator<DailyChallengePo
         startGameplaySignal.AddListener(OnStartGameplay);
         gameplayWonCompleteSignal.AddListener(OnWonComplete);
         showHideMenuSignal.AddListener(OnShowHideMenu);
+        // The first level of a run starts before the interface is up: it counts as started now.
+        if (gameplayWrapper?.gameplayModel is not null)
+        {
+            OnStartGameplay();
+        }
     }
 
     public override void OnRemove()

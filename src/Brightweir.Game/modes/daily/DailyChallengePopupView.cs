@@ -40,9 +40,13 @@ public sealed class DailyChallengePopupView : KelvoView
                 Clicked?.Invoke();
             }
         };
-        RectTransform rect = RectTransform.Of(Entity);
-        rect.AnchoredPosition = rect.AnchoredPosition with { X = initialX };
-        button.Interactable = false;
+        // The mediator may have shown it already, for the level that was up before the interface.
+        if (!ShowingPopup)
+        {
+            RectTransform rect = RectTransform.Of(Entity);
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = initialX };
+            button.Interactable = false;
+        }
     }
 
     public void Recolor(Color color)
