@@ -51,9 +51,13 @@ public sealed class DailyChallengeFlowTests
     {
         using var rig = new GameRig();
         rig.RunUntilPlaying();
+        var counter = rig.Host.FindComponent<LampCounterView>(includeInactive: true)!;
+        Assert.True(counter.text.Enabled);
         var calendar = OpenCalendar(rig);
         DateTime today = DateTime.Now.Date;
         Assert.Equal(today, calendar.SelectedDate);
+        // The calendar's shade does not let the board's lamp count through.
+        Assert.False(counter.text.Enabled);
         Assert.Equal(CalendarPage.MonthCount(today) - 1, calendar.currentElement);
         // Tomorrow cannot be picked, today can.
         int todayCell = CalendarPage.CellOf(today);
@@ -70,7 +74,9 @@ public sealed class DailyChallengeFlowTests
         float held = timer.CurrentTime;
         rig.Frames(60);
         Assert.Equal(held, timer.CurrentTime);
+        Assert.False(counter.text.Enabled);
         CloseIntroduction(rig, timer);
+        Assert.True(counter.text.Enabled);
         // The board grows back from under the calendar; its layout line gives the tiles where they come to rest.
         string layout = rig.Lines.Entries.Skip(mark).Last(e => e.Message.StartsWith(BoardLayout.PREFIX, StringComparison.Ordinal)).Message;
         var places = layout.Split(' ').Skip(6).Select(t => string.Join(':', t.Split(':').Skip(1).Take(2))).ToList();
