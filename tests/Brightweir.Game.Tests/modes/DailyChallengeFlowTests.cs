@@ -110,6 +110,67 @@ public sealed class DailyChallengeFlowTests
         Assert.Empty(rig.Errors);
     }
 
+    /// <summary>A press at the middle of the days, moved by <paramref name="pixels"/>, held still a frame when <paramref name="hold"/>, then let go.</summary>
+    private static void Drag(GameRig rig, float pixels, int steps, bool hold)
+    {
+        var start = new System.Numerics.Vector2(270f, 480f);
+        rig.Backend.PointerPosition = start;
+        rig.Backend.IsPointerDown = true;
+        rig.Frames(1);
+        for (int i = 1; i <= steps; i++)
+        {
+            rig.Backend.PointerPosition = start + new System.Numerics.Vector2(pixels * i / steps, 0f);
+            rig.Frames(1);
+        }
+        if (hold)
+        {
+            rig.Frames(1);
+        }
+        rig.Backend.IsPointerDown = false;
+        rig.Frames(30);
+    }
+
+    [Fact]
+    public void A_drag_or_the_wheel_moves_the_month_strip_which_snaps_onto_a_page()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlaying();
+        var calendar = OpenCalendar(rig);
+        int last = calendar.PageCount - 1;
+        Assert.Equal(last, calendar.currentElement);
+        DateTime selected = calendar.SelectedDate;
+
+        // A slow drag short of half a page comes back, and the day under the pointer is not picked by it.
+        Drag(rig, 120f, 30, hold: true);
+        Assert.Equal(last, calendar.currentElement);
+        Assert.Equal(0f, calendar.StripOffset);
+        Assert.Equal(selected, calendar.SelectedDate);
+        Assert.True(calendar.canvasGroup.Interactable);
+
+        // Past half a page (250 pixels at this size) the earlier month is nearest.
+        Drag(rig, 300f, 30, hold: true);
+        Assert.Equal(last - 1, calendar.currentElement);
+        Assert.Equal(0f, calendar.StripOffset);
+
+        // A short fast flick to the left goes one further, to the later month.
+        Drag(rig, -40f, 2, hold: false);
+        Assert.Equal(last, calendar.currentElement);
+        // Past the last month there is nothing.
+        Drag(rig, -40f, 2, hold: false);
+        Assert.Equal(last, calendar.currentElement);
+
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.WheelUp);
+        rig.Frames(1);
+        Assert.Equal(last - 1, calendar.currentElement);
+        Assert.NotEqual(0f, calendar.StripOffset);
+        rig.Frames(30);
+        Assert.Equal(0f, calendar.StripOffset);
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.WheelDown);
+        rig.Frames(30);
+        Assert.Equal(last, calendar.currentElement);
+        Assert.Empty(rig.Errors);
+    }
+
     [Fact]
     public void Time_running_out_shows_the_lost_screen_and_retry_builds_the_same_day_again()
     {

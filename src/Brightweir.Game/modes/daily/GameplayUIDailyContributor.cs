@@ -197,34 +197,41 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("DAILY_CHALLENGES", false), new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f);
         Button left = IconButton(host, panel, "Left Arrow", IconKind.Previous, new Vector2(-400f, top - 240f), 120f);
         Button right = IconButton(host, panel, "Right Arrow", IconKind.Next, new Vector2(400f, top - 240f), 120f);
-        Label month = Text(host, panel, "Month Name", "", new Vector2(0f, top - 240f), new Vector2(640f, 100f), 60f);
+        // The month's part of the panel: what the strip slides when it moves from month to month.
+        Entity page = host.CreateEntity("Month Page", panel);
+        RectTransform.Of(page).SizeDelta = PanelSize;
+        Label month = Text(host, page, "Month Name", "", new Vector2(0f, top - 240f), new Vector2(640f, 100f), 60f);
 
-        Entity trophyEntity = host.CreateEntity("Month Trophy", panel);
+        Entity trophyEntity = host.CreateEntity("Month Trophy", page);
         RectTransform trophyRect = RectTransform.Of(trophyEntity);
         trophyRect.SizeDelta = new Vector2(110f, 110f);
         trophyRect.AnchoredPosition = new Vector2(-70f, top - 370f);
         Image trophy = trophyEntity.AddComponent<Image>();
         trophy.RaycastTarget = false;
         IconImage.On(trophyEntity, IconKind.Trophy);
-        Label score = Text(host, panel, "Score", "0/30", new Vector2(70f, top - 370f), new Vector2(200f, 90f), 52f);
+        Label score = Text(host, page, "Score", "0/30", new Vector2(70f, top - 370f), new Vector2(200f, 90f), 52f);
 
         var view = screen.AddComponent<DailyChallengeMenuUI>();
         for (int column = 0; column < CalendarPage.COLUMNS; column++)
         {
-            Label head = Text(host, panel, "Weekday " + column, DailyDates.WeekdayHead(column),
+            Label head = Text(host, page, "Weekday " + column, DailyDates.WeekdayHead(column),
                 new Vector2((column - 3) * CELL, top - 480f), new Vector2(CELL, 70f), 34f);
             head.Color = Color.White.WithAlpha(0.7f);
             view.coloredElements.Add(head);
         }
         for (int cell = 0; cell < CalendarPage.COLUMNS * CalendarPage.ROWS; cell++)
         {
-            view.calenderItems.Add(AddDay(host, panel, cell, new Vector2(((cell % 7) - 3) * CELL, top - 580f - ((cell / 7) * CELL)), art, density));
+            view.calenderItems.Add(AddDay(host, page, cell, new Vector2(((cell % 7) - 3) * CELL, top - 580f - ((cell / 7) * CELL)), art, density));
         }
         Label date = Text(host, panel, "Date Label", "", new Vector2(0f, -top + 300f), new Vector2(700f, 90f), 52f);
         (Button play, Label playText) = TextButton(host, panel, "Play Button", LocalizationService.GetLocalization("PLAY", false),
             new Vector2(0f, -top + 150f), new Vector2(460f, 150f), art, density, Color.White);
 
         view.canvasGroup = group;
+        view.monthPage = RectTransform.Of(page);
+        view.pageWidth = PanelSize.X;
+        // The month name's row down to the last row of days.
+        view.dragArea = (new Vector2(-PanelSize.X * 0.5f, top - 580f - (CalendarPage.ROWS * CELL)), new Vector2(PanelSize.X * 0.5f, top - 180f));
         view.monthNameText = month;
         view.scoreText = score;
         view.dateText = date;
