@@ -84,6 +84,8 @@ public sealed class DailyChallengeFlowTests
         Assert.Equal(places.Count, places.Distinct().Count());
         Assert.True(rig.Info.dailyChallenge);
         Assert.Equal(today, rig.Info.dailyChallengeDate);
+        // The numbered levels' number does not stand over a day's board.
+        Assert.Equal(0f, rig.Host.FindComponent<LevelNumberView>(includeInactive: true)!.text.Color.A, 2);
         Assert.True(timer.Active);
         Assert.False(calendar.Showing);
         Assert.True(label.Active);

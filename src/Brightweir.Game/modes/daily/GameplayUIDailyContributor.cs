@@ -375,6 +375,10 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         Label text = Text(host, entity, "Text", LocalizationService.GetLocalization("DAILY_POPUP", false), new Vector2(10f, 0f), new Vector2(460f, 110f), 40f);
 
         DailyChallengePopupView view = entity.AddComponent<DailyChallengePopupView>();
+        // Out of sight whole when away; in, its left end stays behind the edge.
+        view.initialX = -size.X - 40f;
+        view.finalX = -100f;
+        rect.AnchoredPosition = new Vector2(view.initialX, -250f);
         view.text = text;
         view.icon = icon;
         view.button = button;

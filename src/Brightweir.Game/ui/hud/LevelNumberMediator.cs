@@ -38,7 +38,8 @@ public sealed class LevelNumberMediator : KelvoMediator<LevelNumberView>
         gameplayWonCompleteSignal.RemoveListener(OnWon);
     }
 
-    private float PlayAlpha => currentGameplayInfo.special ? 0f : 1f;
+    // Neither a bonus level nor a daily challenge shows a level number: their numbers are not the player's progress.
+    private float PlayAlpha => currentGameplayInfo.special || currentGameplayInfo.dailyChallenge ? 0f : 1f;
 
     private void UpdateText() => view.text.Text = LevelNumberText.For(currentGameplayInfo.currentLevelID);
 
