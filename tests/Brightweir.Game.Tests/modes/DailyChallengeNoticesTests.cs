@@ -47,11 +47,15 @@ public sealed class DailyChallengeNoticesTests
         var calendar = rig.Host.FindComponent<DailyChallengeMenuUI>(includeInactive: true)!;
         calendar.SnapToDate(new DateTime(2021, 2, 7));
         var before = rig.Wrapper.gameplayModel;
-        calendar.playButton.Click();
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.Enter);
         rig.RunUntil(() => rig.Wrapper.gameplayModel != before);
         rig.Frames(30);
-        rig.Host.FindComponent<DailyChallengeIntroductionView>(includeInactive: true)!.closeButton.Click();
+        // The Enter that played the day leaves the introduction up; the next one closes it.
+        var introduction = rig.Host.FindComponent<DailyChallengeIntroductionView>(includeInactive: true)!;
+        Assert.True(introduction.Showing);
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.Enter);
         rig.Frames(30);
+        Assert.False(introduction.Showing);
         Assert.False(date.Shown);
 
         Transition(rig, UIScreenInfo.ScreenType.Menu);

@@ -21,6 +21,9 @@ public sealed class DailyChallengeIntroductionView : KelvoView
 
     public bool Showing { get; private set; }
 
+    // The Enter that played the day comes up in the frame that shows this: it must not close it too.
+    private long shownFrame = -1;
+
     // The scene's builder sets the fields after the component is added: they are read from Start on.
     protected override void Start()
     {
@@ -38,6 +41,7 @@ public sealed class DailyChallengeIntroductionView : KelvoView
             graphic.Color = foreground.WithAlpha(graphic.Color.A);
         }
         Showing = true;
+        shownFrame = Host.Time.FrameCount;
         DailyScreenFade.Show(group);
         OnShow?.Invoke();
     }
@@ -61,7 +65,7 @@ public sealed class DailyChallengeIntroductionView : KelvoView
 
     protected override void Update()
     {
-        if (Showing && (Host.Input.GetKeyDown(Key.Enter) || Host.Input.GetKeyDown(Key.Space)))
+        if (Showing && Host.Time.FrameCount > shownFrame && (Host.Input.GetKeyDown(Key.Enter) || Host.Input.GetKeyDown(Key.Space)))
         {
             Hide();
         }
