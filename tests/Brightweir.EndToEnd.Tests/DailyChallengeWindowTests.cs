@@ -104,6 +104,41 @@ public sealed class DailyChallengeWindowTests
         }
     }
 
+    [DisplayFact]
+    public void Past_the_first_levels_the_pointer_to_the_daily_challenges_opens_the_menu_with_its_note_once()
+    {
+        var dir = GameWindow.NewDataDirectory();
+        try
+        {
+            PlayerTests.StartAtLevel(dir, 5);
+            using (var game = GameWindow.Start(dir, null, "--no-interstitials", "--verbose"))
+            {
+                game.WaitForLine(l => l.Contains("[DailyChallenge] menu pointer shown", StringComparison.Ordinal));
+                Thread.Sleep(2000);
+                Keep(game, "daily-pointer.png");
+                var mark = game.Lines.Count;
+                // The tab stands under the menu button, from the window's left edge.
+                game.Click(150, 125);
+                game.WaitForLine(l => l.Contains("[DailyChallenge] menu note shown", StringComparison.Ordinal), mark);
+                Thread.Sleep(900);
+                Keep(game, "daily-menu-note.png");
+                game.Quit();
+            }
+
+            // Once per installation: the next start has no pointer.
+            using (var again = GameWindow.Start(dir, null, "--no-interstitials", "--verbose"))
+            {
+                again.WaitForLayout();
+                Assert.Null(again.TryWaitForLine(l => l.Contains("[DailyChallenge] menu pointer shown", StringComparison.Ordinal), 0, TimeSpan.FromSeconds(3)));
+                again.Quit();
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>Every star of November 2020 and of March 2026, whose mask bit is November 2020's.</summary>
     private static void PrepareStars(string dataDirectory)
     {

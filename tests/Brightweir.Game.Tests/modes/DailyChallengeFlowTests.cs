@@ -39,6 +39,9 @@ public sealed class DailyChallengeFlowTests
         var introduction = rig.Host.FindComponent<DailyChallengeIntroductionView>(includeInactive: true)!;
         Assert.True(introduction.Showing);
         Assert.True(timer.PauseTimer);
+        // The countdown and its banner are away under it, not showing through its shade.
+        Assert.False(rig.Host.FindComponent<TimerUI>(includeInactive: true)!.Shown);
+        Assert.False(rig.Host.FindComponent<TimerPopup>(includeInactive: true)!.Shown);
         introduction.closeButton.Click();
         rig.Frames(40);
         Assert.False(introduction.Showing);

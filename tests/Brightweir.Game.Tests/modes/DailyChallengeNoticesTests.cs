@@ -83,6 +83,8 @@ public sealed class DailyChallengeNoticesTests
         rig.Frames(120);
         Assert.Equal(shown, popup.ShowingPopup);
         Assert.Equal(shown, popup.button.Interactable);
+        // In, it stands at its place by the window's left edge; away, wholly out of the window.
+        Assert.Equal(shown ? popup.finalX : popup.initialX, Brightweir.Engine.UI.RectTransform.Of(popup.Entity).AnchoredPosition.X, 1f);
         Assert.Equal(shown, rig.Session.PlayerSave!.dailyChallengePopupShown);
 
         // A win takes it away; the next level brings it only if it never came.

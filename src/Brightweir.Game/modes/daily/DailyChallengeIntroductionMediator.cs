@@ -1,5 +1,6 @@
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
+using Brightweir.Engine.Tweening;
 using Brightweir.Gameplay;
 using Brightweir.Save;
 using Brightweir.UI;
@@ -56,7 +57,15 @@ public sealed class DailyChallengeIntroductionMediator : KelvoMediator<DailyChal
         {
             return;
         }
-        view.Show(colorConfigProvider?.GetForegroundOnColor() ?? Brightweir.Engine.Rendering.Color.White);
+        // On the next frame: the countdown and its banner answer the same start, and the overlay's
+        // pause must come after them to put them away.
+        view.Host.Tweens.DelayedCall(0f, () =>
+        {
+            if (currentGameplayInfo.dailyChallenge && !playerSave.dailyChallengeIntroductionShown && !view.Showing)
+            {
+                view.Show(colorConfigProvider?.GetForegroundOnColor() ?? Brightweir.Engine.Rendering.Color.White);
+            }
+        }).SetLink(() => !view.IsDestroyed);
     }
 
     private void OnShow()
