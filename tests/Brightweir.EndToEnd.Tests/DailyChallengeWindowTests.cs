@@ -111,14 +111,15 @@ public sealed class DailyChallengeWindowTests
         try
         {
             PlayerTests.StartAtLevel(dir, 5);
-            using (var game = GameWindow.Start(dir, null, "--no-interstitials", "--verbose"))
+            ForgetPointer(dir);
+            using (var game = GameWindow.Start(dir, null, "--no-interstitials"))
             {
                 game.WaitForLine(l => l.Contains("[DailyChallenge] menu pointer shown", StringComparison.Ordinal));
                 Thread.Sleep(2000);
                 Keep(game, "daily-pointer.png");
                 var mark = game.Lines.Count;
-                // The tab stands under the menu button, from the window's left edge.
-                game.Click(150, 125);
+                // The tab stands under the lamp count, from the window's left edge.
+                game.Click(150, 170);
                 game.WaitForLine(l => l.Contains("[DailyChallenge] menu note shown", StringComparison.Ordinal), mark);
                 Thread.Sleep(900);
                 Keep(game, "daily-menu-note.png");
@@ -126,7 +127,7 @@ public sealed class DailyChallengeWindowTests
             }
 
             // Once per installation: the next start has no pointer.
-            using (var again = GameWindow.Start(dir, null, "--no-interstitials", "--verbose"))
+            using (var again = GameWindow.Start(dir, null, "--no-interstitials"))
             {
                 again.WaitForLayout();
                 Assert.Null(again.TryWaitForLine(l => l.Contains("[DailyChallenge] menu pointer shown", StringComparison.Ordinal), 0, TimeSpan.FromSeconds(3)));
@@ -137,6 +138,27 @@ public sealed class DailyChallengeWindowTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>A save past the first levels that has not shown the pointer yet (making it, the headless game did).</summary>
+    private static void ForgetPointer(string dataDirectory)
+    {
+        var host = new Brightweir.Engine.Core.GameHost(new Brightweir.Engine.Headless.HeadlessBackend(540, 960));
+        var session = Brightweir.App.GameStartup.Install(host, new Brightweir.App.GameStartupOptions { DataDirectory = dataDirectory });
+        for (var i = 0; i < 600 && (session.PlayerSave == null || session.MainContext is not { IsLaunched: true }); i++)
+        {
+            host.RunFrame(1f / 60f);
+        }
+        for (var i = 0; i < 60; i++)
+        {
+            host.RunFrame(1f / 60f);
+        }
+        session.PlayerSave!.dailyChallengePopupShown = false;
+        for (var i = 0; i < 120; i++)
+        {
+            host.RunFrame(1f / 60f);
+        }
+        host.Shutdown();
     }
 
     /// <summary>Every star of November 2020 and of March 2026, whose mask bit is November 2020's.</summary>

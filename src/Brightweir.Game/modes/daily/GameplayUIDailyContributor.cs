@@ -347,7 +347,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         view.coloredElements.AddRange([title, text, trophy, close.Entity.GetComponent<Image>()!]);
     }
 
-    /// <summary>The pointer to the daily challenges: a tab from the left edge, under the menu button it opens.</summary>
+    /// <summary>The pointer to the daily challenges: a tab from the left edge, under the menu button it opens and the lamp count.</summary>
     private static void AddPopup(GameHost host, Entity canvas, Entity root, HintArt art, int density)
     {
         var size = new Vector2(760f, 130f);
@@ -356,7 +356,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.SizeDelta = size;
-        rect.AnchoredPosition = new Vector2(-500f, -250f);
+        rect.AnchoredPosition = new Vector2(-500f, -340f);
         Image face = entity.AddComponent<Image>();
         face.Sprite = art.Pill(size, density);
         face.Color = new Color(0.03f, 0.04f, 0.08f, 0.85f);
@@ -378,7 +378,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         // Out of sight whole when away; in, its left end stays behind the edge.
         view.initialX = -size.X - 40f;
         view.finalX = -100f;
-        rect.AnchoredPosition = new Vector2(view.initialX, -250f);
+        rect.AnchoredPosition = new Vector2(view.initialX, -340f);
         view.text = text;
         view.icon = icon;
         view.button = button;
