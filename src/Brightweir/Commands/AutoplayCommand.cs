@@ -62,10 +62,9 @@ internal sealed class AutoplayCommand : Verb
         }
         if (first > today.Date || (today.Date - first).TotalDays + 1 < days)
         {
-            DateTime last = first.AddDays(Math.Min(days, 100_000) - 1);
             throw new UsageException(first > today.Date
                 ? $"--daily {from:yyyy-MM-dd} is after today ({today:yyyy-MM-dd}); days to come cannot be played yet"
-                : $"--daily {from:yyyy-MM-dd} with --days {days} would play up to {last:yyyy-MM-dd}, after today ({today:yyyy-MM-dd}); the most days from {from:yyyy-MM-dd} is {(int)(today.Date - first).TotalDays + 1}");
+                : $"--daily {from:yyyy-MM-dd} with --days {days} would play days after today ({today:yyyy-MM-dd}); the most days from {from:yyyy-MM-dd} is {(int)(today.Date - first).TotalDays + 1}");
         }
         return first;
     }

@@ -40,8 +40,12 @@ public sealed class DailyChallengeFlowTests
         Assert.True(introduction.Showing);
         Assert.True(timer.PauseTimer);
         // The countdown and its banner are away under it, not showing through its shade.
-        Assert.False(rig.Host.FindComponent<TimerUI>(includeInactive: true)!.Shown);
-        Assert.False(rig.Host.FindComponent<TimerPopup>(includeInactive: true)!.Shown);
+        var label = rig.Host.FindComponent<TimerUI>(includeInactive: true)!;
+        var banner = rig.Host.FindComponent<TimerPopup>(includeInactive: true)!;
+        Assert.False(label.Shown);
+        Assert.False(banner.Shown);
+        Assert.Equal(label.hiddenPosition, Brightweir.Engine.UI.RectTransform.Of(label.Entity).AnchoredPosition);
+        Assert.Equal(banner.hiddenPosition, Brightweir.Engine.UI.RectTransform.Of(banner.Entity).AnchoredPosition);
         introduction.closeButton.Click();
         rig.Frames(40);
         Assert.False(introduction.Showing);

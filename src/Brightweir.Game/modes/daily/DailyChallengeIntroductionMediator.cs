@@ -1,6 +1,5 @@
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
-using Brightweir.Engine.Tweening;
 using Brightweir.Gameplay;
 using Brightweir.Save;
 using Brightweir.UI;
@@ -53,19 +52,13 @@ public sealed class DailyChallengeIntroductionMediator : KelvoMediator<DailyChal
 
     public void OnStartGameplay()
     {
-        if (!currentGameplayInfo.dailyChallenge || playerSave.dailyChallengeIntroductionShown || view.Showing)
+        if (!currentGameplayInfo.dailyChallenge || playerSave.dailyChallengeIntroductionShown || view.Showing || view.ShowPending)
         {
             return;
         }
         // On the next frame: the countdown and its banner answer the same start, and the overlay's
         // pause must come after them to put them away.
-        view.Host.Tweens.DelayedCall(0f, () =>
-        {
-            if (currentGameplayInfo.dailyChallenge && !playerSave.dailyChallengeIntroductionShown && !view.Showing)
-            {
-                view.Show(colorConfigProvider?.GetForegroundOnColor() ?? Brightweir.Engine.Rendering.Color.White);
-            }
-        }).SetLink(() => !view.IsDestroyed);
+        view.ShowOnNextFrame(colorConfigProvider?.GetForegroundOnColor() ?? Brightweir.Engine.Rendering.Color.White);
     }
 
     private void OnShow()

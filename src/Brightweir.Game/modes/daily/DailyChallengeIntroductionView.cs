@@ -34,8 +34,21 @@ public sealed class DailyChallengeIntroductionView : KelvoView
         }
     }
 
+    /// <summary>Shows it from the next frame's update on (unless it is shown by then).</summary>
+    public void ShowOnNextFrame(Color foreground)
+    {
+        pendingColor = foreground;
+        pendingFrame = Host.Time.FrameCount;
+    }
+
+    private Color pendingColor;
+    private long pendingFrame = -1;
+
+    public bool ShowPending => pendingFrame >= 0;
+
     public void Show(Color foreground)
     {
+        pendingFrame = -1;
         foreach (Graphic graphic in coloredElements)
         {
             graphic.Color = foreground.WithAlpha(graphic.Color.A);
@@ -65,6 +78,15 @@ public sealed class DailyChallengeIntroductionView : KelvoView
 
     protected override void Update()
     {
+        if (pendingFrame >= 0 && Host.Time.FrameCount > pendingFrame)
+        {
+            pendingFrame = -1;
+            if (!Showing)
+            {
+                Show(pendingColor);
+            }
+            return;
+        }
         if (Showing && Host.Time.FrameCount > shownFrame && (Host.Input.GetKeyDown(Key.Enter) || Host.Input.GetKeyDown(Key.Space)))
         {
             Hide();

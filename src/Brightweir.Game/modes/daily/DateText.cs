@@ -34,7 +34,8 @@ public sealed class DateText : KelvoView
         label.Color = color;
         Shown = true;
         RectTransform rect = RectTransform.Of(Entity);
-        rect.KillTweens();
+        // The slide is keyed by the transform, not by the rectangle component.
+        rect.Transform.KillTweens();
         rect.TweenAnchoredPosition(shownPosition, SHOW_DURATION).SetEase(Ease.OutBack);
     }
 
@@ -42,7 +43,8 @@ public sealed class DateText : KelvoView
     {
         Shown = false;
         RectTransform rect = RectTransform.Of(Entity);
-        rect.KillTweens();
+        // The slide is keyed by the transform, not by the rectangle component.
+        rect.Transform.KillTweens();
         rect.TweenAnchoredPosition(hiddenPosition, HIDE_DURATION).SetEase(Ease.OutBack);
     }
 }
