@@ -176,8 +176,12 @@ public sealed class AutoplayDriver : ILogSink
                 previous = model;
                 levelComplete = false;
                 // The first day of an installation opens with the introduction, closed as a player would.
-                Host.RunFrame(FRAME);
-                if (Host.FindComponent<Brightweir.Modes.DailyChallengeIntroductionView>(includeInactive: true) is { Showing: true } introduction)
+                Brightweir.Modes.DailyChallengeIntroductionView? introduction = Host.FindComponent<Brightweir.Modes.DailyChallengeIntroductionView>(includeInactive: true);
+                for (int f = 0; f < 10 && (f == 0 || introduction is { ShowPending: true }); f++)
+                {
+                    Host.RunFrame(FRAME);
+                }
+                if (introduction is { Showing: true })
                 {
                     introduction.closeButton.Click();
                     Host.Log.Info("[Autoplay] introduction closed");
