@@ -139,6 +139,10 @@ internal sealed class RaylibInputBackend : IInputBackend
         }
         changed |= EnqueueIf(RaylibApi.IsMouseButtonPressed(MouseButton.Right), Key.MouseRight);
         changed |= EnqueueIf(RaylibApi.IsMouseButtonPressed(MouseButton.Middle), Key.MouseMiddle);
+        // A notch of the wheel (or a touchpad's scroll, in whole steps) is a key of its own.
+        float wheel = RaylibApi.GetMouseWheelMove();
+        changed |= EnqueueIf(wheel > 0f, Key.WheelUp);
+        changed |= EnqueueIf(wheel < 0f, Key.WheelDown);
         changed |= CollectGamepad();
         Vector2 position = RaylibApi.GetMousePosition();
         if (position != polledPosition)

@@ -4,6 +4,7 @@ namespace Brightweir.Engine.Input;
 /// Keys the game reads. Escape is the back key; it never closes the window. <see cref="MouseBack"/> is the
 /// mouse's back (thumb) button, which plays the same part. <see cref="MouseRight"/> and <see cref="MouseMiddle"/>
 /// are presses of those buttons, queued with the keys; the pointer position of their frame says where.
+/// <see cref="WheelUp"/> and <see cref="WheelDown"/> are the wheel's notches, queued the same way.
 /// <see cref="Shift"/> and <see cref="Control"/> stand for either key of the pair. The <c>Pad…</c> keys are
 /// the first gamepad's buttons (its left stick reads as the d-pad).
 /// </summary>
@@ -30,6 +31,8 @@ public enum Key
 
     /// <summary>The key with / and ? on it; with Shift it reads the same.</summary>
     Slash,
+    /// <summary>One notch of the mouse wheel, away from the player (up) or towards (down), queued with the keys.</summary>
+    WheelUp, WheelDown,
 
     /// <summary>
     /// Held, a key like any other (<c>IsKeyHeld(Key.Control)</c>). Added to a letter pressed while it was

@@ -61,6 +61,7 @@ public sealed class AutoplayDriver : ILogSink
         int won = 0;
         int first = -1;
         int last = -1;
+        int bonusLevels = 0;
         try
         {
             MainContext main = WaitFor(() => session.MainContext is { IsLaunched: true } context ? context : null, LEVEL_START_FRAMES, "the main context");
@@ -93,34 +94,26 @@ public sealed class AutoplayDriver : ILogSink
                     AskForHint(level, info);
                 }
 
-                if (!Solve(model, info, session.GameplayContext!))
+                if (!PlayOut(model, info, moveCompleted, () => levelComplete))
                 {
                     Host.Log.Error("[Autoplay] level " + level + " is not won with every tile in its solved rotation");
                     break;
-                }
-
-                int animationFrames = moveCompleted.ListenerCount > 0 ? ANIMATION_FRAMES : 0;
-                for (int f = 0; f < animationFrames && !levelComplete; f++)
-                {
-                    Host.RunFrame(FRAME);
-                }
-                if (!levelComplete)
-                {
-                    session.GameplayContext!.Injector.GetInstance<GameplayAnimationsCompletedSignal>().Dispatch();
-                }
-                // A player's tap can only come once the level-complete presentation has played out.
-                for (int f = 0; f < ANIMATION_FRAMES && (Host.Tweens.HasActiveTweens || Host.Scenes.IsLoading); f++)
-                {
-                    Host.RunFrame(FRAME);
                 }
 
                 won++;
                 first = first < 0 ? level : first;
                 last = level;
 
-                var next = new LevelCompleteContinue();
-                main.Injector.Inject(next);
-                next.Continue();
+                if (TakeBonusOffer(main, info, wrapper, moveCompleted, () => levelComplete, v => levelComplete = v, ref previous) is bool bonus)
+                {
+                    if (!bonus)
+                    {
+                        break;
+                    }
+                    bonusLevels++;
+                }
+
+                Continue(main);
             }
             // Let the save's writes of the last win go out with the frame loop, as in play.
             Host.RunFrame(FRAME);
@@ -137,7 +130,230 @@ public sealed class AutoplayDriver : ILogSink
         {
             Host.Log.RemoveSink(this);
         }
-        return new AutoplayResult(won, first, last, errors);
+        return new AutoplayResult(won, first, last, errors, bonusLevels);
+    }
+
+    /// <summary>Frames a screen may take to come up (the calendar, the trophy room, the menu).</summary>
+    public const int SCREEN_FRAMES = 600;
+
+    /// <summary>
+    /// Plays <paramref name="days"/> calendar days from <paramref name="from"/> as a player would: opens
+    /// the calendar from the menu, picks each day, plays it against its clock, wins it, and comes back to
+    /// the calendar (through the trophy room when the win completed a month).
+    /// </summary>
+    public DailyAutoplayResult RunDaily(DateTime from, int days)
+    {
+        int won = 0;
+        int stars = 0;
+        int trophies = 0;
+        try
+        {
+            MainContext main = WaitFor(() => session.MainContext is { IsLaunched: true } context ? context : null, LEVEL_START_FRAMES, "the main context");
+            CurrentGameplayInfo info = main.Injector.GetInstance<CurrentGameplayInfo>();
+            GameplayWrapper wrapper = main.Injector.GetInstance<GameplayWrapper>();
+            var moveCompleted = main.Injector.GetInstance<MoveCompletedSignal>();
+            bool levelComplete = false;
+            main.Injector.GetInstance<GameplayWonCompleteSignal>().AddListener(() => levelComplete = true);
+
+            GameplayModel? previous = WaitFor(() => wrapper.gameplayModel is { } m && session.GameplayContext is not null ? m : null, LEVEL_START_FRAMES, "the first level");
+            Brightweir.Modes.DailyChallengeMenuUI calendar = OpenCalendar();
+            for (int i = 0; i < days && !StopRequested(); i++)
+            {
+                DateTime day = from.Date.AddDays(i);
+                string name = day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+                calendar.SnapToDate(day);
+                if (calendar.SelectedDate != day)
+                {
+                    Host.Log.Error("[Autoplay] the calendar does not offer " + name);
+                    break;
+                }
+                bool hadStar = Brightweir.Modes.DailyChallenges.HasStar(day);
+                calendar.ClickedPlayButton();
+                GameplayModel model = WaitFor(
+                    () => wrapper.gameplayModel is { } m && m != previous && info.dailyChallenge && info.dailyChallengeDate == day && session.GameplayContext is not null ? m : null,
+                    LEVEL_START_FRAMES,
+                    "the day " + name);
+                previous = model;
+                levelComplete = false;
+                // The first day of an installation opens with the introduction, closed as a player would.
+                Brightweir.Modes.DailyChallengeIntroductionView? introduction = Host.FindComponent<Brightweir.Modes.DailyChallengeIntroductionView>(includeInactive: true);
+                for (int f = 0; f < 10 && (f == 0 || introduction is { ShowPending: true }); f++)
+                {
+                    Host.RunFrame(FRAME);
+                }
+                if (introduction is { Showing: true })
+                {
+                    introduction.closeButton.Click();
+                    Host.Log.Info("[Autoplay] introduction closed");
+                }
+                Brightweir.Modes.TimerService? timer = Host.FindComponent<Brightweir.Modes.TimerService>(includeInactive: true);
+                if (timer is not { Active: true })
+                {
+                    Host.Log.Error("[Autoplay] the day " + name + " started without its clock");
+                    break;
+                }
+                if (!PlayOut(model, info, moveCompleted, () => levelComplete))
+                {
+                    Host.Log.Error("[Autoplay] the day " + name + " is not won with every tile in its solved rotation");
+                    break;
+                }
+                won++;
+                stars += !hadStar && Brightweir.Modes.DailyChallenges.HasStar(day) ? 1 : 0;
+                bool trophy = info.wonTrophy;
+                trophies += trophy ? 1 : 0;
+                Continue(main);
+                if (trophy)
+                {
+                    Brightweir.Modes.TrophyRoom room = WaitForScreen<Brightweir.Modes.TrophyRoom>(r => r.Showing, r => r.canvasGroup, "the trophy room");
+                    Host.Log.Info("[Autoplay] trophy of " + day.ToString("yyyy-MM", System.Globalization.CultureInfo.InvariantCulture) + " earned");
+                    room.backButton.Click();
+                }
+                calendar = WaitForScreen<Brightweir.Modes.DailyChallengeMenuUI>(c => c.Showing, c => c.canvasGroup, "the calendar");
+            }
+            Host.RunFrame(FRAME);
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopped on request: what was won is saved, and the run ends normally.
+        }
+        catch (Exception e)
+        {
+            Host.Log.Exception(e, "[Autoplay]");
+        }
+        finally
+        {
+            Host.Log.RemoveSink(this);
+        }
+        return new DailyAutoplayResult(won, stars, trophies, errors);
+    }
+
+    /// <summary>The menu's button, then its calendar button, as a player opens the calendar.</summary>
+    private Brightweir.Modes.DailyChallengeMenuUI OpenCalendar()
+    {
+        Brightweir.Engine.UI.Button menu = WaitFor(
+            () => Host.FindComponent<Brightweir.UI.MenuButtonView>()?.Entity.GetComponent<Brightweir.Engine.UI.Button>() is { Interactable: true } b ? b : null,
+            SCREEN_FRAMES, "the menu button");
+        menu.Click();
+        Brightweir.Engine.UI.Button button = WaitFor(
+            () => Host.FindComponent<Brightweir.Modes.DailyChallengeMenuButton>()?.Entity.GetComponent<Brightweir.Engine.UI.Button>() is { Interactable: true } b
+                && !Host.Tweens.IsTweening(b.Entity.Transform) ? b : null,
+            SCREEN_FRAMES, "the calendar's button in the menu");
+        button.Click();
+        return WaitForScreen<Brightweir.Modes.DailyChallengeMenuUI>(c => c.Showing, c => c.canvasGroup, "the calendar");
+    }
+
+    /// <summary>Waits for a screen to be up and its fade in to be over, as a player waits to see it.</summary>
+    private T WaitForScreen<T>(Func<T, bool> up, Func<T, Brightweir.Engine.UI.CanvasGroup> group, string what)
+        where T : Component
+    {
+        T screen = WaitFor(() => Host.FindComponent<T>(includeInactive: true) is { } s && up(s) ? s : null, SCREEN_FRAMES, what);
+        for (int f = 0; f < SCREEN_FRAMES && up(screen) && Host.Tweens.IsTweening(group(screen)); f++)
+        {
+            Host.RunFrame(FRAME);
+        }
+        return screen;
+    }
+
+    /// <summary>Frames the bonus banner may take to slide in after a win before the driver goes on without it.</summary>
+    public const int OFFER_FRAMES = 45;
+
+    /// <summary>
+    /// Wins the board through the tap signal and lets the win's presentation play out, so the next tap
+    /// is one a player could give. False when the board is not won with every tile turned right.
+    /// </summary>
+    private bool PlayOut(GameplayModel model, CurrentGameplayInfo info, MoveCompletedSignal moveCompleted, Func<bool> levelComplete)
+    {
+        if (!Solve(model, info, session.GameplayContext!))
+        {
+            return false;
+        }
+        int animationFrames = moveCompleted.ListenerCount > 0 ? ANIMATION_FRAMES : 0;
+        for (int f = 0; f < animationFrames && !levelComplete(); f++)
+        {
+            Host.RunFrame(FRAME);
+        }
+        if (!levelComplete())
+        {
+            session.GameplayContext!.Injector.GetInstance<GameplayAnimationsCompletedSignal>().Dispatch();
+        }
+        // A player's tap can only come once the level-complete presentation has played out; a bonus
+        // offer is taken as soon as it can be clicked, before its countdown runs out.
+        for (int f = 0; f < ANIMATION_FRAMES && (Host.Tweens.HasActiveTweens || Host.Scenes.IsLoading) && OfferUp() is null; f++)
+        {
+            Host.RunFrame(FRAME);
+        }
+        return true;
+    }
+
+    /// <summary>The bonus banner once it has slid in and takes a click; null while there is none.</summary>
+    private Brightweir.Modes.RewardedLevelButtonView? OfferUp() =>
+        Host.FindComponent<Brightweir.Modes.RewardedLevelButtonView>(includeInactive: true) is { isShown: true, canvasGroup.Interactable: true } banner
+            && !Host.Tweens.IsTweening(banner.Transform)
+            ? banner
+            : null;
+
+    /// <summary>The tap after a won level: on to the next one, or back to the calendar after a day.</summary>
+    private static void Continue(MainContext main)
+    {
+        var next = new LevelCompleteContinue();
+        main.Injector.Inject(next);
+        next.Continue();
+    }
+
+    /// <summary>
+    /// Takes the bonus banner's offer when it comes up after a win: clicks it, lets the (instant) video
+    /// run, wins the bonus level and taps on, which comes back to the level the offer was made on; that
+    /// level is won again so the run goes on from where it was. Null when no offer came, true when the
+    /// bonus level was played, false when something went wrong (logged as an error).
+    /// </summary>
+    private bool? TakeBonusOffer(MainContext main, CurrentGameplayInfo info, GameplayWrapper wrapper, MoveCompletedSignal moveCompleted,
+        Func<bool> levelComplete, Action<bool> setLevelComplete, ref GameplayModel? previous)
+    {
+        if (info.dailyChallenge || Host.FindComponent<Brightweir.Modes.RewardedLevelButtonView>(includeInactive: true) is null)
+        {
+            return null;
+        }
+        Brightweir.Modes.RewardedLevelButtonView? banner = OfferUp();
+        for (int f = 0; f < OFFER_FRAMES && banner is null; f++)
+        {
+            Host.RunFrame(FRAME);
+            banner = OfferUp();
+        }
+        if (banner is null)
+        {
+            return null;
+        }
+        int level = info.currentLevelID;
+        GameplayModel? offeredOn = wrapper.gameplayModel;
+        banner.button.Click();
+        Host.Log.Info("[Autoplay] bonus offer taken after level " + level);
+        GameplayModel bonus = WaitFor(
+            () => wrapper.gameplayModel is { } m && m != offeredOn && info.special ? m : null,
+            LEVEL_START_FRAMES,
+            "the bonus level offered after level " + level);
+        int bonusID = info.currentLevelID;
+        setLevelComplete(false);
+        if (!PlayOut(bonus, info, moveCompleted, levelComplete))
+        {
+            Host.Log.Error("[Autoplay] bonus level " + bonusID + " is not won with every tile in its solved rotation");
+            return false;
+        }
+        Host.Log.Info("[Autoplay] bonus level " + bonusID + " won");
+        Continue(main);
+
+        // The tap after a bonus level comes back to the level it was offered on.
+        GameplayModel back = WaitFor(
+            () => wrapper.gameplayModel is { } m && m != bonus && !info.special ? m : null,
+            LEVEL_START_FRAMES,
+            "level " + level + " after the bonus level");
+        previous = back;
+        setLevelComplete(false);
+        if (info.currentLevelID != level || !PlayOut(back, info, moveCompleted, levelComplete))
+        {
+            Host.Log.Error("[Autoplay] level " + info.currentLevelID + " after bonus level " + bonusID + " is not the won level " + level + " or is not won again");
+            return false;
+        }
+        return true;
     }
 
     /// <summary>

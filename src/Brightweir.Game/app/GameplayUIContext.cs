@@ -57,8 +57,12 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<DailyChallengeMenuButton, DailyChallengeMenuButtonMediator>();
         BindMediator<Brightweir.Modes.FreePlay.FreePlayMenuButton, Brightweir.Modes.FreePlay.FreePlayMenuButtonMediator>();
         BindMediator<Brightweir.Modes.FreePlay.FreePlayIdView, Brightweir.Modes.FreePlay.FreePlayIdMediator>();
+        BindMediator<DailyChallengePopupView, DailyChallengePopupMediator>();
+        BindMediator<DailyChallengeIntroductionView, DailyChallengeIntroductionMediator>();
+        BindMediator<DailyChallengeMenuButtonIntroductionView, DailyChallengeMenuButtonIntroductionMediator>();
         BindMediator<DailyChallengeLostView, DailyChallengeLostViewMediatior>();
         BindMediator<TrophyRoom, TrophyRoomMediator>();
+        BindMediator<DateText, DateTextMediator>();
         BindMediator<TimerUI, TimerUIMediator>();
         BindMediator<TimerPopup, TimerPopupMediator>();
         BindMediator<BackButton, BackButtonMediator>();

@@ -21,10 +21,14 @@ public sealed class LampCounterMediator : KelvoMediator<LampCounterView>
     [Inject]
     internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
+    [Inject(Optional = true)]
+    internal Brightweir.UI.MenuTransitionSignal? menuTransitionSignal { get; set; }
+
     public override void OnRegister()
     {
         startGameplaySignal.AddListener(Refresh);
         moveCompletedSignal.AddListener(OnMoveCompleted);
+        menuTransitionSignal?.AddListener(OnMenuTransition);
         Refresh();
     }
 
@@ -32,7 +36,12 @@ public sealed class LampCounterMediator : KelvoMediator<LampCounterView>
     {
         startGameplaySignal.RemoveListener(Refresh);
         moveCompletedSignal.RemoveListener(OnMoveCompleted);
+        menuTransitionSignal?.RemoveListener(OnMenuTransition);
     }
+
+    /// <summary>The calendar, the trophy room and the overlays (the lost screen, the introduction) cover the board with their shade.</summary>
+    public void OnMenuTransition(Brightweir.UI.UIScreenInfo.ScreenType screen) =>
+        view.Covered = screen is not (Brightweir.UI.UIScreenInfo.ScreenType.None or Brightweir.UI.UIScreenInfo.ScreenType.Menu);
 
     /// <summary>Lamps lit and lamps in all on <paramref name="mapModel"/>.</summary>
     public static (int Lit, int Total) Count(MapModel? mapModel)

@@ -17,8 +17,23 @@ public sealed class LampCounterView : KelvoView
     /// <summary>Shows <paramref name="lit"/> of <paramref name="total"/>; a board without lamps shows nothing.</summary>
     public void Show(int lit, int total)
     {
-        text.Enabled = total > 0;
+        hasLamps = total > 0;
+        text.Enabled = hasLamps && !covered;
         text.Text = total > 0 ? string.Create(CultureInfo.InvariantCulture, $"{lit}/{total}") : "";
+    }
+
+    private bool hasLamps;
+    private bool covered;
+
+    /// <summary>A full-window screen is over the board: the counter goes rather than showing through its shade.</summary>
+    public bool Covered
+    {
+        get => covered;
+        set
+        {
+            covered = value;
+            text.Enabled = hasLamps && !covered;
+        }
     }
 
     public void SetColor(Color color) => text.Color = color;

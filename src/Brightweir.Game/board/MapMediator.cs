@@ -2,6 +2,7 @@ using System.Globalization;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Input;
 using Brightweir.Engine.Storage;
+using Brightweir.Engine.Tweening;
 using Brightweir.Gameplay;
 using Brightweir.Model;
 using Kelvo.Animation;
@@ -70,7 +71,48 @@ public sealed class MapMediator : KelvoMediator<MapView>
         {
             view.GetTile(id)?.ShowLock(true);
         }
-        view.Host.Log.Info(BoardLayout.Describe(view, mapModel, currentGameplayInfo.currentLevelID));
+        LogLayoutOnceSettled(mapModel, currentGameplayInfo.currentLevelID);
+    }
+
+    private const float LAYOUT_SETTLE_STEP = 1f / 30f;
+
+    /// <summary>
+    /// The layout line gives each tile's place on screen, so it is written once the board stands where
+    /// it is played. A board built while a full-window screen had shrunk its container away (a day played
+    /// from the calendar, under the introduction) would otherwise be read small or mid-way through
+    /// growing back, with every tile near the centre.
+    /// </summary>
+    private void LogLayoutOnceSettled(MapModel mapModel, int levelID)
+    {
+        if (view.Entity.IsDestroyed)
+        {
+            return;
+        }
+        if (!AtRest())
+        {
+            view.Host.Tweens.DelayedCall(LAYOUT_SETTLE_STEP, () => LogLayoutOnceSettled(mapModel, levelID))
+                .SetLink(() => !view.Entity.IsDestroyed);
+            return;
+        }
+        view.Host.Log.Info(BoardLayout.Describe(view, mapModel, levelID));
+    }
+
+    /// <summary>Nothing above the board moves, and its container is at its playing size and place.</summary>
+    private bool AtRest()
+    {
+        for (var transform = view.Transform.Parent; transform != null; transform = transform.Parent)
+        {
+            if (view.Host.Tweens.IsTweening(transform))
+            {
+                return false;
+            }
+            if (transform.Entity.GetComponent<MapContainerView>() is { } container
+                && (MathF.Abs(transform.LocalScale.X - container.normalSize) > 1e-3f || transform.LocalPosition.LengthSquared() > 1e-6f))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public override void OnRemove()

@@ -11,38 +11,87 @@ namespace Brightweir.App.Commands;
 /// <summary>
 /// <c>brightweir autoplay --levels N [--from L] [--hints N] [--data-dir DIR]</c>: starts the real game on the headless
 /// backend and wins N levels in a row, saving progress as a player would, so a second run resumes where
-/// the first stopped. Ctrl+C or SIGTERM stops after the current step and keeps what was won.
+/// the first stopped. <c>--daily FROM --days N</c> plays calendar days instead, through the calendar and
+/// against each day's clock. Ctrl+C or SIGTERM stops after the current step and keeps what was won.
 /// </summary>
 internal sealed class AutoplayCommand : Verb
 {
     private readonly Option<int?> levelsOption = TypedOptions.WholeNumber("--levels", "N", "how many levels to win", 1);
     private readonly Option<int?> fromOption = TypedOptions.WholeNumber("--from", "L", "start at level L (counting from 0) instead of the saved progress", 0);
     private readonly Option<int?> hintsOption = TypedOptions.WholeNumber("--hints", "N", "asks for a hint (and watches its sample video) on every Nth level", 1);
+    private readonly Option<DateOnly?> dailyOption = DailyOption();
+    private readonly Option<int?> daysOption = TypedOptions.WholeNumber("--days", "N", "how many days to play from FROM on", 1);
     private readonly Option<string?> dataDirOption = DataDirectoryOption.Create();
     private readonly Option<string?> syncDirOption = SyncDirectoryOption.Create();
 
     public AutoplayCommand()
-        : base(new Command("autoplay", "wins levels in a row in the headless game, saving progress as a player would"))
+        : base(new Command("autoplay", "wins levels or calendar days in a row in the headless game, saving progress as a player would"))
     {
-        levelsOption.Required = true;
         Command.Options.Add(levelsOption);
         Command.Options.Add(fromOption);
         Command.Options.Add(hintsOption);
+        Command.Options.Add(dailyOption);
+        Command.Options.Add(daysOption);
         Command.Options.Add(dataDirOption);
         Command.Options.Add(syncDirOption);
     }
 
     public override string Name => "autoplay";
 
-    public override IReadOnlyList<UsageForm> Forms => [UsageForm.Of("autoplay", (levelsOption, false), (fromOption, true), (hintsOption, true), (dataDirOption, true), (syncDirOption, true))];
+    public override IReadOnlyList<UsageForm> Forms =>
+    [
+        UsageForm.Of("autoplay", (levelsOption, false), (fromOption, true), (hintsOption, true), (dataDirOption, true), (syncDirOption, true)),
+        UsageForm.Of("autoplay", (dailyOption, false), (daysOption, false), (dataDirOption, true), (syncDirOption, true)),
+    ];
+
+    private static Option<DateOnly?> DailyOption()
+    {
+        Option<DateOnly?> option = TypedOptions.Date("--daily", "plays calendar days from this one on (YYYY-MM-DD) instead of levels");
+        option.HelpName = "FROM";
+        return option;
+    }
+
+    /// <summary>The days to play, checked against what the calendar offers: none before its first day or after today.</summary>
+    internal static DateTime CheckDays(DateOnly from, int days, DateTime today)
+    {
+        DateTime first = from.ToDateTime(TimeOnly.MinValue, DateTimeKind.Local);
+        DateTime start = Brightweir.Modes.DailyChallenges.STARTDATE.Date;
+        if (first < start)
+        {
+            throw new UsageException($"--daily {from:yyyy-MM-dd} is before the first day of the challenges ({start:yyyy-MM-dd})");
+        }
+        if (first > today.Date || (today.Date - first).TotalDays + 1 < days)
+        {
+            throw new UsageException(first > today.Date
+                ? $"--daily {from:yyyy-MM-dd} is after today ({today:yyyy-MM-dd}); days to come cannot be played yet"
+                : $"--daily {from:yyyy-MM-dd} with --days {days} would play days after today ({today:yyyy-MM-dd}); the most days from {from:yyyy-MM-dd} is {(int)(today.Date - first).TotalDays + 1}");
+        }
+        return first;
+    }
 
     public override int Run(ParseResult parse, CommandContext context)
     {
         TextWriter output = context.Output;
         TextWriter errors = context.Errors;
-        int levels = parse.GetValue(levelsOption) ?? throw new UsageException("missing option --levels");
+        DateOnly? daily = parse.GetValue(dailyOption);
+        int? days = parse.GetValue(daysOption);
+        int? levelsGiven = parse.GetValue(levelsOption);
         int? from = parse.GetValue(fromOption);
         int? hints = parse.GetValue(hintsOption);
+        DateTime? firstDay = null;
+        if (daily is DateOnly dailyFrom)
+        {
+            if (levelsGiven is not null || from is not null || hints is not null)
+            {
+                throw new UsageException("--daily plays calendar days; --levels, --from and --hints go with a run of levels instead");
+            }
+            firstDay = CheckDays(dailyFrom, days ?? throw new UsageException("--daily needs --days N, how many days to play"), DateTime.Now);
+        }
+        else if (days is not null)
+        {
+            throw new UsageException("--days goes with --daily FROM");
+        }
+        int levels = firstDay is null ? levelsGiven ?? throw new UsageException("missing option --levels (or --daily FROM --days N)") : 0;
         // Winning level L saves L + 1 as the progress; the last win must still fit in a level number.
         if (from is int first && (long)first + levels > int.MaxValue)
         {
@@ -77,25 +126,37 @@ internal sealed class AutoplayCommand : Verb
         Console.CancelKeyPress += onCancel;
         // SIGTERM ends the run the same orderly way: what was won is written before the process goes.
         using PosixSignalRegistration? terminate = RegisterTerminate(stop);
-        AutoplayResult result;
+        string summary;
+        bool done;
         try
         {
             var driver = new AutoplayDriver(session) { StopRequested = () => stop.IsCancellationRequested, HintEvery = hints };
-            result = driver.Run(levels, from);
+            if (firstDay is DateTime day)
+            {
+                DailyAutoplayResult result = driver.RunDaily(day, days!.Value);
+                summary = result.Summary;
+                done = result.Errors == 0 && result.DaysWon == days.Value;
+            }
+            else
+            {
+                AutoplayResult result = driver.Run(levels, from);
+                summary = result.Summary;
+                done = result.Errors == 0 && result.LevelsWon == levels;
+            }
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
             host.Shutdown();
         }
-        output.WriteLine(result.Summary);
+        output.WriteLine(summary);
         // Progress that never reached the disk is a run that did not do what it was asked.
         if (session.Environment.Preferences is FilePreferences { LastFlushError: { } reason } preferences)
         {
             errors.WriteLine($"brightweir: autoplay could not save progress to {preferences.Path}: {reason}");
             return 1;
         }
-        return result.Errors == 0 && result.LevelsWon == levels ? 0 : 1;
+        return done ? 0 : 1;
     }
 
     private static PosixSignalRegistration? RegisterTerminate(CancellationTokenSource stop)

@@ -125,7 +125,7 @@ public sealed class CommandLineTests : IDisposable
         { "difficulty --from 0 --to 99999999999", 2, "99999999999" },
 
         // autoplay
-        { "autoplay", 2, "missing option --levels" },
+        { "autoplay", 2, "missing option --levels (or --daily FROM --days N)" },
         { "autoplay --levels", 2, "option --levels needs a value" },
         { "autoplay --levels 0", 2, "--levels must be between 1" },
         { "autoplay --levels 99999999999", 2, "99999999999" },
@@ -139,6 +139,14 @@ public sealed class CommandLineTests : IDisposable
         { "autoplay --levels 2 --hints 0", 2, "--hints must be between 1" },
         { "autoplay --levels 2 --hints", 2, "option --hints needs a value" },
         { "autoplay --levels 8 --hints 1 --data-dir {tmp}/hinted", 0, "autoplay: 8 levels won, first 0, last 7, 0 errors" },
+        { "autoplay --daily 2020-11-28 --days 3 --data-dir {tmp}/daily", 0, "autoplay: 3 days won, 3 stars, 0 trophies, 0 errors" },
+        { "autoplay --daily 2020-10-31 --days 1", 2, "before the first day of the challenges (2020-11-01)" },
+        { "autoplay --daily 2999-01-01 --days 1", 2, "days to come cannot be played yet" },
+        { "autoplay --daily 2020-11-01 --days 2147483647", 2, "the most days from 2020-11-01 is" },
+        { "autoplay --daily 2020-11-31 --days 1", 2, "--daily must be a date written YYYY-MM-DD, not '2020-11-31'" },
+        { "autoplay --daily 2020-11-01", 2, "--daily needs --days N" },
+        { "autoplay --days 2 --levels 1", 2, "--days goes with --daily FROM" },
+        { "autoplay --daily 2020-11-01 --days 1 --hints 2", 2, "--levels, --from and --hints go with a run of levels" },
 
         // editor
         { "editor --help", 0, "editor [--hex] [--size WxH] [--data-dir DIR] [--verbose] [FILE]" },

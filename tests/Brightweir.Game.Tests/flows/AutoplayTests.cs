@@ -24,6 +24,63 @@ public sealed class AutoplayTests
         }
     }
 
+    [Fact]
+    public void Autoplay_takes_the_bonus_offer_plays_the_bonus_level_and_goes_on_from_the_level_it_was_offered_on()
+    {
+        using var rig = new GameRig(start: false);
+        rig.Options = rig.Options with { InstantAds = true };
+        rig.Start();
+        rig.RunUntil(() => rig.Session.MainContext is { IsLaunched: true });
+        // No waiting minutes for the offer: it comes up after the third win of the run.
+        var service = rig.Host.FindComponent<Brightweir.Modes.RewardedLevelsService>(includeInactive: true)!;
+        service.parameters.cooldownInSeconds = 0;
+        service.parameters.cooldownInLevels = 3;
+        service.RestartCooldowns();
+        AutoplayResult result = new AutoplayDriver(rig.Session).Run(3, fromLevel: 12);
+        Assert.Equal(new AutoplayResult(3, 12, 14, 0, 1), result);
+        Assert.Equal("autoplay: 3 levels won, first 12, last 14, 1 bonus levels, 0 errors", result.Summary);
+        Assert.Equal(15, rig.Session.PlayerSave!.maxLevelID);
+        Assert.Contains(rig.Lines.Entries, e => e.Message.StartsWith("[Autoplay] bonus level -", StringComparison.Ordinal) && e.Message.EndsWith(" won", StringComparison.Ordinal));
+        Assert.Empty(rig.Errors);
+        rig.Host.Shutdown();
+    }
+
+    [Fact]
+    public void Autoplay_over_two_months_that_share_a_mask_bit_earns_two_distinct_trophies()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "brightweir-autoplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            DailyAutoplayResult november = PlayDays(folder, new DateTime(2020, 11, 1), 30);
+            Assert.Equal("autoplay: 30 days won, 30 stars, 1 trophies, 0 errors", november.Summary);
+            // March 2026 is 64 months on: its trophy is its own, not November's again.
+            DailyAutoplayResult march = PlayDays(folder, new DateTime(2026, 3, 1), 31);
+            Assert.Equal("autoplay: 31 days won, 31 stars, 1 trophies, 0 errors", march.Summary);
+            // Played again, a day earns nothing a second time.
+            Assert.Equal(new DailyAutoplayResult(2, 0, 0, 0), PlayDays(folder, new DateTime(2026, 3, 30), 2));
+
+            using var rig = new GameRig(folder);
+            rig.RunUntilPlaying();
+            Assert.True(Brightweir.Modes.DailyChallenges.HasWonTrophyForMonth(new DateTime(2020, 11, 1)));
+            Assert.True(Brightweir.Modes.DailyChallenges.HasWonTrophyForMonth(new DateTime(2026, 3, 1)));
+            Assert.False(Brightweir.Modes.DailyChallenges.HasWonTrophyForMonth(new DateTime(2025, 3, 1)));
+            rig.Host.Shutdown();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static DailyAutoplayResult PlayDays(string folder, DateTime from, int days)
+    {
+        using var rig = new GameRig(folder);
+        DailyAutoplayResult result = new AutoplayDriver(rig.Session).RunDaily(from, days);
+        rig.Host.Shutdown();
+        Assert.Empty(rig.Errors);
+        return result;
+    }
+
     private static AutoplayResult Play(string folder, int levels, int? fromLevel = null)
     {
         using var rig = new GameRig(folder);

@@ -57,4 +57,26 @@ public sealed class CalendarPageTests
         Assert.Equal(months, colours.Distinct().Count());
         Assert.NotEqual(TrophyArt.ColorOf(0), TrophyArt.ColorOf(64));
     }
+
+    [Theory]
+    // current, offset, velocity → page (of 10, pages 1000 apart)
+    [InlineData(5, 0f, 0f, 5)]
+    [InlineData(5, -300f, 0f, 5)] // a slow drag short of half a page snaps back
+    [InlineData(5, -600f, 0f, 6)] // past half a page, the next page is nearest
+    [InlineData(5, 600f, 0f, 4)]
+    [InlineData(5, -500f, 0f, 5)] // a tie goes to the first of the two
+    [InlineData(5, 500f, 0f, 4)]
+    [InlineData(5, -30f, -400f, 6)] // a fast leftward flick with the nearest page left of the middle: one further
+    [InlineData(5, 30f, 400f, 4)]
+    [InlineData(5, -30f, 400f, 5)] // fast, but back towards the page: it stays
+    [InlineData(5, -30f, -49f, 5)] // below the threshold
+    [InlineData(5, -30f, -50f, 6)] // at the threshold
+    [InlineData(5, -600f, -400f, 6)] // the nearest is already the next, and to the right of the middle: no further
+    [InlineData(9, -3000f, -900f, 9)] // never past the ends
+    [InlineData(0, 3000f, 900f, 0)]
+    [InlineData(5, float.NaN, 0f, 5)]
+    public void The_month_strip_snaps_to_the_nearest_page_or_one_further_after_a_fast_release(int current, float offset, float velocity, int page)
+    {
+        Assert.Equal(page, MonthStrip.SnapTarget(current, 10, offset, 1000f, velocity));
+    }
 }

@@ -1,3 +1,4 @@
+using Brightweir.Board;
 using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Gameplay;
@@ -32,14 +33,38 @@ public sealed class DailyChallengeFlowTests
         rig.Frames(60);
     }
 
+    /// <summary>The first day played shows the introduction, which holds the clock until it is closed.</summary>
+    private static void CloseIntroduction(GameRig rig, TimerService timer)
+    {
+        var introduction = rig.Host.FindComponent<DailyChallengeIntroductionView>(includeInactive: true)!;
+        Assert.True(introduction.Showing);
+        Assert.True(timer.PauseTimer);
+        // The countdown and its banner are away under it, not showing through its shade.
+        var label = rig.Host.FindComponent<TimerUI>(includeInactive: true)!;
+        var banner = rig.Host.FindComponent<TimerPopup>(includeInactive: true)!;
+        Assert.False(label.Shown);
+        Assert.False(banner.Shown);
+        Assert.Equal(label.hiddenPosition, Brightweir.Engine.UI.RectTransform.Of(label.Entity).AnchoredPosition);
+        Assert.Equal(banner.hiddenPosition, Brightweir.Engine.UI.RectTransform.Of(banner.Entity).AnchoredPosition);
+        introduction.closeButton.Click();
+        rig.Frames(40);
+        Assert.False(introduction.Showing);
+        Assert.False(timer.PauseTimer);
+        Assert.True(rig.Session.PlayerSave!.dailyChallengeIntroductionShown);
+    }
+
     [Fact]
     public void The_calendar_opens_from_the_menu_plays_today_against_the_clock_and_the_win_stars_the_day()
     {
         using var rig = new GameRig();
         rig.RunUntilPlaying();
+        var counter = rig.Host.FindComponent<LampCounterView>(includeInactive: true)!;
+        Assert.True(counter.text.Enabled);
         var calendar = OpenCalendar(rig);
         DateTime today = DateTime.Now.Date;
         Assert.Equal(today, calendar.SelectedDate);
+        // The calendar's shade does not let the board's lamp count through.
+        Assert.False(counter.text.Enabled);
         Assert.Equal(CalendarPage.MonthCount(today) - 1, calendar.currentElement);
         // Tomorrow cannot be picked, today can.
         int todayCell = CalendarPage.CellOf(today);
@@ -49,11 +74,25 @@ public sealed class DailyChallengeFlowTests
             Assert.False(calendar.calenderItems[todayCell + 1].Playable);
         }
 
+        int mark = rig.Lines.Entries.Count;
         PlaySelected(rig, calendar);
         var timer = rig.Host.FindComponent<TimerService>(includeInactive: true)!;
         var label = rig.Host.FindComponent<TimerUI>(includeInactive: true)!;
+        float held = timer.CurrentTime;
+        rig.Frames(60);
+        Assert.Equal(held, timer.CurrentTime);
+        Assert.False(counter.text.Enabled);
+        CloseIntroduction(rig, timer);
+        Assert.True(counter.text.Enabled);
+        // The board grows back from under the calendar; its layout line gives the tiles where they come to rest.
+        string layout = rig.Lines.Entries.Skip(mark).Last(e => e.Message.StartsWith(BoardLayout.PREFIX, StringComparison.Ordinal)).Message;
+        var places = layout.Split(' ').Skip(6).Select(t => string.Join(':', t.Split(':').Skip(1).Take(2))).ToList();
+        Assert.Equal(rig.Wrapper.mapModel!.AllTiles().Count(), places.Count);
+        Assert.Equal(places.Count, places.Distinct().Count());
         Assert.True(rig.Info.dailyChallenge);
         Assert.Equal(today, rig.Info.dailyChallengeDate);
+        // The numbered levels' number does not stand over a day's board.
+        Assert.Equal(0f, rig.Host.FindComponent<LevelNumberView>(includeInactive: true)!.text.Color.A, 2);
         Assert.True(timer.Active);
         Assert.False(calendar.Showing);
         Assert.True(label.Active);
@@ -80,6 +119,67 @@ public sealed class DailyChallengeFlowTests
         Assert.Empty(rig.Errors);
     }
 
+    /// <summary>A press at the middle of the days, moved by <paramref name="pixels"/>, held still a frame when <paramref name="hold"/>, then let go.</summary>
+    private static void Drag(GameRig rig, float pixels, int steps, bool hold)
+    {
+        var start = new System.Numerics.Vector2(270f, 480f);
+        rig.Backend.PointerPosition = start;
+        rig.Backend.IsPointerDown = true;
+        rig.Frames(1);
+        for (int i = 1; i <= steps; i++)
+        {
+            rig.Backend.PointerPosition = start + new System.Numerics.Vector2(pixels * i / steps, 0f);
+            rig.Frames(1);
+        }
+        if (hold)
+        {
+            rig.Frames(1);
+        }
+        rig.Backend.IsPointerDown = false;
+        rig.Frames(30);
+    }
+
+    [Fact]
+    public void A_drag_or_the_wheel_moves_the_month_strip_which_snaps_onto_a_page()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlaying();
+        var calendar = OpenCalendar(rig);
+        int last = calendar.PageCount - 1;
+        Assert.Equal(last, calendar.currentElement);
+        DateTime selected = calendar.SelectedDate;
+
+        // A slow drag short of half a page comes back, and the day under the pointer is not picked by it.
+        Drag(rig, 120f, 30, hold: true);
+        Assert.Equal(last, calendar.currentElement);
+        Assert.Equal(0f, calendar.StripOffset);
+        Assert.Equal(selected, calendar.SelectedDate);
+        Assert.True(calendar.canvasGroup.Interactable);
+
+        // Past half a page (250 pixels at this size) the earlier month is nearest.
+        Drag(rig, 300f, 30, hold: true);
+        Assert.Equal(last - 1, calendar.currentElement);
+        Assert.Equal(0f, calendar.StripOffset);
+
+        // A short fast flick to the left goes one further, to the later month.
+        Drag(rig, -40f, 2, hold: false);
+        Assert.Equal(last, calendar.currentElement);
+        // Past the last month there is nothing.
+        Drag(rig, -40f, 2, hold: false);
+        Assert.Equal(last, calendar.currentElement);
+
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.WheelUp);
+        rig.Frames(1);
+        Assert.Equal(last - 1, calendar.currentElement);
+        Assert.NotEqual(0f, calendar.StripOffset);
+        rig.Frames(30);
+        Assert.Equal(0f, calendar.StripOffset);
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.WheelDown);
+        rig.Frames(30);
+        Assert.Equal(last, calendar.currentElement);
+        Assert.Empty(rig.Errors);
+    }
+
     [Fact]
     public void Time_running_out_shows_the_lost_screen_and_retry_builds_the_same_day_again()
     {
@@ -90,6 +190,7 @@ public sealed class DailyChallengeFlowTests
         DateTime day = calendar.SelectedDate;
         PlaySelected(rig, calendar);
         var timer = rig.Host.FindComponent<TimerService>(includeInactive: true)!;
+        CloseIntroduction(rig, timer);
         var lost = rig.Host.FindComponent<DailyChallengeLostView>(includeInactive: true)!;
         var screen = rig.Main.Injector.GetInstance<UIScreenInfo>();
         int tiles = rig.Wrapper.mapModel!.AllTiles().Count();
@@ -110,6 +211,9 @@ public sealed class DailyChallengeFlowTests
         Assert.True(timer.Active);
         Assert.Equal(0f, timer.CurrentTime, 1f);
         Assert.False(DailyChallenges.HasStar(day));
+        // Once is enough: the retried day starts with its clock running.
+        Assert.False(rig.Host.FindComponent<DailyChallengeIntroductionView>(includeInactive: true)!.Showing);
+        Assert.False(timer.PauseTimer);
         Assert.Empty(rig.Errors);
     }
 }

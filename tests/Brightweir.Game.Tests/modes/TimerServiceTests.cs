@@ -127,6 +127,8 @@ public sealed class TimerServiceTests
         rig.RunUntilPlaying();
         var timer = rig.Host.FindComponent<TimerService>(includeInactive: true)!;
         var normalModel = rig.Wrapper.gameplayModel;
+        // A player who has seen the introduction: nothing holds the clock at the start.
+        rig.Session.PlayerSave!.dailyChallengeIntroductionShown = true;
 
         rig.Info.ActivateDailyChallenge(new DateTime(2021, 2, 14));
         rig.Main.Injector.GetInstance<LevelOrientationSignal>().Dispatch();

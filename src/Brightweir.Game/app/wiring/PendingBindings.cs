@@ -36,7 +36,6 @@ public static class PendingBindings
 
     public static readonly IReadOnlyList<string> GameplayUIViews =
     [
-        "DailyChallengePopupView", "DailyChallengeIntroductionView", "DailyChallengeMenuButtonIntroductionView",
-        "DateText", "ThemePreviewTextView",
+        "ThemePreviewTextView",
     ];
 }

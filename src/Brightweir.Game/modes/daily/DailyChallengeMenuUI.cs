@@ -1,15 +1,18 @@
+using System.Numerics;
 using System.Globalization;
 using Brightweir.Engine.Input;
 using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
 namespace Brightweir.Modes;
 
 /// <summary>
-/// The calendar: one month page at a time, from the first month of the challenges to today's, with a
+/// The calendar: a strip of month pages, from the first month of the challenges to today's, with a
 /// cell per day, its stars and trophy, and the play button for the selected day. Arrow keys move the
-/// day, PageUp / PageDown the month, Enter plays, T opens the trophy room; Escape is the back key's, through the back button.
+/// day, PageUp / PageDown, the arrows and the mouse wheel the month, and a drag pulls the strip, which
+/// snaps onto a page; Enter plays, T opens the trophy room; Escape is the back key's, through the back button.
 /// </summary>
 public sealed class DailyChallengeMenuUI : KelvoView
 {
@@ -28,6 +31,31 @@ public sealed class DailyChallengeMenuUI : KelvoView
     public List<Graphic> coloredElements { get; } = [];
 
     public float playBtnBlackFactor = 0.25f;
+
+    /// <summary>The month's part of the panel, which the strip slides; null keeps the pages still.</summary>
+    public RectTransform? monthPage;
+
+    /// <summary>How far apart the strip's pages stand, in canvas units.</summary>
+    public float pageWidth = 1000f;
+
+    /// <summary>The part of the panel, in canvas units from its centre, where a press can pull the strip.</summary>
+    public (Vector2 Min, Vector2 Max) dragArea = (new Vector2(-500f, -500f), new Vector2(500f, 600f));
+
+    /// <summary>Canvas units the pointer must travel before a press becomes a drag rather than a tap.</summary>
+    public const float DRAG_SLOP = 24f;
+
+    /// <summary>How far the shown page stands from its resting place (the strip mid-drag or mid-snap).</summary>
+    public float StripOffset { get; private set; }
+
+    public bool Dragging { get; private set; }
+
+    private bool pressed;
+    private bool pressInArea;
+    private float pressX;
+    private float lastX;
+    private float velocity;
+    private bool restoreInteractable;
+    private Tween? snap;
 
     /// <summary>Today, as the calendar sees it; a test may set the day.</summary>
     public Func<DateTime> Today { get; set; } = () => DateTime.Now.Date;
@@ -102,6 +130,12 @@ public sealed class DailyChallengeMenuUI : KelvoView
             return;
         }
         Showing = false;
+        pressed = false;
+        Dragging = false;
+        restoreInteractable = false;
+        snap?.Kill();
+        snap = null;
+        SetOffset(0f);
         DailyScreenFade.Hide(canvasGroup);
     }
 
@@ -121,8 +155,11 @@ public sealed class DailyChallengeMenuUI : KelvoView
         int target = Math.Clamp(currentElement + step, 0, PageCount - 1);
         if (target == currentElement)
         {
+            SlideTo(StripOffset);
             return;
         }
+        // The new page comes in from where it stood on the strip, and slides to the middle.
+        SlideTo(StripOffset + ((target - currentElement) * pageWidth));
         DateTime month = DailyChallenges.MonthAt(target);
         // The same day of the new month where it exists and can be played, otherwise its last playable day.
         int lastIndex = CalendarPage.LatestUnlockedItemIndex(month, Today());
@@ -208,6 +245,85 @@ public sealed class DailyChallengeMenuUI : KelvoView
         OnDateChanged?.Invoke(item.Date);
     }
 
+    /// <summary>Puts the page at <paramref name="from"/> and slides it to its resting place.</summary>
+    private void SlideTo(float from)
+    {
+        snap?.Kill();
+        snap = null;
+        SetOffset(from);
+        if (monthPage is null || MathF.Abs(from) < 0.01f)
+        {
+            SetOffset(0f);
+            return;
+        }
+        snap = Host.Tweens.To(() => StripOffset, SetOffset, 0f, MonthStrip.SNAP_TIME).SetEase(Ease.Linear).SetTarget(this);
+    }
+
+    private void SetOffset(float offset)
+    {
+        StripOffset = offset;
+        if (monthPage is not null)
+        {
+            monthPage.AnchoredPosition = monthPage.AnchoredPosition with { X = offset };
+        }
+    }
+
+    /// <summary>Presses in the month's part that travel become drags of the strip; the release snaps it.</summary>
+    private void UpdateDrag(InputState input)
+    {
+        if (restoreInteractable && !input.IsPointerDown)
+        {
+            restoreInteractable = false;
+            canvasGroup.Interactable = Showing;
+        }
+        Canvas? canvas = Entity.GetComponentInParent<Canvas>();
+        if (monthPage is null || canvas is null)
+        {
+            return;
+        }
+        float x = canvas.ScreenToCanvas(input.PointerPosition).X;
+        if (input.IsPointerDown && !pressed)
+        {
+            pressed = true;
+            Vector2 point = canvas.ScreenToCanvas(input.PointerPosition);
+            pressInArea = point.X >= dragArea.Min.X && point.X <= dragArea.Max.X && point.Y >= dragArea.Min.Y && point.Y <= dragArea.Max.Y;
+            pressX = x - StripOffset;
+            lastX = x;
+            velocity = 0f;
+            return;
+        }
+        if (input.IsPointerDown && pressInArea)
+        {
+            float dt = Host.Time.UnscaledDeltaTime;
+            velocity = dt > 0f ? (x - lastX) / dt : 0f;
+            lastX = x;
+            if (!Dragging && MathF.Abs(x - pressX - StripOffset) >= DRAG_SLOP)
+            {
+                // Starting a drag stops a running snap; the days under the pointer take no click from it.
+                Dragging = true;
+                snap?.Kill();
+                snap = null;
+                canvasGroup.Interactable = false;
+            }
+            if (Dragging)
+            {
+                SetOffset(x - pressX);
+            }
+            return;
+        }
+        if (!input.IsPointerDown && pressed)
+        {
+            pressed = false;
+            if (Dragging)
+            {
+                Dragging = false;
+                restoreInteractable = true;
+                int target = MonthStrip.SnapTarget(currentElement, PageCount, StripOffset, pageWidth, velocity);
+                MovePage(target - currentElement);
+            }
+        }
+    }
+
     protected override void Update()
     {
         if (!Showing)
@@ -215,6 +331,7 @@ public sealed class DailyChallengeMenuUI : KelvoView
             return;
         }
         InputState input = Host.Input;
+        UpdateDrag(input);
         if (input.GetKeyDown(Key.Left))
         {
             MoveDay(-1);
@@ -231,11 +348,11 @@ public sealed class DailyChallengeMenuUI : KelvoView
         {
             MoveDay(+7);
         }
-        else if (input.GetKeyDown(Key.PageUp))
+        else if (input.GetKeyDown(Key.PageUp) || input.GetKeyDown(Key.WheelUp))
         {
             PreviousElement();
         }
-        else if (input.GetKeyDown(Key.PageDown))
+        else if (input.GetKeyDown(Key.PageDown) || input.GetKeyDown(Key.WheelDown))
         {
             NextElement();
         }

@@ -27,6 +27,10 @@ public static class DailyDates
     public static string Date(DateTime date) =>
         LocalizationService.GetLocalization("DATE_" + Months[date.Month - 1], false, date.Day.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The day being played over the board: "07 February", with the two-digit day, or the language's own order.</summary>
+    public static string DayLabel(DateTime date) =>
+        LocalizationService.GetLocalization("DATE_" + Months[date.Month - 1], false, date.Day.ToString("00", CultureInfo.InvariantCulture));
+
     /// <summary>The short head of a calendar column; weeks start on Sunday.</summary>
     public static string WeekdayHead(int column) => LocalizationService.GetLocalization(Weekdays[column], false);
 }

@@ -38,6 +38,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         timerCanvas.AddComponent<Canvas>().SortOrder = TIMER_SORT_ORDER;
         AddTimer(host, timerCanvas);
         AddTimerBanner(host, timerCanvas);
+        AddDateText(host, timerCanvas);
 
         Entity screens = host.CreateEntity("Daily Challenge Canvas", root);
         Canvas canvas = screens.AddComponent<Canvas>();
@@ -48,7 +49,10 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         DailyChallengeMenuUI calendar = AddCalendar(host, screens, art, density);
         AddTrophyRoom(host, screens);
         AddLostScreen(host, screens);
+        AddIntroduction(host, screens, art, density);
         AddMenuButton(host, root);
+        AddPopup(host, screens, root, art, density);
+        AddMenuButtonIntroduction(host, screens, art, density);
 
         if (root.GetComponentInChildren<MenuNativeButtonController>(includeInactive: true) is { } backKey)
         {
@@ -72,6 +76,24 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         label.Text = "00:00";
         TimerUI view = entity.AddComponent<TimerUI>();
         view.timerLabel = label;
+        view.hiddenPosition = new Vector2(0f, 250f);
+    }
+
+    /// <summary>The day's date, in the countdown's row: the two are never shown together.</summary>
+    private static void AddDateText(GameHost host, Entity canvas)
+    {
+        Entity entity = host.CreateEntity("Date Text", canvas);
+        RectTransform rect = RectTransform.Of(entity);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(800f, 130f);
+        rect.AnchoredPosition = new Vector2(0f, -115f);
+        Label label = entity.AddComponent<Label>();
+        label.FontSize = 80f;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.RaycastTarget = false;
+        DateText view = entity.AddComponent<DateText>();
+        view.label = label;
         view.hiddenPosition = new Vector2(0f, 250f);
     }
 
@@ -175,34 +197,41 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("DAILY_CHALLENGES", false), new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f);
         Button left = IconButton(host, panel, "Left Arrow", IconKind.Previous, new Vector2(-400f, top - 240f), 120f);
         Button right = IconButton(host, panel, "Right Arrow", IconKind.Next, new Vector2(400f, top - 240f), 120f);
-        Label month = Text(host, panel, "Month Name", "", new Vector2(0f, top - 240f), new Vector2(640f, 100f), 60f);
+        // The month's part of the panel: what the strip slides when it moves from month to month.
+        Entity page = host.CreateEntity("Month Page", panel);
+        RectTransform.Of(page).SizeDelta = PanelSize;
+        Label month = Text(host, page, "Month Name", "", new Vector2(0f, top - 240f), new Vector2(640f, 100f), 60f);
 
-        Entity trophyEntity = host.CreateEntity("Month Trophy", panel);
+        Entity trophyEntity = host.CreateEntity("Month Trophy", page);
         RectTransform trophyRect = RectTransform.Of(trophyEntity);
         trophyRect.SizeDelta = new Vector2(110f, 110f);
         trophyRect.AnchoredPosition = new Vector2(-70f, top - 370f);
         Image trophy = trophyEntity.AddComponent<Image>();
         trophy.RaycastTarget = false;
         IconImage.On(trophyEntity, IconKind.Trophy);
-        Label score = Text(host, panel, "Score", "0/30", new Vector2(70f, top - 370f), new Vector2(200f, 90f), 52f);
+        Label score = Text(host, page, "Score", "0/30", new Vector2(70f, top - 370f), new Vector2(200f, 90f), 52f);
 
         var view = screen.AddComponent<DailyChallengeMenuUI>();
         for (int column = 0; column < CalendarPage.COLUMNS; column++)
         {
-            Label head = Text(host, panel, "Weekday " + column, DailyDates.WeekdayHead(column),
+            Label head = Text(host, page, "Weekday " + column, DailyDates.WeekdayHead(column),
                 new Vector2((column - 3) * CELL, top - 480f), new Vector2(CELL, 70f), 34f);
             head.Color = Color.White.WithAlpha(0.7f);
             view.coloredElements.Add(head);
         }
         for (int cell = 0; cell < CalendarPage.COLUMNS * CalendarPage.ROWS; cell++)
         {
-            view.calenderItems.Add(AddDay(host, panel, cell, new Vector2(((cell % 7) - 3) * CELL, top - 580f - ((cell / 7) * CELL)), art, density));
+            view.calenderItems.Add(AddDay(host, page, cell, new Vector2(((cell % 7) - 3) * CELL, top - 580f - ((cell / 7) * CELL)), art, density));
         }
         Label date = Text(host, panel, "Date Label", "", new Vector2(0f, -top + 300f), new Vector2(700f, 90f), 52f);
         (Button play, Label playText) = TextButton(host, panel, "Play Button", LocalizationService.GetLocalization("PLAY", false),
             new Vector2(0f, -top + 150f), new Vector2(460f, 150f), art, density, Color.White);
 
         view.canvasGroup = group;
+        view.monthPage = RectTransform.Of(page);
+        view.pageWidth = PanelSize.X;
+        // The month name's row down to the last row of days.
+        view.dragArea = (new Vector2(-PanelSize.X * 0.5f, top - 580f - (CalendarPage.ROWS * CELL)), new Vector2(PanelSize.X * 0.5f, top - 180f));
         view.monthNameText = month;
         view.scoreText = score;
         view.dateText = date;
@@ -292,6 +321,88 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         view.retryButton = retry;
         view.noThanksButton = noThanks;
         view.coloredElements.AddRange([title, text, retry.Entity.GetComponent<Image>()!, noThanksText]);
+    }
+
+    private static void AddIntroduction(GameHost host, Entity canvas, HintArt art, int density)
+    {
+        (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Daily Challenge Introduction");
+        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("DAILY_INTRO_TITLE", false), new Vector2(0f, 420f), new Vector2(800f, 140f), 80f);
+        Label text = Text(host, panel, "Text", LocalizationService.GetLocalization("DAILY_INTRO_TEXT", false), new Vector2(0f, 170f), new Vector2(820f, 300f), 50f);
+
+        Entity cup = host.CreateEntity("Trophy", panel);
+        RectTransform cupRect = RectTransform.Of(cup);
+        cupRect.SizeDelta = new Vector2(150f, 150f);
+        cupRect.AnchoredPosition = new Vector2(0f, -60f);
+        Image cupImage = cup.AddComponent<Image>();
+        cupImage.RaycastTarget = false;
+        IconImage.On(cup, IconKind.Trophy);
+        cupImage.Color = TrophyArt.ColorOf(0);
+
+        Label trophy = Text(host, panel, "Trophy Text", LocalizationService.GetLocalization("DAILY_INTRO_TROPHY", false), new Vector2(0f, -240f), new Vector2(820f, 200f), 46f);
+        (Button close, _) = TextButton(host, panel, "Close Button", LocalizationService.GetLocalization("OK", false), new Vector2(0f, -480f), new Vector2(460f, 150f), art, density, Color.White);
+
+        DailyChallengeIntroductionView view = screen.AddComponent<DailyChallengeIntroductionView>();
+        view.group = group;
+        view.closeButton = close;
+        view.coloredElements.AddRange([title, text, trophy, close.Entity.GetComponent<Image>()!]);
+    }
+
+    /// <summary>The pointer to the daily challenges: a tab from the left edge, under the menu button it opens and the lamp count.</summary>
+    private static void AddPopup(GameHost host, Entity canvas, Entity root, HintArt art, int density)
+    {
+        var size = new Vector2(760f, 130f);
+        Entity entity = host.CreateEntity("Daily Challenge Popup", canvas);
+        RectTransform rect = RectTransform.Of(entity);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(-500f, -340f);
+        Image face = entity.AddComponent<Image>();
+        face.Sprite = art.Pill(size, density);
+        face.Color = new Color(0.03f, 0.04f, 0.08f, 0.85f);
+        Button button = entity.AddComponent<Button>();
+        entity.AddComponent<UIButtonSound>();
+
+        Entity iconEntity = host.CreateEntity("Icon", entity);
+        RectTransform iconRect = RectTransform.Of(iconEntity);
+        iconRect.SizeDelta = new Vector2(90f, 90f);
+        iconRect.AnchoredPosition = new Vector2((size.X * 0.5f) - 80f, 0f);
+        Image icon = iconEntity.AddComponent<Image>();
+        icon.RaycastTarget = false;
+        IconImage.On(iconEntity, IconKind.Calendar);
+
+        // Its left end stays behind the window's edge: the text sits in the part that shows.
+        Label text = Text(host, entity, "Text", LocalizationService.GetLocalization("DAILY_POPUP", false), new Vector2(10f, 0f), new Vector2(460f, 110f), 40f);
+
+        DailyChallengePopupView view = entity.AddComponent<DailyChallengePopupView>();
+        // Out of sight whole when away; in, its left end stays behind the edge.
+        view.initialX = -size.X - 40f;
+        view.finalX = -100f;
+        rect.AnchoredPosition = new Vector2(view.initialX, -340f);
+        view.text = text;
+        view.icon = icon;
+        view.button = button;
+        view.androidMenuButton = root.GetComponentInChildren<MenuButtonView>(includeInactive: true)?.Entity.GetComponent<Button>();
+    }
+
+    /// <summary>The note over the menu's row of round buttons, which the calendar's button leads.</summary>
+    private static void AddMenuButtonIntroduction(GameHost host, Entity canvas, HintArt art, int density)
+    {
+        var size = new Vector2(820f, 130f);
+        Entity entity = host.CreateEntity("Daily Challenge Menu Button Introduction", canvas);
+        RectTransform rect = RectTransform.Of(entity);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(0f, 620f);
+        CanvasGroup group = entity.AddComponent<CanvasGroup>();
+        Image face = entity.AddComponent<Image>();
+        face.Sprite = art.Pill(size, density);
+        face.Color = new Color(0.03f, 0.04f, 0.08f, 0.85f);
+        face.RaycastTarget = false;
+        Label text = Text(host, entity, "Text", LocalizationService.GetLocalization("MENU_INTRO", false), Vector2.Zero, size - new Vector2(60f, 10f), 42f);
+        text.Color = Color.White;
+        DailyChallengeMenuButtonIntroductionView view = entity.AddComponent<DailyChallengeMenuButtonIntroductionView>();
+        view.group = group;
     }
 
     /// <summary>The calendar's button joins the menu's row of round buttons, laid out with them.</summary>

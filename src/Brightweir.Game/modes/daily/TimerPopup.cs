@@ -34,7 +34,8 @@ public sealed class TimerPopup : KelvoView
         // A new start replaces the pending hide.
         hideIn = shownDuration;
         RectTransform rect = RectTransform.Of(Entity);
-        rect.KillTweens();
+        // The slide is keyed by the transform, not by the rectangle component.
+        rect.Transform.KillTweens();
         rect.TweenAnchoredPosition(shownPosition, TimerUI.SHOW_DURATION).SetEase(Ease.OutBack);
     }
 
@@ -43,7 +44,8 @@ public sealed class TimerPopup : KelvoView
         Shown = false;
         hideIn = -1f;
         RectTransform rect = RectTransform.Of(Entity);
-        rect.KillTweens();
+        // The slide is keyed by the transform, not by the rectangle component.
+        rect.Transform.KillTweens();
         rect.TweenAnchoredPosition(hiddenPosition, TimerUI.HIDE_DURATION).SetEase(Ease.OutBack);
     }
 

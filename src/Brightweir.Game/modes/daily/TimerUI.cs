@@ -43,7 +43,8 @@ public sealed class TimerUI : KelvoView
         Shown = true;
         Refresh();
         RectTransform rect = RectTransform.Of(Entity);
-        rect.KillTweens();
+        // The slide is keyed by the transform, not by the rectangle component.
+        rect.Transform.KillTweens();
         rect.TweenAnchoredPosition(shownPosition, SHOW_DURATION).SetEase(Ease.OutBack);
     }
 
@@ -52,7 +53,8 @@ public sealed class TimerUI : KelvoView
         Active = false;
         Shown = false;
         RectTransform rect = RectTransform.Of(Entity);
-        rect.KillTweens();
+        // The slide is keyed by the transform, not by the rectangle component.
+        rect.Transform.KillTweens();
         rect.TweenAnchoredPosition(hiddenPosition, HIDE_DURATION).SetEase(Ease.OutBack);
     }
 

@@ -43,8 +43,9 @@ public sealed class LevelNumberMediator : KelvoMediator<LevelNumberView>
         gameplayWonCompleteSignal.RemoveListener(OnWon);
     }
 
-    // Free play shows its board's id in the number's place.
-    private float PlayAlpha => currentGameplayInfo.special || currentGameplayInfo.freePlay is not null ? 0f : 1f;
+    // Neither a bonus level nor a daily challenge shows a level number: their numbers are not the player's
+    // progress. Free play shows its board's id in the number's place.
+    private float PlayAlpha => currentGameplayInfo.special || currentGameplayInfo.dailyChallenge || currentGameplayInfo.freePlay is not null ? 0f : 1f;
 
     private void UpdateText() => view.text.Text = LevelNumberText.For(currentGameplayInfo.currentLevelID);
 
