@@ -17,7 +17,7 @@ public sealed record RaylibWindowOptions
     /// (a size chosen for a screen of ordinary density); false when they are pixels already (a size the
     /// window had before).
     /// </summary>
-    public bool ScaleSize { get; init; } = true;
+    public bool ScaleSize { get; init; }
 
     /// <summary>The display's scale factor, 1 to 4; null reads it from the desktop (GDK_SCALE, else the X resources' DPI).</summary>
     public float? Scale { get; init; }

@@ -44,6 +44,12 @@ internal sealed class GlyphAtlas : IDisposable
 
     public Texture2D Texture => texture;
 
+    /// <summary>What its texture holds on the graphics side (nothing until it is first built).</summary>
+    public long Bytes => texture.Id == 0 ? 0 : (long)texture.Width * texture.Height * 4;
+
+    /// <summary>The frame it was last drawn from, for giving back the least recently drawn atlases.</summary>
+    public long LastDrawn { get; set; } = -1;
+
     /// <summary>Asks for a code point (or a glyph id, in a glyph-id atlas) to be ready at the next build.</summary>
     public void Request(int codePoint)
     {

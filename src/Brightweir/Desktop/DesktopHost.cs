@@ -103,6 +103,7 @@ public static class DesktopHost
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
+            ScaleSize = true,
             FitToMonitor = !options.WindowGiven,
             Scale = options.Scale,
         };
