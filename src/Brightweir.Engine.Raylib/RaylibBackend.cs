@@ -11,7 +11,7 @@ namespace Brightweir.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
 {
-    /// <summary>How long the window must have drawn nothing before freed C heap is given back.</summary>
+    /// <summary>How long the window must have run no animation (frames in quick succession) before freed memory is given back.</summary>
     public static readonly TimeSpan TrimAfterIdle = TimeSpan.FromSeconds(1);
 
     private const string SOFTWARE_RENDER_THREADS = "2";
@@ -25,7 +25,11 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     private long managedAtTrim;
     private long lastFrameSeen;
     private long framesAtTrim;
-    private long idleSince = Environment.TickCount64;
+    private long lastFrameAt = Environment.TickCount64;
+    private long animatingAt = Environment.TickCount64;
+
+    // Frames closer together than this are an animation (or input) running, not a lone timer frame.
+    private const long ANIMATION_GAP_MS = 100;
 
     private readonly RaylibRenderBackend render;
     private readonly RaylibInputBackend input;
@@ -283,17 +287,23 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     }
 
     // Resizes, level changes and start-up free large driver buffers; they go back once drawing pauses.
+    // Pausing means no animation: a long game-time wait still asks for a frame every few tenths of a
+    // second (game time moves only in frames), and those lone frames must not put the trim off forever.
     private void TrimWhenIdle()
     {
         long frames = render.FramesDrawn;
         long now = Environment.TickCount64;
         if (frames != lastFrameSeen)
         {
+            if (now - lastFrameAt < ANIMATION_GAP_MS)
+            {
+                animatingAt = now;
+            }
             lastFrameSeen = frames;
-            idleSince = now;
+            lastFrameAt = now;
             return;
         }
-        if (frames != framesAtTrim && now - idleSince >= (long)TrimAfterIdle.TotalMilliseconds)
+        if (frames != framesAtTrim && now - animatingAt >= (long)TrimAfterIdle.TotalMilliseconds)
         {
             framesAtTrim = frames;
             // Pictures drawn again at a new size leave large arrays behind, which only a full collection
