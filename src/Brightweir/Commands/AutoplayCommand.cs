@@ -36,6 +36,19 @@ internal sealed class AutoplayCommand : Verb
 
     public override IReadOnlyList<UsageForm> Forms => [UsageForm.Of("autoplay", (levelsOption, false), (fromOption, true), (hintsOption, true), (dataDirOption, true), (syncDirOption, true))];
 
+    /// <summary>
+    /// Every hundred levels the managed heap is compacted and its free regions given back, as the window
+    /// does when it idles: a long run allocates far more than it keeps, and the collector otherwise keeps
+    /// what it once needed committed.
+    /// </summary>
+    private static void GiveMemoryBack(int won)
+    {
+        if (won % 100 == 0)
+        {
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
+
     public override int Run(ParseResult parse, CommandContext context)
     {
         TextWriter output = context.Output;
@@ -80,7 +93,7 @@ internal sealed class AutoplayCommand : Verb
         AutoplayResult result;
         try
         {
-            var driver = new AutoplayDriver(session) { StopRequested = () => stop.IsCancellationRequested, HintEvery = hints };
+            var driver = new AutoplayDriver(session) { StopRequested = () => stop.IsCancellationRequested, HintEvery = hints, LevelWon = GiveMemoryBack };
             result = driver.Run(levels, from);
         }
         finally
