@@ -155,19 +155,26 @@ public sealed class RaylibBackendCaptureTests(RaylibBackendFixture fixture) : IC
                 return (0L, (byte[]?)null);
             }
             var text = (Brightweir.Engine.Raylib.Text.RaylibTextBackend)b.Text;
-            long most = 0;
-            for (int size = 8; size <= 200; size += 3)
+            void Frame(int size)
             {
                 b.Render.BeginFrame(Color.Black);
                 b.Render.DrawText(new TextDraw { Text = line, Start = 0, Length = line.Length, Font = font, SizePx = size, Origin = new Vector2(2, 2), Color = Color.White });
                 b.Render.EndFrame();
-                most = Math.Max(most, text.AtlasBytes);
             }
+            for (int size = 8; size <= 200; size += 3)
+            {
+                Frame(size);
+            }
+            // The storm is over: a second of frames at one size later, the other sizes' atlases are gone.
+            for (int i = 0; i <= Brightweir.Engine.Raylib.Text.AtlasEviction.RECENT_FRAMES; i++)
+            {
+                Frame(24);
+            }
+            long most = text.AtlasBytes;
             return (most, Capture(b, r => r.DrawText(new TextDraw { Text = line, Start = 0, Length = line.Length, Font = font, SizePx = 24, Origin = new Vector2(4, 4), Color = Color.White })));
         });
 
-        // The budget, plus at most the atlas of the frame being drawn when it alone goes over.
-        Assert.True(result.Bytes <= 2 * Brightweir.Engine.Raylib.Text.AtlasEviction.BUDGET_BYTES, $"the atlases held {result.Bytes} bytes");
+        Assert.True(result.Bytes <= Brightweir.Engine.Raylib.Text.AtlasEviction.BUDGET_BYTES, $"the atlases held {result.Bytes} bytes");
         Assert.NotNull(result.Rgb);
         Assert.True(LitPixels(result.Rgb, 4, 34) > 30, "an atlas made again after it was given back drew nothing");
     }
