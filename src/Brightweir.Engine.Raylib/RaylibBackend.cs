@@ -14,6 +14,9 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     /// <summary>How long the window must have run no animation (frames in quick succession) before freed memory is given back.</summary>
     public static readonly TimeSpan TrimAfterIdle = TimeSpan.FromSeconds(1);
 
+    /// <summary>How often memory is given back while something animates without a pause.</summary>
+    public static readonly TimeSpan TrimWhileAnimating = TimeSpan.FromSeconds(20);
+
     private const string SOFTWARE_RENDER_THREADS = "2";
 
     private static int openCount;
@@ -26,6 +29,7 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     private long lastFrameSeen;
     private long framesAtTrim;
     private long lastFrameAt = Environment.TickCount64;
+    private long trimmedAt = Environment.TickCount64;
     private long animatingAt = Environment.TickCount64;
 
     // Frames closer together than this are an animation (or input) running, not a lone timer frame.
@@ -303,9 +307,14 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             lastFrameAt = now;
             return;
         }
-        if (frames != framesAtTrim && now - animatingAt >= (long)TrimAfterIdle.TotalMilliseconds)
+        bool paused = now - animatingAt >= (long)TrimAfterIdle.TotalMilliseconds;
+        // An animation that never stops (the tutorial's pulse) still gets its memory back now and then,
+        // between two of its frames.
+        bool overdue = now - trimmedAt >= (long)TrimWhileAnimating.TotalMilliseconds;
+        if (frames != framesAtTrim && (paused || overdue))
         {
             framesAtTrim = frames;
+            trimmedAt = now;
             // Pictures drawn again at a new size leave large arrays behind, which only a full collection
             // frees; done here, between frames, and only when the managed heap has grown since the last.
             long managed = GC.GetTotalMemory(false);
