@@ -11,24 +11,35 @@ namespace Brightweir.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
 {
-    /// <summary>How long the window must have drawn nothing before freed C heap is given back.</summary>
+    /// <summary>How long the window must have run no animation (frames in quick succession) before freed memory is given back.</summary>
     public static readonly TimeSpan TrimAfterIdle = TimeSpan.FromSeconds(1);
+
+    /// <summary>How often memory is given back while something animates without a pause.</summary>
+    public static readonly TimeSpan TrimWhileAnimating = TimeSpan.FromSeconds(20);
 
     private const string SOFTWARE_RENDER_THREADS = "2";
 
     private static int openCount;
+
+    private const int PROVISIONAL_SIDE = 2560;
 
     private const long MANAGED_GROWTH_BEFORE_COLLECT = 4 << 20;
 
     private long managedAtTrim;
     private long lastFrameSeen;
     private long framesAtTrim;
-    private long idleSince = Environment.TickCount64;
+    private long lastFrameAt = Environment.TickCount64;
+    private long trimmedAt = Environment.TickCount64;
+    private long animatingAt = Environment.TickCount64;
+
+    // Frames closer together than this are an animation (or input) running, not a lone timer frame.
+    private const long ANIMATION_GAP_MS = 100;
 
     private readonly RaylibRenderBackend render;
     private readonly RaylibInputBackend input;
     private readonly RaylibTextBackend text;
     private readonly RaylibWindowBackend window;
+    private (int Width, int Height) windowedSize;
     private bool wasFocused;
     private bool wasMinimized;
     private bool disposed;
@@ -81,6 +92,18 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
 
     public bool IsMinimized => window.IsMinimized;
 
+    /// <summary>The display's scale factor the window was sized for (1 on a screen of ordinary density).</summary>
+    public float Scale { get; private init; } = 1f;
+
+    /// <summary>Whether the window covers the whole screen (F11).</summary>
+    public bool IsFullScreen => RaylibApi.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's size in pixels when it last was an ordinary window: what to open with next time.</summary>
+    public (int Width, int Height) WindowedSize => windowedSize;
+
+    /// <summary>The window's size in pixels now.</summary>
+    public (int Width, int Height) Size => (RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+
     /// <summary>The window's close button was pressed (Escape never closes it).</summary>
     public bool CloseRequested => RaylibApi.WindowShouldClose();
 
@@ -116,7 +139,30 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             AntialiasMode.Off => false,
             _ => !GlInfo.ExpectSoftwareRendering(),
         };
-        string renderer = OpenWindow(options, multisample, options.Hidden);
+        // The size is settled before the window opens wherever it can be: every later change costs a
+        // resize of the driver's buffers before the first frame.
+        float? knownScale = options.Scale is { } given ? WindowFit.SaneScale(given) : DesktopScale();
+        float scale = knownScale ?? 1f;
+        (int Width, int Height) asked = AskedSize(options, scale);
+        // A remembered size may be anything: until the monitor is known it is held to a size any driver
+        // allocates quickly, rather than opening a window of thousands of pixels a side first.
+        (int Width, int Height) first = WindowFit.Fit(asked, asked, options.FitToMonitor ? (PROVISIONAL_SIDE, PROVISIONAL_SIDE) : (0, 0));
+        string renderer = OpenWindow(options, first, multisample, options.Hidden);
+        if (knownScale is null)
+        {
+            // The X resources' DPI, which only the opened window library reads.
+            float read = WindowFit.SaneScale(RaylibApi.GetWindowScaleDPI().X);
+            if (read != scale)
+            {
+                scale = read;
+                asked = AskedSize(options, scale);
+            }
+        }
+        (int Width, int Height) size = WindowFit.Fit(asked, asked, options.FitToMonitor ? MonitorSize() : (0, 0));
+        if (size != first)
+        {
+            RaylibApi.SetWindowSize(size.Width, size.Height);
+        }
         if (multisample && options.Antialias == AntialiasMode.Auto && GlInfo.IsSoftware(renderer))
         {
             // Guessed wrong (a virtual display on a machine with a graphics card): the samples stay
@@ -129,8 +175,14 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
         // Pacing is the run loop's; Raylib must not sleep in its own frame calls.
         RaylibApi.SetTargetFPS(0);
         // Small enough for any layout the game draws, never larger than what was asked for.
-        RaylibApi.SetWindowMinSize(Math.Min(160, options.Width), Math.Min(240, options.Height));
-        var backend = new RaylibBackend { Renderer = renderer, Multisampled = multisample };
+        RaylibApi.SetWindowMinSize(Math.Min(WindowFit.MIN_SIDE, size.Width), Math.Min(240, size.Height));
+        var backend = new RaylibBackend { Renderer = renderer, Multisampled = multisample, Scale = scale };
+        backend.window.Scale = scale;
+        backend.windowedSize = size;
+        if (options.FullScreen)
+        {
+            RaylibApi.ToggleBorderlessWindowed();
+        }
         // On a CPU rasteriser every pixel drawn costs CPU: redraw only what changed. A graphics card draws
         // a whole frame for less than the bookkeeping, and keeps its multisampled screen.
         backend.render.Retained = options.Redraw switch
@@ -160,7 +212,24 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
         return (GlInfo.ReadPixel(0, 0) & 0x00FFFFFFu) == 0x00010000u;
     }
 
-    private static string OpenWindow(RaylibWindowOptions options, bool multisample, bool hidden)
+    /// <summary>GDK_SCALE, the desktop's whole-number scale for every toolkit; null when it does not say.</summary>
+    private static float? DesktopScale() =>
+        int.TryParse(Environment.GetEnvironmentVariable("GDK_SCALE"), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int scale) && scale >= 1
+            ? WindowFit.SaneScale(scale)
+            : null;
+
+    private static (int Width, int Height) AskedSize(RaylibWindowOptions options, float scale) =>
+        options.ScaleSize
+            ? ((int)MathF.Round(options.Width * scale), (int)MathF.Round(options.Height * scale))
+            : (options.Width, options.Height);
+
+    private static (int Width, int Height) MonitorSize()
+    {
+        int monitor = RaylibApi.GetCurrentMonitor();
+        return (RaylibApi.GetMonitorWidth(monitor), RaylibApi.GetMonitorHeight(monitor));
+    }
+
+    private static string OpenWindow(RaylibWindowOptions options, (int Width, int Height) size, bool multisample, bool hidden)
     {
         ConfigFlags flags = ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         if (multisample)
@@ -176,7 +245,7 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         RaylibApi.SetConfigFlags(flags);
-        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        RaylibApi.InitWindow(size.Width, size.Height, options.Title);
         if (!RaylibApi.IsWindowReady())
         {
             Interlocked.Exchange(ref openCount, 0);
@@ -201,7 +270,14 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             RaylibApi.ToggleBorderlessWindowed();
             changed = true;
         }
-        changed |= RaylibApi.IsWindowResized();
+        if (RaylibApi.IsWindowResized())
+        {
+            changed = true;
+            if (!IsFullScreen)
+            {
+                windowedSize = Size;
+            }
+        }
         bool focused = window.IsFocused;
         bool minimized = window.IsMinimized;
         if (focused != wasFocused || minimized != wasMinimized)
@@ -215,19 +291,30 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     }
 
     // Resizes, level changes and start-up free large driver buffers; they go back once drawing pauses.
+    // Pausing means no animation: a long game-time wait still asks for a frame every few tenths of a
+    // second (game time moves only in frames), and those lone frames must not put the trim off forever.
     private void TrimWhenIdle()
     {
         long frames = render.FramesDrawn;
         long now = Environment.TickCount64;
         if (frames != lastFrameSeen)
         {
+            if (now - lastFrameAt < ANIMATION_GAP_MS)
+            {
+                animatingAt = now;
+            }
             lastFrameSeen = frames;
-            idleSince = now;
+            lastFrameAt = now;
             return;
         }
-        if (frames != framesAtTrim && now - idleSince >= (long)TrimAfterIdle.TotalMilliseconds)
+        bool paused = now - animatingAt >= (long)TrimAfterIdle.TotalMilliseconds;
+        // An animation that never stops (the tutorial's pulse) still gets its memory back now and then,
+        // between two of its frames.
+        bool overdue = now - trimmedAt >= (long)TrimWhileAnimating.TotalMilliseconds;
+        if (frames != framesAtTrim && (paused || overdue))
         {
             framesAtTrim = frames;
+            trimmedAt = now;
             // Pictures drawn again at a new size leave large arrays behind, which only a full collection
             // frees; done here, between frames, and only when the managed heap has grown since the last.
             long managed = GC.GetTotalMemory(false);

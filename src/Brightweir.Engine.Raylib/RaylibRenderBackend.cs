@@ -160,7 +160,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             pages.Remove(slot);
         }
         destroyAfterFrame.Clear();
-        text?.ReleaseRetired();
+        text?.EndFrame();
     }
 
     public void BeginCapture(int width, int height, EngineColor clear)

@@ -9,14 +9,10 @@ internal sealed class RaylibWindowBackend : IWindowBackend
 
     public bool IsMinimized => RaylibApi.IsWindowMinimized();
 
-    public float Dpi
-    {
-        get
-        {
-            float scale = RaylibApi.GetWindowScaleDPI().X;
-            return float.IsFinite(scale) && scale > 0f ? 96f * scale : 96f;
-        }
-    }
+    /// <summary>The display's scale factor, settled when the window opened.</summary>
+    public float Scale { get; set; } = 1f;
+
+    public float Dpi => 96f * Scale;
 
     public bool CursorVisible
     {

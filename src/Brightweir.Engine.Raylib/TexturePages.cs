@@ -141,11 +141,8 @@ internal sealed class TexturePages : IDisposable
     internal sealed class Page : IDisposable
     {
         private Texture2D texture;
-        private int shelfX;
-        private int shelfY;
-        private int shelfHeight;
+        private readonly ShelfPacker packer = new(PAGE_SIZE, PAGE_SIZE);
         private bool mipmapsDirty;
-        private readonly List<PixelRect> free = [];
 
         public unsafe Page()
         {
@@ -170,45 +167,13 @@ internal sealed class TexturePages : IDisposable
 
         public bool TryPlace(int w, int h, out (int X, int Y) at)
         {
-            at = default;
-            // The smallest freed cell that fits; what it leaves over on the right and below stays free.
-            int best = -1;
-            for (int i = 0; i < free.Count; i++)
+            if (packer.Place(w, h) is { } cell)
             {
-                if (free[i].Width >= w && free[i].Height >= h && (best < 0 || free[i].Area < free[best].Area))
-                {
-                    best = i;
-                }
-            }
-            if (best >= 0)
-            {
-                PixelRect cell = free[best];
-                free.RemoveAt(best);
                 at = (cell.Left, cell.Top);
-                if (cell.Width > w)
-                {
-                    free.Add(new PixelRect(cell.Left + w, cell.Top, cell.Right, cell.Top + h));
-                }
-                if (cell.Height > h)
-                {
-                    free.Add(new PixelRect(cell.Left, cell.Top + h, cell.Right, cell.Bottom));
-                }
                 return true;
             }
-            if (shelfX + w > PAGE_SIZE)
-            {
-                shelfY += shelfHeight;
-                shelfX = 0;
-                shelfHeight = 0;
-            }
-            if (shelfY + h > PAGE_SIZE || w > PAGE_SIZE)
-            {
-                return false;
-            }
-            at = (shelfX, shelfY);
-            shelfX += w;
-            shelfHeight = Math.Max(shelfHeight, h);
-            return true;
+            at = default;
+            return false;
         }
 
         public unsafe void Upload(int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
@@ -232,46 +197,11 @@ internal sealed class TexturePages : IDisposable
             mipmapsDirty = true;
         }
 
-        public void Free(PixelRect cell)
-        {
-            if (cell.IsEmpty)
-            {
-                return;
-            }
-            // Neighbours that line up along a whole edge join, so cells of many sizes make room for larger ones again.
-            bool joined = true;
-            while (joined)
-            {
-                joined = false;
-                for (int i = 0; i < free.Count; i++)
-                {
-                    PixelRect other = free[i];
-                    bool sameRows = other.Top == cell.Top && other.Bottom == cell.Bottom && (other.Right == cell.Left || cell.Right == other.Left);
-                    bool sameColumns = other.Left == cell.Left && other.Right == cell.Right && (other.Bottom == cell.Top || cell.Bottom == other.Top);
-                    if (sameRows || sameColumns)
-                    {
-                        cell = cell.Union(other);
-                        free.RemoveAt(i);
-                        joined = true;
-                        break;
-                    }
-                }
-            }
-            // A cell that ends where the open shelf space begins gives its room back to the shelf.
-            if (cell.Bottom == shelfY + shelfHeight && cell.Right == shelfX && cell.Top >= shelfY && cell.Top == shelfY)
-            {
-                shelfX = cell.Left;
-                return;
-            }
-            free.Add(cell);
-        }
+        public void Free(PixelRect cell) => packer.Free(cell);
 
         public void Reset()
         {
-            free.Clear();
-            shelfX = 0;
-            shelfY = 0;
-            shelfHeight = 0;
+            packer.Reset();
             Live = 0;
             Span<byte> white = stackalloc byte[WHITE_CELL * WHITE_CELL * 4];
             white.Fill(255);

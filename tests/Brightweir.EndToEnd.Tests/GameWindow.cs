@@ -175,6 +175,32 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(60);
     }
 
+    /// <summary>Resizes the window from outside, as a player dragging its edge (or a window manager) does.</summary>
+    public void Resize(int width, int height) =>
+        Xdotool("windowsize", WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The window's size as the X server has it now.</summary>
+    public (int Width, int Height) Size()
+    {
+        var line = Xdotool("getwindowgeometry", WindowId).Split('\n').First(l => l.TrimStart().StartsWith("Geometry:", StringComparison.Ordinal));
+        var parts = line.Split(':')[1].Trim().Split('x');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Waits until the window has the given size; its last size when it does not within the wait.</summary>
+    public (int Width, int Height) WaitForSize((int Width, int Height) size, TimeSpan wait)
+    {
+        var clock = Stopwatch.StartNew();
+        var now = Size();
+        while (now != size && clock.Elapsed < wait)
+        {
+            Thread.Sleep(50);
+            now = Size();
+        }
+
+        return now;
+    }
+
     /// <summary>Gives the window the keyboard focus, as a player's first click would.</summary>
     public void Focus() => Xdotool("windowfocus", "--sync", WindowId);
 

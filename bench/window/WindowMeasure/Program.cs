@@ -38,7 +38,7 @@ int MeasureWindow(int level, double waveSeconds, int resizes)
     var frameLog = Path.Combine(data, "frames.log");
     StartAtLevel(data, level);
     var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    foreach (var a in new[] { exe, "play", "--data-dir", data, "--window", "540x960" })
+    foreach (var a in new[] { exe, "play", "--verbose", "--data-dir", data, "--window", "540x960" })
     {
         start.ArgumentList.Add(a);
     }

@@ -6,7 +6,7 @@ namespace Brightweir.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound through Raylib's audio. One-shots are aliases of a sound loaded once per clip, so any number
-/// can overlap; loops are streams refilled from the clip on every loop pass, which keeps them gapless
+/// can overlap; loops are streams refilled straight from the clip's samples on every loop pass, which keeps them gapless
 /// and lets any clip loop without a file format. <see cref="Open"/> falls back to the silent device when
 /// the machine has no sound card.
 /// </summary>
@@ -98,8 +98,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         if (!sounds.TryGetValue(clip, out Sound sound))
         {
-            short[] pcm = clip.ToPcm16();
-            fixed (short* data = pcm)
+            fixed (short* data = clip.Pcm16)
             {
                 var wave = new Wave
                 {
@@ -130,7 +129,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             return Voice.Finished(clip, true);
         }
-        var voice = new Voice(clip, stream, clip.ToPcm16(), volume);
+        var voice = new Voice(clip, stream, volume);
         voice.Pump();
         RaylibApi.SetAudioStreamVolume(stream, volume);
         RaylibApi.PlayAudioStream(stream);
@@ -139,7 +138,6 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private sealed class Voice : IAudioVoice
     {
-        private readonly short[]? loopPcm;
         private readonly short[]? chunk;
         private Sound alias;
         private AudioStream stream;
@@ -155,12 +153,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
             this.volume = volume;
         }
 
-        public Voice(AudioClip clip, AudioStream stream, short[] pcm, float volume)
+        public Voice(AudioClip clip, AudioStream stream, float volume)
         {
             Clip = clip;
             Loop = true;
             this.stream = stream;
-            loopPcm = pcm;
             chunk = new short[STREAM_FRAMES * clip.Channels];
             this.volume = volume;
         }
@@ -221,10 +218,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
         /// <summary>Refills the stream's drained halves from the clip, wrapping round at its end.</summary>
         public unsafe void Pump()
         {
-            if (stopped || !Loop || loopPcm is null || chunk is null)
+            if (stopped || !Loop || chunk is null)
             {
                 return;
             }
+            ReadOnlySpan<short> loopPcm = Clip.Pcm16;
             int channels = Clip.Channels;
             int frames = loopPcm.Length / channels;
             while (RaylibApi.IsAudioStreamProcessed(stream))
@@ -232,7 +230,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 for (int filled = 0; filled < STREAM_FRAMES;)
                 {
                     int take = Math.Min(STREAM_FRAMES - filled, frames - loopFrame);
-                    Array.Copy(loopPcm, loopFrame * channels, chunk, filled * channels, take * channels);
+                    loopPcm.Slice(loopFrame * channels, take * channels).CopyTo(chunk.AsSpan(filled * channels));
                     filled += take;
                     loopFrame = (loopFrame + take) % frames;
                 }

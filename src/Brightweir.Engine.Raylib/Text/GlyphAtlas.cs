@@ -21,7 +21,7 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly HashSet<int> wanted = [];
     private readonly Dictionary<int, (Rectangle Rect, Vector2 Offset)> glyphs = [];
     private Texture2D texture;
-    private ShelfCursor cursor;
+    private ShelfPacker? packer;
     private bool dirty;
 
     public GlyphAtlas(OpenTypeFace face, int pixelSize, Action<Texture2D> retire, bool byGlyphId = false)
@@ -43,6 +43,12 @@ internal sealed class GlyphAtlas : IDisposable
     public int PixelSize => pixelSize;
 
     public Texture2D Texture => texture;
+
+    /// <summary>What its texture holds on the graphics side (nothing until it is first built).</summary>
+    public long Bytes => texture.Id == 0 ? 0 : (long)texture.Width * texture.Height * 4;
+
+    /// <summary>The frame it was last drawn from, for giving back the least recently drawn atlases.</summary>
+    public long LastDrawn { get; set; } = -1;
 
     /// <summary>Asks for a code point (or a glyph id, in a glyph-id atlas) to be ready at the next build.</summary>
     public void Request(int codePoint)
@@ -109,18 +115,25 @@ internal sealed class GlyphAtlas : IDisposable
             width *= 2;
         }
         var rects = new Rectangle[sizes.Count];
-        var cursor = new ShelfCursor();
+        var packer = new ShelfPacker(width, int.MaxValue);
         for (int i = 0; i < sizes.Count; i++)
         {
-            rects[i] = cursor.Place(sizes[i].W, sizes[i].H, width, int.MaxValue) ?? default;
+            rects[i] = Place(packer, sizes[i].W, sizes[i].H) ?? default;
         }
         int height = 1;
-        while (height < cursor.Bottom)
+        while (height < packer.Bottom)
         {
             height *= 2;
         }
-        return new PackResult(width, height, rects, cursor);
+        packer.Height = height;
+        return new PackResult(width, height, rects, packer);
     }
+
+    /// <summary>Places a w×h glyph with its padding; the rectangle returned is the glyph's own, inside the padding.</summary>
+    internal static Rectangle? Place(ShelfPacker packer, int w, int h) =>
+        packer.Place(w + (2 * PADDING), h + (2 * PADDING)) is { } box
+            ? new Rectangle(box.Left + PADDING, box.Top + PADDING, w, h)
+            : null;
 
     private unsafe bool TryAppend(int[] fresh)
     {
@@ -132,11 +145,15 @@ internal sealed class GlyphAtlas : IDisposable
         try
         {
             (int W, int H)[] sizes = Sizes(infos, fresh.Length);
-            ShelfCursor trial = cursor;
+            if (packer is null)
+            {
+                return false;
+            }
+            ShelfPacker trial = packer.Clone();
             var rects = new Rectangle[fresh.Length];
             for (int i = 0; i < fresh.Length; i++)
             {
-                if (trial.Place(sizes[i].W, sizes[i].H, texture.Width, texture.Height) is not { } rect)
+                if (Place(trial, sizes[i].W, sizes[i].H) is not { } rect)
                 {
                     return false;
                 }
@@ -159,7 +176,7 @@ internal sealed class GlyphAtlas : IDisposable
                     RaylibApi.UpdateTextureRec(texture, new Rectangle(rects[i].X - PADDING, rects[i].Y - PADDING, bw, bh), pixels);
                 }
             }
-            cursor = trial;
+            packer = trial;
             for (int i = 0; i < fresh.Length; i++)
             {
                 glyphs[fresh[i]] = (rects[i], new Vector2(infos[i].OffsetX, infos[i].OffsetY));
@@ -219,7 +236,8 @@ internal sealed class GlyphAtlas : IDisposable
                 retire(texture);
             }
             texture = built;
-            cursor = packed.Cursor;
+            packed.Packer.Height = height;
+            packer = packed.Packer;
             glyphs.Clear();
             for (int i = 0; i < codePoints.Length; i++)
             {
@@ -278,41 +296,7 @@ internal sealed class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>The shelf packer's position: where the current shelf is and how tall it has grown.</summary>
-    internal struct ShelfCursor
-    {
-        public int X;
-        public int Y;
-        public int Shelf;
-
-        public readonly int Bottom => Y + Shelf;
-
-        /// <summary>Places a w×h glyph (plus padding); null when it does not fit within the bounds.</summary>
-        public Rectangle? Place(int w, int h, int width, int height)
-        {
-            int bw = w + (2 * PADDING);
-            int bh = h + (2 * PADDING);
-            int x = X;
-            int y = Y;
-            int shelf = Shelf;
-            if (x + bw > width)
-            {
-                x = 0;
-                y += shelf;
-                shelf = 0;
-            }
-            if (bw > width || y + bh > height)
-            {
-                return null;
-            }
-            X = x + bw;
-            Y = y;
-            Shelf = Math.Max(shelf, bh);
-            return new Rectangle(x + PADDING, y + PADDING, w, h);
-        }
-    }
-
-    internal readonly record struct PackResult(int Width, int Height, Rectangle[] Rects, ShelfCursor Cursor);
+    internal readonly record struct PackResult(int Width, int Height, Rectangle[] Rects, ShelfPacker Packer);
 
     public void Dispose()
     {

@@ -27,6 +27,7 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
     private Dictionary<int, int>? defaultGlyphs;
     private HarfBuzzShaper? shaper;
     private bool shapingUnavailable;
+    private long frame;
 
     public RaylibTextBackend()
     {
@@ -147,6 +148,7 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
         float rasterPx = face.RasterPx(text.SizePx);
         int atlasSize = AtlasSize(rasterPx);
         GlyphAtlas atlas = face.AtlasFor(atlasSize, retire);
+        atlas.LastDrawn = frame;
         foreach (Rune rune in text.Span.EnumerateRunes())
         {
             atlas.Request(rune.Value);
@@ -182,6 +184,7 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
         float rasterPx = face.RasterPx(text.SizePx);
         int atlasSize = AtlasSize(rasterPx);
         GlyphAtlas atlas = face.GlyphAtlasFor(atlasSize, retire);
+        atlas.LastDrawn = frame;
         ReadOnlySpan<ShapedGlyph> glyphs = text.Glyphs.Span;
         foreach (ShapedGlyph glyph in glyphs)
         {
@@ -206,6 +209,34 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
                 EmitGlyph(render, texture.Id, texture.Width, texture.Height, rect, GlyphAtlas.PADDING, position, scale, color);
             }
             pen += glyph.XAdvance;
+        }
+    }
+
+    /// <summary>After a frame is on the screen: atlases over the budget go, least recently drawn first, and retired textures are unloaded.</summary>
+    internal void EndFrame()
+    {
+        EvictIdleAtlases();
+        ReleaseRetired();
+        frame++;
+    }
+
+    /// <summary>Texture bytes the atlases hold now, for tests and measurements.</summary>
+    internal long AtlasBytes => faces.Sum(static face => face?.Atlases.Sum(static atlas => atlas.Bytes) ?? 0);
+
+    private void EvictIdleAtlases()
+    {
+        var held = new List<(Face Face, GlyphAtlas Atlas)>();
+        foreach (Face? face in faces)
+        {
+            if (face is not null)
+            {
+                held.AddRange(face.Atlases.Select(atlas => (face, atlas)));
+            }
+        }
+        List<int> chosen = AtlasEviction.Choose([.. held.Select(static h => (h.Atlas.Bytes, h.Atlas.LastDrawn))], frame);
+        foreach (int i in chosen)
+        {
+            held[i].Face.Remove(held[i].Atlas);
         }
     }
 
@@ -341,6 +372,23 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
                 atlases[size] = atlas;
             }
             return atlas;
+        }
+
+        public IEnumerable<GlyphAtlas> Atlases => atlases.Values.Concat(glyphAtlases.Values);
+
+        /// <summary>Gives an atlas back; the next text at its size makes it again.</summary>
+        public void Remove(GlyphAtlas atlas)
+        {
+            Dictionary<int, GlyphAtlas> owner = atlases.ContainsValue(atlas) ? atlases : glyphAtlases;
+            foreach ((int size, GlyphAtlas candidate) in owner)
+            {
+                if (ReferenceEquals(candidate, atlas))
+                {
+                    owner.Remove(size);
+                    break;
+                }
+            }
+            atlas.Dispose();
         }
 
         /// <summary>The atlas of shaped glyphs, keyed by glyph id.</summary>

@@ -1,17 +1,18 @@
 namespace Brightweir.Engine.Audio;
 
 /// <summary>
-/// A sound held in memory as interleaved float PCM in [-1, 1]. The game's sounds are synthesised at
-/// start-up, so clips are built from sample arrays rather than loaded from files.
+/// A sound held in memory as interleaved signed 16-bit PCM, the one copy the game keeps: the format every
+/// audio device takes, so playing it copies nothing, and half the size of float samples. The game's
+/// sounds are synthesised at start-up, so clips are built from sample arrays rather than loaded from files.
 /// </summary>
 public sealed class AudioClip
 {
     public const int MIN_SAMPLE_RATE = 8000;
     public const int MAX_SAMPLE_RATE = 192000;
 
-    private readonly float[] samples;
+    private readonly short[] samples;
 
-    private AudioClip(string name, float[] samples, int channels, int sampleRate)
+    private AudioClip(string name, short[] samples, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (channels is not (1 or 2))
@@ -43,41 +44,29 @@ public sealed class AudioClip
 
     public float Duration => (float)Frames / SampleRate;
 
-    /// <summary>Interleaved samples; left first in stereo clips.</summary>
-    public ReadOnlySpan<float> Samples => samples;
+    /// <summary>Interleaved 16-bit samples, left first in stereo clips; what a device plays, without a copy.</summary>
+    public ReadOnlySpan<short> Pcm16 => samples;
 
-    /// <summary>Copies the samples; values outside [-1, 1] are clipped, NaN becomes silence.</summary>
+    /// <summary>One interleaved sample in [-1, 1].</summary>
+    public float Sample(int index) => samples[index] / 32768f;
+
+    /// <summary>Converts the samples; values outside [-1, 1] are clipped, NaN becomes silence.</summary>
     public static AudioClip FromFloat(string name, ReadOnlySpan<float> interleaved, int channels, int sampleRate)
     {
-        var copy = new float[interleaved.Length];
-        for (int i = 0; i < copy.Length; i++)
-        {
-            float s = interleaved[i];
-            copy[i] = float.IsNaN(s) ? 0f : Math.Clamp(s, -1f, 1f);
-        }
-        return new AudioClip(name, copy, channels, sampleRate);
-    }
-
-    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> interleaved, int channels, int sampleRate)
-    {
-        var copy = new float[interleaved.Length];
-        for (int i = 0; i < copy.Length; i++)
-        {
-            copy[i] = interleaved[i] / 32768f;
-        }
-        return new AudioClip(name, copy, channels, sampleRate);
-    }
-
-    /// <summary>The samples as signed 16-bit PCM, the format every audio device accepts.</summary>
-    public short[] ToPcm16()
-    {
-        var pcm = new short[samples.Length];
+        var pcm = new short[interleaved.Length];
         for (int i = 0; i < pcm.Length; i++)
         {
-            pcm[i] = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
+            float s = interleaved[i];
+            pcm[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f);
         }
-        return pcm;
+        return new AudioClip(name, pcm, channels, sampleRate);
     }
+
+    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> interleaved, int channels, int sampleRate) =>
+        new(name, interleaved.ToArray(), channels, sampleRate);
+
+    /// <summary>A copy of the samples as signed 16-bit PCM.</summary>
+    public short[] ToPcm16() => samples.ToArray();
 
     public override string ToString() => $"{Name} ({Duration:0.###} s, {Channels} ch, {SampleRate} Hz)";
 }

@@ -41,6 +41,9 @@ public sealed class AutoplayDriver : ILogSink
     /// <summary>Ask for a hint, through the lamp, on every Nth level of the run (the first included); null never.</summary>
     public int? HintEvery { get; set; }
 
+    /// <summary>Called after every level won, with the number won so far (the command line gives memory back there).</summary>
+    public Action<int>? LevelWon { get; set; }
+
     /// <summary>Hints the run was given.</summary>
     public int HintsShown { get; private set; }
 
@@ -114,6 +117,7 @@ public sealed class AutoplayDriver : ILogSink
                 }
 
                 Continue(main);
+                LevelWon?.Invoke(won);
             }
             // Let the save's writes of the last win go out with the frame loop, as in play.
             Host.RunFrame(FRAME);

@@ -63,7 +63,12 @@ public sealed class GameEnvironment : IWatchEnvironment
     /// <summary>True when the game made the audio system itself and must update it.</summary>
     public bool OwnsAudio { get; }
 
-    public SoundBank Sounds => sounds ??= SoundBank.Create();
+    /// <summary>
+    /// The synthesised sounds, for the sound service to turn into the clips it plays. A bank the start-up
+    /// options gave is kept (tests share one); one made here is not, so its float samples go once the
+    /// service holds its clips and the theme is built: the clips are the one copy the game keeps.
+    /// </summary>
+    public SoundBank TakeSounds() => sounds ?? SoundBank.Create();
 
     public IHaptics Haptics { get; }
 

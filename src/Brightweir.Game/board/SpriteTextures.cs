@@ -45,6 +45,15 @@ public sealed class SpriteTextures
         return sprite;
     }
 
+    /// <summary>Destroys the texture of a picture nothing shows any more.</summary>
+    public void Release(ProceduralSprite picture)
+    {
+        if (cache.Remove(picture, out var entry))
+        {
+            entry.Sprite.Texture.Destroy();
+        }
+    }
+
     /// <summary>Uploads again every picture that was redrawn since its last upload.</summary>
     public void Refresh()
     {

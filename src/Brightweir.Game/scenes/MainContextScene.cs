@@ -55,7 +55,7 @@ public static class MainContextScene
             sound.AddComponent(new SoundClock(environment.Audio));
         }
         sound.AddComponent(new SceneObjectHost<SoundManager>(new SoundManager(environment.Audio.Mixer, scheduler)));
-        sound.AddComponent(new SoundServiceComponent(new SoundService(environment.Audio, environment.Sounds, scheduler, environment.Random)));
+        sound.AddComponent(new SoundServiceComponent(new SoundService(environment.Audio, environment.TakeSounds(), scheduler, environment.Random)));
 
         NotificationsService notifications = Child("Notifications").AddComponent<NotificationsService>();
         notifications.parameters = tuning.LoadNotifications();

@@ -69,6 +69,19 @@ internal sealed class AutoplayCommand : Verb
         return first;
     }
 
+    /// <summary>
+    /// Every hundred levels the managed heap is compacted and its free regions given back, as the window
+    /// does when it idles: a long run allocates far more than it keeps, and the collector otherwise keeps
+    /// what it once needed committed.
+    /// </summary>
+    private static void GiveMemoryBack(int won)
+    {
+        if (won % 100 == 0)
+        {
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
+
     public override int Run(ParseResult parse, CommandContext context)
     {
         TextWriter output = context.Output;
@@ -130,7 +143,7 @@ internal sealed class AutoplayCommand : Verb
         bool done;
         try
         {
-            var driver = new AutoplayDriver(session) { StopRequested = () => stop.IsCancellationRequested, HintEvery = hints };
+            var driver = new AutoplayDriver(session) { StopRequested = () => stop.IsCancellationRequested, HintEvery = hints, LevelWon = GiveMemoryBack };
             if (firstDay is DateTime day)
             {
                 DailyAutoplayResult result = driver.RunDaily(day, days!.Value);

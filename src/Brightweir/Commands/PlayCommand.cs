@@ -15,7 +15,10 @@ internal sealed class PlayCommand : Verb
     private readonly Option<string?> dataDir = DataDirectoryOption.Create();
     private readonly Option<string?> lang = TypedOptions.Value<string>("--lang", "xx_YY", "the language and region to show, for example de_DE", PlayOptions.CheckLanguage);
     private readonly Option<(int Width, int Height)?> window = TypedOptions.Value<(int Width, int Height)?>(
-        "--window", "WxH", $"the window's size in pixels, each side {PlayOptions.MIN_WINDOW_SIDE} to {PlayOptions.MAX_WINDOW_SIDE} (540x960)", PlayOptions.CheckWindow);
+        "--window", "WxH", $"the window's size in pixels at scale 1, each side {PlayOptions.MIN_WINDOW_SIDE} to {PlayOptions.MAX_WINDOW_SIDE} (540x960, or the size it had when the game last closed)", PlayOptions.CheckWindow);
+
+    private readonly Option<float?> scale = TypedOptions.Value<float?>(
+        "--scale", "S", "the display's scale factor, 1 to 4, multiplying the window and its art (read from the desktop: GDK_SCALE, else Xft.dpi)", PlayOptions.CheckScale);
 
     private readonly Option<string?> syncDir = SyncDirectoryOption.Create();
 
@@ -47,7 +50,7 @@ internal sealed class PlayCommand : Verb
 
     public override IReadOnlyList<UsageForm> Forms =>
     [
-        UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (syncDir, true), (verbose, true), (instantAds, true), (adSeconds, true), (adFailureRate, true), (noInterstitials, true), (region, true), (localAnalytics, true)),
+        UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (scale, true), (syncDir, true), (verbose, true), (instantAds, true), (adSeconds, true), (adFailureRate, true), (noInterstitials, true), (region, true), (localAnalytics, true)),
         UsageForm.Of("play", (free, false), (dataDir, true), (lang, true), (window, true), (verbose, true)),
         UsageForm.Of("play", (notification, false), (dataDir, true)),
     ];
@@ -59,6 +62,7 @@ internal sealed class PlayCommand : Verb
         command.Options.Add(dataDir);
         command.Options.Add(lang);
         command.Options.Add(window);
+        command.Options.Add(scale);
         command.Options.Add(syncDir);
         command.Options.Add(verbose);
         command.Options.Add(instantAds);
@@ -92,10 +96,11 @@ internal sealed class PlayCommand : Verb
             Region = parse.GetValue(region),
             LocalAnalytics = parse.GetValue(localAnalytics) is { } local ? local == "on" : null,
             FreePlay = parse.GetValue(free),
+            Scale = parse.GetValue(scale),
         };
         if (parse.GetValue(window) is (int width, int height))
         {
-            options = options with { WindowWidth = width, WindowHeight = height };
+            options = options with { WindowWidth = width, WindowHeight = height, WindowGiven = true };
         }
         else if (options.Watch)
         {

@@ -31,14 +31,15 @@ public static class DesktopHost
         {
             log.Warning("[Desktop] " + problem);
         }
+        WindowMemory? memory = options.RemembersWindow ? WindowMemory.Open(options.DataDirectory) : null;
+        if (memory?.LoadProblem is { } damaged)
+        {
+            log.Warning("[Desktop] the window's size is not restored: " + damaged);
+        }
         RaylibBackend opened;
         try
         {
-            opened = RaylibBackend.Open(new RaylibWindowOptions
-            {
-                Width = options.WindowWidth,
-                Height = options.WindowHeight,
-            });
+            opened = RaylibBackend.Open(WindowOptions(options, memory?.Recalled));
         }
         catch (InvalidOperationException e)
         {
@@ -46,7 +47,8 @@ public static class DesktopHost
             return 1;
         }
         using RaylibBackend backend = opened;
-        log.Info($"[Desktop] window {options.WindowWidth}x{options.WindowHeight}, renderer '{backend.Renderer}', multisampling {(backend.Multisampled ? "on" : "off")}");
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"[Desktop] window {backend.WindowedSize.Width}x{backend.WindowedSize.Height} at scale {backend.Scale:0.##}{(backend.IsFullScreen ? ", full screen" : "")}, renderer '{backend.Renderer}', multisampling {(backend.Multisampled ? "on" : "off")}"));
         using var audio = new AudioSystem(RaylibAudioDevice.Open());
         if (audio.IsSilent)
         {
@@ -69,8 +71,41 @@ public static class DesktopHost
         {
             host.Shutdown();
             session.FinishScreenshots();
+            if (memory is not null && !memory.Remember(backend.WindowedSize.Width, backend.WindowedSize.Height, backend.IsFullScreen))
+            {
+                log.Warning("[Desktop] the window's size is not kept for the next run: " + memory.WriteProblem);
+            }
         }
         log.Info($"[Desktop] quit ({loop.StopReason}) after {loop.FramesRun} frames");
         return 0;
+    }
+
+    /// <summary>
+    /// The size asked for on the command line wins; else the size and state of the last run, fitted to
+    /// the monitor; else the default, scaled for the display and fitted to the monitor.
+    /// </summary>
+    public static RaylibWindowOptions WindowOptions(PlayOptions options, (int Width, int Height, bool FullScreen)? recalled)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!options.WindowGiven && recalled is { } last)
+        {
+            return new RaylibWindowOptions
+            {
+                Width = last.Width,
+                Height = last.Height,
+                ScaleSize = false,
+                FitToMonitor = true,
+                FullScreen = last.FullScreen,
+                Scale = options.Scale,
+            };
+        }
+        return new RaylibWindowOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            ScaleSize = true,
+            FitToMonitor = !options.WindowGiven,
+            Scale = options.Scale,
+        };
     }
 }

@@ -54,12 +54,31 @@ public sealed partial record PlayOptions
 
     /// <summary>Switches the local analytics file on or off for good (--local-analytics); null leaves the setting.</summary>
     public bool? LocalAnalytics { get; init; }
+
     /// <summary>The free-play board <c>play --free</c> opens.</summary>
     public Brightweir.Solving.FreePlayId? FreePlay { get; init; }
 
+    /// <summary>The window's size at a display scale of 1; the display's scale multiplies it.</summary>
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Whether --window gave the size: it then wins over the size remembered from the last run.</summary>
+    public bool WindowGiven { get; init; }
+
+    /// <summary>The display's scale factor (--scale); null reads the desktop's.</summary>
+    public float? Scale { get; init; }
+
+    public const float MAX_SCALE = 4f;
+
+    /// <summary>Only the game's own window keeps its size and full-screen state between runs (not the watch, editor or demo).</summary>
+    public bool RemembersWindow => !Watch && Editor is null && !Demo;
+
+    /// <summary>A display scale factor from 1 to 4, or the message that refuses it.</summary>
+    public static (float? Value, string? Problem) CheckScale(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value >= 1f && value <= MAX_SCALE
+            ? (value, null)
+            : (null, $"--scale must be a number from 1 to {MAX_SCALE:0} (2 for a screen of double density), not '{text}'");
 
     /// <summary>The language value as given, or the message that refuses it.</summary>
     public static (string? Value, string? Problem) CheckLanguage(string text) =>

@@ -38,6 +38,10 @@ public sealed class CommandLineTests : IDisposable
         { "--window 0x960", 2, "'0x960'" },
         { "--window 540x99999", 2, "'540x99999'" },
         { "--lang english", 2, "'english'" },
+        { "--scale 0.5", 2, "--scale must be a number from 1 to 4 (2 for a screen of double density), not '0.5'" },
+        { "play --scale 4.5", 2, "not '4.5'" },
+        { "--scale Infinity", 2, "not 'Infinity'" },
+        { "--scale", 2, "option --scale needs a value" },
         { "--ad-seconds -1", 2, "--ad-seconds must be a number of seconds from 0 to 600, not '-1'" },
         { "--ad-seconds NaN", 2, "not 'NaN'" },
         { "play --ad-seconds", 2, "option --ad-seconds needs a value" },
@@ -196,6 +200,11 @@ public sealed class CommandLineTests : IDisposable
             (rig.Plays[1].Watch, rig.Plays[1].Verbose, rig.Plays[1].Language, rig.Plays[1].WindowWidth, rig.Plays[1].WindowHeight, rig.Plays[1].DataDirectory));
         Assert.Equal(Path.Combine(rig.Root, "e"), rig.Plays[2].DataDirectory);
         Assert.True(Directory.Exists(Path.Combine(rig.Root, "d")));
+        // Only a size given on the command line wins over the size the window had last time.
+        Assert.Equal((false, true, false), (rig.Plays[0].WindowGiven, rig.Plays[1].WindowGiven, rig.Plays[2].WindowGiven));
+
+        Assert.Equal(0, rig.Run("--scale", "1.5", "--data-dir", "{tmp}/s").Code);
+        Assert.Equal((1.5f, (float?)null), (rig.Plays[3].Scale, rig.Plays[0].Scale));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Brightweir.Engine.Raylib;
 using Brightweir.Engine.Raylib.Text;
 
 namespace Brightweir.EndToEnd.Tests.Raylib;
@@ -41,14 +42,13 @@ public class GlyphAtlasPackingTests
     [Fact]
     public void A_glyph_that_does_not_fit_leaves_the_shelf_where_it_was()
     {
-        var cursor = new GlyphAtlas.ShelfCursor();
-        Assert.NotNull(cursor.Place(20, 20, 64, 64));
-        Assert.NotNull(cursor.Place(20, 20, 64, 64));
-        GlyphAtlas.ShelfCursor before = cursor;
+        var packer = new ShelfPacker(64, 64);
+        Assert.NotNull(GlyphAtlas.Place(packer, 20, 20));
+        Assert.NotNull(GlyphAtlas.Place(packer, 20, 20));
 
-        Assert.Null(cursor.Place(20, 40, 64, 64));
-        Assert.Equal(before, cursor);
-        Assert.Null(cursor.Place(70, 5, 64, 64));
-        Assert.Equal(new Raylib_cs.Rectangle(2, 26, 20, 10), cursor.Place(20, 10, 64, 64));
+        Assert.Null(GlyphAtlas.Place(packer, 20, 40));
+        Assert.Null(GlyphAtlas.Place(packer, 70, 5));
+        Assert.Equal(new Raylib_cs.Rectangle(50, 2, 12, 12), GlyphAtlas.Place(packer, 12, 12));
+        Assert.Equal(new Raylib_cs.Rectangle(2, 26, 20, 10), GlyphAtlas.Place(packer, 20, 10));
     }
 }

@@ -140,6 +140,45 @@ public sealed class RaylibBackendCaptureTests(RaylibBackendFixture fixture) : IC
         }
     }
 
+    [WindowFact]
+    public void Text_drawn_at_every_size_of_a_resize_storm_keeps_the_atlases_within_their_budget_and_still_draws()
+    {
+        if (!File.Exists(NotoFactAttribute.LATIN))
+        {
+            return;
+        }
+        const string line = "Level 12 Brightweir";
+        (long Bytes, byte[]? Rgb) result = fixture.Run(b =>
+        {
+            if (!b.Text.TryLoadFont(NotoFactAttribute.LATIN, 0, out FontHandle font))
+            {
+                return (0L, (byte[]?)null);
+            }
+            var text = (Brightweir.Engine.Raylib.Text.RaylibTextBackend)b.Text;
+            void Frame(int size)
+            {
+                b.Render.BeginFrame(Color.Black);
+                b.Render.DrawText(new TextDraw { Text = line, Start = 0, Length = line.Length, Font = font, SizePx = size, Origin = new Vector2(2, 2), Color = Color.White });
+                b.Render.EndFrame();
+            }
+            for (int size = 8; size <= 200; size += 3)
+            {
+                Frame(size);
+            }
+            // The storm is over: a second of frames at one size later, the other sizes' atlases are gone.
+            for (int i = 0; i <= Brightweir.Engine.Raylib.Text.AtlasEviction.RECENT_FRAMES; i++)
+            {
+                Frame(24);
+            }
+            long most = text.AtlasBytes;
+            return (most, Capture(b, r => r.DrawText(new TextDraw { Text = line, Start = 0, Length = line.Length, Font = font, SizePx = 24, Origin = new Vector2(4, 4), Color = Color.White })));
+        });
+
+        Assert.True(result.Bytes <= Brightweir.Engine.Raylib.Text.AtlasEviction.BUDGET_BYTES, $"the atlases held {result.Bytes} bytes");
+        Assert.NotNull(result.Rgb);
+        Assert.True(LitPixels(result.Rgb, 4, 34) > 30, "an atlas made again after it was given back drew nothing");
+    }
+
     private static byte[] Capture(RaylibBackend backend, Action<IRenderBackend> draw)
     {
         backend.Render.BeginCapture(SIZE, SIZE, Color.Black);

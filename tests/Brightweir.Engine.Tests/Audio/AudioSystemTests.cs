@@ -142,7 +142,7 @@ public class AudioSystemTests
         Assert.Equal(3, clip.Frames);
         Assert.Equal(new short[] { 0, 16384, -32767, 32767, 0, -32767 }, clip.ToPcm16());
         AudioClip back = AudioClip.FromPcm16("y", clip.ToPcm16(), 2, 44100);
-        Assert.Equal(0.5f, back.Samples[1], 3);
+        Assert.Equal(0.5f, back.Sample(1), 3);
     }
 
     [Theory]

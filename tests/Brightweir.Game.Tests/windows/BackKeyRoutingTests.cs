@@ -46,13 +46,19 @@ public sealed class BackKeyRoutingTests : IDisposable
     public void Dispose() => stage.Dispose();
 
     [Theory]
-    [InlineData(Kind.Playing, false, "quit window")]
-    [InlineData(Kind.Menu, false, "menu close")]
-    [InlineData(Kind.Menu, true, "menu close")]
-    [InlineData(Kind.Playing, true, "daily back")]
-    [InlineData(Kind.Other, true, "daily back")]
-    [InlineData(Kind.Other, false, "nothing")]
-    public void The_interface_back_key_by_screen_and_mode(Kind kind, bool daily, string expected)
+    [InlineData(Kind.Playing, false, Key.Escape, "quit window")]
+    [InlineData(Kind.Menu, false, Key.Escape, "menu close")]
+    [InlineData(Kind.Menu, true, Key.Escape, "menu close")]
+    [InlineData(Kind.Playing, true, Key.Escape, "daily back")]
+    [InlineData(Kind.Other, true, Key.Escape, "daily back")]
+    [InlineData(Kind.Other, false, Key.Escape, "nothing")]
+    // The gamepad's B counter-turns on the board, so there it neither asks to quit nor leaves the challenge.
+    [InlineData(Kind.Playing, false, Key.PadB, "nothing")]
+    [InlineData(Kind.Playing, true, Key.PadB, "nothing")]
+    [InlineData(Kind.Menu, false, Key.PadB, "menu close")]
+    [InlineData(Kind.Menu, true, Key.PadB, "menu close")]
+    [InlineData(Kind.Other, true, Key.PadB, "daily back")]
+    public void The_interface_back_key_by_screen_and_mode(Kind kind, bool daily, Key key, string expected)
     {
         screen.Kind = kind;
         if (daily)
@@ -60,7 +66,7 @@ public sealed class BackKeyRoutingTests : IDisposable
             info.ActivateDailyChallenge(new DateTime(2024, 3, 1));
         }
 
-        Press(Key.Escape);
+        Press(key);
 
         string happened = WindowManager.GetTopWindow() is { } top && top.GetComponent<ApplicationQuitWindowMark>() is not null
             ? "quit window"
@@ -86,6 +92,22 @@ public sealed class BackKeyRoutingTests : IDisposable
         Assert.Null(WindowManager.GetTopWindow());
         // Nothing new opened in that frame: the menu controller was outbid.
         Assert.Empty(stage.Manager.windows);
+    }
+
+    [Fact]
+    public void The_gamepad_B_closes_the_window_on_top_of_the_playing_screen()
+    {
+        Window shown = stage.Make<Window>("Info");
+        var control = shown.Entity.AddComponent<WindowNativeButtonController>();
+        control.window = shown;
+        control.priority = 10;
+        control.button = MakeButton("info close", shown.Entity);
+        shown.Show(-1f);
+        stage.Run.Frame();
+
+        Press(Key.PadB);
+
+        Assert.Equal(["info close"], clicks);
     }
 
     [Fact]

@@ -16,6 +16,11 @@ public sealed class RasterCanvas : IDisposable
     // Below this many pixels a canvas draws on one thread: sprites are drawn side by side already.
     private const int PARALLEL_PIXELS = 256 * 256;
 
+    // A pool of its own, a few buffers a size: the shared pool keeps buffers per core and per thread,
+    // and pictures drawn side by side at every size of a window-resize storm left tens of megabytes
+    // of float buffers there for good.
+    private static readonly ArrayPool<float> Buffers = ArrayPool<float>.Create(maxArrayLength: 1 << 24, maxArraysPerBucket: 4);
+
     private float[] data;
     private readonly int length;
 
@@ -27,7 +32,7 @@ public sealed class RasterCanvas : IDisposable
         Height = height;
         Viewport = viewport;
         length = width * height * 4;
-        data = ArrayPool<float>.Shared.Rent(length);
+        data = Buffers.Rent(length);
         Array.Clear(data, 0, length);
     }
 
@@ -41,7 +46,7 @@ public sealed class RasterCanvas : IDisposable
         }
 
         data = [];
-        ArrayPool<float>.Shared.Return(buffer);
+        Buffers.Return(buffer);
     }
 
     /// <summary>A canvas of the given size with the world origin at its centre.</summary>
@@ -184,7 +189,7 @@ public sealed class RasterCanvas : IDisposable
             kernel[k] /= sum;
         }
 
-        var temp = ArrayPool<float>.Shared.Rent(length);
+        var temp = Buffers.Rent(length);
         try
         {
             ForEachRow(y => BlurLine(data, temp, y * Width * 4, 4, Width, kernel, radius));
@@ -192,7 +197,7 @@ public sealed class RasterCanvas : IDisposable
         }
         finally
         {
-            ArrayPool<float>.Shared.Return(temp);
+            Buffers.Return(temp);
         }
     }
 

@@ -32,6 +32,9 @@ public sealed class MenuNativeButtonController : NativeHardwareButtons
     // Without a close control there is nothing to wait for: the key still reaches the quit question.
     public override bool AcceptInput() => button is null || IsButtonInteractable(button);
 
+    // On the playing screen B belongs to the board; on the menu and every other screen it is back.
+    public override bool AnswersPadB => !(screenInfo?.IsPlayingScreen ?? true);
+
     public override void OnBack()
     {
         bool menuOpen = screenInfo?.IsMenuOpen ?? false;

@@ -1,11 +1,12 @@
 using Brightweir.Engine.Core;
+using Brightweir.Engine.Input;
 using Brightweir.Engine.UI;
 
 namespace Brightweir.App;
 
 /// <summary>
-/// A control that answers the hardware back key (Escape, the mouse's back button) or menu key (Menu,
-/// F10). Every enabled one bids for a pressed key in its update; in the late update the highest
+/// A control that answers the hardware back key (Escape, the mouse's back button, the gamepad's B where
+/// B is not the board's counter-turn) or menu key (Menu, F10). Every enabled one bids for a pressed key in its update; in the late update the highest
 /// <see cref="GetPriority"/> alone acts, so one press does exactly one thing. On equal priority the
 /// first bidder keeps the key.
 /// </summary>
@@ -36,6 +37,9 @@ public abstract class NativeHardwareButtons : Component
 
     public virtual bool AcceptInput() => true;
 
+    /// <summary>Whether the gamepad's B is back for this control. On the board B counter-turns instead.</summary>
+    public virtual bool AnswersPadB => true;
+
     public virtual int GetPriority() => priority;
 
     /// <summary>Whether the controls of the groups around <paramref name="button"/> may react: the nearest canvas group decides.</summary>
@@ -58,7 +62,8 @@ public abstract class NativeHardwareButtons : Component
     protected override void Update()
     {
         var input = Host.Input;
-        if (input.BackPressed && AcceptInput())
+        bool back = input.BackPressed || (input.GetKeyDown(Key.PadB) && AnswersPadB);
+        if (back && AcceptInput())
         {
             backWithTopPriority = Bid(backWithTopPriority);
         }

@@ -364,7 +364,7 @@ public sealed class DailyChallengeMenuUI : KelvoView
         {
             OnClickTrophyRoom?.Invoke();
         }
-        else if (input.GetKeyDown(Key.Escape) && !BackKeyTakesEscape())
+        else if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadB)) && !BackKeyTakesEscape())
         {
             backButton.Click();
         }

@@ -114,7 +114,7 @@ public sealed class TrophyRoom : KelvoView
 
     protected override void Update()
     {
-        if (Showing && Host.Input.GetKeyDown(Brightweir.Engine.Input.Key.Escape) && !BackKeyTakesEscape())
+        if (Showing && (Host.Input.GetKeyDown(Brightweir.Engine.Input.Key.Escape) || Host.Input.GetKeyDown(Brightweir.Engine.Input.Key.PadB)) && !BackKeyTakesEscape())
         {
             backButton.Click();
         }

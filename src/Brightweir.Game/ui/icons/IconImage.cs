@@ -12,6 +12,9 @@ public sealed class IconImage : Component
     private IconKind kind;
     private Image? image;
     private int shownPixels;
+    private IconSprites? holding;
+    private IconKind heldKind;
+    private int heldPixels;
     private bool resized;
 
     public IconKind Kind
@@ -67,7 +70,10 @@ public sealed class IconImage : Component
         }
 
         shownPixels = pixels;
+        // The new picture is taken before the old is let go: it may be the same one.
         image.Sprite = sprites.Get(kind, pixels);
+        holding?.Release(heldKind, heldPixels);
+        (holding, heldKind, heldPixels) = (sprites, kind, pixels);
     }
 
     protected override void Start() => Apply();
@@ -86,7 +92,18 @@ public sealed class IconImage : Component
         return null;
     }
 
-    protected override void OnEnable() => Host.Resized += OnResized;
+    // The window may have changed size while the image was hidden: it looks again before it is drawn.
+    protected override void OnEnable()
+    {
+        Host.Resized += OnResized;
+        resized = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        holding?.Release(heldKind, heldPixels);
+        holding = null;
+    }
 
     protected override void OnDisable() => Host.Resized -= OnResized;
 
