@@ -32,6 +32,8 @@ public sealed class DailyShareTextTests
         ShareService share = rig.Host.FindComponent<ShareService>()!;
         share.ClipboardLauncher = launcher;
         share.HasDisplay = () => true;
+        // The first day ever played opens with its introduction, which holds the clock until it is closed.
+        rig.Session.PlayerSave!.dailyChallengeIntroductionShown = true;
 
         rig.Info.ActivateDailyChallenge(new DateTime(2021, 2, 14, 18, 30, 0));
         var normal = rig.Wrapper.gameplayModel;
