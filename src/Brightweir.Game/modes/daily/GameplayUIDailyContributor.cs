@@ -271,7 +271,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
             return image;
         }
 
-        Image playing = Marker("Today", art.Outline(CELL - 14f, density), Color.White.WithAlpha(0.8f), CELL - 14f, Vector2.Zero);
+        Image playing = Marker("Today", art.Ring(CELL - 14f, density), Color.White.WithAlpha(0.8f), CELL - 14f, Vector2.Zero);
         Image selected = Marker("Selected", art.Pill(new Vector2(CELL - 22f, CELL - 22f), density), Color.White, CELL - 22f, Vector2.Zero);
         Label text = Text(host, entity, "Date", "", new Vector2(0f, 8f), new Vector2(CELL, 70f), 46f);
         Image completed = Marker("Star", art.Star(44f, density), new Color(1f, 0.85f, 0.3f), 44f, new Vector2(0f, -38f));

@@ -29,6 +29,10 @@ public sealed class HintArt : Component
             Sdf.Circle(p, new Vector2(0f, -half * 0.12f), half * 0.8f),
             Sdf.RoundedBox(p, new Vector2(0f, half * 0.72f), new Vector2(half * 0.38f, half * 0.27f), half * 0.08f))) - (half * 0.05f));
 
+    /// <summary>A thin round ring filling the square, such as the calendar's mark for today.</summary>
+    public Sprite Ring(float size, int pixelsPerUnit) => Get("ring", size, pixelsPerUnit, half => p =>
+        MathF.Abs(Sdf.Circle(p, Vector2.Zero, half * 0.9f)) - (half * 0.05f));
+
     /// <summary>The sparkle behind the lamp: a four-pointed star.</summary>
     public Sprite Sparkle(float size, int pixelsPerUnit) => Get("sparkle", size, pixelsPerUnit, half => p =>
     {
