@@ -25,6 +25,7 @@ public class LevelStatsTests
     [InlineData("null", "")]
     public void Stored_statistics_read_back_without_the_impossible(string stored, string expected)
     {
+        using var log = new RecordingSaveLog();
         LocalSaveData record = Read(stored);
         Assert.True(record.sounds);
         Assert.Equal(expected, string.Join(" ", record.levelStats.Select(e => $"{e.level}:{e.moves}:{e.seconds}:{e.hints}:{e.wins}")));
@@ -38,9 +39,12 @@ public class LevelStatsTests
     [InlineData("{\"level\":4}")]
     public void A_number_no_field_can_hold_makes_the_record_damaged_not_a_crash(string stored)
     {
+        // The damage is said in this test's own log, not in whichever game another test is running.
+        using var log = new RecordingSaveLog();
         string text = StringEncrypt.Encrypt("{\"sounds\":false,\"levelStats\":" + stored + "}");
         Assert.False(PlayerSave.CanRead<LocalSaveData>(text));
         Assert.Empty(PlayerSave.GetDecryptedObject<LocalSaveData>(text).levelStats);
+        Assert.NotEmpty(log.Errors);
     }
 
     [Theory]
