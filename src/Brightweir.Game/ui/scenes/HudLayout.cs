@@ -62,8 +62,25 @@ public sealed class HudLayout : Component
     /// </summary>
     public bool sideColumn { get; set; }
 
-    /// <summary>Anchored places of the HUD for a canvas of <paramref name="canvasSize"/>.</summary>
+    /// <summary>
+    /// Anchored places of the HUD for a canvas of <paramref name="canvasSize"/>, turned round for a
+    /// language read from the right: previous and next swap sides (next is the way of reading), the gift
+    /// goes to the number's other side. The level number and the corner's menu button keep their places.
+    /// </summary>
     public static Placement For(Vector2 canvasSize)
+    {
+        var placement = LeftToRight(canvasSize);
+        return placement with
+        {
+            Gift = RightToLeft.Mirror(placement.Gift),
+            Previous = RightToLeft.Mirror(placement.Previous),
+            Restart = RightToLeft.Mirror(placement.Restart),
+            Next = RightToLeft.Mirror(placement.Next),
+            Logo = RightToLeft.Mirror(placement.Logo),
+        };
+    }
+
+    private static Placement LeftToRight(Vector2 canvasSize)
     {
         var wide = canvasSize.X > canvasSize.Y;
         var top = new Vector2(0.5f, 1f);
@@ -137,10 +154,12 @@ public sealed class HudLayout : Component
         }
 
         var visible = panelButtons.Where(b => !b.IsDestroyed).ToList();
-        var xs = RowX(visible.Count);
+        // The row reads from the right in a right-to-left language: its first button stands at the right.
+        var xs = RightToLeft.Mirror(RowX(visible.Count));
         if (sideColumn)
         {
-            // Top to bottom in the row's left-to-right order.
+            // Top to bottom in the row's order. The column stays at the right edge in every language: the
+            // swipe that brings it in comes from there.
             var ys = RowX(visible.Count, SIDE_BUTTON);
             for (var i = 0; i < visible.Count; i++)
             {
