@@ -113,11 +113,22 @@ public sealed class HudLayout : Component
             PanelRowY: PANEL_ROW_Y_LANDSCAPE);
     }
 
-    /// <summary>The centres of <paramref name="count"/> bottom-panel buttons in a row, centred.</summary>
-    public static float[] RowX(int count, float button = PANEL_BUTTON)
+    /// <summary>The least room between the row's outer buttons and the canvas's sides.</summary>
+    public const float ROW_MARGIN = 30f;
+
+    /// <summary>
+    /// The centres of <paramref name="count"/> bottom-panel buttons in a row, centred; the gaps narrow
+    /// (the buttons keep their size) when the row would be wider than <paramref name="span"/>.
+    /// </summary>
+    public static float[] RowX(int count, float button = PANEL_BUTTON, float span = float.PositiveInfinity)
     {
         var xs = new float[count];
         var pitch = button + PANEL_GAP;
+        if (count > 1 && button + ((count - 1) * pitch) > span)
+        {
+            pitch = MathF.Max(button, (span - button) / (count - 1));
+        }
+
         for (var i = 0; i < count; i++)
         {
             xs[i] = (i - ((count - 1) * 0.5f)) * pitch;
@@ -155,7 +166,7 @@ public sealed class HudLayout : Component
 
         var visible = panelButtons.Where(b => !b.IsDestroyed).ToList();
         // The row reads from the right in a right-to-left language: its first button stands at the right.
-        var xs = RightToLeft.Mirror(RowX(visible.Count));
+        var xs = RightToLeft.Mirror(RowX(visible.Count, PANEL_BUTTON, canvas.Size.X - (2f * ROW_MARGIN)));
         if (sideColumn)
         {
             // Top to bottom in the row's order. The column stays at the right edge in every language: the
