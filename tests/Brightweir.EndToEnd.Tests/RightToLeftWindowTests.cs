@@ -62,10 +62,6 @@ public sealed class RightToLeftWindowTests
             Assert.True(rightToLeft ? x < WIDTH / 3 : x > WIDTH * 2 / 3, $"the settings button stands at x {x} in {language}");
             Thread.Sleep(1500);
             var menu = game.Capture();
-            if (rightToLeft)
-            {
-                KeepWindow(game, "menu-ar.png");
-            }
 
             Until(game, () => game.Click(x, y), l => l.Contains("[Settings] opened", StringComparison.Ordinal));
             Thread.Sleep(800);
