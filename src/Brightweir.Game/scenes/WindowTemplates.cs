@@ -4,6 +4,7 @@ using Brightweir.Board.Themes;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
+using Brightweir.UI;
 using Kelvo.Windows;
 
 namespace Brightweir.Scenes;
@@ -89,9 +90,10 @@ public static class WindowTemplates
         entity.AddComponent<ApplicationQuitWindowMark>();
         AddText(entity, "Question", text(QUIT_GAME_QUESTION), MessagePosition, MessageBox, TEXT_SIZE, colors.Text);
         Button close = AddClose(entity, window, art, colors);
-        Button cancel = AddButton(entity, "Cancel", text(CANCEL), new Vector2(-200f, -150f), filled: false, art, colors);
+        // Read from the right, the row starts at the right: "cancel" first, the answer after it.
+        Button cancel = AddButton(entity, "Cancel", text(CANCEL), RightToLeft.Mirror(new Vector2(-200f, -150f)), filled: false, art, colors);
         cancel.Entity.AddComponent<CloseWindowBtn>().window = window;
-        Button quit = AddButton(entity, "Quit", text(QUIT), new Vector2(200f, -150f), filled: true, art, colors);
+        Button quit = AddButton(entity, "Quit", text(QUIT), RightToLeft.Mirror(new Vector2(200f, -150f)), filled: true, art, colors);
         quit.Entity.AddComponent<ApplicationQuitButton>();
         AddBackControl(entity, window, close);
         return window;
@@ -108,10 +110,10 @@ public static class WindowTemplates
         Button give = AddButton(entity, "Give 5", text(RATE_GIVE_5), new Vector2(0f, -90f), filled: true, art, colors);
         give.Entity.AddComponent<Brightweir.Services.Give5Button>();
         give.Entity.AddComponent<CloseWindowBtn>().window = window;
-        Button notNow = AddButton(entity, "Not Now", text(RATE_NOT_NOW), new Vector2(-200f, -250f), filled: false, art, colors);
+        Button notNow = AddButton(entity, "Not Now", text(RATE_NOT_NOW), RightToLeft.Mirror(new Vector2(-200f, -250f)), filled: false, art, colors);
         notNow.Entity.AddComponent<Brightweir.Services.NotNowButton>();
         notNow.Entity.AddComponent<CloseWindowBtn>().window = window;
-        Button never = AddButton(entity, "Never", text(RATE_NEVER), new Vector2(200f, -250f), filled: false, art, colors);
+        Button never = AddButton(entity, "Never", text(RATE_NEVER), RightToLeft.Mirror(new Vector2(200f, -250f)), filled: false, art, colors);
         never.Entity.AddComponent<Brightweir.Services.NeverButton>();
         never.Entity.AddComponent<CloseWindowBtn>().window = window;
         // Closing with the cross or the back key is a "not now": nothing is stored.
@@ -222,13 +224,16 @@ public static class WindowTemplates
         return button;
     }
 
+    /// <summary>Where a window's close control sits: its top corner at the end of the reading line (the left one when read from the right).</summary>
+    public static Vector2 ClosePosition(Vector2 panelSize) =>
+        RightToLeft.Mirror(new Vector2((panelSize.X * 0.5f) - 78f, (panelSize.Y * 0.5f) - 78f));
+
     private static Button AddClose(Entity panel, Window window, WindowArt art, WindowColors colors)
     {
         Entity entity = panel.Host.CreateEntity("Close", panel);
         RectTransform rect = RectTransform.Of(entity);
         rect.SizeDelta = CloseSize;
-        Vector2 size = RectTransform.Of(panel).SizeDelta;
-        rect.AnchoredPosition = new Vector2((size.X * 0.5f) - 78f, (size.Y * 0.5f) - 78f);
+        rect.AnchoredPosition = ClosePosition(RectTransform.Of(panel).SizeDelta);
         Image image = entity.AddComponent<Image>();
         image.Color = colors.Muted;
         art.Paint(image, WindowShape.CloseCross, CloseSize);

@@ -70,11 +70,20 @@ public sealed class HudLayoutTests
     public void The_hud_lays_itself_out_again_when_the_window_turns(int width, int height) =>
         CheckLayout(width, height, resized: true);
 
-    private static void CheckLayout(int width, int height, bool resized)
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    public void Read_from_the_right_nothing_overlaps_either(int width, int height) =>
+        CheckLayout(width, height, resized: false, locale: "ar_EG");
+
+    private static void CheckLayout(int width, int height, bool resized, string locale = "en_US")
     {
         // A resize redraws the connection pictures, which games of the same starting size share within a
         // process: the resized game starts at a size no other test uses.
-        using var rig = new GameRig(width: resized ? 500 : width, height: resized ? 900 : height);
+        using var rig = new GameRig(width: resized ? 500 : width, height: resized ? 900 : height, start: false);
+        rig.Options = rig.Options with { Locale = new Brightweir.Engine.Platform.Fakes.FakeLocaleService(locale) };
+        rig.Start();
         rig.RunUntilPlaying();
         if (resized)
         {

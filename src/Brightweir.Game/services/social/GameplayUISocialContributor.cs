@@ -13,7 +13,8 @@ namespace Brightweir.Services;
 /// <summary>
 /// The menu's outward buttons in two short columns at the screen's sides, beside the shrunken board
 /// and above the level buttons of a wide window: achievements and leaderboards on the left, the maker's
-/// pages on the right. They wait beyond their edge in play and slide in while the menu is open.
+/// pages on the right (the other way round in a language read from the right). They wait beyond their
+/// edge in play and slide in while the menu is open.
 /// </summary>
 public sealed class GameplayUISocialContributor : ISceneContributor
 {
@@ -57,24 +58,24 @@ public sealed class GameplayUISocialContributor : ISceneContributor
             Entity entity = Disc(host, canvas, type + " Button", icon, anchor, position);
             SocialButton button = entity.AddComponent<SocialButton>();
             button.buttonType = type;
-            button.hiddenOffset = new Vector2(HIDDEN_DISTANCE, 0f);
+            button.hiddenOffset = RightToLeft.Mirror(new Vector2(HIDDEN_DISTANCE, 0f));
         }
     }
 
     /// <summary>The anchor and place of button <paramref name="index"/> of a column of <paramref name="count"/>, top first.</summary>
     public static (Vector2 Anchor, Vector2 Position) Place(bool left, int index, int count) =>
-        (new Vector2(left ? 0f : 1f, 0.5f), new Vector2(left ? EDGE_X : -EDGE_X, LOWEST_Y + ((count - 1 - index) * PITCH)));
+        RightToLeft.Mirror((new Vector2(left ? 0f : 1f, 0.5f), new Vector2(left ? EDGE_X : -EDGE_X, LOWEST_Y + ((count - 1 - index) * PITCH))));
 
     private static void AddGameServicesButton<TView>(GameHost host, Entity canvas, string name, IconKind icon, (Vector2 Anchor, Vector2 Position) place)
         where TView : ButtonView, new()
     {
         Entity entity = Disc(host, canvas, name, icon, place.Anchor, place.Position);
         entity.AddComponent<TView>();
-        // Shown and hidden with the menu like the bottom panel's buttons, from the left edge.
+        // Shown and hidden with the menu like the bottom panel's buttons, from the edge of its column.
         BottomPanelAnimatedButtonView panel = entity.AddComponent<BottomPanelAnimatedButtonView>();
         panel.interactable = false;
         panel.hitTarget = false;
-        panel.SetPositions(place.Position, place.Position - new Vector2(HIDDEN_DISTANCE, 0f));
+        panel.SetPositions(place.Position, place.Position - RightToLeft.Mirror(new Vector2(HIDDEN_DISTANCE, 0f)));
         entity.Transform.LocalScale = Vector2.Zero;
     }
 

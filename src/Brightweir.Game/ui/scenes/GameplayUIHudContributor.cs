@@ -58,9 +58,10 @@ public sealed class GameplayUIHudContributor : ISceneContributor
         logo.Entity.AddComponent<LogoView>();
         layout.logo = logo;
 
-        layout.previous = AddNavigation<PreviousLevelButtonView>(host, canvasEntity, "Previous Button", IconKind.Previous, PreviousKeys);
+        // Read from the right, "next" stands at the left (HudLayout) and so points left.
+        layout.previous = AddNavigation<PreviousLevelButtonView>(host, canvasEntity, "Previous Button", RightToLeft.Mirror(IconKind.Previous), PreviousKeys);
         layout.restart = AddRestart(host, canvasEntity);
-        layout.next = AddNavigation<NextLevelButtonView>(host, canvasEntity, "Next Button", IconKind.Next, NextKeys);
+        layout.next = AddNavigation<NextLevelButtonView>(host, canvasEntity, "Next Button", RightToLeft.Mirror(IconKind.Next), NextKeys);
         layout.menuButton = AddMenuButton(host, canvasEntity);
         layout.topPanel = AddTopPanel(host, canvasEntity);
         // A watch opens its menu buttons with a swipe (the side panel) and quits by the back key; the

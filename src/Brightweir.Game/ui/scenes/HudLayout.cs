@@ -66,8 +66,25 @@ public sealed class HudLayout : Component
     /// </summary>
     public bool sideColumn { get; set; }
 
-    /// <summary>Anchored places of the HUD for a canvas of <paramref name="canvasSize"/>.</summary>
+    /// <summary>
+    /// Anchored places of the HUD for a canvas of <paramref name="canvasSize"/>, turned round for a
+    /// language read from the right: previous and next swap sides (next is the way of reading), the gift
+    /// goes to the number's other side. The level number and the corner's menu button keep their places.
+    /// </summary>
     public static Placement For(Vector2 canvasSize)
+    {
+        var placement = LeftToRight(canvasSize);
+        return placement with
+        {
+            Gift = RightToLeft.Mirror(placement.Gift),
+            Previous = RightToLeft.Mirror(placement.Previous),
+            Restart = RightToLeft.Mirror(placement.Restart),
+            Next = RightToLeft.Mirror(placement.Next),
+            Logo = RightToLeft.Mirror(placement.Logo),
+        };
+    }
+
+    private static Placement LeftToRight(Vector2 canvasSize)
     {
         var wide = canvasSize.X > canvasSize.Y;
         var top = new Vector2(0.5f, 1f);
@@ -100,10 +117,10 @@ public sealed class HudLayout : Component
             PanelRowY: PANEL_ROW_Y_LANDSCAPE);
     }
 
-    /// <summary>The centres of <paramref name="count"/> bottom-panel buttons in a row, centred.</summary>
     /// <summary>
     /// Centres of <paramref name="count"/> buttons in a row about 0; the gaps close up (never below
-    /// <see cref="PANEL_MIN_GAP"/>) when the row would be wider than <paramref name="available"/>.
+    /// <see cref="PANEL_MIN_GAP"/>, the buttons keep their size) when the row would be wider than
+    /// <paramref name="available"/>.
     /// </summary>
     public static float[] RowX(int count, float button = PANEL_BUTTON, float available = float.PositiveInfinity)
     {
@@ -113,6 +130,7 @@ public sealed class HudLayout : Component
         {
             pitch = MathF.Max(button + PANEL_MIN_GAP, (available - button) / (count - 1));
         }
+
         for (var i = 0; i < count; i++)
         {
             xs[i] = (i - ((count - 1) * 0.5f)) * pitch;
@@ -149,10 +167,12 @@ public sealed class HudLayout : Component
         }
 
         var visible = panelButtons.Where(b => !b.IsDestroyed).ToList();
-        var xs = RowX(visible.Count, PANEL_BUTTON, canvas.Size.X - (2f * PANEL_ROW_MARGIN));
+        // The row reads from the right in a right-to-left language: its first button stands at the right.
+        var xs = RightToLeft.Mirror(RowX(visible.Count, PANEL_BUTTON, canvas.Size.X - (2f * PANEL_ROW_MARGIN)));
         if (sideColumn)
         {
-            // Top to bottom in the row's left-to-right order.
+            // Top to bottom in the row's order. The column stays at the right edge in every language: the
+            // swipe that brings it in comes from there.
             var ys = RowX(visible.Count, SIDE_BUTTON);
             for (var i = 0; i < visible.Count; i++)
             {

@@ -12,7 +12,8 @@ namespace Brightweir.UI.Settings;
 
 /// <summary>
 /// The look of the settings window: a panel in the level's colours like the other windows, its title,
-/// one line per row (name on the left, value on the right, a frame round the focused one) and a line
+/// one line per row (name on the left, value on the right, the other way round in a language read from
+/// the right; a frame round the focused one) and a line
 /// for messages, in reference units on the window manager's canvas.
 /// </summary>
 public static class SettingsWindowTemplate
@@ -79,8 +80,8 @@ public static class SettingsWindowTemplate
             Button button = row.AddComponent<Button>();
             int index = i;
             button.Clicked += () => window.Click(index);
-            Label name = AddText(row, "Name", text(rows[i].LabelKey), new Vector2(-190f, 0f), new Vector2(380f, RowSize.Y - 20f), ROW_TEXT_SIZE, colors.Text, TextAlignment.Left);
-            Label value = AddText(row, "Value", "", new Vector2(200f, 0f), new Vector2(360f, RowSize.Y - 20f), ROW_TEXT_SIZE, colors.Accent, TextAlignment.Right);
+            Label name = AddText(row, "Name", text(rows[i].LabelKey), RightToLeft.Mirror(new Vector2(-190f, 0f)), new Vector2(380f, RowSize.Y - 20f), ROW_TEXT_SIZE, colors.Text, RightToLeft.Mirror(TextAlignment.Left));
+            Label value = AddText(row, "Value", "", RightToLeft.Mirror(new Vector2(200f, 0f)), new Vector2(360f, RowSize.Y - 20f), ROW_TEXT_SIZE, colors.Accent, RightToLeft.Mirror(TextAlignment.Right));
             views.Add(new SettingsWindow.RowView(name, value, frame));
         }
         float bottom = top - 210f - (rows.Count * ROW_PITCH);
@@ -120,7 +121,7 @@ public static class SettingsWindowTemplate
         Entity entity = panel.Host.CreateEntity("Close", panel);
         RectTransform rect = RectTransform.Of(entity);
         rect.SizeDelta = WindowTemplates.CloseSize;
-        rect.AnchoredPosition = new Vector2((size.X * 0.5f) - 78f, (size.Y * 0.5f) - 78f);
+        rect.AnchoredPosition = WindowTemplates.ClosePosition(size);
         Image image = entity.AddComponent<Image>();
         image.Color = colors.Muted;
         art.Paint(image, WindowShape.CloseCross, WindowTemplates.CloseSize);
