@@ -1,4 +1,6 @@
 using Brightweir.Board;
+using Brightweir.Board.Themes;
+using Brightweir.Gameplay;
 using Brightweir.Engine.Input;
 using Brightweir.Engine.Storage;
 using Brightweir.Game.Tests.Flows;
@@ -238,5 +240,55 @@ public class SettingsWindowTests
             string.Join(", ", frames.Select(f => $"{f.Key} {f.Value}")));
         Assert.InRange(frames[AnimationSpeed.Instant], 0, 2);
         Assert.Equal(AnimationSpeedSetting.SHORTEST_SWEEP, AnimationSpeedSetting.SweepDuration(AnimationConstants.INVERT_DURATION, 0f));
+    }
+
+    /// <summary>Frames from the continue tap after a win until the next board is fully revealed and its background painted, at each speed.</summary>
+    [Fact]
+    public void The_reveal_of_the_next_board_follows_the_speed()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlaying();
+        var preferences = rig.Session.Environment.Preferences;
+        var revealed = 0;
+        rig.Main.Injector.GetInstance<MapViewLoadAnimationCompleteSignal>().AddListener(() => revealed++);
+        var background = rig.Host.FindComponent<BackgroundView>()!;
+        var reveal = new Dictionary<AnimationSpeed, int>();
+        var paint = new Dictionary<AnimationSpeed, int>();
+        foreach (var speed in new[] { AnimationSpeed.Normal, AnimationSpeed.Fast, AnimationSpeed.Instant })
+        {
+            AnimationSpeedSetting.Set(preferences, speed);
+            rig.SolveLevel();
+            rig.Session.GameplayContext!.Injector.GetInstance<GameplayAnimationsCompletedSignal>().Dispatch();
+            int level = rig.Info.currentLevelID;
+            int before = revealed;
+            var next = new LevelCompleteContinue();
+            rig.Main.Injector.Inject(next);
+            next.Continue();
+            Assert.Equal(level + 1, rig.Info.currentLevelID);
+            var target = rig.Main.Injector.GetInstance<ColorConfigProvider>().GetBackgroundColors();
+            int frames = 0;
+            for (; frames < 300 && (revealed == before || background.quad.TopColor != target.top || background.quad.BottomColor != target.bottom); frames++)
+            {
+                if (revealed == before)
+                {
+                    reveal[speed] = frames + 1;
+                }
+                if (background.quad.TopColor != target.top || background.quad.BottomColor != target.bottom)
+                {
+                    paint[speed] = frames + 1;
+                }
+                rig.Frames(1);
+            }
+            Assert.Equal(before + 1, revealed);
+            // The old board is gone and the new one shows whole once the reveal has ended.
+            Assert.Null(rig.Host.FindComponent<MapContainerView>()!.oldMapView);
+        }
+        string seen = string.Join(", ", reveal.Select(f => $"{f.Key} {f.Value}/{paint.GetValueOrDefault(f.Key)}"));
+        Assert.True(reveal[AnimationSpeed.Normal] > reveal[AnimationSpeed.Fast] && reveal[AnimationSpeed.Fast] > reveal[AnimationSpeed.Instant], seen);
+        Assert.InRange(reveal[AnimationSpeed.Normal], 40, 50);
+        Assert.InRange(reveal[AnimationSpeed.Instant], 1, 4);
+        Assert.True(paint.GetValueOrDefault(AnimationSpeed.Instant) <= 1, seen);
+        Assert.True(paint.GetValueOrDefault(AnimationSpeed.Fast) < paint[AnimationSpeed.Normal], seen);
+        Assert.Empty(rig.Errors);
     }
 }
