@@ -383,4 +383,37 @@ public class SettingsWindowTests
             sync.Delete(recursive: true);
         }
     }
+
+    /// <summary>The settings open over the menu, whose buttons have letter keys of their own: a typed path must not work them.</summary>
+    [Fact]
+    public void Letters_typed_into_the_settings_over_the_menu_open_no_other_screen()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlaying();
+        rig.RunUntil(() => rig.Host.FindComponent<IntroLogo>(includeInactive: true) is null, 600);
+        rig.Host.FindComponent<MenuButtonView>(includeInactive: true)!.Entity.GetComponent<Brightweir.Engine.UI.Button>()!.Click();
+        rig.Frames(40);
+        var daily = rig.Host.FindComponent<Brightweir.Modes.DailyChallengeMenuButton>(includeInactive: true)!;
+        Assert.True(daily.interactable);
+        var window = Open(rig);
+        var model = rig.Wrapper.gameplayModel;
+        int mark = rig.Lines.Entries.Count;
+
+        Press(rig, Key.Down);
+        Press(rig, Key.Down);
+        Press(rig, Key.Enter);
+        foreach (Key key in new[] { Brightweir.Modes.DailyChallengeMenuButton.KEY, Brightweir.Modes.FreePlay.FreePlayMenuButton.KEY, Key.T, Key.H })
+        {
+            rig.Backend.EnqueueText(key.ToString().ToLowerInvariant());
+            Press(rig, key);
+        }
+        rig.Frames(60);
+        Assert.Equal("cfth", window.draft);
+        Assert.Same(window, WindowManager.GetTopWindow());
+        Assert.DoesNotContain(rig.Lines.Entries.Skip(mark), e => e.Message.StartsWith("[DailyChallenge]", StringComparison.Ordinal)
+            || e.Message.StartsWith("[TrophyRoom]", StringComparison.Ordinal) || e.Message.StartsWith("[FreePlay]", StringComparison.Ordinal));
+        Assert.False(rig.Host.FindComponent<Brightweir.Modes.DailyChallengeMenuUI>(includeInactive: true)!.Showing);
+        Assert.Null(rig.Info.freePlay);
+        Assert.Same(model, rig.Wrapper.gameplayModel);
+    }
 }

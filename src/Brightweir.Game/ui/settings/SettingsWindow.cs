@@ -133,6 +133,7 @@ public sealed class SettingsWindow : TweenWindow
     private void Move(int by)
     {
         focused = (focused + by + rows.Count) % rows.Count;
+        Host.Log.Info(LOG_TAG + "focus " + rows[focused].LabelKey.ToLowerInvariant());
         SetMessage(null);
         Refresh();
     }
@@ -143,6 +144,7 @@ public sealed class SettingsWindow : TweenWindow
         if (row is SyncFolderRow sync)
         {
             draft = sync.Folder ?? "";
+            Host.Log.Info(LOG_TAG + "editing " + sync.LabelKey.ToLowerInvariant());
             SetMessage("SYNC_PATH_HINT");
             Refresh();
             return;
