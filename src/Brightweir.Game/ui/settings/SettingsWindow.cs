@@ -232,7 +232,10 @@ public sealed class SettingsWindow : TweenWindow
             RowView view = views[i];
             bool editing = i == focused && draft is not null;
             string value = editing ? draft + "|" : rows[i].Value(text);
+            // Fitted from the full size each time, so a long path shrinks to stay inside its row's frame.
+            view.Value.FontSize = SettingsWindowTemplate.ROW_TEXT_SIZE;
             view.Value.Text = Shorten(value);
+            Brightweir.Scenes.WindowTemplates.FitText(view.Value);
             view.Focus.Alpha = i == focused ? 1f : 0f;
         }
     }
