@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Globalization;
 using Brightweir.Board;
 using Brightweir.Engine.Storage;
+using Brightweir.Services.Sync;
 
 namespace Brightweir.EndToEnd.Tests;
 
@@ -64,6 +66,108 @@ public sealed class SettingsWindowTests
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>Opens the menu with F10 and the settings with a click on the button where the menu placed it.</summary>
+    private static void OpenSettings(GameWindow game)
+    {
+        var place = Until(game, () => game.Key("F10"), l => l.Contains(BUTTON_AT, StringComparison.Ordinal));
+        var xy = place[(place.IndexOf(BUTTON_AT, StringComparison.Ordinal) + BUTTON_AT.Length)..].Split(',');
+        var (x, y) = (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture));
+        Until(game, () => game.Click(x, y), l => l.Contains("[Settings] opened", StringComparison.Ordinal));
+        Thread.Sleep(600);
+    }
+
+    /// <summary>Types text into the focused window as a keyboard would, key by key.</summary>
+    private static void Type(GameWindow game, string text)
+    {
+        game.Focus();
+        using var xdotool = Process.Start("xdotool", ["type", "--delay", "40", "--", text])!;
+        xdotool.WaitForExit();
+        Assert.Equal(0, xdotool.ExitCode);
+        Thread.Sleep(200);
+    }
+
+    private static void Move(GameWindow game, BoardLayoutLine layout)
+    {
+        var tile = layout.Tiles.First(t => t.Turns);
+        Until(game, () => game.Click(tile.X, tile.Y), l => l.Contains("[Board] move " + tile.Id + ":", StringComparison.Ordinal));
+    }
+
+    private static bool WaitFor(Func<bool> condition, TimeSpan wait)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > wait)
+            {
+                return false;
+            }
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+
+    [DisplayFact]
+    public void A_sync_folder_typed_into_the_settings_gets_the_progress_file_and_clearing_it_stops_the_writes()
+    {
+        var dir = GameWindow.NewDataDirectory();
+        var sync = Directory.CreateTempSubdirectory("brightweir-e2e-sync-");
+        var file = Path.Combine(sync.FullName, SyncProgressFile.FILE_NAME);
+        try
+        {
+            PlayerTests.StartAtLevel(dir, 3);
+            using (var game = GameWindow.Start(dir))
+            {
+                var layout = game.WaitForLayout();
+                Thread.Sleep(1500);
+                OpenSettings(game);
+
+                Until(game, () => game.Key("Down"), l => l.Contains("[Settings] focus animation_speed", StringComparison.Ordinal));
+                Until(game, () => game.Key("Down"), l => l.Contains("[Settings] focus sync_folder", StringComparison.Ordinal));
+                Until(game, () => game.Key("Return"), l => l.Contains("[Settings] editing sync_folder", StringComparison.Ordinal));
+                Type(game, sync.FullName);
+                var mark = game.Lines.Count;
+                game.Key("Return");
+                var taken = game.WaitForLine(l => l.Contains("[Settings] sync folder", StringComparison.Ordinal), mark);
+                Assert.EndsWith("[Settings] sync folder " + sync.FullName, taken.TrimEnd(), StringComparison.Ordinal);
+                game.WaitForLine(l => l.Contains("keeping the progress in " + file, StringComparison.Ordinal), mark);
+                PlayerTests.Keep(game.CapturePath(), "settings-sync-folder.png");
+
+                Until(game, () => game.Key("Escape"), l => l.Contains("[WindowManager] hide Settings Window", StringComparison.Ordinal));
+                Thread.Sleep(600);
+                Move(game, layout);
+                Assert.True(WaitFor(() => File.Exists(file), TimeSpan.FromSeconds(15)), "No progress file in the sync folder.");
+                Assert.Equal(SyncFileReadStatus.Read, SyncProgressFile.Read(File.ReadAllText(file)).Status);
+
+                // Emptied, the path turns syncing off: the file stays as it was through later moves.
+                OpenSettings(game);
+                Until(game, () => game.Key("Down"), l => l.Contains("[Settings] focus animation_speed", StringComparison.Ordinal));
+                Until(game, () => game.Key("Down"), l => l.Contains("[Settings] focus sync_folder", StringComparison.Ordinal));
+                Until(game, () => game.Key("Return"), l => l.Contains("[Settings] editing sync_folder", StringComparison.Ordinal));
+                game.Focus();
+                using (var erase = Process.Start("xdotool", ["key", "--delay", "15", "--repeat", (sync.FullName.Length + 10).ToString(CultureInfo.InvariantCulture), "BackSpace"])!)
+                {
+                    erase.WaitForExit();
+                }
+                Thread.Sleep(300);
+                Until(game, () => game.Key("Return"), l => l.Contains("[Settings] sync folder off", StringComparison.Ordinal));
+                Until(game, () => game.Key("Escape"), l => l.Contains("[WindowManager] hide Settings Window", StringComparison.Ordinal));
+                Thread.Sleep(600);
+                string before = File.ReadAllText(file);
+                Move(game, layout);
+                Thread.Sleep((int)(SyncFolderSaveService.POLL_SECONDS * 1000) + 1500);
+                Assert.Equal(before, File.ReadAllText(file));
+                game.Quit();
+            }
+
+            Assert.Null(new SyncFolderSetting(FilePreferences.OpenInFolder(dir)).Folder);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+            sync.Delete(recursive: true);
         }
     }
 }

@@ -60,7 +60,8 @@ public sealed class AnimationCircleContainerMediator : KelvoMediator<AnimationCi
 
     private void OnStartGameplay()
     {
-        view.AnimateReveal(touchPositionContainer.lastTouchPosition, colorConfigProvider.GetForegroundOnColor(), AnimationConstants.TRANSITION_DURATION);
+        view.AnimateReveal(touchPositionContainer.lastTouchPosition, colorConfigProvider.GetForegroundOnColor(),
+            AnimationSpeedSetting.RevealDuration(AnimationConstants.TRANSITION_DURATION, AnimationSpeedSetting.Scale(preferences)));
         soundService.PlayInitiSound();
     }
 

@@ -1,5 +1,6 @@
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
+using Brightweir.Engine.Storage;
 using Brightweir.Gameplay;
 using Kelvo.Wiring;
 
@@ -14,6 +15,10 @@ public sealed class BackgroundMediator : KelvoMediator<BackgroundView>
     [Inject]
     internal ColorConfigProvider colorConfigProvider { get; set; } = null!;
 
+    /// <summary>Where the animation speed is kept; the normal speed without it.</summary>
+    [Inject(Optional = true)]
+    internal IPreferences? preferences { get; set; }
+
     public override void OnRegister()
     {
         view.SetColor(colorConfigProvider.GetBackgroundColors(), true);
@@ -22,5 +27,6 @@ public sealed class BackgroundMediator : KelvoMediator<BackgroundView>
 
     public override void OnRemove() => startGameplaySignal.RemoveListener(OnStartGameplay);
 
-    private void OnStartGameplay() => view.SetColor(colorConfigProvider.GetBackgroundColors(), false);
+    private void OnStartGameplay() => view.SetColor(colorConfigProvider.GetBackgroundColors(), false,
+        AnimationSpeedSetting.BlendDuration(AnimationConstants.TRANSITION_DURATION, AnimationSpeedSetting.Scale(preferences)));
 }

@@ -16,20 +16,22 @@ public sealed class BackgroundView : KelvoView
 
     public GradientQuad quad { get; private set; } = null!;
 
-    public void SetColor(GradientColors colors, bool instantenous = true)
+    /// <param name="duration">Seconds of the blend when not <paramref name="instantenous"/>; 0 or less paints at once.</param>
+    public void SetColor(GradientColors colors, bool instantenous = true, float duration = AnimationConstants.TRANSITION_DURATION)
     {
         var top = colors.top;
         var bottom = colors.bottom;
-        if (instantenous)
+        if (instantenous || duration <= 0f)
         {
+            quad.KillTweens();
             quad.SetColor(GradientQuad.TOP_COLOR, top);
             quad.SetColor(GradientQuad.BOTTOM_COLOR, bottom);
             return;
         }
 
         quad.KillTweens();
-        quad.TweenColor(GradientQuad.TOP_COLOR, top, AnimationConstants.TRANSITION_DURATION);
-        quad.TweenColor(GradientQuad.BOTTOM_COLOR, bottom, AnimationConstants.TRANSITION_DURATION);
+        quad.TweenColor(GradientQuad.TOP_COLOR, top, duration);
+        quad.TweenColor(GradientQuad.BOTTOM_COLOR, bottom, duration);
     }
 
     protected override void Awake()

@@ -1,5 +1,8 @@
 using Brightweir.Board;
+using Brightweir.Board.Themes;
+using Brightweir.Gameplay;
 using Brightweir.Engine.Input;
+using Brightweir.Engine.Platform.Fakes;
 using Brightweir.Engine.Storage;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Services.Sync;
@@ -238,5 +241,179 @@ public class SettingsWindowTests
             string.Join(", ", frames.Select(f => $"{f.Key} {f.Value}")));
         Assert.InRange(frames[AnimationSpeed.Instant], 0, 2);
         Assert.Equal(AnimationSpeedSetting.SHORTEST_SWEEP, AnimationSpeedSetting.SweepDuration(AnimationConstants.INVERT_DURATION, 0f));
+    }
+
+    /// <summary>Frames from the continue tap after a win until the next board is fully revealed and its background painted, at each speed.</summary>
+    [Fact]
+    public void The_reveal_of_the_next_board_follows_the_speed()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlaying();
+        var preferences = rig.Session.Environment.Preferences;
+        var revealed = 0;
+        rig.Main.Injector.GetInstance<MapViewLoadAnimationCompleteSignal>().AddListener(() => revealed++);
+        var background = rig.Host.FindComponent<BackgroundView>()!;
+        var reveal = new Dictionary<AnimationSpeed, int>();
+        var paint = new Dictionary<AnimationSpeed, int>();
+        foreach (var speed in new[] { AnimationSpeed.Normal, AnimationSpeed.Fast, AnimationSpeed.Instant })
+        {
+            AnimationSpeedSetting.Set(preferences, speed);
+            rig.SolveLevel();
+            rig.Session.GameplayContext!.Injector.GetInstance<GameplayAnimationsCompletedSignal>().Dispatch();
+            int level = rig.Info.currentLevelID;
+            int before = revealed;
+            var next = new LevelCompleteContinue();
+            rig.Main.Injector.Inject(next);
+            next.Continue();
+            Assert.Equal(level + 1, rig.Info.currentLevelID);
+            var target = rig.Main.Injector.GetInstance<ColorConfigProvider>().GetBackgroundColors();
+            int frames = 0;
+            for (; frames < 300 && (revealed == before || background.quad.TopColor != target.top || background.quad.BottomColor != target.bottom); frames++)
+            {
+                if (revealed == before)
+                {
+                    reveal[speed] = frames + 1;
+                }
+                if (background.quad.TopColor != target.top || background.quad.BottomColor != target.bottom)
+                {
+                    paint[speed] = frames + 1;
+                }
+                rig.Frames(1);
+            }
+            Assert.Equal(before + 1, revealed);
+            // The old board is gone and the new one shows whole once the reveal has ended.
+            Assert.Null(rig.Host.FindComponent<MapContainerView>()!.oldMapView);
+        }
+        string seen = string.Join(", ", reveal.Select(f => $"{f.Key} {f.Value}/{paint.GetValueOrDefault(f.Key)}"));
+        Assert.True(reveal[AnimationSpeed.Normal] > reveal[AnimationSpeed.Fast] && reveal[AnimationSpeed.Fast] > reveal[AnimationSpeed.Instant], seen);
+        Assert.InRange(reveal[AnimationSpeed.Normal], 40, 50);
+        Assert.InRange(reveal[AnimationSpeed.Instant], 1, 4);
+        Assert.True(paint.GetValueOrDefault(AnimationSpeed.Instant) <= 1, seen);
+        Assert.True(paint.GetValueOrDefault(AnimationSpeed.Fast) < paint[AnimationSpeed.Normal], seen);
+        Assert.Empty(rig.Errors);
+    }
+
+    public static TheoryData<string, string?> Clipboards => new()
+    {
+        { "/home/me/Sync\n", "/home/me/Sync" },
+        { "  /srv/a b/c \r\n", "/srv/a b/c" },
+        { "/first\n/second", "/first" },
+        { "\n\n  /after/blank", "/after/blank" },
+        { "/a\tb\u0007c", "/abc" },
+        { "file:///home/me/My%20Sync", "/home/me/My Sync" },
+        { "FILE://localhost/srv/x", "/srv/x" },
+        { "file:///a%0Ab%00c", "/abc" },
+        // Another computer's file is not a path here; left as it came, the check refuses it.
+        { "file://otherhost/srv/x", "file://otherhost/srv/x" },
+        { "~/Sync; rm -rf ~", "~/Sync; rm -rf ~" },
+        { "", null },
+        { " \n\t ", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clipboards))]
+    public void The_clipboard_is_read_through_xclip_as_one_line_of_path(string clipboard, string? pasted)
+    {
+        var launcher = new FakeProcessLauncher { Output = clipboard };
+        Assert.Equal(pasted, new SyncFolderClipboard(launcher, () => true).Paste(out string error));
+        Assert.Equal(pasted is null, error.Length > 0);
+        Assert.Equal("xclip", launcher.Started[0].Program);
+        Assert.Equal(["-selection", "clipboard", "-o"], launcher.Started[0].Arguments);
+    }
+
+    [Fact]
+    public void A_clipboard_that_cannot_be_read_pastes_nothing_and_a_huge_one_is_cut()
+    {
+        var none = new FakeProcessLauncher { Output = "/x" };
+        Assert.Null(new SyncFolderClipboard(none, () => false).Paste(out _));
+        Assert.Empty(none.Started);
+        Assert.Null(new SyncFolderClipboard(null, () => true).Paste(out _));
+        Assert.Null(new SyncFolderClipboard(new FakeProcessLauncher { FailWith = "xclip: not found" }, () => true).Paste(out string error));
+        Assert.Contains("xclip", error, StringComparison.Ordinal);
+
+        string? huge = new SyncFolderClipboard(new FakeProcessLauncher { Output = "/" + new string('x', 1_000_000) }, () => true).Paste(out _);
+        Assert.InRange(huge!.Length, SyncFolderPathCheck.MAX_LENGTH, SyncFolderClipboard.MAX_PASTE);
+    }
+
+    [Fact]
+    public void Ctrl_V_pastes_into_the_sync_folder_row_and_only_there()
+    {
+        using var rig = new GameRig();
+        var window = Open(rig);
+        var preferences = rig.Session.Environment.Preferences;
+        var row = Assert.IsType<SyncFolderRow>(window.rows[2]);
+        var setting = rig.Host.FindComponent<SyncFolderComponent>(includeInactive: true)!.Setting;
+        var launcher = new FakeProcessLauncher();
+        row.Clipboard = new SyncFolderClipboard(launcher, () => true);
+        DirectoryInfo sync = Directory.CreateTempSubdirectory("brightweir-settings-paste-");
+        try
+        {
+            // On another row the paste key changes nothing and reads no clipboard.
+            launcher.Output = sync.FullName;
+            Press(rig, Key.Down);
+            Press(rig, Key.Control | Key.V);
+            Assert.Equal(AnimationSpeed.Normal, AnimationSpeedSetting.Get(preferences));
+            Assert.Null(window.draft);
+            Assert.Empty(launcher.Started);
+
+            // On the sync row it starts the editing, and is added where typing goes.
+            Press(rig, Key.Down);
+            launcher.Output = sync.FullName[..5];
+            Press(rig, Key.Control | Key.V);
+            Assert.Equal(sync.FullName[..5], window.draft);
+            launcher.Output = sync.FullName[5..] + "\n";
+            rig.Backend.HoldKey(Key.Control);
+            Press(rig, Key.V);
+            rig.Backend.ReleaseKey(Key.Control);
+            Assert.Equal(sync.FullName, window.draft);
+            Press(rig, Key.Enter);
+            Assert.Equal(sync.FullName, setting.Folder);
+
+            // An empty clipboard says so in one line and leaves the draft as it was.
+            launcher.Output = "";
+            Press(rig, Key.Enter);
+            Press(rig, Key.Control | Key.V);
+            Assert.Equal(sync.FullName, window.draft);
+            Assert.Equal("The clipboard holds no path to paste.", window.message!.Text);
+            Assert.Contains(rig.Lines.Entries, e => e.Message.Contains("[Settings] nothing pasted", StringComparison.Ordinal));
+            Assert.Equal(sync.FullName, setting.Folder);
+        }
+        finally
+        {
+            sync.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The settings open over the menu, whose buttons have letter keys of their own: a typed path must not work them.</summary>
+    [Fact]
+    public void Letters_typed_into_the_settings_over_the_menu_open_no_other_screen()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlaying();
+        rig.RunUntil(() => rig.Host.FindComponent<IntroLogo>(includeInactive: true) is null, 600);
+        rig.Host.FindComponent<MenuButtonView>(includeInactive: true)!.Entity.GetComponent<Brightweir.Engine.UI.Button>()!.Click();
+        rig.Frames(40);
+        var daily = rig.Host.FindComponent<Brightweir.Modes.DailyChallengeMenuButton>(includeInactive: true)!;
+        Assert.True(daily.interactable);
+        var window = Open(rig);
+        var model = rig.Wrapper.gameplayModel;
+        int mark = rig.Lines.Entries.Count;
+
+        Press(rig, Key.Down);
+        Press(rig, Key.Down);
+        Press(rig, Key.Enter);
+        foreach (Key key in new[] { Brightweir.Modes.DailyChallengeMenuButton.KEY, Brightweir.Modes.FreePlay.FreePlayMenuButton.KEY, Key.T, Key.H })
+        {
+            rig.Backend.EnqueueText(key.ToString().ToLowerInvariant());
+            Press(rig, key);
+        }
+        rig.Frames(60);
+        Assert.Equal("cfth", window.draft);
+        Assert.Same(window, WindowManager.GetTopWindow());
+        Assert.DoesNotContain(rig.Lines.Entries.Skip(mark), e => e.Message.StartsWith("[DailyChallenge]", StringComparison.Ordinal)
+            || e.Message.StartsWith("[TrophyRoom]", StringComparison.Ordinal) || e.Message.StartsWith("[FreePlay]", StringComparison.Ordinal));
+        Assert.False(rig.Host.FindComponent<Brightweir.Modes.DailyChallengeMenuUI>(includeInactive: true)!.Showing);
+        Assert.Null(rig.Info.freePlay);
+        Assert.Same(model, rig.Wrapper.gameplayModel);
     }
 }

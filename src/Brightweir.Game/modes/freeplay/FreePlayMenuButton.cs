@@ -10,8 +10,9 @@ public sealed class FreePlayMenuButton : ButtonView
 
     protected override void Update()
     {
-        // The button takes presses only while the menu shows it.
-        if (mButton is { Interactable: true } button && Host.Input.GetKeyDown(KEY))
+        // The button takes presses only while the menu shows it, and not while a window over the menu
+        // takes the keys (a path typed into the settings has these letters in it).
+        if (mButton is { Interactable: true } button && Host.Input.GetKeyDown(KEY) && !GameKeys.Blocked(Host))
         {
             button.Click();
         }

@@ -159,6 +159,7 @@ public sealed class GameplayUIHudContributor : ISceneContributor
         label.VerticalAlignment = VerticalTextAlignment.Middle;
         label.RaycastTarget = false;
         label.Color = Color.White.WithAlpha(0f);
+        entity.AddComponent<WatchStatsLine>();
     }
 
     /// <summary>A button object with a clear hit area of its own and its icon on a child, coloured by the palette.</summary>

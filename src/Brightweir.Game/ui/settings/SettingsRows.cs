@@ -2,6 +2,7 @@ using Brightweir.App;
 using Brightweir.Board;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
+using Brightweir.Services;
 using Brightweir.Services.Sync;
 
 namespace Brightweir.UI.Settings;
@@ -21,7 +22,7 @@ public static class SettingsRows
         };
         if (host.FindComponent<SyncFolderComponent>(includeInactive: true)?.Setting is { } sync)
         {
-            rows.Add(new SyncFolderRow(sync));
+            rows.Add(new SyncFolderRow(sync, new SyncFolderClipboard(host.FindComponent<ShareService>(includeInactive: true)?.ClipboardLauncher)));
         }
         if (host.FindComponent<MainContextView>(includeInactive: true)?.context is { } main)
         {

@@ -8,7 +8,8 @@ namespace Brightweir.UI.Settings;
 /// The settings: a list of rows, one focused. Tab or Down moves to the next row, Shift+Tab or Up to the
 /// one before, Enter or Space (or a click) switches the focused row, Left and Right step a choice.
 /// The sync folder row is typed into: Enter starts, Enter takes the path (an empty one turns syncing
-/// off), and a refused path says why in one line. Escape closes the window.
+/// off), Ctrl+V pastes a path from the clipboard, and a refused path says why in one line. Escape
+/// closes the window.
 /// </summary>
 public sealed class SettingsWindow : TweenWindow
 {
@@ -16,6 +17,8 @@ public sealed class SettingsWindow : TweenWindow
 
     /// <summary>A shown path keeps its end, which tells folders apart, and loses its start.</summary>
     public const int SHOWN_PATH = 30;
+
+    public const Key PASTE_KEY = Key.Control | Key.V;
 
     private readonly List<RowView> views = [];
     private Func<string, string> text = key => key;
@@ -72,15 +75,22 @@ public sealed class SettingsWindow : TweenWindow
             Refresh();
         }
         bool shift = input.IsKeyHeld(Key.Shift);
+        bool control = input.IsKeyHeld(Key.Control);
         foreach (Key key in input.KeysDownThisFrame)
         {
-            Press(key, shift);
+            // A letter comes with Control folded in (Ctrl+V); a backend may also report Control held beside it.
+            Press(control && key is >= Key.A and <= Key.Z ? key | Key.Control : key, shift);
         }
     }
 
     /// <summary>One key press, as <see cref="Update"/> hands them on.</summary>
     public void Press(Key key, bool shift)
     {
+        if (key == PASTE_KEY)
+        {
+            Paste();
+            return;
+        }
         if (draft is not null)
         {
             switch (key)
@@ -123,6 +133,7 @@ public sealed class SettingsWindow : TweenWindow
     private void Move(int by)
     {
         focused = (focused + by + rows.Count) % rows.Count;
+        Host.Log.Info(LOG_TAG + "focus " + rows[focused].LabelKey.ToLowerInvariant());
         SetMessage(null);
         Refresh();
     }
@@ -133,12 +144,39 @@ public sealed class SettingsWindow : TweenWindow
         if (row is SyncFolderRow sync)
         {
             draft = sync.Folder ?? "";
+            Host.Log.Info(LOG_TAG + "editing " + sync.LabelKey.ToLowerInvariant());
             SetMessage("SYNC_PATH_HINT");
             Refresh();
             return;
         }
         row.Activate();
         Changed();
+    }
+
+    // Ctrl+V on the sync folder row: editing starts if it had not, and the clipboard's path is added
+    // where typing would go.
+    private void Paste()
+    {
+        if (rows[focused] is not SyncFolderRow sync)
+        {
+            return;
+        }
+        if (draft is null)
+        {
+            Activate();
+        }
+        if (sync.Paste(out string error) is not { } pasted)
+        {
+            Host.Log.Info(LOG_TAG + "nothing pasted: " + error);
+            SetMessage(SyncFolderRow.PASTE_FAILED);
+            Refresh();
+            return;
+        }
+        // Never past what the check would take: a pasted page is cut, and the check then says why.
+        draft = (draft + pasted) is { Length: > SyncFolderPathCheck.MAX_LENGTH + 1 } whole ? whole[..(SyncFolderPathCheck.MAX_LENGTH + 1)] : draft + pasted;
+        Host.Log.Info(LOG_TAG + "pasted " + pasted.Length + " characters");
+        SetMessage("SYNC_PATH_HINT");
+        Refresh();
     }
 
     private void TakeDraft()
@@ -194,7 +232,10 @@ public sealed class SettingsWindow : TweenWindow
             RowView view = views[i];
             bool editing = i == focused && draft is not null;
             string value = editing ? draft + "|" : rows[i].Value(text);
+            // Fitted from the full size each time, so a long path shrinks to stay inside its row's frame.
+            view.Value.FontSize = SettingsWindowTemplate.ROW_TEXT_SIZE;
             view.Value.Text = Shorten(value);
+            Brightweir.Scenes.WindowTemplates.FitText(view.Value);
             view.Focus.Alpha = i == focused ? 1f : 0f;
         }
     }

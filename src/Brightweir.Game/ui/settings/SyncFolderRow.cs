@@ -2,9 +2,14 @@ using Brightweir.Services.Sync;
 
 namespace Brightweir.UI.Settings;
 
-/// <summary>The sync folder: shows the chosen folder or "off"; typed in as a path, cleared to turn it off.</summary>
-public sealed class SyncFolderRow(SyncFolderSetting setting) : SettingsRow
+/// <summary>The sync folder: shows the chosen folder or "off"; typed or pasted in as a path, cleared to turn it off.</summary>
+/// <param name="clipboard">Where Ctrl+V reads a path from; without it nothing is pasted.</param>
+public sealed class SyncFolderRow(SyncFolderSetting setting, SyncFolderClipboard? clipboard = null) : SettingsRow
 {
+    public const string PASTE_FAILED = "SYNC_PASTE_FAILED";
+
+    public SyncFolderClipboard? Clipboard { get; set; } = clipboard;
+
     public override string LabelKey => "SYNC_FOLDER";
 
     public override bool TakesText => true;
@@ -39,4 +44,15 @@ public sealed class SyncFolderRow(SyncFolderSetting setting) : SettingsRow
     }
 
     public void Clear() => setting.Clear();
+
+    /// <summary>The clipboard's path for Ctrl+V; null with <paramref name="error"/> when there is none.</summary>
+    public string? Paste(out string error)
+    {
+        if (Clipboard is null)
+        {
+            error = "no clipboard";
+            return null;
+        }
+        return Clipboard.Paste(out error);
+    }
 }
