@@ -83,5 +83,24 @@ public sealed class ConsentStylingTests : IDisposable
         Assert.Null(faces.Stack("NoSuchFace"));
     }
 
+    [Theory]
+    // The test backend draws every character half the size wide: 25 units a character at the body's 50, in a box 880 wide.
+    // Two words of 34 fill each line to 850, inside the box but past a one-line text's margin: the body keeps its size.
+    [InlineData(34, 34, Brightweir.Scenes.ConsentScene.BODY_SIZE)]
+    // A word wider than the box shrinks the text until it fits.
+    [InlineData(40, 3, Brightweir.Scenes.ConsentScene.BODY_SIZE * 0.81f)]
+    public void A_wrapped_body_keeps_its_size_while_its_lines_fit_the_box(int first, int second, float size)
+    {
+        using GameRig rig = FirstStart();
+        ConsentScreen prompt = Rig(rig);
+        string texts = Path.Combine(fonts, "texts");
+        Directory.CreateDirectory(texts);
+        File.WriteAllText(Path.Combine(texts, "en.txt"), "GDPR_TITLE2~" + new string('x', first) + " " + new string('y', second) + "\nGDPR_TERMS~Terms\n");
+        prompt.Texts = new LocalizationManager(LocalizationManager.FilesIn(texts), new Brightweir.Engine.Platform.Fakes.FakeLocaleService("en_US"));
+        prompt.RefreshText();
+        Assert.Equal(size, prompt.Subtext!.FontSize, 0.01f);
+        Assert.True(prompt.Subtext.Measure(prompt.Subtext.Entity.GetComponentInParent<Canvas>()!.Scale).X <= prompt.Subtext.RectTransform.Size.X);
+    }
+
     private static ConsentScreen Rig(GameRig rig) => rig.Host.FindComponent<ConsentScreen>(includeInactive: true)!;
 }

@@ -351,29 +351,58 @@ public sealed class ConsentScreen : Component
         {
             return;
         }
-        if (!fullSizes.TryGetValue(label, out float full))
+        if (!fullSizes.TryGetValue(label, out float given))
         {
-            full = label.FontSize;
-            fullSizes[label] = full;
+            given = label.FontSize;
+            fullSizes[label] = given;
         }
-        label.FontSize = full;
+        label.FontSize = given;
         if (label.Text.Length == 0)
         {
             return;
         }
-        float smallest = MathF.Min(full, minimum ?? (full * Brightweir.Scenes.WindowTemplates.SMALLEST_TEXT));
-        System.Numerics.Vector2 box = label.RectTransform.Size * 0.96f;
+        float smallest = MathF.Min(given, minimum ?? (given * Brightweir.Scenes.WindowTemplates.SMALLEST_TEXT));
+        // A wrapped text fills its lines up to the box's full width, so only a text on one line keeps a margin.
+        System.Numerics.Vector2 full = label.RectTransform.Size;
+        System.Numerics.Vector2 box = new(label.Wrap ? full.X : full.X * 0.96f, full.Y * 0.96f);
         float scale = label.Entity.GetComponentInParent<Canvas>()?.Scale ?? 1f;
         for (int i = 0; i < 12; i++)
         {
             System.Numerics.Vector2 size = label.Measure(scale);
-            if ((size.X <= box.X && size.Y <= box.Y) || label.FontSize <= smallest)
+            if ((size.X <= box.X && size.Y <= box.Y && !SplitsAWord(label.Layout)) || label.FontSize <= smallest)
             {
                 return;
             }
             label.FontSize = MathF.Max(smallest, label.FontSize * 0.9f);
         }
     }
+
+    // The layout breaks inside a word only when the word alone is wider than the box: a smaller size keeps it whole.
+    // Between two CJK characters a line may always break.
+    private static bool SplitsAWord(TextLayout layout)
+    {
+        IReadOnlyList<TextRun> runs = layout.Runs;
+        string text = layout.Text;
+        for (int l = 0; l + 1 < layout.Lines.Count; l++)
+        {
+            TextLine line = layout.Lines[l];
+            TextLine next = layout.Lines[l + 1];
+            if (line.RunCount == 0 || next.RunCount == 0)
+            {
+                continue;
+            }
+            TextRun last = runs[line.FirstRun + line.RunCount - 1];
+            int end = last.Start + last.Length;
+            int start = runs[next.FirstRun].Start;
+            if (end == start && end > 0 && start < text.Length && InWord(text[end - 1]) && InWord(text[start]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool InWord(char c) => char.IsLetterOrDigit(c) && c < '\u2E80';
 
     private static void SetText(Label? label, string text)
     {
