@@ -54,4 +54,50 @@ public sealed class ConsentPromptTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [DisplayFact]
+    public void The_prompt_is_answered_from_the_keyboard_with_the_focus_ring_on_screen()
+    {
+        string dir = GameWindow.NewDataDirectory();
+        try
+        {
+            using (var game = GameWindow.Start(dir, null, "--region", "DE"))
+            {
+                game.WaitForLine(l => l.Contains(ASKED, StringComparison.Ordinal));
+                Thread.Sleep(800);
+                Assert.False(IsRing(XWindowCapture.Capture(game.WindowId, 540, 960).GetPixel(ACCEPT_X, RING_TOP_Y)));
+
+                // Accept, reject, back up to accept: the ring is drawn around the focused choice.
+                game.Key("Tab");
+                game.Key("Tab");
+                game.Key("Up");
+                Thread.Sleep(300);
+                var ring = XWindowCapture.Capture(game.WindowId, 540, 960).GetPixel(ACCEPT_X, RING_TOP_Y);
+                Assert.True(IsRing(ring), $"No focus ring above the accept button ({ring.R}, {ring.G}, {ring.B}).");
+                Assert.DoesNotContain(game.Lines, l => l.Contains("[Consent] the player", StringComparison.Ordinal));
+
+                int mark = game.Lines.Count;
+                game.Key("Return");
+                game.WaitForLine(l => l.Contains("[Consent] the player accepted", StringComparison.Ordinal), mark);
+                game.WaitForLayout(mark);
+                game.Quit();
+            }
+
+            using (var again = GameWindow.Start(dir, null, "--region", "DE"))
+            {
+                again.WaitForLayout();
+                Assert.DoesNotContain(again.Lines, l => l.Contains(ASKED, StringComparison.Ordinal));
+                again.Quit();
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // The ring's top side over the accept button: 81.5 canvas units above its centre, half a pixel a unit.
+    private const int RING_TOP_Y = ACCEPT_Y - 41;
+
+    private static bool IsRing((byte R, byte G, byte B, byte A) pixel) => pixel.R > 200 && pixel.G > 190 && pixel.B < 170;
 }

@@ -16,6 +16,7 @@ public sealed class Label : Graphic
     private TextAlignment alignment = TextAlignment.Center;
     private VerticalTextAlignment verticalAlignment = VerticalTextAlignment.Middle;
     private bool wrap = true;
+    private float lineSpacing = 1f;
     private FontStack? font;
     private string? laidText;
     private float laidSize = -1f;
@@ -84,6 +85,21 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>
+    /// Distance between the baselines of consecutive lines, as a multiple of the face's own line height (1 is
+    /// the face's spacing; scripts with tall marks above and below read better a little wider).
+    /// </summary>
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set
+        {
+            // Zero or less would stack every line on the first; a bad value keeps the face's spacing.
+            lineSpacing = float.IsFinite(value) && value > 0f ? value : 1f;
+            MarkChanged();
+        }
+    }
+
     /// <summary>The faces to draw with; null for the host's default stack.</summary>
     public FontStack? Font
     {
@@ -103,7 +119,7 @@ public sealed class Label : Graphic
     {
         var (_, size) = RectTransform.Rect;
         Refresh(fontSize * scale, size.X * scale);
-        return new Vector2(layout.Width, layout.Height) / scale;
+        return new Vector2(layout.Width, LaidHeight) / scale;
     }
 
     internal override void Draw(in UiDrawContext context, float groupAlpha)
@@ -126,7 +142,7 @@ public sealed class Label : Graphic
 
         // Text is drawn upright; its box follows the element's top-left corner.
         var topLeft = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), m);
-        var y = topLeft.Y + TextLayout.AlignOffset(verticalAlignment, boxHeight, layout.Height);
+        var y = topLeft.Y + TextLayout.AlignOffset(verticalAlignment, boxHeight, LaidHeight);
         var drawn = layout.Text;
         var runs = layout.Runs;
         foreach (var line in layout.Lines)
@@ -148,9 +164,12 @@ public sealed class Label : Graphic
                 });
             }
 
-            y += layout.LineHeight;
+            y += layout.LineHeight * lineSpacing;
         }
     }
+
+    // The spacing widens the gaps between lines, not the first line itself: one line is as tall at any spacing.
+    private float LaidHeight => layout.Lines.Count == 0 ? 0f : layout.LineHeight * (1f + ((layout.Lines.Count - 1) * lineSpacing));
 
     private void Refresh(float sizePx, float boxWidth)
     {

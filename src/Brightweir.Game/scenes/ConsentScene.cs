@@ -36,6 +36,7 @@ public static class ConsentScene
     public static readonly Color TextColor = new(0.93f, 0.93f, 0.97f, 1f);
     public static readonly Color LinkColor = new(0.55f, 0.85f, 1f, 1f);
     public static readonly Color AcceptColor = new(1f, 0.62f, 0.86f, 1f);
+    public static readonly Color FocusColor = new(1f, 0.92f, 0.45f, 1f);
     public static readonly Color OnAccent = new(0.08f, 0.05f, 0.12f, 1f);
 
     /// <summary>The first-start scene: after the answer the game's loading scene follows.</summary>
@@ -117,21 +118,26 @@ public static class ConsentScene
             Texts = texts,
             Preferences = environment.Preferences,
             Links = environment.Links,
+            Faces = new ConsentFonts(host.Fonts, host.Log),
         };
         popupAnimator.AddState(ConsentScreen.DISAPPEAR, () => Fade(host, group, destroy: null));
         popupAnimator.AddState(ConsentScreen.HIDE, () => Fade(host, group, destroy: root));
         buttonAnimator.AddState(ConsentScreen.ACCEPT_PARTICLE, () => Pulse(host, acceptButton.Transform));
         root.AddComponent(screen);
         root.AddComponent<ConsentBackControl>().screen = screen;
+        ConsentKeyboard keys = root.AddComponent<ConsentKeyboard>();
+        keys.screen = screen;
+        // In the order they stand on the screen; the first key focuses accept.
+        keys.Add(termsButton, terms.RectTransform, terms);
+        keys.Add(privacyButton, privacy.RectTransform, privacy);
+        keys.Add(accept, acceptRect, focusFirst: true);
+        keys.Add(reject, decline.RectTransform, decline);
+        keys.BuildRing(popup, FocusColor);
         accept.Clicked += screen.OnClick_Accept;
         reject.Clicked += screen.OnClick_Reject;
         termsButton.Clicked += screen.OnClick_TermsAndService;
         privacyButton.Clicked += screen.OnClick_PrivacyPolicy;
         screen.OnGivenConsent += consent => environment.ConsentAnswered(consent);
-        foreach (Label label in new[] { title, body, terms, privacy, acceptLabel, decline })
-        {
-            WindowTemplates.FitText(label);
-        }
         return screen;
     }
 

@@ -71,6 +71,11 @@ public sealed class ConsentScreen : Component
 
     public ILinkOpener? Links { get; set; }
 
+    /// <summary>The script faces the texts are set in; null draws every language in the game's faces.</summary>
+    public ConsentFonts? Faces { get; set; }
+
+    private readonly Dictionary<Label, float> fullSizes = [];
+
     /// <summary>The style the texts were last set in.</summary>
     public ConsentTextStyle? Style { get; private set; }
 
@@ -165,6 +170,19 @@ public sealed class ConsentScreen : Component
         SetText(Decline, Message(GDPR_REJECT));
         ConsentTextStyle style = ConsentTextStyle.For(language, Terms?.Text ?? string.Empty, Privacy?.Text ?? string.Empty, Decline?.Text ?? string.Empty);
         Style = style;
+        Label?[] texts = [Title, Subtext, Terms, Privacy, Accept, Decline];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            if (texts[i] is { } label)
+            {
+                // A language without faces of its own goes back to the game's, whatever was shown before.
+                label.Font = style.Fonts is { } fonts && i < fonts.Count ? Faces?.Stack(fonts[i]) : null;
+            }
+        }
+        if (Subtext is not null)
+        {
+            Subtext.LineSpacing = style.BodyLineSpacing ?? 1f;
+        }
         if (Accept is not null)
         {
             Accept.Alignment = TextAlignment.Center;
@@ -174,6 +192,10 @@ public sealed class ConsentScreen : Component
         SetWidth(LineTerms, style.TermsLineWidth, height);
         SetWidth(LinePrivacy, style.PrivacyLineWidth, height);
         SetWidth(LineDecline, style.DeclineLineWidth, height);
+        foreach (Label? label in texts)
+        {
+            Fit(label, ReferenceEquals(label, Subtext) ? style.BodyMinimumSize : null);
+        }
     }
 
     public void OnClick_Accept()
@@ -320,6 +342,67 @@ public sealed class ConsentScreen : Component
             return System.Globalization.CultureInfo.InvariantCulture;
         }
     }
+
+    // Each text starts again from the size the scene gave it, so a longer language shown after a shorter one
+    // (or the other way round) fits afresh; it shrinks until it fits its box, but not below its smallest size.
+    private void Fit(Label? label, float? minimum)
+    {
+        if (label is null)
+        {
+            return;
+        }
+        if (!fullSizes.TryGetValue(label, out float given))
+        {
+            given = label.FontSize;
+            fullSizes[label] = given;
+        }
+        label.FontSize = given;
+        if (label.Text.Length == 0)
+        {
+            return;
+        }
+        float smallest = MathF.Min(given, minimum ?? (given * Brightweir.Scenes.WindowTemplates.SMALLEST_TEXT));
+        // A wrapped text fills its lines up to the box's full width, so only a text on one line keeps a margin.
+        System.Numerics.Vector2 full = label.RectTransform.Size;
+        System.Numerics.Vector2 box = new(label.Wrap ? full.X : full.X * 0.96f, full.Y * 0.96f);
+        float scale = label.Entity.GetComponentInParent<Canvas>()?.Scale ?? 1f;
+        for (int i = 0; i < 12; i++)
+        {
+            System.Numerics.Vector2 size = label.Measure(scale);
+            if ((size.X <= box.X && size.Y <= box.Y && !SplitsAWord(label.Layout)) || label.FontSize <= smallest)
+            {
+                return;
+            }
+            label.FontSize = MathF.Max(smallest, label.FontSize * 0.9f);
+        }
+    }
+
+    // The layout breaks inside a word only when the word alone is wider than the box: a smaller size keeps it whole.
+    // Between two CJK characters a line may always break.
+    private static bool SplitsAWord(TextLayout layout)
+    {
+        IReadOnlyList<TextRun> runs = layout.Runs;
+        string text = layout.Text;
+        for (int l = 0; l + 1 < layout.Lines.Count; l++)
+        {
+            TextLine line = layout.Lines[l];
+            TextLine next = layout.Lines[l + 1];
+            if (line.RunCount == 0 || next.RunCount == 0)
+            {
+                continue;
+            }
+            TextRun last = runs[line.FirstRun + line.RunCount - 1];
+            int end = last.Start + last.Length;
+            int start = runs[next.FirstRun].Start;
+            if (end == start && end > 0 && start < text.Length && InWord(text[end - 1]) && InWord(text[start]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool InWord(char c) => char.IsLetterOrDigit(c) && c < '\u2E80';
 
     private static void SetText(Label? label, string text)
     {
