@@ -171,17 +171,11 @@ public static class WindowTemplates
         return (entity, window);
     }
 
-    private static Label AddText(Entity panel, string name, string value, Vector2 position, Vector2 size, float fontSize, Color color)
+    /// <summary>A window's text: in the window's colour, shrunk until it fits its box.</summary>
+    internal static Label AddText(Entity panel, string name, string value, Vector2 position, Vector2 size, float fontSize, Color color)
     {
-        Entity entity = panel.Host.CreateEntity(name, panel);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        Label label = entity.AddComponent<Label>();
-        label.Text = value;
-        label.FontSize = fontSize;
+        Label label = UIBuild.Label(panel, name, position, size, fontSize, value);
         label.Color = color;
-        label.Wrap = true;
         FitText(label);
         return label;
     }

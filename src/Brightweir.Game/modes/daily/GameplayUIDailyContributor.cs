@@ -129,22 +129,6 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         return (screen, panel, group);
     }
 
-    private static Label Text(GameHost host, Entity parent, string name, string text, Vector2 position, Vector2 size, float fontSize)
-    {
-        Entity entity = host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        Label label = entity.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.Wrap = true;
-        label.RaycastTarget = false;
-        return label;
-    }
-
     private static Button IconButton(GameHost host, Entity parent, string name, IconKind kind, Vector2 position, float side)
     {
         Entity entity = host.CreateEntity(name, parent);
@@ -173,7 +157,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         image.Color = face;
         Button button = entity.AddComponent<Button>();
         entity.AddComponent<UIButtonSound>();
-        Label label = Text(host, entity, "Text", text, Vector2.Zero, size - new Vector2(40f, 10f), size.Y * 0.45f);
+        Label label = UIBuild.Label(entity, "Text", Vector2.Zero, size - new Vector2(40f, 10f), size.Y * 0.45f, text);
         label.Color = Color.Black;
         return (button, label);
     }
@@ -194,13 +178,13 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         BackButton back = AddBack(host, panel, UIScreenInfo.ScreenType.DailyChallenge, UIScreenInfo.ScreenType.Menu);
         Button trophies = IconButton(host, panel, "Trophy Room Button", IconKind.Trophy, new Vector2((PanelSize.X * 0.5f) - 80f, top - 80f), 130f);
 
-        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("DAILY_CHALLENGES", false), new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f);
+        Label title = UIBuild.Label(panel, "Title", new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f, LocalizationService.GetLocalization("DAILY_CHALLENGES", false));
         Button left = IconButton(host, panel, "Left Arrow", IconKind.Previous, new Vector2(-400f, top - 240f), 120f);
         Button right = IconButton(host, panel, "Right Arrow", IconKind.Next, new Vector2(400f, top - 240f), 120f);
         // The month's part of the panel: what the strip slides when it moves from month to month.
         Entity page = host.CreateEntity("Month Page", panel);
         RectTransform.Of(page).SizeDelta = PanelSize;
-        Label month = Text(host, page, "Month Name", "", new Vector2(0f, top - 240f), new Vector2(640f, 100f), 60f);
+        Label month = UIBuild.Label(page, "Month Name", new Vector2(0f, top - 240f), new Vector2(640f, 100f), 60f);
 
         Entity trophyEntity = host.CreateEntity("Month Trophy", page);
         RectTransform trophyRect = RectTransform.Of(trophyEntity);
@@ -209,13 +193,12 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         Image trophy = trophyEntity.AddComponent<Image>();
         trophy.RaycastTarget = false;
         IconImage.On(trophyEntity, IconKind.Trophy);
-        Label score = Text(host, page, "Score", "0/30", new Vector2(70f, top - 370f), new Vector2(200f, 90f), 52f);
+        Label score = UIBuild.Label(page, "Score", new Vector2(70f, top - 370f), new Vector2(200f, 90f), 52f, "0/30");
 
         var view = screen.AddComponent<DailyChallengeMenuUI>();
         for (int column = 0; column < CalendarPage.COLUMNS; column++)
         {
-            Label head = Text(host, page, "Weekday " + column, DailyDates.WeekdayHead(column),
-                new Vector2((column - 3) * CELL, top - 480f), new Vector2(CELL, 70f), 34f);
+            Label head = UIBuild.Label(page, "Weekday " + column, new Vector2((column - 3) * CELL, top - 480f), new Vector2(CELL, 70f), 34f, DailyDates.WeekdayHead(column));
             head.Color = Color.White.WithAlpha(0.7f);
             view.coloredElements.Add(head);
         }
@@ -223,7 +206,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         {
             view.calenderItems.Add(AddDay(host, page, cell, new Vector2(((cell % 7) - 3) * CELL, top - 580f - ((cell / 7) * CELL)), art, density));
         }
-        Label date = Text(host, panel, "Date Label", "", new Vector2(0f, -top + 300f), new Vector2(700f, 90f), 52f);
+        Label date = UIBuild.Label(panel, "Date Label", new Vector2(0f, -top + 300f), new Vector2(700f, 90f), 52f);
         (Button play, Label playText) = TextButton(host, panel, "Play Button", LocalizationService.GetLocalization("PLAY", false),
             new Vector2(0f, -top + 150f), new Vector2(460f, 150f), art, density, Color.White);
 
@@ -273,7 +256,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
 
         Image playing = Marker("Today", art.Ring(CELL - 14f, density), Color.White.WithAlpha(0.8f), CELL - 14f, Vector2.Zero);
         Image selected = Marker("Selected", art.Pill(new Vector2(CELL - 22f, CELL - 22f), density), Color.White, CELL - 22f, Vector2.Zero);
-        Label text = Text(host, entity, "Date", "", new Vector2(0f, 8f), new Vector2(CELL, 70f), 46f);
+        Label text = UIBuild.Label(entity, "Date", new Vector2(0f, 8f), new Vector2(CELL, 70f), 46f);
         Image completed = Marker("Star", art.Star(44f, density), new Color(1f, 0.85f, 0.3f), 44f, new Vector2(0f, -38f));
 
         CalenderItem item = entity.AddComponent<CalenderItem>();
@@ -290,8 +273,8 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Trophy Room");
         float top = PanelSize.Y * 0.5f;
         BackButton back = AddBack(host, panel, UIScreenInfo.ScreenType.TrophyRoom, UIScreenInfo.ScreenType.DailyChallenge);
-        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("TROPHY_ROOM", false), new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f);
-        Label none = Text(host, panel, "No Trophies", LocalizationService.GetLocalization("NO_TROPHIES", false), Vector2.Zero, new Vector2(760f, 300f), 48f);
+        Label title = UIBuild.Label(panel, "Title", new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f, LocalizationService.GetLocalization("TROPHY_ROOM", false));
+        Label none = UIBuild.Label(panel, "No Trophies", Vector2.Zero, new Vector2(760f, 300f), 48f, LocalizationService.GetLocalization("NO_TROPHIES", false));
         Entity list = host.CreateEntity("Trophies", panel);
         RectTransform listRect = RectTransform.Of(list);
         listRect.SizeDelta = Vector2.Zero;
@@ -310,8 +293,8 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Daily Challenge Lost");
         HintArt art = canvas.GetComponent<HintArt>()!;
         int density = Math.Max(1, (int)MathF.Round(canvas.GetComponent<Canvas>()!.Scale * HintArt.CANVAS_UNITS_PER_UNIT));
-        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("TIME_UP", false), new Vector2(0f, 300f), new Vector2(800f, 140f), 90f);
-        Label text = Text(host, panel, "Text", LocalizationService.GetLocalization("LOST_TEXT", false), new Vector2(0f, 110f), new Vector2(800f, 200f), 50f);
+        Label title = UIBuild.Label(panel, "Title", new Vector2(0f, 300f), new Vector2(800f, 140f), 90f, LocalizationService.GetLocalization("TIME_UP", false));
+        Label text = UIBuild.Label(panel, "Text", new Vector2(0f, 110f), new Vector2(800f, 200f), 50f, LocalizationService.GetLocalization("LOST_TEXT", false));
         (Button retry, _) = TextButton(host, panel, "Retry Button", LocalizationService.GetLocalization("RETRY", false), new Vector2(0f, -120f), new Vector2(460f, 150f), art, density, Color.White);
         (Button noThanks, Label noThanksText) = TextButton(host, panel, "No Thanks Button", LocalizationService.GetLocalization("NO_THANKS", false), new Vector2(0f, -310f), new Vector2(460f, 130f), art, density, Color.White.WithAlpha(0f));
         noThanksText.Color = Color.White;
@@ -326,8 +309,8 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
     private static void AddIntroduction(GameHost host, Entity canvas, HintArt art, int density)
     {
         (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Daily Challenge Introduction");
-        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("DAILY_INTRO_TITLE", false), new Vector2(0f, 420f), new Vector2(800f, 140f), 80f);
-        Label text = Text(host, panel, "Text", LocalizationService.GetLocalization("DAILY_INTRO_TEXT", false), new Vector2(0f, 170f), new Vector2(820f, 300f), 50f);
+        Label title = UIBuild.Label(panel, "Title", new Vector2(0f, 420f), new Vector2(800f, 140f), 80f, LocalizationService.GetLocalization("DAILY_INTRO_TITLE", false));
+        Label text = UIBuild.Label(panel, "Text", new Vector2(0f, 170f), new Vector2(820f, 300f), 50f, LocalizationService.GetLocalization("DAILY_INTRO_TEXT", false));
 
         Entity cup = host.CreateEntity("Trophy", panel);
         RectTransform cupRect = RectTransform.Of(cup);
@@ -338,7 +321,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         IconImage.On(cup, IconKind.Trophy);
         cupImage.Color = TrophyArt.ColorOf(0);
 
-        Label trophy = Text(host, panel, "Trophy Text", LocalizationService.GetLocalization("DAILY_INTRO_TROPHY", false), new Vector2(0f, -240f), new Vector2(820f, 200f), 46f);
+        Label trophy = UIBuild.Label(panel, "Trophy Text", new Vector2(0f, -240f), new Vector2(820f, 200f), 46f, LocalizationService.GetLocalization("DAILY_INTRO_TROPHY", false));
         (Button close, _) = TextButton(host, panel, "Close Button", LocalizationService.GetLocalization("OK", false), new Vector2(0f, -480f), new Vector2(460f, 150f), art, density, Color.White);
 
         DailyChallengeIntroductionView view = screen.AddComponent<DailyChallengeIntroductionView>();
@@ -372,7 +355,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         IconImage.On(iconEntity, IconKind.Calendar);
 
         // Its left end stays behind the window's edge: the text sits in the part that shows.
-        Label text = Text(host, entity, "Text", LocalizationService.GetLocalization("DAILY_POPUP", false), new Vector2(10f, 0f), new Vector2(460f, 110f), 40f);
+        Label text = UIBuild.Label(entity, "Text", new Vector2(10f, 0f), new Vector2(460f, 110f), 40f, LocalizationService.GetLocalization("DAILY_POPUP", false));
 
         DailyChallengePopupView view = entity.AddComponent<DailyChallengePopupView>();
         // Out of sight whole when away; in, its left end stays behind the edge.
@@ -399,7 +382,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         face.Sprite = art.Pill(size, density);
         face.Color = new Color(0.03f, 0.04f, 0.08f, 0.85f);
         face.RaycastTarget = false;
-        Label text = Text(host, entity, "Text", LocalizationService.GetLocalization("MENU_INTRO", false), Vector2.Zero, size - new Vector2(60f, 10f), 42f);
+        Label text = UIBuild.Label(entity, "Text", Vector2.Zero, size - new Vector2(60f, 10f), 42f, LocalizationService.GetLocalization("MENU_INTRO", false));
         text.Color = Color.White;
         DailyChallengeMenuButtonIntroductionView view = entity.AddComponent<DailyChallengeMenuButtonIntroductionView>();
         view.group = group;

@@ -101,18 +101,8 @@ public static class SettingsWindowTemplate
 
     private static Label AddText(Entity parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color color, TextAlignment alignment)
     {
-        Entity entity = parent.Host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        Label label = entity.AddComponent<Label>();
-        label.Text = value;
-        label.FontSize = fontSize;
-        label.Color = color;
+        Label label = WindowTemplates.AddText(parent, name, value, position, size, fontSize, color);
         label.Alignment = alignment;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
-        WindowTemplates.FitText(label);
         return label;
     }
 
