@@ -396,26 +396,9 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         {
             return;
         }
-        Entity entity = host.CreateEntity("Daily Challenges Button", layout.Entity);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = new Vector2(HudLayout.PANEL_BUTTON, HudLayout.PANEL_BUTTON);
-        entity.AddComponent<Image>();
-        IconImage.On(entity, IconKind.Disc);
-        entity.AddComponent<Button>();
-        entity.AddComponent<UIButtonSound>();
-        entity.AddComponent<UIButtonView>();
-        Entity icon = host.CreateEntity("Icon", entity);
-        RectTransform.Of(icon).Stretch();
-        icon.AddComponent<Image>().RaycastTarget = false;
-        IconImage.On(icon, IconKind.Calendar);
-        icon.AddComponent<UIButtonView>().usesBackgroundColor = true;
+        Entity entity = UIBuild.PanelButton(host, layout.Entity, "Daily Challenges Button", IconKind.Calendar);
         entity.AddComponent<DailyChallengeMenuButton>();
-        BottomPanelAnimatedButtonView view = entity.AddComponent<BottomPanelAnimatedButtonView>();
-        view.showDelay = 0.1f;
-        view.hideDelay = 0f;
-        view.interactable = false;
-        view.hitTarget = false;
-        entity.Transform.LocalScale = Vector2.Zero;
+        BottomPanelAnimatedButtonView view = UIBuild.AnimateInPanel(entity, 0.1f, 0f);
         layout.panelButtons.Insert(0, view);
         // The calendar and its screens are laid out for a phone; a watch plays the numbered levels.
         entity.AddComponent<Brightweir.Watch.DestroyOnWatch>();
