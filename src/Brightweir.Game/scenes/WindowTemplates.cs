@@ -151,7 +151,8 @@ public static class WindowTemplates
         return window;
     }
 
-    private static (Entity Entity, T Window) Panel<T>(Transform2D parent, string name, Vector2 size, WindowArt art, WindowColors colors)
+    /// <summary>A window's rounded panel in the level's colours, with its border, holding a new <typeparamref name="T"/>.</summary>
+    internal static (Entity Entity, T Window) Panel<T>(Transform2D parent, string name, Vector2 size, WindowArt art, WindowColors colors)
         where T : Window, new()
     {
         GameHost host = parent.Entity.Host;
@@ -222,7 +223,8 @@ public static class WindowTemplates
     public static Vector2 ClosePosition(Vector2 panelSize) =>
         RightToLeft.Mirror(new Vector2((panelSize.X * 0.5f) - 78f, (panelSize.Y * 0.5f) - 78f));
 
-    private static Button AddClose(Entity panel, Window window, WindowArt art, WindowColors colors)
+    /// <summary>The close cross at the panel's corner; it closes <paramref name="window"/>.</summary>
+    internal static Button AddClose(Entity panel, Window window, WindowArt art, WindowColors colors)
     {
         Entity entity = panel.Host.CreateEntity("Close", panel);
         RectTransform rect = RectTransform.Of(entity);
@@ -236,7 +238,8 @@ public static class WindowTemplates
         return button;
     }
 
-    private static void AddBackControl(Entity panel, Window window, Button button)
+    /// <summary>The back key presses <paramref name="button"/> of this window.</summary>
+    internal static void AddBackControl(Entity panel, Window window, Button button)
     {
         WindowNativeButtonController back = panel.AddComponent<WindowNativeButtonController>();
         back.window = window;
