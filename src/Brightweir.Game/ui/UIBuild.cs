@@ -18,10 +18,26 @@ public static class UIBuild
     {
         ArgumentNullException.ThrowIfNull(parent);
         Entity entity = parent.Host.CreateEntity(name, parent);
+        return Place(RectTransform.Of(entity), position, size, fontSize, text);
+    }
+
+    /// <summary>A text hung from the middle of the top edge, <paramref name="fromTop"/> below it, so it stays there at every window shape.</summary>
+    public static Label TopLabel(Entity parent, string name, float fromTop, Vector2 size, float fontSize)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        Entity entity = parent.Host.CreateEntity(name, parent);
         RectTransform rect = RectTransform.Of(entity);
+        // Anchored first: the position is measured from the anchor.
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        return Place(rect, new Vector2(0f, -fromTop), size, fontSize, string.Empty);
+    }
+
+    private static Label Place(RectTransform rect, Vector2 position, Vector2 size, float fontSize, string text)
+    {
         rect.SizeDelta = size;
         rect.AnchoredPosition = position;
-        Label label = entity.AddComponent<Label>();
+        Label label = rect.Entity.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
         return label;
