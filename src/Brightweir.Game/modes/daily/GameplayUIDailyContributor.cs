@@ -36,9 +36,9 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
 
         Entity timerCanvas = host.CreateEntity("Timer Canvas", root);
         timerCanvas.AddComponent<Canvas>().SortOrder = TIMER_SORT_ORDER;
-        AddTimer(host, timerCanvas);
+        AddTimer(timerCanvas);
         AddTimerBanner(host, timerCanvas);
-        AddDateText(host, timerCanvas);
+        AddDateText(timerCanvas);
 
         Entity screens = host.CreateEntity("Daily Challenge Canvas", root);
         Canvas canvas = screens.AddComponent<Canvas>();
@@ -60,39 +60,21 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         }
     }
 
-    private static void AddTimer(GameHost host, Entity canvas)
+    private static void AddTimer(Entity canvas)
     {
-        Entity entity = host.CreateEntity("Timer Label", canvas);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(420f, 130f);
         // The row of the level number, which a daily challenge does not show.
-        rect.AnchoredPosition = new Vector2(0f, -115f);
-        Label label = entity.AddComponent<Label>();
-        label.FontSize = 100f;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
+        Label label = UIBuild.TopLabel(canvas, "Timer Label", 115f, new Vector2(420f, 130f), 100f);
         label.Text = "00:00";
-        TimerUI view = entity.AddComponent<TimerUI>();
+        TimerUI view = label.Entity.AddComponent<TimerUI>();
         view.timerLabel = label;
         view.hiddenPosition = new Vector2(0f, 250f);
     }
 
     /// <summary>The day's date, in the countdown's row: the two are never shown together.</summary>
-    private static void AddDateText(GameHost host, Entity canvas)
+    private static void AddDateText(Entity canvas)
     {
-        Entity entity = host.CreateEntity("Date Text", canvas);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(800f, 130f);
-        rect.AnchoredPosition = new Vector2(0f, -115f);
-        Label label = entity.AddComponent<Label>();
-        label.FontSize = 80f;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
-        DateText view = entity.AddComponent<DateText>();
+        Label label = UIBuild.TopLabel(canvas, "Date Text", 115f, new Vector2(800f, 130f), 80f);
+        DateText view = label.Entity.AddComponent<DateText>();
         view.label = label;
         view.hiddenPosition = new Vector2(0f, 250f);
     }
