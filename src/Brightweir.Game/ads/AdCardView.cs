@@ -188,13 +188,8 @@ public sealed class AdCardView : Component
 
     private static Button AddButton(Entity parent, string name, Vector2 position)
     {
-        Entity entity = parent.Host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = ButtonSize;
-        rect.AnchoredPosition = position;
-        entity.AddComponent<Image>();
-        Button button = entity.AddComponent<Button>();
-        Label label = UIBuild.Label(entity, "Label", Vector2.Zero, ButtonSize - new Vector2(30f, 10f), 50f);
+        Button button = UIBuild.Button(parent, name, position, ButtonSize).Button;
+        Label label = UIBuild.Label(button.Entity, "Label", Vector2.Zero, ButtonSize - new Vector2(30f, 10f), 50f);
         label.Wrap = false;
         return button;
     }

@@ -205,15 +205,10 @@ public static class WindowTemplates
 
     private static Button AddButton(Entity panel, string name, string caption, Vector2 position, bool filled, WindowArt art, WindowColors colors)
     {
-        Entity entity = panel.Host.CreateEntity(name, panel);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = ButtonSize;
-        rect.AnchoredPosition = position;
-        Image image = entity.AddComponent<Image>();
+        (Button button, Image image) = UIBuild.Button(panel, name, position, ButtonSize);
         image.Color = filled ? colors.Accent : colors.Muted;
         art.Paint(image, filled ? WindowShape.PillFill : WindowShape.PillBorder, ButtonSize);
-        Button button = entity.AddComponent<Button>();
-        Label label = AddText(entity, "Label", caption, Vector2.Zero, ButtonSize - new Vector2(36f, 16f), BUTTON_TEXT_SIZE, filled ? colors.OnAccent : colors.Text);
+        Label label = AddText(button.Entity, "Label", caption, Vector2.Zero, ButtonSize - new Vector2(36f, 16f), BUTTON_TEXT_SIZE, filled ? colors.OnAccent : colors.Text);
         label.Wrap = false;
         FitText(label);
         return button;

@@ -43,6 +43,18 @@ public static class UIBuild
         return label;
     }
 
+    /// <summary>A pressable box of <paramref name="size"/> at <paramref name="position"/> with a plain face; the caller colours the face and puts the caption on.</summary>
+    public static (Button Button, Image Face) Button(Entity parent, string name, Vector2 position, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        Entity entity = parent.Host.CreateEntity(name, parent);
+        RectTransform rect = RectTransform.Of(entity);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        Image face = entity.AddComponent<Image>();
+        return (entity.AddComponent<Button>(), face);
+    }
+
     /// <summary>A round button of the menu's row with one of the game's icons on it, filling the disc.</summary>
     public static Entity PanelButton(GameHost host, Entity parent, string name, IconKind icon)
     {

@@ -113,13 +113,9 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
 
     private static Button IconButton(GameHost host, Entity parent, string name, IconKind kind, Vector2 position, float side)
     {
-        Entity entity = host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = new Vector2(side, side);
-        rect.AnchoredPosition = position;
-        Image hit = entity.AddComponent<Image>();
+        (Button button, Image hit) = UIBuild.Button(parent, name, position, new Vector2(side, side));
+        Entity entity = button.Entity;
         hit.Color = Color.White.WithAlpha(0f);
-        Button button = entity.AddComponent<Button>();
         entity.AddComponent<UIButtonSound>();
         Entity icon = host.CreateEntity("Icon", entity);
         RectTransform.Of(icon).Stretch();
@@ -128,18 +124,13 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         return button;
     }
 
-    private static (Button Button, Label Label) TextButton(GameHost host, Entity parent, string name, string text, Vector2 position, Vector2 size, HintArt art, int density, Color face)
+    private static (Button Button, Label Label) TextButton(Entity parent, string name, string text, Vector2 position, Vector2 size, HintArt art, int density, Color face)
     {
-        Entity entity = host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        Image image = entity.AddComponent<Image>();
+        (Button button, Image image) = UIBuild.Button(parent, name, position, size);
         image.Sprite = art.Pill(size, density);
         image.Color = face;
-        Button button = entity.AddComponent<Button>();
-        entity.AddComponent<UIButtonSound>();
-        Label label = UIBuild.Label(entity, "Text", Vector2.Zero, size - new Vector2(40f, 10f), size.Y * 0.45f, text);
+        button.Entity.AddComponent<UIButtonSound>();
+        Label label = UIBuild.Label(button.Entity, "Text", Vector2.Zero, size - new Vector2(40f, 10f), size.Y * 0.45f, text);
         label.Color = Color.Black;
         return (button, label);
     }
@@ -189,8 +180,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
             view.calenderItems.Add(AddDay(host, page, cell, new Vector2(((cell % 7) - 3) * CELL, top - 580f - ((cell / 7) * CELL)), art, density));
         }
         Label date = UIBuild.Label(panel, "Date Label", new Vector2(0f, -top + 300f), new Vector2(700f, 90f), 52f);
-        (Button play, Label playText) = TextButton(host, panel, "Play Button", LocalizationService.GetLocalization("PLAY", false),
-            new Vector2(0f, -top + 150f), new Vector2(460f, 150f), art, density, Color.White);
+        (Button play, Label playText) = TextButton(panel, "Play Button", LocalizationService.GetLocalization("PLAY", false), new Vector2(0f, -top + 150f), new Vector2(460f, 150f), art, density, Color.White);
 
         view.canvasGroup = group;
         view.monthPage = RectTransform.Of(page);
@@ -277,8 +267,8 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         int density = Math.Max(1, (int)MathF.Round(canvas.GetComponent<Canvas>()!.Scale * HintArt.CANVAS_UNITS_PER_UNIT));
         Label title = UIBuild.Label(panel, "Title", new Vector2(0f, 300f), new Vector2(800f, 140f), 90f, LocalizationService.GetLocalization("TIME_UP", false));
         Label text = UIBuild.Label(panel, "Text", new Vector2(0f, 110f), new Vector2(800f, 200f), 50f, LocalizationService.GetLocalization("LOST_TEXT", false));
-        (Button retry, _) = TextButton(host, panel, "Retry Button", LocalizationService.GetLocalization("RETRY", false), new Vector2(0f, -120f), new Vector2(460f, 150f), art, density, Color.White);
-        (Button noThanks, Label noThanksText) = TextButton(host, panel, "No Thanks Button", LocalizationService.GetLocalization("NO_THANKS", false), new Vector2(0f, -310f), new Vector2(460f, 130f), art, density, Color.White.WithAlpha(0f));
+        (Button retry, _) = TextButton(panel, "Retry Button", LocalizationService.GetLocalization("RETRY", false), new Vector2(0f, -120f), new Vector2(460f, 150f), art, density, Color.White);
+        (Button noThanks, Label noThanksText) = TextButton(panel, "No Thanks Button", LocalizationService.GetLocalization("NO_THANKS", false), new Vector2(0f, -310f), new Vector2(460f, 130f), art, density, Color.White.WithAlpha(0f));
         noThanksText.Color = Color.White;
 
         DailyChallengeLostView view = screen.AddComponent<DailyChallengeLostView>();
@@ -304,7 +294,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         cupImage.Color = TrophyArt.ColorOf(0);
 
         Label trophy = UIBuild.Label(panel, "Trophy Text", new Vector2(0f, -240f), new Vector2(820f, 200f), 46f, LocalizationService.GetLocalization("DAILY_INTRO_TROPHY", false));
-        (Button close, _) = TextButton(host, panel, "Close Button", LocalizationService.GetLocalization("OK", false), new Vector2(0f, -480f), new Vector2(460f, 150f), art, density, Color.White);
+        (Button close, _) = TextButton(panel, "Close Button", LocalizationService.GetLocalization("OK", false), new Vector2(0f, -480f), new Vector2(460f, 150f), art, density, Color.White);
 
         DailyChallengeIntroductionView view = screen.AddComponent<DailyChallengeIntroductionView>();
         view.group = group;

@@ -5,6 +5,7 @@ using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
 using Brightweir.Scenes;
+using Brightweir.UI;
 using Kelvo.Localization;
 using Kelvo.Windows;
 
@@ -133,13 +134,9 @@ internal sealed class FreePlayWindowParts
 
     private static Button Plain(Entity panel, string name, string caption, Vector2 position, Vector2 size, WindowColors colors, float fontSize)
     {
-        Entity entity = panel.Host.CreateEntity(name, panel);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        entity.AddComponent<Image>().Color = colors.Muted.WithAlpha(0.35f);
-        Button button = entity.AddComponent<Button>();
-        Label label = WindowTemplates.AddText(entity, "Label", caption, Vector2.Zero, size - new Vector2(24f, 12f), fontSize, colors.Text);
+        (Button button, Image face) = UIBuild.Button(panel, name, position, size);
+        face.Color = colors.Muted.WithAlpha(0.35f);
+        Label label = WindowTemplates.AddText(button.Entity, "Label", caption, Vector2.Zero, size - new Vector2(24f, 12f), fontSize, colors.Text);
         label.Wrap = false;
         label.RaycastTarget = false;
         WindowTemplates.FitText(label);
