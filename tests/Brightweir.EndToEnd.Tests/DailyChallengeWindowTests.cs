@@ -29,13 +29,13 @@ public sealed class DailyChallengeWindowTests
             var shown = game.WaitForLine(l => l.Contains("[DailyChallenge] calendar shown at ", StringComparison.Ordinal), mark);
             Assert.EndsWith(DateTime.Now.ToString("yyyy-MM", CultureInfo.InvariantCulture), shown.TrimEnd(), StringComparison.Ordinal);
             Thread.Sleep(900);
-            Keep(game, "calendar.png");
+            game.KeepWindow("calendar.png");
 
             mark = game.Lines.Count;
             game.Key("t");
             game.WaitForLine(l => l.Contains("[TrophyRoom] 2 trophies", StringComparison.Ordinal), mark);
             Thread.Sleep(900);
-            Keep(game, "trophy-room.png");
+            game.KeepWindow("trophy-room.png");
 
             mark = game.Lines.Count;
             game.Key("Escape");
@@ -49,14 +49,14 @@ public sealed class DailyChallengeWindowTests
             game.WaitForLine(l => l.Contains("[DailyChallenge] playing " + today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), StringComparison.Ordinal), mark);
             game.WaitForLine(l => l.Contains("[DailyChallenge] introduction shown", StringComparison.Ordinal), mark);
             Thread.Sleep(900);
-            Keep(game, "daily-introduction.png");
+            game.KeepWindow("daily-introduction.png");
             game.Key("Return");
             var layout = game.WaitForLayout(mark);
             // The board grown back from under the calendar: its tiles stand apart, not all at the centre.
             Assert.True(layout.Tiles.Count > 1);
             Assert.Equal(layout.Tiles.Count, layout.Tiles.Select(t => (t.X, t.Y)).Distinct().Count());
             Thread.Sleep(1800);
-            Keep(game, "daily-timer.png");
+            game.KeepWindow("daily-timer.png");
 
             mark = game.Lines.Count;
             bool Won() => game.Lines.Skip(mark).Any(l => l.Contains("[DailyChallenge] won", StringComparison.Ordinal));
@@ -76,7 +76,7 @@ public sealed class DailyChallengeWindowTests
             game.Click(270, 760);
             game.WaitForLine(l => l.Contains("[DailyChallenge] calendar shown at ", StringComparison.Ordinal), mark);
             Thread.Sleep(900);
-            Keep(game, "daily-won.png");
+            game.KeepWindow("daily-won.png");
             // Today's cell carries its star: the star's warm yellow under the day's number.
             var (starX, starY) = StarOf(today);
             var shot = XWindowCapture.Capture(game.WindowId, 540, 960);
@@ -92,7 +92,7 @@ public sealed class DailyChallengeWindowTests
             var yesterday = game.WaitForLayout(mark);
             Assert.NotNull(game.TryWaitForLine(l => l.Contains("[DailyChallenge] time is up", StringComparison.Ordinal), mark, TimeSpan.FromSeconds(150)));
             Thread.Sleep(900);
-            Keep(game, "daily-lost.png");
+            game.KeepWindow("daily-lost.png");
             mark = game.Lines.Count;
             game.Click(270, 540);
             var again = game.WaitForLayout(mark);
@@ -116,13 +116,13 @@ public sealed class DailyChallengeWindowTests
             {
                 game.WaitForLine(l => l.Contains("[DailyChallenge] menu pointer shown", StringComparison.Ordinal));
                 Thread.Sleep(2000);
-                Keep(game, "daily-pointer.png");
+                game.KeepWindow("daily-pointer.png");
                 var mark = game.Lines.Count;
                 // The tab stands under the lamp count, from the window's left edge.
                 game.Click(150, 170);
                 game.WaitForLine(l => l.Contains("[DailyChallenge] menu note shown", StringComparison.Ordinal), mark);
                 Thread.Sleep(900);
-                Keep(game, "daily-menu-note.png");
+                game.KeepWindow("daily-menu-note.png");
                 game.Quit();
             }
 
@@ -210,17 +210,5 @@ public sealed class DailyChallengeWindowTests
             }
         }
         throw new InvalidOperationException("Tile " + tile.Id + " never took a click.");
-    }
-
-    private static void Keep(GameWindow game, string name)
-    {
-        var folder = Environment.GetEnvironmentVariable("BRIGHTWEIR_SCREENSHOTS");
-        if (string.IsNullOrEmpty(folder))
-        {
-            return;
-        }
-
-        Directory.CreateDirectory(folder);
-        game.CaptureWindowTo(Path.Combine(folder, name));
     }
 }

@@ -40,7 +40,7 @@ public sealed class FreePlayWindowTests
                 while (dark.Count > 0 && clock.Elapsed < TimeSpan.FromSeconds(2));
                 Assert.True(dark.Count == 0, "Still dark after the win: " + string.Join(", ", dark.Select(t => t.Id)));
                 Thread.Sleep(1200);
-                Keep(game, "freeplay.png");
+                game.KeepWindow("freeplay.png");
 
                 // A tap beside the board draws the next seed of the same kind.
                 mark = game.Lines.Count;
@@ -95,7 +95,7 @@ public sealed class FreePlayWindowTests
             Assert.True(
                 Warm(after, tile.X, tile.Y, 52) - Warm(before, tile.X, tile.Y, 52) > 60,
                 "No outline appeared round tile " + tile.Id + ": " + why);
-            Keep(game, "why.png");
+            game.KeepWindow("why.png");
             game.Quit();
         }
         finally
@@ -124,17 +124,5 @@ public sealed class FreePlayWindowTests
         }
 
         return count;
-    }
-
-    private static void Keep(GameWindow game, string name)
-    {
-        var folder = Environment.GetEnvironmentVariable("BRIGHTWEIR_SCREENSHOTS");
-        if (string.IsNullOrEmpty(folder))
-        {
-            return;
-        }
-
-        Directory.CreateDirectory(folder);
-        game.CaptureWindowTo(Path.Combine(folder, name));
     }
 }

@@ -106,6 +106,24 @@ public sealed class GameWindow : IDisposable
     public string WaitForLine(Func<string, bool> match, int after = 0) =>
         TryWaitForLine(match, after, Wait) ?? throw new TimeoutException("No such line within " + Wait + ":\n" + string.Join("\n", Lines.TakeLast(30)));
 
+    /// <summary>Acts until the game answers with a line <paramref name="answer"/> takes: under a bare X server a press right after a change is sometimes lost.</summary>
+    public string Until(Action act, Func<string, bool> answer)
+    {
+        ArgumentNullException.ThrowIfNull(act);
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var mark = Lines.Count;
+            act();
+            if (TryWaitForLine(answer, mark, TimeSpan.FromSeconds(3)) is { } line)
+            {
+                return line;
+            }
+        }
+
+        Assert.Fail("The game never answered.\n" + string.Join("\n", Lines.TakeLast(20)));
+        return "";
+    }
+
     public string? TryWaitForLine(Func<string, bool> match, int after, TimeSpan wait)
     {
         var clock = Stopwatch.StartNew();
@@ -266,6 +284,19 @@ public sealed class GameWindow : IDisposable
     public PixelImage Capture()
     {
         return Brightweir.Tests.Shared.PngRead.Image(File.ReadAllBytes(CapturePath()));
+    }
+
+    /// <summary>Keeps the window as the player sees it, as <paramref name="name"/> where BRIGHTWEIR_SCREENSHOTS points; nothing when it is unset.</summary>
+    public void KeepWindow(string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("BRIGHTWEIR_SCREENSHOTS");
+        if (string.IsNullOrEmpty(folder))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(folder);
+        CaptureWindowTo(Path.Combine(folder, name));
     }
 
     /// <summary>

@@ -32,18 +32,18 @@ public sealed class RewardedPlayTests
             var shown = game.WaitForLine(l => l.Contains("[HintButton] shown at ", StringComparison.Ordinal));
             var (lampX, lampY) = Point(shown[(shown.IndexOf(" at ", StringComparison.Ordinal) + 4)..]);
             Thread.Sleep(1500);
-            Keep(game, "hint-lamp.png");
+            game.KeepWindow("hint-lamp.png");
 
             var mark = game.Lines.Count;
             game.Drag(lampX, lampY, lampX - 20, lampY + 160);
             game.WaitForLine(l => l.Contains("[SimulatedAds]: showing a sample RewardedVideo", StringComparison.Ordinal), mark);
             Thread.Sleep(1000);
-            Keep(game, "rewarded-video.png");
+            game.KeepWindow("rewarded-video.png");
             game.WaitForLine(l => l.Contains("reward earned", StringComparison.Ordinal), mark);
             var hinted = game.WaitForLine(l => l.Contains("[Board] move ", StringComparison.Ordinal), mark);
             Assert.Contains("[Board] move", hinted, StringComparison.Ordinal);
             Thread.Sleep(700);
-            Keep(game, "hint-effect.png");
+            game.KeepWindow("hint-effect.png");
 
             // The hint left the level playable: it can still be finished.
             Thread.Sleep(1500);
@@ -51,7 +51,7 @@ public sealed class RewardedPlayTests
             Solve(game, layout, layoutMark);
             game.WaitForLine(l => l.Contains("[RewardedLevels] banner shown", StringComparison.Ordinal), mark);
             Thread.Sleep(900);
-            Keep(game, "bonus-banner.png");
+            game.KeepWindow("bonus-banner.png");
 
             mark = game.Lines.Count;
             game.Click(150, 326);
@@ -71,7 +71,7 @@ public sealed class RewardedPlayTests
 
             game.WaitForLine(l => l.Contains("showing a sample Interstitial", StringComparison.Ordinal), mark);
             Thread.Sleep(600);
-            Keep(game, "interstitial.png");
+            game.KeepWindow("interstitial.png");
             Thread.Sleep(3000);
             var closing = game.Lines.Count;
             game.Click(270, 710);
@@ -162,18 +162,5 @@ public sealed class RewardedPlayTests
 
         var parts = line[(at + "[Board] move ".Length)..].Trim().Split(':');
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1].Split(' ')[0], CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>The window as a player sees it, kept where BRIGHTWEIR_SCREENSHOTS points.</summary>
-    private static void Keep(GameWindow game, string name)
-    {
-        var folder = Environment.GetEnvironmentVariable("BRIGHTWEIR_SCREENSHOTS");
-        if (string.IsNullOrEmpty(folder))
-        {
-            return;
-        }
-
-        Directory.CreateDirectory(folder);
-        game.CaptureWindowTo(Path.Combine(folder, name));
     }
 }

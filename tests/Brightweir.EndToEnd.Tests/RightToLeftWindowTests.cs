@@ -9,39 +9,6 @@ public sealed class RightToLeftWindowTests
     private const int WIDTH = 540;
     private const string BUTTON_AT = "[Settings] button at ";
 
-    private static string Until(GameWindow game, Action act, Func<string, bool> answer)
-    {
-        for (var attempt = 0; attempt < 3; attempt++)
-        {
-            var mark = game.Lines.Count;
-            act();
-            if (game.TryWaitForLine(answer, mark, TimeSpan.FromSeconds(3)) is { } line)
-            {
-                return line;
-            }
-        }
-
-        Assert.Fail("The game never answered.\n" + string.Join("\n", game.Lines.TakeLast(20)));
-        return "";
-    }
-
-    /// <summary>The window as the player sees it, interface included (the game's own capture holds the board's world only).</summary>
-    private static void KeepWindow(GameWindow game, string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "brightweir-rtl-" + Guid.NewGuid().ToString("N") + ".png");
-        try
-        {
-            if (game.CaptureWindowTo(path))
-            {
-                PlayerTests.Keep(path, name);
-            }
-        }
-        finally
-        {
-            File.Delete(path);
-        }
-    }
-
     /// <summary>The settings button ends the menu's row: at its right in English, at its left in Arabic.</summary>
     [DisplayTheory]
     [InlineData("en_US", false)]
@@ -56,23 +23,23 @@ public sealed class RightToLeftWindowTests
             game.WaitForLayout();
             Thread.Sleep(1500);
 
-            var place = Until(game, () => game.Click(MENU_XY, MENU_XY), l => l.Contains(BUTTON_AT, StringComparison.Ordinal));
+            var place = game.Until(() => game.Click(MENU_XY, MENU_XY), l => l.Contains(BUTTON_AT, StringComparison.Ordinal));
             var xy = place[(place.IndexOf(BUTTON_AT, StringComparison.Ordinal) + BUTTON_AT.Length)..].Split(',');
             var (x, y) = (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture));
             Assert.True(rightToLeft ? x < WIDTH / 3 : x > WIDTH * 2 / 3, $"the settings button stands at x {x} in {language}");
             Thread.Sleep(1500);
             var menu = game.Capture();
 
-            Until(game, () => game.Click(x, y), l => l.Contains("[Settings] opened", StringComparison.Ordinal));
+            game.Until(() => game.Click(x, y), l => l.Contains("[Settings] opened", StringComparison.Ordinal));
             Thread.Sleep(800);
             var open = game.Capture();
             Assert.True(PlayerTests.ChangedPixels(menu, open, WIDTH / 2, 480, 200) > 5000, "No window shows over the board.");
             if (rightToLeft)
             {
-                KeepWindow(game, "settings-ar.png");
+                game.KeepWindow("settings-ar.png");
             }
 
-            Until(game, () => game.Key("Escape"), l => l.Contains("[WindowManager] hide Settings Window", StringComparison.Ordinal));
+            game.Until(() => game.Key("Escape"), l => l.Contains("[WindowManager] hide Settings Window", StringComparison.Ordinal));
             game.Quit();
         }
         finally

@@ -12,23 +12,6 @@ public sealed class SettingsWindowTests
     private const int MENU_XY = 55;
     private const string BUTTON_AT = "[Settings] button at ";
 
-    /// <summary>Clicks until the game answers: under a bare X server a press right after a change is sometimes lost.</summary>
-    private static string Until(GameWindow game, Action act, Func<string, bool> answer)
-    {
-        for (var attempt = 0; attempt < 3; attempt++)
-        {
-            var mark = game.Lines.Count;
-            act();
-            if (game.TryWaitForLine(answer, mark, TimeSpan.FromSeconds(3)) is { } line)
-            {
-                return line;
-            }
-        }
-
-        Assert.Fail("The game never answered.\n" + string.Join("\n", game.Lines.TakeLast(20)));
-        return "";
-    }
-
     [DisplayFact]
     public void The_menu_opens_the_settings_and_space_switches_the_colour_blind_aid_on_the_board_and_for_good()
     {
@@ -43,21 +26,21 @@ public sealed class SettingsWindowTests
                 Thread.Sleep(1500);
                 var plain = game.Capture();
 
-                var place = Until(game, () => game.Click(MENU_XY, MENU_XY), l => l.Contains(BUTTON_AT, StringComparison.Ordinal));
+                var place = game.Until(() => game.Click(MENU_XY, MENU_XY), l => l.Contains(BUTTON_AT, StringComparison.Ordinal));
                 var xy = place[(place.IndexOf(BUTTON_AT, StringComparison.Ordinal) + BUTTON_AT.Length)..].Split(',');
                 var (x, y) = (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture));
-                Until(game, () => game.Click(x, y), l => l.Contains("[Settings] opened", StringComparison.Ordinal));
+                game.Until(() => game.Click(x, y), l => l.Contains("[Settings] opened", StringComparison.Ordinal));
                 Thread.Sleep(600);
                 var open = game.Capture();
                 Assert.True(PlayerTests.ChangedPixels(plain, open, 270, 480, 200) > 5000, "No window shows over the board.");
 
-                Until(game, () => game.Key("space"), l => l.Contains("[Settings] color_blind_cue on", StringComparison.Ordinal));
+                game.Until(() => game.Key("space"), l => l.Contains("[Settings] color_blind_cue on", StringComparison.Ordinal));
                 Thread.Sleep(400);
                 var switched = game.Capture();
                 Assert.True(PlayerTests.ChangedPixels(open, switched, 270, 480, 260) > 20, "The row's value did not change on screen.");
                 PlayerTests.Keep(game.CapturePath(), "settings.png");
 
-                Until(game, () => game.Key("Escape"), l => l.Contains("[WindowManager] hide Settings Window", StringComparison.Ordinal));
+                game.Until(() => game.Key("Escape"), l => l.Contains("[WindowManager] hide Settings Window", StringComparison.Ordinal));
                 game.Quit();
             }
 
@@ -72,10 +55,10 @@ public sealed class SettingsWindowTests
     /// <summary>Opens the menu with F10 and the settings with a click on the button where the menu placed it.</summary>
     private static void OpenSettings(GameWindow game)
     {
-        var place = Until(game, () => game.Key("F10"), l => l.Contains(BUTTON_AT, StringComparison.Ordinal));
+        var place = game.Until(() => game.Key("F10"), l => l.Contains(BUTTON_AT, StringComparison.Ordinal));
         var xy = place[(place.IndexOf(BUTTON_AT, StringComparison.Ordinal) + BUTTON_AT.Length)..].Split(',');
         var (x, y) = (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture));
-        Until(game, () => game.Click(x, y), l => l.Contains("[Settings] opened", StringComparison.Ordinal));
+        game.Until(() => game.Click(x, y), l => l.Contains("[Settings] opened", StringComparison.Ordinal));
         Thread.Sleep(600);
     }
 
@@ -92,7 +75,7 @@ public sealed class SettingsWindowTests
     private static void Move(GameWindow game, BoardLayoutLine layout)
     {
         var tile = layout.Tiles.First(t => t.Turns);
-        Until(game, () => game.Click(tile.X, tile.Y), l => l.Contains("[Board] move " + tile.Id + ":", StringComparison.Ordinal));
+        game.Until(() => game.Click(tile.X, tile.Y), l => l.Contains("[Board] move " + tile.Id + ":", StringComparison.Ordinal));
     }
 
     private static bool WaitFor(Func<bool> condition, TimeSpan wait)
@@ -124,9 +107,9 @@ public sealed class SettingsWindowTests
                 Thread.Sleep(1500);
                 OpenSettings(game);
 
-                Until(game, () => game.Key("Down"), l => l.Contains("[Settings] focus animation_speed", StringComparison.Ordinal));
-                Until(game, () => game.Key("Down"), l => l.Contains("[Settings] focus sync_folder", StringComparison.Ordinal));
-                Until(game, () => game.Key("Return"), l => l.Contains("[Settings] editing sync_folder", StringComparison.Ordinal));
+                game.Until(() => game.Key("Down"), l => l.Contains("[Settings] focus animation_speed", StringComparison.Ordinal));
+                game.Until(() => game.Key("Down"), l => l.Contains("[Settings] focus sync_folder", StringComparison.Ordinal));
+                game.Until(() => game.Key("Return"), l => l.Contains("[Settings] editing sync_folder", StringComparison.Ordinal));
                 Type(game, sync.FullName);
                 var mark = game.Lines.Count;
                 game.Key("Return");
@@ -135,7 +118,7 @@ public sealed class SettingsWindowTests
                 game.WaitForLine(l => l.Contains("keeping the progress in " + file, StringComparison.Ordinal), mark);
                 PlayerTests.Keep(game.CapturePath(), "settings-sync-folder.png");
 
-                Until(game, () => game.Key("Escape"), l => l.Contains("[WindowManager] hide Settings Window", StringComparison.Ordinal));
+                game.Until(() => game.Key("Escape"), l => l.Contains("[WindowManager] hide Settings Window", StringComparison.Ordinal));
                 Thread.Sleep(600);
                 Move(game, layout);
                 Assert.True(WaitFor(() => File.Exists(file), TimeSpan.FromSeconds(15)), "No progress file in the sync folder.");
@@ -143,17 +126,17 @@ public sealed class SettingsWindowTests
 
                 // Emptied, the path turns syncing off: the file stays as it was through later moves.
                 OpenSettings(game);
-                Until(game, () => game.Key("Down"), l => l.Contains("[Settings] focus animation_speed", StringComparison.Ordinal));
-                Until(game, () => game.Key("Down"), l => l.Contains("[Settings] focus sync_folder", StringComparison.Ordinal));
-                Until(game, () => game.Key("Return"), l => l.Contains("[Settings] editing sync_folder", StringComparison.Ordinal));
+                game.Until(() => game.Key("Down"), l => l.Contains("[Settings] focus animation_speed", StringComparison.Ordinal));
+                game.Until(() => game.Key("Down"), l => l.Contains("[Settings] focus sync_folder", StringComparison.Ordinal));
+                game.Until(() => game.Key("Return"), l => l.Contains("[Settings] editing sync_folder", StringComparison.Ordinal));
                 game.Focus();
                 using (var erase = Process.Start("xdotool", ["key", "--delay", "15", "--repeat", (sync.FullName.Length + 10).ToString(CultureInfo.InvariantCulture), "BackSpace"])!)
                 {
                     erase.WaitForExit();
                 }
                 Thread.Sleep(300);
-                Until(game, () => game.Key("Return"), l => l.Contains("[Settings] sync folder off", StringComparison.Ordinal));
-                Until(game, () => game.Key("Escape"), l => l.Contains("[WindowManager] hide Settings Window", StringComparison.Ordinal));
+                game.Until(() => game.Key("Return"), l => l.Contains("[Settings] sync folder off", StringComparison.Ordinal));
+                game.Until(() => game.Key("Escape"), l => l.Contains("[WindowManager] hide Settings Window", StringComparison.Ordinal));
                 Thread.Sleep(600);
                 string before = File.ReadAllText(file);
                 Move(game, layout);

@@ -3,6 +3,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
 using Brightweir.Scenes;
+using Brightweir.UI;
 using Kelvo.Localization;
 using Kelvo.Windows;
 
@@ -72,7 +73,7 @@ public sealed class AdCardView : Component
         RectTransform.Of(panel).SizeDelta = PanelSize;
         view.Picture = panel.AddComponent<Image>();
 
-        view.Title = AddText(panel, "Label", new Vector2(0f, 440f), new Vector2(820f, 110f), 64f);
+        view.Title = UIBuild.Label(panel, "Label", new Vector2(0f, 440f), new Vector2(820f, 110f), 64f);
         Entity art = host.CreateEntity("Sample Art", panel);
         RectTransform artRect = RectTransform.Of(art);
         artRect.SizeDelta = new Vector2(700f, 420f);
@@ -80,8 +81,8 @@ public sealed class AdCardView : Component
         Image artImage = art.AddComponent<Image>();
         artImage.Color = new Color(1f, 1f, 1f, 0.12f);
         artImage.RaycastTarget = false;
-        view.Body = AddText(panel, "Text", new Vector2(0f, -180f), new Vector2(780f, 170f), 50f);
-        view.Countdown = AddText(panel, "Countdown", new Vector2(0f, -300f), new Vector2(780f, 80f), 42f);
+        view.Body = UIBuild.Label(panel, "Text", new Vector2(0f, -180f), new Vector2(780f, 170f), 50f);
+        view.Countdown = UIBuild.Label(panel, "Countdown", new Vector2(0f, -300f), new Vector2(780f, 80f), 42f);
 
         Entity barBack = host.CreateEntity("Progress", panel);
         RectTransform barRect = RectTransform.Of(barBack);
@@ -185,28 +186,10 @@ public sealed class AdCardView : Component
 
     private static string Text(string key) => LocalizationService.GetLocalization(key, false);
 
-    private static Label AddText(Entity parent, string name, Vector2 position, Vector2 size, float fontSize)
-    {
-        Entity entity = parent.Host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        Label label = entity.AddComponent<Label>();
-        label.FontSize = fontSize;
-        label.Wrap = true;
-        label.RaycastTarget = false;
-        return label;
-    }
-
     private static Button AddButton(Entity parent, string name, Vector2 position)
     {
-        Entity entity = parent.Host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = ButtonSize;
-        rect.AnchoredPosition = position;
-        entity.AddComponent<Image>();
-        Button button = entity.AddComponent<Button>();
-        Label label = AddText(entity, "Label", Vector2.Zero, ButtonSize - new Vector2(30f, 10f), 50f);
+        Button button = UIBuild.Button(parent, name, position, ButtonSize).Button;
+        Label label = UIBuild.Label(button.Entity, "Label", Vector2.Zero, ButtonSize - new Vector2(30f, 10f), 50f);
         label.Wrap = false;
         return button;
     }

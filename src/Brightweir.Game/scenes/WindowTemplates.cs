@@ -151,7 +151,8 @@ public static class WindowTemplates
         return window;
     }
 
-    private static (Entity Entity, T Window) Panel<T>(Transform2D parent, string name, Vector2 size, WindowArt art, WindowColors colors)
+    /// <summary>A window's rounded panel in the level's colours, with its border, holding a new <typeparamref name="T"/>.</summary>
+    internal static (Entity Entity, T Window) Panel<T>(Transform2D parent, string name, Vector2 size, WindowArt art, WindowColors colors)
         where T : Window, new()
     {
         GameHost host = parent.Entity.Host;
@@ -171,17 +172,11 @@ public static class WindowTemplates
         return (entity, window);
     }
 
-    private static Label AddText(Entity panel, string name, string value, Vector2 position, Vector2 size, float fontSize, Color color)
+    /// <summary>A window's text: in the window's colour, shrunk until it fits its box.</summary>
+    internal static Label AddText(Entity panel, string name, string value, Vector2 position, Vector2 size, float fontSize, Color color)
     {
-        Entity entity = panel.Host.CreateEntity(name, panel);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        Label label = entity.AddComponent<Label>();
-        label.Text = value;
-        label.FontSize = fontSize;
+        Label label = UIBuild.Label(panel, name, position, size, fontSize, value);
         label.Color = color;
-        label.Wrap = true;
         FitText(label);
         return label;
     }
@@ -210,15 +205,10 @@ public static class WindowTemplates
 
     private static Button AddButton(Entity panel, string name, string caption, Vector2 position, bool filled, WindowArt art, WindowColors colors)
     {
-        Entity entity = panel.Host.CreateEntity(name, panel);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = ButtonSize;
-        rect.AnchoredPosition = position;
-        Image image = entity.AddComponent<Image>();
+        (Button button, Image image) = UIBuild.Button(panel, name, position, ButtonSize);
         image.Color = filled ? colors.Accent : colors.Muted;
         art.Paint(image, filled ? WindowShape.PillFill : WindowShape.PillBorder, ButtonSize);
-        Button button = entity.AddComponent<Button>();
-        Label label = AddText(entity, "Label", caption, Vector2.Zero, ButtonSize - new Vector2(36f, 16f), BUTTON_TEXT_SIZE, filled ? colors.OnAccent : colors.Text);
+        Label label = AddText(button.Entity, "Label", caption, Vector2.Zero, ButtonSize - new Vector2(36f, 16f), BUTTON_TEXT_SIZE, filled ? colors.OnAccent : colors.Text);
         label.Wrap = false;
         FitText(label);
         return button;
@@ -228,7 +218,8 @@ public static class WindowTemplates
     public static Vector2 ClosePosition(Vector2 panelSize) =>
         RightToLeft.Mirror(new Vector2((panelSize.X * 0.5f) - 78f, (panelSize.Y * 0.5f) - 78f));
 
-    private static Button AddClose(Entity panel, Window window, WindowArt art, WindowColors colors)
+    /// <summary>The close cross at the panel's corner; it closes <paramref name="window"/>.</summary>
+    internal static Button AddClose(Entity panel, Window window, WindowArt art, WindowColors colors)
     {
         Entity entity = panel.Host.CreateEntity("Close", panel);
         RectTransform rect = RectTransform.Of(entity);
@@ -242,7 +233,8 @@ public static class WindowTemplates
         return button;
     }
 
-    private static void AddBackControl(Entity panel, Window window, Button button)
+    /// <summary>The back key presses <paramref name="button"/> of this window.</summary>
+    internal static void AddBackControl(Entity panel, Window window, Button button)
     {
         WindowNativeButtonController back = panel.AddComponent<WindowNativeButtonController>();
         back.window = window;

@@ -4,6 +4,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
 using Brightweir.Scenes;
+using Brightweir.UI;
 using Kelvo.Localization;
 
 namespace Brightweir.Modes;
@@ -75,8 +76,10 @@ public sealed class GameplayUIBonusContributor : ISceneContributor
         icon.RaycastTarget = false;
         iconEntity.AddComponent<RewardedLevelIconView>().image = icon;
 
-        Label title = Text(host, banner, "Title", LocalizationService.GetLocalization(BONUS_LEVEL, false), new Vector2(70f, 50f), new Vector2(360f, 70f), 52f);
-        Label offer = Text(host, banner, "Offer", LocalizationService.GetLocalization(BONUS_OFFER, false), new Vector2(70f, -25f), new Vector2(360f, 90f), 32f);
+        Label title = UIBuild.Label(banner, "Title", new Vector2(70f, 50f), new Vector2(360f, 70f), 52f, LocalizationService.GetLocalization(BONUS_LEVEL, false));
+        WindowTemplates.FitText(title);
+        Label offer = UIBuild.Label(banner, "Offer", new Vector2(70f, -25f), new Vector2(360f, 90f), 32f, LocalizationService.GetLocalization(BONUS_OFFER, false));
+        WindowTemplates.FitText(offer);
 
         RewardedLevelButtonView view = banner.AddComponent<RewardedLevelButtonView>();
         view.image = image;
@@ -86,20 +89,5 @@ public sealed class GameplayUIBonusContributor : ISceneContributor
         view.button = button;
         view.caption = title;
         view.captions.Add(offer);
-    }
-
-    private static Label Text(GameHost host, Entity parent, string name, string text, Vector2 position, Vector2 size, float fontSize)
-    {
-        Entity entity = host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        Label label = entity.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Wrap = true;
-        label.RaycastTarget = false;
-        WindowTemplates.FitText(label);
-        return label;
     }
 }

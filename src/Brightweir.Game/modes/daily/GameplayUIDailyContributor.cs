@@ -36,9 +36,9 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
 
         Entity timerCanvas = host.CreateEntity("Timer Canvas", root);
         timerCanvas.AddComponent<Canvas>().SortOrder = TIMER_SORT_ORDER;
-        AddTimer(host, timerCanvas);
+        AddTimer(timerCanvas);
         AddTimerBanner(host, timerCanvas);
-        AddDateText(host, timerCanvas);
+        AddDateText(timerCanvas);
 
         Entity screens = host.CreateEntity("Daily Challenge Canvas", root);
         Canvas canvas = screens.AddComponent<Canvas>();
@@ -60,39 +60,21 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         }
     }
 
-    private static void AddTimer(GameHost host, Entity canvas)
+    private static void AddTimer(Entity canvas)
     {
-        Entity entity = host.CreateEntity("Timer Label", canvas);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(420f, 130f);
         // The row of the level number, which a daily challenge does not show.
-        rect.AnchoredPosition = new Vector2(0f, -115f);
-        Label label = entity.AddComponent<Label>();
-        label.FontSize = 100f;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
+        Label label = UIBuild.TopLabel(canvas, "Timer Label", 115f, new Vector2(420f, 130f), 100f);
         label.Text = "00:00";
-        TimerUI view = entity.AddComponent<TimerUI>();
+        TimerUI view = label.Entity.AddComponent<TimerUI>();
         view.timerLabel = label;
         view.hiddenPosition = new Vector2(0f, 250f);
     }
 
     /// <summary>The day's date, in the countdown's row: the two are never shown together.</summary>
-    private static void AddDateText(GameHost host, Entity canvas)
+    private static void AddDateText(Entity canvas)
     {
-        Entity entity = host.CreateEntity("Date Text", canvas);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(800f, 130f);
-        rect.AnchoredPosition = new Vector2(0f, -115f);
-        Label label = entity.AddComponent<Label>();
-        label.FontSize = 80f;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
-        DateText view = entity.AddComponent<DateText>();
+        Label label = UIBuild.TopLabel(canvas, "Date Text", 115f, new Vector2(800f, 130f), 80f);
+        DateText view = label.Entity.AddComponent<DateText>();
         view.label = label;
         view.hiddenPosition = new Vector2(0f, 250f);
     }
@@ -129,31 +111,11 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         return (screen, panel, group);
     }
 
-    private static Label Text(GameHost host, Entity parent, string name, string text, Vector2 position, Vector2 size, float fontSize)
-    {
-        Entity entity = host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        Label label = entity.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.Wrap = true;
-        label.RaycastTarget = false;
-        return label;
-    }
-
     private static Button IconButton(GameHost host, Entity parent, string name, IconKind kind, Vector2 position, float side)
     {
-        Entity entity = host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = new Vector2(side, side);
-        rect.AnchoredPosition = position;
-        Image hit = entity.AddComponent<Image>();
+        (Button button, Image hit) = UIBuild.Button(parent, name, position, new Vector2(side, side));
+        Entity entity = button.Entity;
         hit.Color = Color.White.WithAlpha(0f);
-        Button button = entity.AddComponent<Button>();
         entity.AddComponent<UIButtonSound>();
         Entity icon = host.CreateEntity("Icon", entity);
         RectTransform.Of(icon).Stretch();
@@ -162,18 +124,13 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         return button;
     }
 
-    private static (Button Button, Label Label) TextButton(GameHost host, Entity parent, string name, string text, Vector2 position, Vector2 size, HintArt art, int density, Color face)
+    private static (Button Button, Label Label) TextButton(Entity parent, string name, string text, Vector2 position, Vector2 size, HintArt art, int density, Color face)
     {
-        Entity entity = host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        Image image = entity.AddComponent<Image>();
+        (Button button, Image image) = UIBuild.Button(parent, name, position, size);
         image.Sprite = art.Pill(size, density);
         image.Color = face;
-        Button button = entity.AddComponent<Button>();
-        entity.AddComponent<UIButtonSound>();
-        Label label = Text(host, entity, "Text", text, Vector2.Zero, size - new Vector2(40f, 10f), size.Y * 0.45f);
+        button.Entity.AddComponent<UIButtonSound>();
+        Label label = UIBuild.Label(button.Entity, "Text", Vector2.Zero, size - new Vector2(40f, 10f), size.Y * 0.45f, text);
         label.Color = Color.Black;
         return (button, label);
     }
@@ -194,13 +151,13 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         BackButton back = AddBack(host, panel, UIScreenInfo.ScreenType.DailyChallenge, UIScreenInfo.ScreenType.Menu);
         Button trophies = IconButton(host, panel, "Trophy Room Button", IconKind.Trophy, new Vector2((PanelSize.X * 0.5f) - 80f, top - 80f), 130f);
 
-        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("DAILY_CHALLENGES", false), new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f);
+        Label title = UIBuild.Label(panel, "Title", new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f, LocalizationService.GetLocalization("DAILY_CHALLENGES", false));
         Button left = IconButton(host, panel, "Left Arrow", IconKind.Previous, new Vector2(-400f, top - 240f), 120f);
         Button right = IconButton(host, panel, "Right Arrow", IconKind.Next, new Vector2(400f, top - 240f), 120f);
         // The month's part of the panel: what the strip slides when it moves from month to month.
         Entity page = host.CreateEntity("Month Page", panel);
         RectTransform.Of(page).SizeDelta = PanelSize;
-        Label month = Text(host, page, "Month Name", "", new Vector2(0f, top - 240f), new Vector2(640f, 100f), 60f);
+        Label month = UIBuild.Label(page, "Month Name", new Vector2(0f, top - 240f), new Vector2(640f, 100f), 60f);
 
         Entity trophyEntity = host.CreateEntity("Month Trophy", page);
         RectTransform trophyRect = RectTransform.Of(trophyEntity);
@@ -209,13 +166,12 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         Image trophy = trophyEntity.AddComponent<Image>();
         trophy.RaycastTarget = false;
         IconImage.On(trophyEntity, IconKind.Trophy);
-        Label score = Text(host, page, "Score", "0/30", new Vector2(70f, top - 370f), new Vector2(200f, 90f), 52f);
+        Label score = UIBuild.Label(page, "Score", new Vector2(70f, top - 370f), new Vector2(200f, 90f), 52f, "0/30");
 
         var view = screen.AddComponent<DailyChallengeMenuUI>();
         for (int column = 0; column < CalendarPage.COLUMNS; column++)
         {
-            Label head = Text(host, page, "Weekday " + column, DailyDates.WeekdayHead(column),
-                new Vector2((column - 3) * CELL, top - 480f), new Vector2(CELL, 70f), 34f);
+            Label head = UIBuild.Label(page, "Weekday " + column, new Vector2((column - 3) * CELL, top - 480f), new Vector2(CELL, 70f), 34f, DailyDates.WeekdayHead(column));
             head.Color = Color.White.WithAlpha(0.7f);
             view.coloredElements.Add(head);
         }
@@ -223,9 +179,8 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         {
             view.calenderItems.Add(AddDay(host, page, cell, new Vector2(((cell % 7) - 3) * CELL, top - 580f - ((cell / 7) * CELL)), art, density));
         }
-        Label date = Text(host, panel, "Date Label", "", new Vector2(0f, -top + 300f), new Vector2(700f, 90f), 52f);
-        (Button play, Label playText) = TextButton(host, panel, "Play Button", LocalizationService.GetLocalization("PLAY", false),
-            new Vector2(0f, -top + 150f), new Vector2(460f, 150f), art, density, Color.White);
+        Label date = UIBuild.Label(panel, "Date Label", new Vector2(0f, -top + 300f), new Vector2(700f, 90f), 52f);
+        (Button play, Label playText) = TextButton(panel, "Play Button", LocalizationService.GetLocalization("PLAY", false), new Vector2(0f, -top + 150f), new Vector2(460f, 150f), art, density, Color.White);
 
         view.canvasGroup = group;
         view.monthPage = RectTransform.Of(page);
@@ -273,7 +228,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
 
         Image playing = Marker("Today", art.Ring(CELL - 14f, density), Color.White.WithAlpha(0.8f), CELL - 14f, Vector2.Zero);
         Image selected = Marker("Selected", art.Pill(new Vector2(CELL - 22f, CELL - 22f), density), Color.White, CELL - 22f, Vector2.Zero);
-        Label text = Text(host, entity, "Date", "", new Vector2(0f, 8f), new Vector2(CELL, 70f), 46f);
+        Label text = UIBuild.Label(entity, "Date", new Vector2(0f, 8f), new Vector2(CELL, 70f), 46f);
         Image completed = Marker("Star", art.Star(44f, density), new Color(1f, 0.85f, 0.3f), 44f, new Vector2(0f, -38f));
 
         CalenderItem item = entity.AddComponent<CalenderItem>();
@@ -290,8 +245,8 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Trophy Room");
         float top = PanelSize.Y * 0.5f;
         BackButton back = AddBack(host, panel, UIScreenInfo.ScreenType.TrophyRoom, UIScreenInfo.ScreenType.DailyChallenge);
-        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("TROPHY_ROOM", false), new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f);
-        Label none = Text(host, panel, "No Trophies", LocalizationService.GetLocalization("NO_TROPHIES", false), Vector2.Zero, new Vector2(760f, 300f), 48f);
+        Label title = UIBuild.Label(panel, "Title", new Vector2(0f, top - 80f), new Vector2(640f, 110f), 66f, LocalizationService.GetLocalization("TROPHY_ROOM", false));
+        Label none = UIBuild.Label(panel, "No Trophies", Vector2.Zero, new Vector2(760f, 300f), 48f, LocalizationService.GetLocalization("NO_TROPHIES", false));
         Entity list = host.CreateEntity("Trophies", panel);
         RectTransform listRect = RectTransform.Of(list);
         listRect.SizeDelta = Vector2.Zero;
@@ -310,10 +265,10 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Daily Challenge Lost");
         HintArt art = canvas.GetComponent<HintArt>()!;
         int density = Math.Max(1, (int)MathF.Round(canvas.GetComponent<Canvas>()!.Scale * HintArt.CANVAS_UNITS_PER_UNIT));
-        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("TIME_UP", false), new Vector2(0f, 300f), new Vector2(800f, 140f), 90f);
-        Label text = Text(host, panel, "Text", LocalizationService.GetLocalization("LOST_TEXT", false), new Vector2(0f, 110f), new Vector2(800f, 200f), 50f);
-        (Button retry, _) = TextButton(host, panel, "Retry Button", LocalizationService.GetLocalization("RETRY", false), new Vector2(0f, -120f), new Vector2(460f, 150f), art, density, Color.White);
-        (Button noThanks, Label noThanksText) = TextButton(host, panel, "No Thanks Button", LocalizationService.GetLocalization("NO_THANKS", false), new Vector2(0f, -310f), new Vector2(460f, 130f), art, density, Color.White.WithAlpha(0f));
+        Label title = UIBuild.Label(panel, "Title", new Vector2(0f, 300f), new Vector2(800f, 140f), 90f, LocalizationService.GetLocalization("TIME_UP", false));
+        Label text = UIBuild.Label(panel, "Text", new Vector2(0f, 110f), new Vector2(800f, 200f), 50f, LocalizationService.GetLocalization("LOST_TEXT", false));
+        (Button retry, _) = TextButton(panel, "Retry Button", LocalizationService.GetLocalization("RETRY", false), new Vector2(0f, -120f), new Vector2(460f, 150f), art, density, Color.White);
+        (Button noThanks, Label noThanksText) = TextButton(panel, "No Thanks Button", LocalizationService.GetLocalization("NO_THANKS", false), new Vector2(0f, -310f), new Vector2(460f, 130f), art, density, Color.White.WithAlpha(0f));
         noThanksText.Color = Color.White;
 
         DailyChallengeLostView view = screen.AddComponent<DailyChallengeLostView>();
@@ -326,8 +281,8 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
     private static void AddIntroduction(GameHost host, Entity canvas, HintArt art, int density)
     {
         (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Daily Challenge Introduction");
-        Label title = Text(host, panel, "Title", LocalizationService.GetLocalization("DAILY_INTRO_TITLE", false), new Vector2(0f, 420f), new Vector2(800f, 140f), 80f);
-        Label text = Text(host, panel, "Text", LocalizationService.GetLocalization("DAILY_INTRO_TEXT", false), new Vector2(0f, 170f), new Vector2(820f, 300f), 50f);
+        Label title = UIBuild.Label(panel, "Title", new Vector2(0f, 420f), new Vector2(800f, 140f), 80f, LocalizationService.GetLocalization("DAILY_INTRO_TITLE", false));
+        Label text = UIBuild.Label(panel, "Text", new Vector2(0f, 170f), new Vector2(820f, 300f), 50f, LocalizationService.GetLocalization("DAILY_INTRO_TEXT", false));
 
         Entity cup = host.CreateEntity("Trophy", panel);
         RectTransform cupRect = RectTransform.Of(cup);
@@ -338,8 +293,8 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         IconImage.On(cup, IconKind.Trophy);
         cupImage.Color = TrophyArt.ColorOf(0);
 
-        Label trophy = Text(host, panel, "Trophy Text", LocalizationService.GetLocalization("DAILY_INTRO_TROPHY", false), new Vector2(0f, -240f), new Vector2(820f, 200f), 46f);
-        (Button close, _) = TextButton(host, panel, "Close Button", LocalizationService.GetLocalization("OK", false), new Vector2(0f, -480f), new Vector2(460f, 150f), art, density, Color.White);
+        Label trophy = UIBuild.Label(panel, "Trophy Text", new Vector2(0f, -240f), new Vector2(820f, 200f), 46f, LocalizationService.GetLocalization("DAILY_INTRO_TROPHY", false));
+        (Button close, _) = TextButton(panel, "Close Button", LocalizationService.GetLocalization("OK", false), new Vector2(0f, -480f), new Vector2(460f, 150f), art, density, Color.White);
 
         DailyChallengeIntroductionView view = screen.AddComponent<DailyChallengeIntroductionView>();
         view.group = group;
@@ -372,7 +327,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         IconImage.On(iconEntity, IconKind.Calendar);
 
         // Its left end stays behind the window's edge: the text sits in the part that shows.
-        Label text = Text(host, entity, "Text", LocalizationService.GetLocalization("DAILY_POPUP", false), new Vector2(10f, 0f), new Vector2(460f, 110f), 40f);
+        Label text = UIBuild.Label(entity, "Text", new Vector2(10f, 0f), new Vector2(460f, 110f), 40f, LocalizationService.GetLocalization("DAILY_POPUP", false));
 
         DailyChallengePopupView view = entity.AddComponent<DailyChallengePopupView>();
         // Out of sight whole when away; in, its left end stays behind the edge.
@@ -399,7 +354,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         face.Sprite = art.Pill(size, density);
         face.Color = new Color(0.03f, 0.04f, 0.08f, 0.85f);
         face.RaycastTarget = false;
-        Label text = Text(host, entity, "Text", LocalizationService.GetLocalization("MENU_INTRO", false), Vector2.Zero, size - new Vector2(60f, 10f), 42f);
+        Label text = UIBuild.Label(entity, "Text", Vector2.Zero, size - new Vector2(60f, 10f), 42f, LocalizationService.GetLocalization("MENU_INTRO", false));
         text.Color = Color.White;
         DailyChallengeMenuButtonIntroductionView view = entity.AddComponent<DailyChallengeMenuButtonIntroductionView>();
         view.group = group;
@@ -413,26 +368,9 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         {
             return;
         }
-        Entity entity = host.CreateEntity("Daily Challenges Button", layout.Entity);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = new Vector2(HudLayout.PANEL_BUTTON, HudLayout.PANEL_BUTTON);
-        entity.AddComponent<Image>();
-        IconImage.On(entity, IconKind.Disc);
-        entity.AddComponent<Button>();
-        entity.AddComponent<UIButtonSound>();
-        entity.AddComponent<UIButtonView>();
-        Entity icon = host.CreateEntity("Icon", entity);
-        RectTransform.Of(icon).Stretch();
-        icon.AddComponent<Image>().RaycastTarget = false;
-        IconImage.On(icon, IconKind.Calendar);
-        icon.AddComponent<UIButtonView>().usesBackgroundColor = true;
+        Entity entity = UIBuild.PanelButton(host, layout.Entity, "Daily Challenges Button", IconKind.Calendar);
         entity.AddComponent<DailyChallengeMenuButton>();
-        BottomPanelAnimatedButtonView view = entity.AddComponent<BottomPanelAnimatedButtonView>();
-        view.showDelay = 0.1f;
-        view.hideDelay = 0f;
-        view.interactable = false;
-        view.hitTarget = false;
-        entity.Transform.LocalScale = Vector2.Zero;
+        BottomPanelAnimatedButtonView view = UIBuild.AnimateInPanel(entity, 0.1f, 0f);
         layout.panelButtons.Insert(0, view);
         // The calendar and its screens are laid out for a phone; a watch plays the numbered levels.
         entity.AddComponent<Brightweir.Watch.DestroyOnWatch>();

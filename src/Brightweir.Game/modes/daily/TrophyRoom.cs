@@ -4,6 +4,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
+using Brightweir.UI;
 using Brightweir.UI.Icons;
 using Kelvo.Wiring;
 
@@ -97,20 +98,8 @@ public sealed class TrophyRoom : KelvoView
         return item;
     }
 
-    private Label AddLabel(Entity parent, string name, string text, Vector2 position, float size)
-    {
-        Entity entity = Host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = new Vector2(CELL_WIDTH, size * 1.5f);
-        rect.AnchoredPosition = position;
-        Label label = entity.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
-        return label;
-    }
+    private static Label AddLabel(Entity parent, string name, string text, Vector2 position, float size) =>
+        UIBuild.Label(parent, name, position, new Vector2(CELL_WIDTH, size * 1.5f), size, text);
 
     protected override void Update()
     {

@@ -5,6 +5,7 @@ using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
 using Brightweir.Scenes;
+using Brightweir.UI;
 using Kelvo.Localization;
 using Kelvo.Windows;
 
@@ -61,7 +62,7 @@ internal sealed class FreePlayWindowParts
         FreePlayWindow window = panel.AddComponent<FreePlayWindow>();
 
         float top = (PanelSize.Y * 0.5f) - 100f;
-        AddText(panel, "Title", Text(FreePlayWindow.TITLE), new Vector2(0f, top), new Vector2(700f, 110f), 66f, colors.Text);
+        WindowTemplates.AddText(panel, "Title", Text(FreePlayWindow.TITLE), new Vector2(0f, top), new Vector2(700f, 110f), 66f, colors.Text);
         Button close = Plain(panel, "Close", "×", new Vector2((PanelSize.X * 0.5f) - 80f, top), StepButton, colors, 70f);
         close.Entity.AddComponent<CloseWindowBtn>().window = window;
         WindowNativeButtonController back = panel.AddComponent<WindowNativeButtonController>();
@@ -84,9 +85,9 @@ internal sealed class FreePlayWindowParts
         ChoiceButton single = Choice(panel, "Single Solution", "", new Vector2(0f, row), LongButton, colors);
 
         row -= 120f;
-        Label kind = AddText(panel, "Kind", "", new Vector2(0f, row), new Vector2(820f, 60f), 40f, colors.Muted);
+        Label kind = WindowTemplates.AddText(panel, "Kind", "", new Vector2(0f, row), new Vector2(820f, 60f), 40f, colors.Muted);
         row -= 80f;
-        Label stats = AddText(panel, "Stats", "", new Vector2(0f, row), new Vector2(820f, 100f), 42f, colors.Text);
+        Label stats = WindowTemplates.AddText(panel, "Stats", "", new Vector2(0f, row), new Vector2(820f, 100f), 42f, colors.Text);
 
         row -= 150f;
         Button play = Choice(panel, "Play", Text(FreePlayWindow.PLAY), new Vector2(210f, row), WideButton, colors).Button;
@@ -118,9 +119,9 @@ internal sealed class FreePlayWindowParts
 
     private static (Button Less, Label Value, Button More) Stepper(Entity panel, string name, string caption, float row, WindowColors colors)
     {
-        AddText(panel, name + " Caption", caption, new Vector2(-250f, row), new Vector2(340f, 100f), TEXT_SIZE, colors.Text).Alignment = TextAlignment.Left;
+        WindowTemplates.AddText(panel, name + " Caption", caption, new Vector2(-250f, row), new Vector2(340f, 100f), TEXT_SIZE, colors.Text).Alignment = TextAlignment.Left;
         Button less = Plain(panel, name + " Less", "−", new Vector2(60f, row), StepButton, colors, 64f);
-        Label value = AddText(panel, name + " Value", "", new Vector2(210f, row), new Vector2(150f, 100f), 60f, colors.Text);
+        Label value = WindowTemplates.AddText(panel, name + " Value", "", new Vector2(210f, row), new Vector2(150f, 100f), 60f, colors.Text);
         Button more = Plain(panel, name + " More", "+", new Vector2(360f, row), StepButton, colors, 64f);
         return (less, value, more);
     }
@@ -133,35 +134,13 @@ internal sealed class FreePlayWindowParts
 
     private static Button Plain(Entity panel, string name, string caption, Vector2 position, Vector2 size, WindowColors colors, float fontSize)
     {
-        Entity entity = panel.Host.CreateEntity(name, panel);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        entity.AddComponent<Image>().Color = colors.Muted.WithAlpha(0.35f);
-        Button button = entity.AddComponent<Button>();
-        Label label = AddText(entity, "Label", caption, Vector2.Zero, size - new Vector2(24f, 12f), fontSize, colors.Text);
+        (Button button, Image face) = UIBuild.Button(panel, name, position, size);
+        face.Color = colors.Muted.WithAlpha(0.35f);
+        Label label = WindowTemplates.AddText(button.Entity, "Label", caption, Vector2.Zero, size - new Vector2(24f, 12f), fontSize, colors.Text);
         label.Wrap = false;
         label.RaycastTarget = false;
         WindowTemplates.FitText(label);
         return button;
-    }
-
-    private static Label AddText(Entity parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        Entity entity = parent.Host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        Label label = entity.AddComponent<Label>();
-        label.Text = value;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Wrap = true;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
-        WindowTemplates.FitText(label);
-        return label;
     }
 
     private static string Text(string key) => LocalizationService.GetLocalization(key, false);

@@ -63,30 +63,12 @@ public sealed class GameplayUIFreePlayContributor : ISceneContributor
         {
             return;
         }
-        Entity entity = host.CreateEntity("Free Play Button", layout.Entity);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = new Vector2(HudLayout.PANEL_BUTTON, HudLayout.PANEL_BUTTON);
-        entity.AddComponent<Image>();
-        IconImage.On(entity, IconKind.Disc);
-        entity.AddComponent<Button>();
-        entity.AddComponent<UIButtonSound>();
-        entity.AddComponent<UIButtonView>();
-        Entity icon = host.CreateEntity("Icon", entity);
-        RectTransform iconRect = RectTransform.Of(icon);
-        iconRect.SizeDelta = new Vector2(HudLayout.PANEL_BUTTON * 0.6f, HudLayout.PANEL_BUTTON * 0.6f);
-        Image picture = icon.AddComponent<Image>();
-        picture.RaycastTarget = false;
-        picture.Sprite = new Sprite(host.Renderer.CreateTexture(WhyView.CellOutline(6, 128)), 128);
-        icon.AddComponent<UIButtonView>().usesBackgroundColor = true;
+        Sprite picture = new Sprite(host.Renderer.CreateTexture(WhyView.CellOutline(6, 128)), 128);
+        Entity entity = UIBuild.PanelButton(host, layout.Entity, "Free Play Button", picture, 0.6f);
         entity.AddComponent<FreePlayMenuButton>();
         // A watch plays its own small boards; free play's window and sizes are a phone's or a desktop's.
         entity.AddComponent<Brightweir.Watch.DestroyOnWatch>();
-        BottomPanelAnimatedButtonView view = entity.AddComponent<BottomPanelAnimatedButtonView>();
-        view.showDelay = 0.1f;
-        view.hideDelay = 0f;
-        view.interactable = false;
-        view.hitTarget = false;
-        entity.Transform.LocalScale = Vector2.Zero;
+        BottomPanelAnimatedButtonView view = UIBuild.AnimateInPanel(entity, 0.1f, 0f);
         // Beside the calendar's button, which leads the row.
         layout.panelButtons.Insert(Math.Min(1, layout.panelButtons.Count), view);
     }

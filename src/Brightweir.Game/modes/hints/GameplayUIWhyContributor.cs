@@ -94,19 +94,9 @@ public sealed class GameplayUIWhyContributor : ISceneContributor
         buttonEntity.SetActive(false);
         panel.SetActive(false);
 
-        Entity markEntity = host.CreateEntity("Difficulty Mark", canvasEntity);
-        RectTransform markRect = RectTransform.Of(markEntity);
-        markRect.AnchorMin = new Vector2(0.5f, 1f);
-        markRect.AnchorMax = new Vector2(0.5f, 1f);
-        markRect.SizeDelta = new Vector2(600f, MARK_FONT_SIZE * 1.5f);
-        markRect.AnchoredPosition = new Vector2(0f, -MARK_FROM_TOP);
-        Label markLabel = markEntity.AddComponent<Label>();
-        markLabel.FontSize = MARK_FONT_SIZE;
-        markLabel.Alignment = TextAlignment.Center;
-        markLabel.VerticalAlignment = VerticalTextAlignment.Middle;
-        markLabel.RaycastTarget = false;
+        Label markLabel = UIBuild.TopLabel(canvasEntity, "Difficulty Mark", MARK_FROM_TOP, new Vector2(600f, MARK_FONT_SIZE * 1.5f), MARK_FONT_SIZE);
         markLabel.Enabled = false;
-        markEntity.AddComponent<DifficultyMarkView>().text = markLabel;
+        markLabel.Entity.AddComponent<DifficultyMarkView>().text = markLabel;
         return view;
     }
 }

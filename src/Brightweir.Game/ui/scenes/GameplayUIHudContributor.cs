@@ -229,25 +229,6 @@ public sealed class GameplayUIHudContributor : ISceneContributor
         return view;
     }
 
-    private static BottomPanelAnimatedButtonView AddPanelButton(GameHost host, Entity parent, string name, IconKind kind, float showDelay, float hideDelay)
-    {
-        var rect = Box(host, parent, name, HudLayout.PANEL_BUTTON);
-        rect.Entity.AddComponent<Image>();
-        IconImage.On(rect.Entity, IconKind.Disc);
-        rect.Entity.AddComponent<Button>();
-        rect.Entity.AddComponent<UIButtonSound>();
-        rect.Entity.AddComponent<UIButtonView>();
-        var icon = host.CreateEntity("Icon", rect.Entity);
-        RectTransform.Of(icon).Stretch();
-        icon.AddComponent<Image>().RaycastTarget = false;
-        IconImage.On(icon, kind);
-        icon.AddComponent<UIButtonView>().usesBackgroundColor = true;
-        var view = rect.Entity.AddComponent<BottomPanelAnimatedButtonView>();
-        view.showDelay = showDelay;
-        view.hideDelay = hideDelay;
-        view.interactable = false;
-        view.hitTarget = false;
-        rect.Transform.LocalScale = Vector2.Zero;
-        return view;
-    }
+    private static BottomPanelAnimatedButtonView AddPanelButton(GameHost host, Entity parent, string name, IconKind kind, float showDelay, float hideDelay) =>
+        UIBuild.AnimateInPanel(UIBuild.PanelButton(host, parent, name, kind), showDelay, hideDelay);
 }

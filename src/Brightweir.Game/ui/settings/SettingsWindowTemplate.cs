@@ -49,19 +49,7 @@ public static class SettingsWindowTemplate
         art.Prepare(WindowShape.PillBorder, RowSize);
         art.Prepare(WindowShape.CloseCross, WindowTemplates.CloseSize);
 
-        Entity entity = host.CreateEntity("Settings Window", parent.Entity);
-        RectTransform.Of(entity).SizeDelta = size;
-        entity.AddComponent<CanvasGroup>();
-        Image fill = entity.AddComponent<Image>();
-        fill.Color = colors.Panel;
-        art.Paint(fill, WindowShape.PanelFill, size);
-        Entity borderEntity = host.CreateEntity("Border", entity);
-        RectTransform.Of(borderEntity).Stretch();
-        Image border = borderEntity.AddComponent<Image>();
-        border.Color = colors.Muted;
-        border.RaycastTarget = false;
-        art.Paint(border, WindowShape.PanelBorder, size);
-        SettingsWindow window = entity.AddComponent<SettingsWindow>();
+        (Entity entity, SettingsWindow window) = WindowTemplates.Panel<SettingsWindow>(parent, "Settings Window", size, art, colors);
 
         float top = size.Y * 0.5f;
         AddText(entity, "Title", text(TITLE), new Vector2(0f, top - 90f), new Vector2(size.X - 260f, 90f), TITLE_SIZE, colors.Text, TextAlignment.Center);
@@ -88,11 +76,8 @@ public static class SettingsWindowTemplate
         window.message = AddText(entity, "Message", "", new Vector2(0f, bottom - 28f), new Vector2(size.X - 110f, 170f), MESSAGE_SIZE, colors.Text, TextAlignment.Center);
         window.message.Wrap = true;
 
-        Button close = AddClose(entity, window, art, colors, size);
-        WindowNativeButtonController back = entity.AddComponent<WindowNativeButtonController>();
-        back.window = window;
-        back.button = close;
-        back.priority = WindowTemplates.WINDOW_BACK_PRIORITY;
+        Button close = WindowTemplates.AddClose(entity, window, art, colors);
+        WindowTemplates.AddBackControl(entity, window, close);
         window.Initialize(rows, views, text);
         // Shown through the window manager, like every window.
         entity.SetActive(false);
@@ -101,32 +86,8 @@ public static class SettingsWindowTemplate
 
     private static Label AddText(Entity parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color color, TextAlignment alignment)
     {
-        Entity entity = parent.Host.CreateEntity(name, parent);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        Label label = entity.AddComponent<Label>();
-        label.Text = value;
-        label.FontSize = fontSize;
-        label.Color = color;
+        Label label = WindowTemplates.AddText(parent, name, value, position, size, fontSize, color);
         label.Alignment = alignment;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
-        WindowTemplates.FitText(label);
         return label;
-    }
-
-    private static Button AddClose(Entity panel, Window window, WindowArt art, WindowColors colors, Vector2 size)
-    {
-        Entity entity = panel.Host.CreateEntity("Close", panel);
-        RectTransform rect = RectTransform.Of(entity);
-        rect.SizeDelta = WindowTemplates.CloseSize;
-        rect.AnchoredPosition = WindowTemplates.ClosePosition(size);
-        Image image = entity.AddComponent<Image>();
-        image.Color = colors.Muted;
-        art.Paint(image, WindowShape.CloseCross, WindowTemplates.CloseSize);
-        Button button = entity.AddComponent<Button>();
-        entity.AddComponent<CloseWindowBtn>().window = window;
-        return button;
     }
 }
