@@ -1,7 +1,4 @@
 using System.Globalization;
-using Brightweir.App;
-using Brightweir.Engine.Core;
-using Brightweir.Engine.Headless;
 using Brightweir.Generation;
 
 namespace Brightweir.EndToEnd.Tests;

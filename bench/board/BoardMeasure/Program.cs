@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brightweir.App.Hosting;
+using Brightweir.App.Input;
+using Brightweir.App.Logging;
 using Brightweir.App;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
+using Brightweir.Scenes;
 using static Brightweir.Bench.WindowBench;
 
 // Measures the board in the real window: the energy wave of moves on a large board, or with "menu" the

@@ -1,10 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brightweir.App;
 using Brightweir.App.Desktop;
+using Brightweir.App.Hosting;
+using Brightweir.App.Input;
+using Brightweir.App.Logging;
+using Brightweir.App;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
 using Brightweir.Engine.Raylib;
+using Brightweir.Scenes;
 using static Brightweir.Bench.WindowBench;
 
 // Memory and whole-process CPU of the real game, read from /proc (all threads: the main thread, the

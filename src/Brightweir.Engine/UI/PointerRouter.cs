@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Input;
-using Brightweir.Engine.Physics2D;
 
 namespace Brightweir.Engine.UI;
 

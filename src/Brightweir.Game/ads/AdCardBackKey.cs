@@ -1,4 +1,4 @@
-using Brightweir.App;
+using Brightweir.App.Input;
 
 namespace Kelvo.Ads;
 

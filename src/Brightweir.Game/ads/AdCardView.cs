@@ -4,8 +4,6 @@ using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
 using Brightweir.Scenes;
 using Brightweir.UI;
-using Kelvo.Localization;
-using Kelvo.Windows;
 
 namespace Kelvo.Ads;
 

@@ -1,4 +1,5 @@
-using Brightweir.Modes;
+using Brightweir.Modes.Bonus;
+using Brightweir.Modes.Hints;
 using Brightweir.Scenes;
 
 namespace Kelvo.Ads;

@@ -160,7 +160,7 @@ public sealed class AutoplayDriver : ILogSink
             main.Injector.GetInstance<GameplayWonCompleteSignal>().AddListener(() => levelComplete = true);
 
             GameplayModel? previous = WaitFor(() => wrapper.gameplayModel is { } m && session.GameplayContext is not null ? m : null, LEVEL_START_FRAMES, "the first level");
-            Brightweir.Modes.DailyChallengeMenuUI calendar = OpenCalendar();
+            Brightweir.Modes.Daily.DailyChallengeMenuUI calendar = OpenCalendar();
             for (int i = 0; i < days && !StopRequested(); i++)
             {
                 DateTime day = from.Date.AddDays(i);
@@ -180,7 +180,7 @@ public sealed class AutoplayDriver : ILogSink
                 previous = model;
                 levelComplete = false;
                 // The first day of an installation opens with the introduction, closed as a player would.
-                Brightweir.Modes.DailyChallengeIntroductionView? introduction = Host.FindComponent<Brightweir.Modes.DailyChallengeIntroductionView>(includeInactive: true);
+                Brightweir.Modes.Daily.DailyChallengeIntroductionView? introduction = Host.FindComponent<Brightweir.Modes.Daily.DailyChallengeIntroductionView>(includeInactive: true);
                 for (int f = 0; f < 10 && (f == 0 || introduction is { ShowPending: true }); f++)
                 {
                     Host.RunFrame(FRAME);
@@ -208,11 +208,11 @@ public sealed class AutoplayDriver : ILogSink
                 Continue(main);
                 if (trophy)
                 {
-                    Brightweir.Modes.TrophyRoom room = WaitForScreen<Brightweir.Modes.TrophyRoom>(r => r.Showing, r => r.canvasGroup, "the trophy room");
+                    Brightweir.Modes.Daily.TrophyRoom room = WaitForScreen<Brightweir.Modes.Daily.TrophyRoom>(r => r.Showing, r => r.canvasGroup, "the trophy room");
                     Host.Log.Info("[Autoplay] trophy of " + day.ToString("yyyy-MM", System.Globalization.CultureInfo.InvariantCulture) + " earned");
                     room.backButton.Click();
                 }
-                calendar = WaitForScreen<Brightweir.Modes.DailyChallengeMenuUI>(c => c.Showing, c => c.canvasGroup, "the calendar");
+                calendar = WaitForScreen<Brightweir.Modes.Daily.DailyChallengeMenuUI>(c => c.Showing, c => c.canvasGroup, "the calendar");
             }
             Host.RunFrame(FRAME);
         }
@@ -232,18 +232,18 @@ public sealed class AutoplayDriver : ILogSink
     }
 
     /// <summary>The menu's button, then its calendar button, as a player opens the calendar.</summary>
-    private Brightweir.Modes.DailyChallengeMenuUI OpenCalendar()
+    private Brightweir.Modes.Daily.DailyChallengeMenuUI OpenCalendar()
     {
         Brightweir.Engine.UI.Button menu = WaitFor(
-            () => Host.FindComponent<Brightweir.UI.MenuButtonView>()?.Entity.GetComponent<Brightweir.Engine.UI.Button>() is { Interactable: true } b ? b : null,
+            () => Host.FindComponent<Brightweir.UI.Menu.MenuButtonView>()?.Entity.GetComponent<Brightweir.Engine.UI.Button>() is { Interactable: true } b ? b : null,
             SCREEN_FRAMES, "the menu button");
         menu.Click();
         Brightweir.Engine.UI.Button button = WaitFor(
-            () => Host.FindComponent<Brightweir.Modes.DailyChallengeMenuButton>()?.Entity.GetComponent<Brightweir.Engine.UI.Button>() is { Interactable: true } b
+            () => Host.FindComponent<Brightweir.Modes.Daily.DailyChallengeMenuButton>()?.Entity.GetComponent<Brightweir.Engine.UI.Button>() is { Interactable: true } b
                 && !Host.Tweens.IsTweening(b.Entity.Transform) ? b : null,
             SCREEN_FRAMES, "the calendar's button in the menu");
         button.Click();
-        return WaitForScreen<Brightweir.Modes.DailyChallengeMenuUI>(c => c.Showing, c => c.canvasGroup, "the calendar");
+        return WaitForScreen<Brightweir.Modes.Daily.DailyChallengeMenuUI>(c => c.Showing, c => c.canvasGroup, "the calendar");
     }
 
     /// <summary>Waits for a screen to be up and its fade in to be over, as a player waits to see it.</summary>
@@ -290,8 +290,8 @@ public sealed class AutoplayDriver : ILogSink
     }
 
     /// <summary>The bonus banner once it has slid in and takes a click; null while there is none.</summary>
-    private Brightweir.Modes.RewardedLevelButtonView? OfferUp() =>
-        Host.FindComponent<Brightweir.Modes.RewardedLevelButtonView>(includeInactive: true) is { isShown: true, canvasGroup.Interactable: true } banner
+    private Brightweir.Modes.Bonus.RewardedLevelButtonView? OfferUp() =>
+        Host.FindComponent<Brightweir.Modes.Bonus.RewardedLevelButtonView>(includeInactive: true) is { isShown: true, canvasGroup.Interactable: true } banner
             && !Host.Tweens.IsTweening(banner.Transform)
             ? banner
             : null;
@@ -313,11 +313,11 @@ public sealed class AutoplayDriver : ILogSink
     private bool? TakeBonusOffer(MainContext main, CurrentGameplayInfo info, GameplayWrapper wrapper, MoveCompletedSignal moveCompleted,
         Func<bool> levelComplete, Action<bool> setLevelComplete, ref GameplayModel? previous)
     {
-        if (info.dailyChallenge || Host.FindComponent<Brightweir.Modes.RewardedLevelButtonView>(includeInactive: true) is null)
+        if (info.dailyChallenge || Host.FindComponent<Brightweir.Modes.Bonus.RewardedLevelButtonView>(includeInactive: true) is null)
         {
             return null;
         }
-        Brightweir.Modes.RewardedLevelButtonView? banner = OfferUp();
+        Brightweir.Modes.Bonus.RewardedLevelButtonView? banner = OfferUp();
         for (int f = 0; f < OFFER_FRAMES && banner is null; f++)
         {
             Host.RunFrame(FRAME);
@@ -368,10 +368,10 @@ public sealed class AutoplayDriver : ILogSink
     {
         Brightweir.Modes.HintService? service = Host.FindComponent<Brightweir.Modes.HintService>(includeInactive: true);
         int f = 0;
-        Brightweir.Modes.HintButton? lamp = null;
+        Brightweir.Modes.Hints.HintButton? lamp = null;
         for (; f < HINT_FRAMES && service is not null; f++)
         {
-            lamp = Host.FindComponent<Brightweir.Modes.HintButton>();
+            lamp = Host.FindComponent<Brightweir.Modes.Hints.HintButton>();
             if (lamp is { isShowing: true, interactable: true } && !Host.Tweens.IsTweening(lamp.Transform))
             {
                 break;

@@ -1,3 +1,5 @@
+using Brightweir.App.Hosting;
+using Brightweir.App.Logging;
 using Brightweir.Audio.Synthesis;
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Core;

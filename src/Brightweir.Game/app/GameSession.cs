@@ -1,3 +1,4 @@
+using Brightweir.App.Hosting;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
 using Brightweir.Save;

@@ -1,6 +1,6 @@
+using Brightweir.App.Logging;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
-using Brightweir.Model;
 using Brightweir.Save;
 using Brightweir.Scenes;
 using Brightweir.Services.Sync;
@@ -49,11 +49,11 @@ public static class GameStartup
         ConfigureWatch(environment);
 
         var scenes = new GameScenes(environment);
-        Brightweir.Board.BoardScenes.AddTo(scenes);
+        Brightweir.Scenes.BoardScenes.AddTo(scenes);
         Kelvo.Ads.RewardedPlayScenes.AddTo(scenes);
         Brightweir.Watch.WatchScenes.AddTo(scenes);
-        Brightweir.Modes.DailyScenes.AddTo(scenes);
-        Brightweir.Services.SocialScenes.AddTo(scenes);
+        Brightweir.Modes.Daily.DailyScenes.AddTo(scenes);
+        Brightweir.Services.Social.SocialScenes.AddTo(scenes);
         scenes.Register(host.Scenes);
         session.Scenes = scenes;
         host.Quitting += session.Quit;

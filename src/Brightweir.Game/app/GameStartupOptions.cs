@@ -2,7 +2,7 @@ using Brightweir.Audio.Synthesis;
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Platform;
 using Brightweir.Scenes;
-using Brightweir.Services;
+using Brightweir.Services.Notifications;
 
 namespace Brightweir.App;
 

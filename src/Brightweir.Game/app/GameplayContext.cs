@@ -1,6 +1,7 @@
 using Brightweir.Board;
+using Brightweir.Board.Animations;
 using Brightweir.Gameplay;
-using Brightweir.UI;
+using Brightweir.UI.Menu;
 using Kelvo.Animation;
 using Kelvo.Wiring;
 

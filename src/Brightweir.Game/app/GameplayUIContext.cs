@@ -1,9 +1,15 @@
+using Brightweir.App.Hosting;
+using Brightweir.App.Input;
 using Brightweir.Audio;
 using Brightweir.Board;
+using Brightweir.Modes.Bonus;
+using Brightweir.Modes.Daily;
+using Brightweir.Modes.Hints;
 using Brightweir.UI;
-using Brightweir.Modes;
-using Kelvo.Wiring;
+using Brightweir.UI.Hud;
+using Brightweir.UI.Menu;
 using Kelvo.Windows;
+using Kelvo.Wiring;
 
 namespace Brightweir.App;
 
@@ -33,9 +39,9 @@ public sealed class GameplayUIContext : KelvoContext
 
         BindMediator<LevelNumberView, LevelNumberMediator>();
         BindMediator<InvertedLevelNumberView, InvertedLevelNumberMediator>();
-        BindMediator<Brightweir.Services.ShowLeaderboardsButtonView, Brightweir.Services.ShowLeaderboardsButtonMediator>();
-        BindMediator<Brightweir.Services.ShowAchievementsButtonView, Brightweir.Services.ShowAchievementsButtonMediator>();
-        BindMediator<Brightweir.Services.ShareButton, Brightweir.Services.ShareButtonMediator>();
+        BindMediator<Brightweir.Services.Social.ShowLeaderboardsButtonView, Brightweir.Services.Social.ShowLeaderboardsButtonMediator>();
+        BindMediator<Brightweir.Services.Social.ShowAchievementsButtonView, Brightweir.Services.Social.ShowAchievementsButtonMediator>();
+        BindMediator<Brightweir.Services.Social.ShareButton, Brightweir.Services.Social.ShareButtonMediator>();
         BindMediator<UIButtonView, UIButtonMediator>();
         BindMediator<TouchPanelView, TouchPanelMediator>();
         BindMediator<LampCounterView, LampCounterMediator>();
@@ -49,7 +55,7 @@ public sealed class GameplayUIContext : KelvoContext
         BindMediator<UIButtonSound, UIButtonSoundMediator>();
         BindMediator<RewardedLevelIconView, RewardedLevelIconMediator>();
         BindMediator<RewardedLevelButtonView, RewardedLevelButtonMediator>();
-        BindMediator<Brightweir.Services.SocialButton, Brightweir.Services.SocialButtonMediator>();
+        BindMediator<Brightweir.Services.Social.SocialButton, Brightweir.Services.Social.SocialButtonMediator>();
         BindMediator<HintButton, HintButtonMediator>();
         BindMediator<WhyView, WhyMediator>();
         BindMediator<DifficultyMarkView, DifficultyMarkMediator>();

@@ -4,8 +4,9 @@ using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 using Brightweir.Modes;
 using Brightweir.Save;
+using Brightweir.Scenes;
 using Brightweir.Services;
-using Kelvo.Localization;
+using Brightweir.Services.Notifications;
 using Kelvo.Ads;
 using Kelvo.Audio;
 

@@ -1,3 +1,5 @@
+using Brightweir.Scenes;
+
 namespace Brightweir.App;
 
 /// <summary>The mobile platform a <see cref="DestroyOnPlatform"/> object is meant to be removed on.</summary>

@@ -2,7 +2,6 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Storage;
 using Brightweir.Engine.UI;
-using Kelvo.Localization;
 
 namespace Brightweir.App;
 

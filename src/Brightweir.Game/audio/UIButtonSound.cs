@@ -1,4 +1,3 @@
-using Brightweir.Engine.Core;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 

@@ -1,5 +1,5 @@
-using Brightweir.Board.Themes;
 using Brightweir.Audio;
+using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Storage;
 using Brightweir.Gameplay;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brightweir.Board.Animations;
+using Brightweir.Board.Input;
 using Brightweir.Engine.Injection;
 using Brightweir.Engine.Input;
 using Brightweir.Engine.Storage;

@@ -3,6 +3,7 @@ using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 using Kelvo.Ads;
 using Kelvo.Wiring;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
-using Kelvo.Localization;
 
 namespace Brightweir.Editor;
 

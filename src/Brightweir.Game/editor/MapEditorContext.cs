@@ -1,4 +1,3 @@
-using Brightweir.App;
 using Brightweir.Gameplay;
 using Kelvo.Wiring;
 

@@ -4,7 +4,6 @@ using Brightweir.Engine.Random;
 using Brightweir.Engine.Storage;
 using Brightweir.Generation;
 using Brightweir.Model;
-using Kelvo.Localization;
 
 namespace Brightweir.Editor;
 

@@ -1,5 +1,6 @@
 using Brightweir.Engine.Injection;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 using Kelvo.Ads;
 
 namespace Brightweir.Gameplay;

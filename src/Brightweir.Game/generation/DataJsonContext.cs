@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brightweir.Audio.Tuning;
 using Brightweir.Model;
@@ -29,5 +28,5 @@ namespace Brightweir.Generation;
 [JsonSerializable(typeof(NotificationParameters))]
 [JsonSerializable(typeof(WatchSettings))]
 [JsonSerializable(typeof(Kelvo.Ads.SimulatedAdSettings))]
-[JsonSerializable(typeof(Brightweir.Services.SocialSettings))]
+[JsonSerializable(typeof(Brightweir.Services.Social.SocialSettings))]
 internal sealed partial class DataJsonContext : JsonSerializerContext;

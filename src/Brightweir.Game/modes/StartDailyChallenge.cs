@@ -2,6 +2,7 @@ using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 using Brightweir.Save;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 
 namespace Brightweir.Modes;
 

@@ -3,6 +3,7 @@ using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 using Brightweir.Model;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 using Kelvo.Ads;
 
 namespace Brightweir.Modes;

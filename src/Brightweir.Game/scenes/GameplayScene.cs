@@ -10,7 +10,7 @@ public static class GameplayScene
     {
         Entity root = scene.CreateEntity("GameplayContext");
         root.AddComponent(new GameplayContextView(environment));
-        environment.Host.CreateEntity("New Cross Promo", root).AddComponent<Brightweir.UI.NewCrossPromo>();
+        environment.Host.CreateEntity("New Cross Promo", root).AddComponent<Brightweir.UI.Menu.NewCrossPromo>();
         return root;
     }
 }

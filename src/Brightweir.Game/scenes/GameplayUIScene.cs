@@ -1,4 +1,5 @@
 using Brightweir.App;
+using Brightweir.App.Input;
 using Brightweir.Engine.Core;
 
 namespace Brightweir.Scenes;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Brightweir.App;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
-using Brightweir.UI;
 using Brightweir.UI.Icons;
+using Brightweir.UI.Menu;
 
 namespace Brightweir.Scenes;
 

@@ -1,4 +1,3 @@
-using Brightweir.App;
 using Brightweir.Engine.Core;
 
 namespace Brightweir.Scenes;

@@ -1,4 +1,5 @@
 using Brightweir.App;
+using Brightweir.App.Hosting;
 using Brightweir.Audio;
 using Brightweir.Audio.Tuning;
 using Brightweir.Engine.Core;
@@ -8,6 +9,8 @@ using Brightweir.Generation;
 using Brightweir.Modes;
 using Brightweir.Save;
 using Brightweir.Services;
+using Brightweir.Services.Notifications;
+using Brightweir.Services.Social;
 using Kelvo.Audio;
 using Kelvo.Scenes;
 using Kelvo.Utils;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brightweir.App;
+using Brightweir.App.Hosting;
 using Brightweir.Board;
 using Brightweir.Board.Themes;
 using Brightweir.Editor;

@@ -11,5 +11,5 @@ public static class SceneContents
 
     public static IEnumerable<ISceneContributor> Gameplay() => [];
 
-    public static IEnumerable<ISceneContributor> GameplayUI() => [new Brightweir.UI.GameplayUIHudContributor()];
+    public static IEnumerable<ISceneContributor> GameplayUI() => [new Brightweir.Scenes.GameplayUIHudContributor()];
 }

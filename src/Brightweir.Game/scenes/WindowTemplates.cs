@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brightweir.App;
+using Brightweir.App.Hosting;
+using Brightweir.App.Input;
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
@@ -108,13 +109,13 @@ public static class WindowTemplates
         AddText(entity, "Text", text(RATE_TEXT), new Vector2(0f, 100f), new Vector2(700f, 170f), TEXT_SIZE * 0.8f, colors.Text);
         Button close = AddClose(entity, window, art, colors);
         Button give = AddButton(entity, "Give 5", text(RATE_GIVE_5), new Vector2(0f, -90f), filled: true, art, colors);
-        give.Entity.AddComponent<Brightweir.Services.Give5Button>();
+        give.Entity.AddComponent<Brightweir.Services.Social.Give5Button>();
         give.Entity.AddComponent<CloseWindowBtn>().window = window;
         Button notNow = AddButton(entity, "Not Now", text(RATE_NOT_NOW), RightToLeft.Mirror(new Vector2(-200f, -250f)), filled: false, art, colors);
-        notNow.Entity.AddComponent<Brightweir.Services.NotNowButton>();
+        notNow.Entity.AddComponent<Brightweir.Services.Social.NotNowButton>();
         notNow.Entity.AddComponent<CloseWindowBtn>().window = window;
         Button never = AddButton(entity, "Never", text(RATE_NEVER), RightToLeft.Mirror(new Vector2(200f, -250f)), filled: false, art, colors);
-        never.Entity.AddComponent<Brightweir.Services.NeverButton>();
+        never.Entity.AddComponent<Brightweir.Services.Social.NeverButton>();
         never.Entity.AddComponent<CloseWindowBtn>().window = window;
         // Closing with the cross or the back key is a "not now": nothing is stored.
         AddBackControl(entity, window, close);

@@ -3,6 +3,7 @@ using Brightweir.Engine.Injection;
 using Brightweir.Engine.Storage;
 using Brightweir.Gameplay;
 using Brightweir.Save;
+using Brightweir.Services.Social;
 using Kelvo.Analytics;
 using Kelvo.Windows;
 

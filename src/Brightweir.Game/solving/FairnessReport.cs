@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brightweir.Generation;
 using Brightweir.Model;
 
 namespace Brightweir.Solving;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brightweir.Engine.Text;
 using Brightweir.UI.Icons;
-using Kelvo.Localization;
 
 namespace Brightweir.UI;
 

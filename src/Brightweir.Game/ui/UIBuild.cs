@@ -3,7 +3,10 @@ using Brightweir.Audio;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
+using Brightweir.Scenes;
+using Brightweir.UI.Hud;
 using Brightweir.UI.Icons;
+using Brightweir.UI.Menu;
 
 namespace Brightweir.UI;
 

@@ -3,7 +3,7 @@ using Brightweir.Engine.Injection;
 namespace Brightweir.UI;
 
 /// <summary>Which screen covers the board now and which one did before: the bookkeeping behind the menu's moves.</summary>
-public sealed class UIScreenInfo : Brightweir.App.IBackKeyScreen
+public sealed class UIScreenInfo : Brightweir.App.Input.IBackKeyScreen
 {
     public enum ScreenType
     {

@@ -3,7 +3,7 @@ using Brightweir.Engine.Injection;
 using Brightweir.Engine.Input;
 using Brightweir.Gameplay;
 using Brightweir.Save;
-using Brightweir.UI;
+using Brightweir.UI.Hud;
 using Kelvo.Wiring;
 
 namespace Brightweir.Watch;

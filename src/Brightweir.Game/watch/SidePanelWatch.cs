@@ -2,7 +2,8 @@ using Brightweir.Engine.Input;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
-using Brightweir.UI;
+using Brightweir.Scenes;
+using Brightweir.UI.Hud;
 
 namespace Brightweir.Watch;
 

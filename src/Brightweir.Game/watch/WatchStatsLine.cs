@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.UI;
-using Brightweir.UI;
 
 namespace Brightweir.Watch;
 

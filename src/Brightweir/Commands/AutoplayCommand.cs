@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Brightweir.App.Desktop;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
 using Brightweir.Engine.Storage;

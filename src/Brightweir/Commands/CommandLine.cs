@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using System.CommandLine.Parsing;
 using Brightweir.Engine.Storage;
 using Brightweir.Generation;
 

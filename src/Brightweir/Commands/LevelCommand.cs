@@ -1,7 +1,7 @@
-using Brightweir.Engine.Storage;
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
+using Brightweir.Engine.Storage;
 using Brightweir.Model;
 
 namespace Brightweir.App.Commands;

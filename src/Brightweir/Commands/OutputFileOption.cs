@@ -1,5 +1,5 @@
-using Brightweir.Engine.Storage;
 using System.CommandLine;
+using Brightweir.Engine.Storage;
 
 namespace Brightweir.App.Commands;
 

@@ -3,7 +3,7 @@ using Brightweir.App.Desktop;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Platform;
 using Brightweir.Engine.Storage;
-using Brightweir.Services;
+using Brightweir.Services.Notifications;
 using Brightweir.Solving;
 
 namespace Brightweir.App.Commands;

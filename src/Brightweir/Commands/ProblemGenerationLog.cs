@@ -1,5 +1,4 @@
 using Brightweir.Model;
-using Brightweir.Generation;
 
 namespace Brightweir.App.Commands;
 

@@ -4,8 +4,7 @@ using System.Reflection;
 using Brightweir.App.Desktop;
 using Brightweir.Engine.Platform;
 using Brightweir.Engine.Storage;
-using Brightweir.Generation;
-using Brightweir.Services;
+using Brightweir.Services.Notifications;
 
 namespace Brightweir.App.Commands;
 

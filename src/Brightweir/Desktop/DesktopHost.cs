@@ -1,8 +1,8 @@
-using Brightweir.Engine.Storage;
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Raylib;
 using Brightweir.Engine.Raylib.Audio;
+using Brightweir.Engine.Storage;
 
 namespace Brightweir.App.Desktop;
 

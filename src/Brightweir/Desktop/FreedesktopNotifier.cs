@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Brightweir.Services;
+using Brightweir.Services.Notifications;
 using Tmds.DBus.Protocol;
 
 namespace Brightweir.App.Desktop;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Brightweir.EndToEnd.Tests.Desktop;
 using Brightweir.Engine.Core.Backend;
 using Brightweir.Engine.Raylib;
 using Brightweir.Engine.Rendering;
-using Brightweir.EndToEnd.Tests.Desktop;
 
 namespace Brightweir.EndToEnd.Tests.Raylib;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Brightweir.Engine.Core.Backend;
-using Brightweir.Engine.Raylib;
-using Brightweir.Engine.Rendering;
 using Brightweir.EndToEnd.Tests.Desktop;
+using Brightweir.Engine.Core.Backend;
+using Brightweir.Engine.Rendering;
 
 namespace Brightweir.EndToEnd.Tests.Raylib;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightweir.EndToEnd.Tests.Desktop;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Core.Backend;
 using Brightweir.Engine.Raylib;
@@ -7,7 +8,6 @@ using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Rendering.Procedural;
 using Brightweir.Engine.Storage;
 using Brightweir.Engine.Text;
-using Brightweir.EndToEnd.Tests.Desktop;
 using Xunit.Abstractions;
 
 namespace Brightweir.EndToEnd.Tests.Raylib;

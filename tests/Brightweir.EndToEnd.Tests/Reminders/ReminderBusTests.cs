@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Brightweir.Services;
+using Brightweir.Services.Notifications;
 
 namespace Brightweir.EndToEnd.Tests.Reminders;
 

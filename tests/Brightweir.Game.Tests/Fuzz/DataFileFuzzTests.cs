@@ -2,8 +2,8 @@ using Brightweir.Audio.Tuning;
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Core;
 using Brightweir.Generation;
-using Brightweir.Watch;
 using Brightweir.Tests.Shared;
+using Brightweir.Watch;
 
 namespace Brightweir.Game.Tests.Fuzz;
 

@@ -1,8 +1,8 @@
 using Brightweir.Engine.Storage;
 using Brightweir.Game.Tests.Save;
 using Brightweir.Save;
-using Kelvo.Save;
 using Brightweir.Tests.Shared;
+using Kelvo.Save;
 
 namespace Brightweir.Game.Tests.Fuzz;
 

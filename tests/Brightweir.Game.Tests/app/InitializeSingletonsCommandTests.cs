@@ -1,4 +1,3 @@
-using Kelvo.Localization;
 using Brightweir.App;
 using Brightweir.Audio.Tuning;
 using Brightweir.Engine.Core;
@@ -8,6 +7,7 @@ using Brightweir.Modes;
 using Brightweir.Save;
 using Brightweir.Services;
 using Kelvo.Ads;
+using Kelvo.Localization;
 
 namespace Brightweir.Game.Tests.App;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brightweir.Board;
+using Brightweir.Board.Animations;
 using Brightweir.Gameplay;
 using Brightweir.Model;
 using Kelvo.Animation;

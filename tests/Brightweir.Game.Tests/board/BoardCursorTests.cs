@@ -1,4 +1,4 @@
-using Brightweir.Board;
+using Brightweir.Board.Input;
 using Brightweir.Engine.Input;
 using Brightweir.Model;
 

@@ -101,7 +101,7 @@ internal sealed class BoardRig : IDisposable
     public bool Settled =>
         Host.FindComponent<Kelvo.Animation.AnimationSequencer>() is { sequenceCount: 0 } &&
         Host.FindComponent<MapContainerView>() is { oldMapView: null } &&
-        Host.FindComponent<Brightweir.UI.IntroLogo>(includeInactive: true) is null;
+        Host.FindComponent<Brightweir.UI.Menu.IntroLogo>(includeInactive: true) is null;
 
     /// <summary>Where a tile is on the screen, in pixels.</summary>
     public Vector2 ScreenOf(int tileId)

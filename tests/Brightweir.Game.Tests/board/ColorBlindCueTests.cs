@@ -1,8 +1,6 @@
-using Brightweir.Board;
 using Brightweir.Board.Art;
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Input;
-using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Rendering.Procedural;
 using Brightweir.Game.Tests.Board.Themes;
 

@@ -1,4 +1,4 @@
-using Brightweir.Board;
+using Brightweir.Board.Animations;
 using Brightweir.Editor;
 using Brightweir.Generation;
 using Brightweir.Model;

@@ -1,6 +1,6 @@
 using Brightweir.Gameplay;
 using Brightweir.Model;
-using Brightweir.Modes;
+using Brightweir.Modes.Hints;
 using Kelvo.Ads;
 
 namespace Brightweir.Game.Tests.Flows;

@@ -1,10 +1,11 @@
-using Kelvo.Localization;
 using Brightweir.App;
 using Brightweir.Gameplay;
 using Brightweir.Modes;
 using Brightweir.Scenes;
 using Brightweir.Services;
+using Brightweir.Services.Notifications;
 using Kelvo.Ads;
+using Kelvo.Localization;
 
 namespace Brightweir.Game.Tests.Flows;
 

@@ -1,7 +1,7 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Random;
-using Brightweir.Generation;
 using Brightweir.Gameplay;
+using Brightweir.Generation;
 using Brightweir.Model;
 
 namespace Brightweir.Game.Tests.Gameplay;

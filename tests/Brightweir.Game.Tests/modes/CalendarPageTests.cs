@@ -1,4 +1,5 @@
 using Brightweir.Modes;
+using Brightweir.Modes.Daily;
 
 namespace Brightweir.Game.Tests.Modes;
 

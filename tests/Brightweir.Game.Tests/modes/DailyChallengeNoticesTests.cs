@@ -1,8 +1,9 @@
 using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Gameplay;
-using Brightweir.Modes;
+using Brightweir.Modes.Daily;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 
 namespace Brightweir.Game.Tests.Modes;
 

@@ -64,7 +64,7 @@ public class FreePlayModeTests
     {
         using GameRig rig = StartFree("hex:6x5:u:3");
         // No desktop clipboard here: the copied id is what a paste gives back.
-        rig.Host.FindComponent<Brightweir.Services.ShareService>(includeInactive: true)!.ClipboardLauncher = null;
+        rig.Host.FindComponent<Brightweir.Services.Social.ShareService>(includeInactive: true)!.ClipboardLauncher = null;
         FreePlayIdView view = rig.Host.FindComponent<FreePlayIdView>(includeInactive: true)!;
         Assert.Equal("hex:6x5:u:3", view.shownText);
 

@@ -6,10 +6,10 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
 using Brightweir.Engine.Input;
 using Brightweir.Game.Tests.Ads;
-using Brightweir.Game.Tests.Board;
 using Brightweir.Game.Tests.Gameplay;
 using Brightweir.Gameplay;
 using Brightweir.Modes;
+using Brightweir.Modes.Hints;
 using Brightweir.Save;
 using Kelvo.Ads;
 

@@ -2,6 +2,7 @@ using Brightweir.Game.Tests.Flows;
 using Brightweir.Gameplay;
 using Brightweir.Modes;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 
 namespace Brightweir.Game.Tests.Modes;
 

@@ -1,7 +1,7 @@
 using Brightweir.Model;
-using Brightweir.Modes;
+using Brightweir.Modes.Hints;
 using Brightweir.Solving;
-using Brightweir.UI;
+using Brightweir.UI.Hud;
 using static Brightweir.Game.Tests.Solving.SolverFixtures;
 
 namespace Brightweir.Game.Tests.Modes;

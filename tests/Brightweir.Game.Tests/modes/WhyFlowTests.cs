@@ -1,8 +1,9 @@
 using Brightweir.Game.Tests.Board;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Modes;
+using Brightweir.Modes.Hints;
 using Brightweir.Solving;
-using Brightweir.UI;
+using Brightweir.UI.Hud;
 
 namespace Brightweir.Game.Tests.Modes;
 

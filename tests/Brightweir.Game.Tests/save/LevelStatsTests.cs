@@ -1,6 +1,6 @@
 using Brightweir.Game.Tests.Board;
 using Brightweir.Save;
-using Brightweir.UI;
+using Brightweir.UI.Hud;
 using Kelvo.Save;
 
 namespace Brightweir.Game.Tests.Save;

@@ -2,7 +2,7 @@ using Brightweir.App;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
 using Brightweir.Engine.Input;
-using Brightweir.Engine.Injection;
+using Brightweir.Scenes;
 using Kelvo.Ads;
 
 namespace Brightweir.Game.Tests.Scenes;

@@ -1,5 +1,5 @@
 using Brightweir.Engine.Core;
-using Brightweir.Services;
+using Brightweir.Services.Notifications;
 
 namespace Brightweir.Game.Tests.Services;
 

@@ -2,7 +2,6 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Platform;
 using Brightweir.Engine.Platform.Fakes;
 using Kelvo.Localization;
-using Xunit;
 using Language = Kelvo.Localization.LocalizationService.Language;
 
 namespace Brightweir.Game.Tests.Services;

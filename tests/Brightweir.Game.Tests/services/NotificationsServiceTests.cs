@@ -6,7 +6,7 @@ using Brightweir.Gameplay;
 using Brightweir.Generation;
 using Brightweir.Model;
 using Brightweir.Save;
-using Brightweir.Services;
+using Brightweir.Services.Notifications;
 
 namespace Brightweir.Game.Tests.Services;
 

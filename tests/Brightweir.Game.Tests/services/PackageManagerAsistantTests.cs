@@ -1,4 +1,4 @@
-using Brightweir.Services;
+using Brightweir.Services.Social;
 
 namespace Brightweir.Game.Tests.Services;
 

@@ -1,6 +1,7 @@
 using Brightweir.Engine.Platform.Fakes;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Services;
+using Brightweir.Services.Social;
 using Kelvo.Utils;
 using Kelvo.Windows;
 

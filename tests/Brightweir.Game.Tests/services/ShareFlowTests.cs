@@ -1,6 +1,6 @@
 using Brightweir.Engine.Platform.Fakes;
 using Brightweir.Game.Tests.Flows;
-using Brightweir.Services;
+using Brightweir.Services.Social;
 using Kelvo.Windows;
 
 namespace Brightweir.Game.Tests.Services;

@@ -1,6 +1,6 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Platform.Fakes;
-using Brightweir.Services;
+using Brightweir.Services.Social;
 
 namespace Brightweir.Game.Tests.Services;
 

@@ -1,9 +1,10 @@
-using Brightweir.Engine.Core;
 using Brightweir.Engine.Platform.Fakes;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Game.Tests.Gameplay;
 using Brightweir.Services;
+using Brightweir.Services.Social;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 using Kelvo.Analytics;
 using Kelvo.Windows;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Brightweir.Audio.Tuning;
 using Brightweir.Engine.Core;
-using Brightweir.Services;
+using Brightweir.Services.Social;
 
 namespace Brightweir.Game.Tests.Services;
 

@@ -1,6 +1,6 @@
 using Brightweir.Generation;
 using Brightweir.Model;
-using Brightweir.Services;
+using Brightweir.Services.Notifications;
 
 namespace Brightweir.Game.Tests.Services;
 

@@ -2,11 +2,13 @@ using System.Numerics;
 using Brightweir.App;
 using Brightweir.Board;
 using Brightweir.Engine.Input;
-using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Gameplay;
+using Brightweir.Scenes;
 using Brightweir.UI;
+using Brightweir.UI.Hud;
+using Brightweir.UI.Menu;
 
 namespace Brightweir.Game.Tests.UI;
 

@@ -4,7 +4,8 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Gameplay;
-using Brightweir.UI;
+using Brightweir.UI.Hud;
+using Brightweir.UI.Menu;
 
 namespace Brightweir.Game.Tests.UI;
 

@@ -1,4 +1,4 @@
-using Brightweir.UI;
+using Brightweir.UI.Hud;
 
 namespace Brightweir.Game.Tests.UI;
 

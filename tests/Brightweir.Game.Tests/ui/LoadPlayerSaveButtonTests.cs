@@ -1,6 +1,7 @@
 using Brightweir.Gameplay;
 using Brightweir.Save;
 using Brightweir.UI;
+using Brightweir.UI.Windows;
 
 namespace Brightweir.Game.Tests.UI;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
 using Brightweir.Engine.UI;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 
 namespace Brightweir.Game.Tests.UI;
 

@@ -7,6 +7,7 @@ using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.UI;
 using Brightweir.UI.Icons;
+using Brightweir.UI.Menu;
 using Brightweir.UI.Settings;
 using Kelvo.Windows;
 

@@ -1,12 +1,12 @@
 using Brightweir.Board;
 using Brightweir.Board.Themes;
-using Brightweir.Gameplay;
 using Brightweir.Engine.Input;
 using Brightweir.Engine.Platform.Fakes;
 using Brightweir.Engine.Storage;
 using Brightweir.Game.Tests.Flows;
+using Brightweir.Gameplay;
 using Brightweir.Services.Sync;
-using Brightweir.UI;
+using Brightweir.UI.Menu;
 using Brightweir.UI.Settings;
 using Kelvo.Analytics;
 using Kelvo.Animation;
@@ -393,7 +393,7 @@ public class SettingsWindowTests
         rig.RunUntil(() => rig.Host.FindComponent<IntroLogo>(includeInactive: true) is null, 600);
         rig.Host.FindComponent<MenuButtonView>(includeInactive: true)!.Entity.GetComponent<Brightweir.Engine.UI.Button>()!.Click();
         rig.Frames(40);
-        var daily = rig.Host.FindComponent<Brightweir.Modes.DailyChallengeMenuButton>(includeInactive: true)!;
+        var daily = rig.Host.FindComponent<Brightweir.Modes.Daily.DailyChallengeMenuButton>(includeInactive: true)!;
         Assert.True(daily.interactable);
         var window = Open(rig);
         var model = rig.Wrapper.gameplayModel;
@@ -402,7 +402,7 @@ public class SettingsWindowTests
         Press(rig, Key.Down);
         Press(rig, Key.Down);
         Press(rig, Key.Enter);
-        foreach (Key key in new[] { Brightweir.Modes.DailyChallengeMenuButton.KEY, Brightweir.Modes.FreePlay.FreePlayMenuButton.KEY, Key.T, Key.H })
+        foreach (Key key in new[] { Brightweir.Modes.Daily.DailyChallengeMenuButton.KEY, Brightweir.Modes.FreePlay.FreePlayMenuButton.KEY, Key.T, Key.H })
         {
             rig.Backend.EnqueueText(key.ToString().ToLowerInvariant());
             Press(rig, key);
@@ -412,7 +412,7 @@ public class SettingsWindowTests
         Assert.Same(window, WindowManager.GetTopWindow());
         Assert.DoesNotContain(rig.Lines.Entries.Skip(mark), e => e.Message.StartsWith("[DailyChallenge]", StringComparison.Ordinal)
             || e.Message.StartsWith("[TrophyRoom]", StringComparison.Ordinal) || e.Message.StartsWith("[FreePlay]", StringComparison.Ordinal));
-        Assert.False(rig.Host.FindComponent<Brightweir.Modes.DailyChallengeMenuUI>(includeInactive: true)!.Showing);
+        Assert.False(rig.Host.FindComponent<Brightweir.Modes.Daily.DailyChallengeMenuUI>(includeInactive: true)!.Showing);
         Assert.Null(rig.Info.freePlay);
         Assert.Same(model, rig.Wrapper.gameplayModel);
     }

@@ -1,7 +1,8 @@
 using Brightweir.Engine.Platform.Fakes;
 using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
-using Brightweir.UI;
+using Brightweir.Scenes;
+using Brightweir.UI.Menu;
 using Kelvo.Analytics;
 using Kelvo.Backend;
 

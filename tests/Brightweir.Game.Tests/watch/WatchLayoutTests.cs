@@ -1,13 +1,16 @@
 using System.Numerics;
+using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
 using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
-using Brightweir.Engine.Core;
 using Brightweir.Generation;
 using Brightweir.Model;
 using Brightweir.Save;
+using Brightweir.Scenes;
 using Brightweir.UI;
+using Brightweir.UI.Hud;
 using Brightweir.UI.Icons;
+using Brightweir.UI.Menu;
 using Brightweir.Watch;
 
 namespace Brightweir.Game.Tests.Watch;

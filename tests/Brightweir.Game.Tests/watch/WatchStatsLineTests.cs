@@ -5,6 +5,7 @@ using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Gameplay;
 using Brightweir.UI;
+using Brightweir.UI.Hud;
 
 namespace Brightweir.Game.Tests.Watch;
 

@@ -1,4 +1,4 @@
-using Brightweir.App;
+using Brightweir.App.Input;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Input;
 using Brightweir.Engine.UI;

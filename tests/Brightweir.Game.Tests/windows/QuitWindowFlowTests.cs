@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brightweir.Engine.Input;
 using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
@@ -75,7 +74,7 @@ public sealed class QuitWindowFlowTests
         rig.Session.Scenes.GameplayUIContributors.Add(new ScreenContributor(screen));
         rig.RunUntilPlaying();
         rig.Frames(1);
-        Assert.Same(screen, rig.Host.FindComponent<Brightweir.App.MenuNativeButtonController>()!.screenInfo);
+        Assert.Same(screen, rig.Host.FindComponent<Brightweir.App.Input.MenuNativeButtonController>()!.screenInfo);
 
         rig.Backend.EnqueueKey(Key.Escape);
         rig.Frames(2);
@@ -97,7 +96,7 @@ public sealed class QuitWindowFlowTests
         Assert.NotNull(factory.CreateErrorWindow());
     }
 
-    private sealed class MenuOpen : Brightweir.App.IBackKeyScreen
+    private sealed class MenuOpen : Brightweir.App.Input.IBackKeyScreen
     {
         public bool IsMenuOpen => true;
 
@@ -107,7 +106,7 @@ public sealed class QuitWindowFlowTests
     private sealed class ScreenContributor(MenuOpen screen) : ISceneContributor
     {
         public void Contribute(Brightweir.Engine.Core.Scene scene, Brightweir.Engine.Core.Entity root, Brightweir.App.GameEnvironment environment) =>
-            root.GetComponent<Brightweir.App.GameplayUIContextView>()!.Context.Bind<Brightweir.App.IBackKeyScreen>().ToValue(screen);
+            root.GetComponent<Brightweir.App.GameplayUIContextView>()!.Context.Bind<Brightweir.App.Input.IBackKeyScreen>().ToValue(screen);
     }
 
     private static List<T> All<T>(Brightweir.Engine.Core.Entity entity)

@@ -2,7 +2,7 @@ using Brightweir.Engine.Random;
 using Brightweir.Generation;
 using Brightweir.Model;
 
-namespace Brightweir.App;
+namespace Brightweir.App.Hosting;
 
 /// <summary>
 /// The generation driver as a main-scene object. Its searches run as this object's routines, so they

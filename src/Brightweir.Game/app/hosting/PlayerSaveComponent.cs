@@ -1,6 +1,6 @@
 using Brightweir.Save;
 
-namespace Brightweir.App;
+namespace Brightweir.App.Hosting;
 
 /// <summary>
 /// The player save as a main-scene object: it writes what is due every frame, follows the component's

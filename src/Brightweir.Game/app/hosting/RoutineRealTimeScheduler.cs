@@ -2,7 +2,7 @@ using System.Collections;
 using Brightweir.Engine.Core;
 using Brightweir.Model;
 
-namespace Brightweir.App;
+namespace Brightweir.App.Hosting;
 
 /// <summary>
 /// Real-time waits on the engine's routines. The routines belong to the host, not to a scene object,

@@ -1,6 +1,6 @@
 using Brightweir.Engine.Core;
 
-namespace Brightweir.App;
+namespace Brightweir.App.Hosting;
 
 /// <summary>
 /// Puts a plain service into a scene, so a context can bind it as one of the scene's objects and it

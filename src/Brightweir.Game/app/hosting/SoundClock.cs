@@ -1,7 +1,7 @@
 using Brightweir.Engine.Audio;
 using Brightweir.Engine.Core;
 
-namespace Brightweir.App;
+namespace Brightweir.App.Hosting;
 
 /// <summary>
 /// Updates the audio system from the frame loop when the game made that system itself (no platform

@@ -1,6 +1,6 @@
 using Brightweir.Audio;
 
-namespace Brightweir.App;
+namespace Brightweir.App.Hosting;
 
 /// <summary>The sound effects as a main-scene object; its audio sources go with it.</summary>
 public sealed class SoundServiceComponent(SoundService service) : SceneObjectHost<SoundService>(service)

@@ -1,4 +1,4 @@
-namespace Brightweir.App;
+namespace Brightweir.App.Input;
 
 /// <summary>
 /// What the back key needs to know of the interface's screen kind: the menu is open, or the player is on

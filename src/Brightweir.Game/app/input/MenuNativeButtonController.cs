@@ -4,7 +4,7 @@ using Brightweir.Engine.UI;
 using Brightweir.Gameplay;
 using Kelvo.Windows;
 
-namespace Brightweir.App;
+namespace Brightweir.App.Input;
 
 /// <summary>
 /// The back key of the interface scene: it closes the open menu, leaves the daily-challenge screens, and

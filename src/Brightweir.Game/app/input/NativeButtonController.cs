@@ -1,6 +1,6 @@
 using Brightweir.Engine.UI;
 
-namespace Brightweir.App;
+namespace Brightweir.App.Input;
 
 /// <summary>Presses its button when the back key is its to answer.</summary>
 public class NativeButtonController : NativeHardwareButtons

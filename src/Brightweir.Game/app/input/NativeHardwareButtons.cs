@@ -2,7 +2,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Input;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.App;
+namespace Brightweir.App.Input;
 
 /// <summary>
 /// A control that answers the hardware back key (Escape, the mouse's back button, the gamepad's B where

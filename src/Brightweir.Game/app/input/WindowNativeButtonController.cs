@@ -1,6 +1,6 @@
 using Kelvo.Windows;
 
-namespace Brightweir.App;
+namespace Brightweir.App.Input;
 
 /// <summary>A window's back control: it competes for the back key only while its window is on top.</summary>
 public class WindowNativeButtonController : NativeButtonController

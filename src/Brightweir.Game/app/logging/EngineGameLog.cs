@@ -1,7 +1,7 @@
 using Brightweir.Engine.Core;
 using Brightweir.Model;
 
-namespace Brightweir.App;
+namespace Brightweir.App.Logging;
 
 /// <summary>The model's, the generator's and the save store's lines, into the engine log.</summary>
 public sealed class EngineGameLog(EngineLog log) : IGameLog

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brightweir.Engine.Core;
-using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Rendering.Procedural;
 using Brightweir.Engine.UI;
 

@@ -1,6 +1,5 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
-using Brightweir.Services;
 using Kelvo.Analytics;
 
 namespace Kelvo.Windows;

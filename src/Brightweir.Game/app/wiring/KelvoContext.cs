@@ -1,4 +1,5 @@
 using Brightweir.App;
+using Brightweir.App.Hosting;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
 

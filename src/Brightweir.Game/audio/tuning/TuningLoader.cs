@@ -1,5 +1,5 @@
-using System.Text.Json.Serialization.Metadata;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
 using Brightweir.Generation;
@@ -41,7 +41,7 @@ public sealed class TuningLoader
 
     public Kelvo.Ads.SimulatedAdSettings LoadSimulatedAds() => Load<Kelvo.Ads.SimulatedAdSettings>(Kelvo.Ads.SimulatedAdSettings.FILE_NAME, record => record.Problem());
 
-    public Brightweir.Services.SocialSettings LoadSocial() => Load<Brightweir.Services.SocialSettings>(Brightweir.Services.SocialSettings.FILE_NAME, record => record.Problem());
+    public Brightweir.Services.Social.SocialSettings LoadSocial() => Load<Brightweir.Services.Social.SocialSettings>(Brightweir.Services.Social.SocialSettings.FILE_NAME, record => record.Problem());
 
     public NotificationParameters LoadNotifications() => Load<NotificationParameters>(NotificationParameters.FILE_NAME, Validate);
 

@@ -1,6 +1,6 @@
 using Kelvo.Animation;
 
-namespace Brightweir.Board;
+namespace Brightweir.Board.Animations;
 
 /// <summary>Shows a tile's power as its view was told it when the sequence was built.</summary>
 public sealed class EnergizeAnimation : BaseAnimation<TileView>

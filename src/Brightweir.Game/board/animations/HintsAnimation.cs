@@ -1,6 +1,6 @@
 using Kelvo.Animation;
 
-namespace Brightweir.Board;
+namespace Brightweir.Board.Animations;
 
 /// <summary>The turn of a hinted tile; the hint's delay is waited for by the step before it.</summary>
 public sealed class HintsAnimation : BaseAnimation<TileView>

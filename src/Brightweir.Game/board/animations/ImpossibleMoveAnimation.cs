@@ -1,6 +1,6 @@
 using Kelvo.Animation;
 
-namespace Brightweir.Board;
+namespace Brightweir.Board.Animations;
 
 /// <summary>The shake of a tile that may not turn.</summary>
 public sealed class ImpossibleMoveAnimation : BaseAnimation<TileView>

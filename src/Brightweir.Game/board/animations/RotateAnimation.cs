@@ -1,6 +1,6 @@
 using Kelvo.Animation;
 
-namespace Brightweir.Board;
+namespace Brightweir.Board.Animations;
 
 /// <summary>Turns a tile to its model's rotation.</summary>
 public sealed class RotateAnimation : BaseAnimation<TileView>

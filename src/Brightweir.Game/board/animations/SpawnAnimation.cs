@@ -1,6 +1,6 @@
 using Kelvo.Animation;
 
-namespace Brightweir.Board;
+namespace Brightweir.Board.Animations;
 
 /// <summary>A new tile shows as it was created.</summary>
 public sealed class SpawnAnimation : BaseAnimation<TileView>

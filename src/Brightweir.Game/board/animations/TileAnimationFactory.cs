@@ -5,7 +5,7 @@ using Brightweir.Model;
 using Brightweir.Modes;
 using Kelvo.Animation;
 
-namespace Brightweir.Board;
+namespace Brightweir.Board.Animations;
 
 /// <summary>Builds the animation sequences of the board: its opening, each move's turn and spreading power, hints.</summary>
 public sealed class TileAnimationFactory

@@ -1,7 +1,7 @@
 using Brightweir.Engine.Input;
 using Brightweir.Model;
 
-namespace Brightweir.Board;
+namespace Brightweir.Board.Input;
 
 /// <summary>
 /// The keyboard's focus on a board: the tile the turn, counter-turn and lock keys act on. It stays hidden

@@ -1,4 +1,4 @@
-namespace Brightweir.Board;
+namespace Brightweir.Board.Input;
 
 /// <summary>A step of the keyboard cursor. On square grids only the four straight steps exist.</summary>
 public enum CursorMove

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Brightweir.Engine.Rendering.Procedural;
 using Brightweir.Engine.Rendering;
+using Brightweir.Engine.Rendering.Procedural;
 using Brightweir.Engine.Storage;
 using Brightweir.Model;
 

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Brightweir.App;
 using Brightweir.Engine.Core;
-using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
+using Brightweir.Modes.Hints;
 using Brightweir.Scenes;
 using Brightweir.UI;
-using Kelvo.Localization;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Bonus;
 
 /// <summary>
 /// The bonus-level banner in "GameplayUI": it waits beyond the left edge and slides in over the board,

@@ -3,7 +3,7 @@ using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Bonus;
 
 /// <summary>
 /// Offers a bonus level after a win when the service allows it, and takes the player to the video on a
@@ -24,7 +24,7 @@ public sealed class RewardedLevelButtonMediator : KelvoMediator<RewardedLevelBut
     internal StartGameplaySignal startGameplaySignal { get; set; } = null!;
 
     [Inject]
-    internal Brightweir.UI.ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
+    internal Brightweir.UI.Menu.ShowHideDailyChallengeUISignal showHideDailyChallengeUISignal { get; set; } = null!;
 
     [Inject]
     internal Brightweir.UI.ShowHideLogoSignal showHideLogoSignal { get; set; } = null!;

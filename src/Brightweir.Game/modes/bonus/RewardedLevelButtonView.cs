@@ -5,7 +5,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Bonus;
 
 /// <summary>
 /// The bonus-level banner: slides in after a win, shows the time left to take the offer as a filling

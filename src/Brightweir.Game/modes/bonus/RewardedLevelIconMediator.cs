@@ -3,7 +3,7 @@ using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Bonus;
 
 /// <summary>After every win the icon takes the bottom colour of the level's background.</summary>
 public sealed class RewardedLevelIconMediator : KelvoMediator<RewardedLevelIconView>

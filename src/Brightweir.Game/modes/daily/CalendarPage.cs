@@ -1,4 +1,4 @@
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>
 /// The layout rules of one month page: weeks start on Sunday, so the first day sits in the column of

@@ -2,7 +2,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>One day cell of the calendar: its number, a disc when selected, a star when won.</summary>
 public sealed class CalenderItem : Component

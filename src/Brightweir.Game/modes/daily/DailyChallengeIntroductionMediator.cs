@@ -5,7 +5,7 @@ using Brightweir.Save;
 using Brightweir.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>Shows the introduction over the first daily challenge of the installation, once; closing it goes back to play.</summary>
 public sealed class DailyChallengeIntroductionMediator : KelvoMediator<DailyChallengeIntroductionView>

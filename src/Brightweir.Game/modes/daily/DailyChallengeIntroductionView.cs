@@ -3,7 +3,7 @@ using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>
 /// What the daily challenges are, shown over the first day a player plays; its button, Enter or Space

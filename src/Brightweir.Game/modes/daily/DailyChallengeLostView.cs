@@ -2,7 +2,7 @@ using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>The screen after a daily challenge's time ran out: try the same day again, or back to the calendar.</summary>
 public sealed class DailyChallengeLostView : KelvoView

@@ -2,9 +2,10 @@ using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallengeLostView>
 {

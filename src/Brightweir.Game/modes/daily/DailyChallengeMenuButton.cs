@@ -1,7 +1,7 @@
 using Brightweir.Engine.Input;
 using Brightweir.UI;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>The daily challenges' entry in the menu's button row; C works it while the menu is open.</summary>
 public sealed class DailyChallengeMenuButton : ButtonView

@@ -2,7 +2,7 @@ using Brightweir.Engine.Injection;
 using Brightweir.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>Shows the note on the calendar's button when the menu opens after the pointer's click; any other screen or a press hides it.</summary>
 public sealed class DailyChallengeMenuButtonIntroductionMediator : KelvoMediator<DailyChallengeMenuButtonIntroductionView>

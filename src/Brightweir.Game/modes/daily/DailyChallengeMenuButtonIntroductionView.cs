@@ -1,7 +1,7 @@
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>
 /// A note over the menu's row of buttons saying the calendar is there, shown after the pointer to the

@@ -1,7 +1,8 @@
 using Brightweir.Engine.Injection;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>From the menu to the calendar.</summary>
 public sealed class DailyChallengeMenuButtonMediator : ButtonMediator<DailyChallengeMenuButton>

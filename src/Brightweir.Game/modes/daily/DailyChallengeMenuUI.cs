@@ -1,12 +1,12 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Brightweir.Engine.Input;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>
 /// The calendar: a strip of month pages, from the first month of the challenges to today's, with a

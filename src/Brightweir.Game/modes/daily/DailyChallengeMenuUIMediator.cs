@@ -3,9 +3,10 @@ using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 using Brightweir.Save;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>Opens and closes the calendar, keeps the selected day in the save, and plays it.</summary>
 public sealed class DailyChallengeMenuUIMediator : KelvoMediator<DailyChallengeMenuUI>

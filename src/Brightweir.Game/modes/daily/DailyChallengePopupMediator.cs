@@ -5,7 +5,7 @@ using Brightweir.Save;
 using Brightweir.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>
 /// Offers the pointer to the daily challenges once per installation, at the start of a numbered level

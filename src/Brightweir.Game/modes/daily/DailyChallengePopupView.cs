@@ -3,7 +3,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>
 /// A tab that slides in from the window's left edge under the menu button, once, to point a player of

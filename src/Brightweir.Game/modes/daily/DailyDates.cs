@@ -1,7 +1,6 @@
 using System.Globalization;
-using Kelvo.Localization;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>Month names, dates and weekday heads in the player's language, from the sheet rather than the culture's formats.</summary>
 public static class DailyDates

@@ -1,6 +1,6 @@
 using Brightweir.Scenes;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>Adds the daily challenges' screens to the game's scenes.</summary>
 public static class DailyScenes

@@ -1,7 +1,7 @@
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>The daily screens' fades: a shown screen takes the pointer, a hidden one lets it through at once.</summary>
 internal static class DailyScreenFade

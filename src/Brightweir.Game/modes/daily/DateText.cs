@@ -4,7 +4,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>The day being played, over the board while the menu is open or after the day is won.</summary>
 public sealed class DateText : KelvoView

@@ -4,7 +4,7 @@ using Brightweir.Gameplay;
 using Brightweir.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>Shows the day's date when the menu opens during a daily challenge and when the day is won; any other screen takes it away.</summary>
 public sealed class DateTextMediator : KelvoMediator<DateText>

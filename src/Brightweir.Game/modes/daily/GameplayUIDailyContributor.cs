@@ -1,16 +1,19 @@
 using System.Numerics;
 using Brightweir.App;
+using Brightweir.App.Input;
+using Brightweir.Audio;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
+using Brightweir.Modes.Hints;
 using Brightweir.Scenes;
 using Brightweir.UI;
+using Brightweir.UI.Hud;
 using Brightweir.UI.Icons;
-using Brightweir.Audio;
-using Kelvo.Localization;
+using Brightweir.UI.Menu;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>
 /// What "GameplayUI" holds for the daily challenges: the countdown and its banner over the board, the

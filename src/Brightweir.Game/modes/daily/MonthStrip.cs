@@ -1,4 +1,4 @@
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>
 /// Where the calendar's strip of month pages comes to rest after a drag: on the page nearest the

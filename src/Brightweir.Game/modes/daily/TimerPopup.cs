@@ -1,10 +1,9 @@
 using System.Numerics;
-using Brightweir.Engine.Core;
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>The banner that announces the clock for two seconds when a daily challenge starts.</summary>
 public sealed class TimerPopup : KelvoView

@@ -4,7 +4,7 @@ using Brightweir.Gameplay;
 using Brightweir.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>Announces the clock at a daily challenge's start, or as soon as the screen over the board closes.</summary>
 public sealed class TimerPopupMediator : KelvoMediator<TimerPopup>

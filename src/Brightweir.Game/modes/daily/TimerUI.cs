@@ -3,7 +3,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>The countdown label of a daily challenge: slides in from above while the clock runs.</summary>
 public sealed class TimerUI : KelvoView

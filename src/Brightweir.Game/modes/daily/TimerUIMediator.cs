@@ -4,7 +4,7 @@ using Brightweir.Gameplay;
 using Brightweir.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>
 /// Shows the countdown while a daily challenge's clock runs. A clock that stopped (a win, a loss)

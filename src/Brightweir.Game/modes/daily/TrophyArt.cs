@@ -1,6 +1,6 @@
 using Brightweir.Engine.Rendering;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>
 /// Each month's trophy: the trophy picture in a colour of its own, walking the hue circle by the

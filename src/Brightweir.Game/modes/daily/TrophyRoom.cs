@@ -2,13 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
-using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
 using Brightweir.UI;
 using Brightweir.UI.Icons;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 /// <summary>The earned monthly trophies in the order of their months; a note when there are none yet.</summary>
 public sealed class TrophyRoom : KelvoView

@@ -1,9 +1,10 @@
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
 using Brightweir.UI;
+using Brightweir.UI.Menu;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Daily;
 
 public sealed class TrophyRoomMediator : KelvoMediator<TrophyRoom>
 {

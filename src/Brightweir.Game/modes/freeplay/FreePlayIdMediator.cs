@@ -1,10 +1,9 @@
 using Brightweir.App;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
-using Brightweir.Services;
+using Brightweir.Services.Social;
 using Brightweir.Solving;
 using Brightweir.UI;
-using Kelvo.Localization;
 using Kelvo.Wiring;
 
 namespace Brightweir.Modes.FreePlay;

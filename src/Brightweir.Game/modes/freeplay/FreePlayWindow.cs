@@ -1,8 +1,6 @@
-using Brightweir.App;
-using Brightweir.Scenes;
 using Brightweir.Engine.UI;
+using Brightweir.Scenes;
 using Brightweir.Solving;
-using Kelvo.Localization;
 using Kelvo.Windows;
 
 namespace Brightweir.Modes.FreePlay;

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Brightweir.App;
+using Brightweir.App.Input;
 using Brightweir.Engine.Core;
-using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
 using Brightweir.Scenes;
 using Brightweir.UI;
-using Kelvo.Localization;
 using Kelvo.Windows;
 
 namespace Brightweir.Modes.FreePlay;

@@ -4,10 +4,10 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
+using Brightweir.Modes.Hints;
 using Brightweir.Scenes;
 using Brightweir.UI;
-using Brightweir.UI.Icons;
-using Brightweir.Audio;
+using Brightweir.UI.Hud;
 
 namespace Brightweir.Modes.FreePlay;
 

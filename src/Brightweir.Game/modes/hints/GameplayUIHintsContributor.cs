@@ -4,9 +4,8 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
 using Brightweir.Scenes;
-using Kelvo.Localization;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Hints;
 
 /// <summary>
 /// The lamp on its rope in "GameplayUI": hung from the top edge near the right-hand corner, with its

@@ -6,8 +6,9 @@ using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
 using Brightweir.Scenes;
 using Brightweir.UI;
+using Brightweir.UI.Hud;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Hints;
 
 /// <summary>
 /// What "GameplayUI" holds to explain the board: the "Why?" button under the lamp's rope with its

@@ -3,7 +3,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Rendering.Procedural;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Hints;
 
 /// <summary>
 /// The pictures of the hint lamp, its sparkle and the hint effect, drawn white by code and tinted by

@@ -6,7 +6,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Hints;
 
 /// <summary>
 /// The hint button: a lamp hanging on a rope from the top of the screen. The player pulls it down and

@@ -11,7 +11,7 @@ using Kelvo.Ads;
 using Kelvo.Analytics;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Hints;
 
 /// <summary>
 /// Decides when the lamp hangs in view: past the free levels, with a video ready, outside the menu, not

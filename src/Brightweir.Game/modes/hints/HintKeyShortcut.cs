@@ -1,7 +1,7 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Input;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Hints;
 
 /// <summary>H (or the gamepad's Y) asks for a hint, exactly as letting go of the lamp does; nothing while a window or an advertisement is up.</summary>
 public sealed class HintKeyShortcut : Component

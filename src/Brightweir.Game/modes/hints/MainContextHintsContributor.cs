@@ -3,7 +3,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Scenes;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Hints;
 
 /// <summary>
 /// Gives the main scene's hint-effect factory its template: a glow drawn over the tiles. The factory and

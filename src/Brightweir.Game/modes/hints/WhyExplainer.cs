@@ -1,7 +1,7 @@
 using Brightweir.Model;
 using Brightweir.Solving;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Hints;
 
 /// <summary>What "Why?" can say about a tile.</summary>
 public enum WhyKind

@@ -4,10 +4,9 @@ using Brightweir.Board;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 using Brightweir.Model;
-using Kelvo.Localization;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Hints;
 
 /// <summary>
 /// Remembers the tiles the hints of the level turned, and on each press explains the next of them:

@@ -8,7 +8,7 @@ using Brightweir.Engine.Rendering.Procedural;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Modes;
+namespace Brightweir.Modes.Hints;
 
 /// <summary>
 /// "Why?" on the playing screen: a small button (and the ? key) that appears once a hint has turned

@@ -3,7 +3,7 @@ using System.Globalization;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>
 /// Reminders on a desktop: what is scheduled is kept in the schedule file of the data folder, shown

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brightweir.Engine.Storage;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>
 /// What <c>brightweir reminders show-due</c> does: every reminder whose time has come is shown with its

@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>Records what the game schedules and withdraws; <see cref="Tap"/> plays a tapped reminder on the next poll.</summary>
 public sealed class FakeNotificationsManager : INotificationsManager

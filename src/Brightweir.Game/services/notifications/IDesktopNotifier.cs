@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>The desktop's notification service: shows a reminder with a play action, withdraws one, tells when it is acted on.</summary>
 public interface IDesktopNotifier : IDisposable

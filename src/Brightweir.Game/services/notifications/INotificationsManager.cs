@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>What the reminders need from the platform: schedule, withdraw, and hear about a tapped reminder.</summary>
 public interface INotificationsManager

@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>The player's reminders switch, where the platform has one.</summary>
 public interface IReminderSwitch

@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>What shows reminders while the game is closed; present only while the player has reminders on.</summary>
 public interface IReminderTimer

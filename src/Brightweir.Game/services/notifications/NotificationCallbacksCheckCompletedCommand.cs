@@ -1,7 +1,7 @@
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 public sealed class NotificationCallbacksCheckCompletedCommand : Command
 {

@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>The sound profiles a reminder is scheduled with.</summary>
 public static class NotificationProfiles

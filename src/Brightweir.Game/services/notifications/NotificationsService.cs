@@ -8,9 +8,8 @@ using Brightweir.Generation;
 using Brightweir.Model;
 using Brightweir.Save;
 using Kelvo.Analytics;
-using Kelvo.Localization;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>
 /// Reminders that invite the player back to a special level. Every focus gain withdraws what is pending

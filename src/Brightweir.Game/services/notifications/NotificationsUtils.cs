@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>
 /// A reminder's id carries the special level it invites to and its delay in hours: delay − level × 1000.

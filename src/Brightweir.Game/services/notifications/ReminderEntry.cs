@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>One scheduled reminder as the schedule file keeps it; <see cref="due"/> is in UTC.</summary>
 public sealed record ReminderEntry(int id, string title, string text, DateTime due, bool sound, string action = ReminderEntry.DEFAULT_ACTION)

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Brightweir.Engine.Storage;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>
 /// The reminders waiting in the data folder, the ones on screen (by the notification service's ids,

@@ -1,6 +1,6 @@
 using Brightweir.Model;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 public sealed class SchedulableNotificationLevel(LevelObject level)
 {

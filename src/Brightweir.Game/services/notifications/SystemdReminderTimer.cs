@@ -1,9 +1,9 @@
-using Brightweir.Engine.Platform;
 using System.Globalization;
 using System.Text;
+using Brightweir.Engine.Platform;
 using Brightweir.Engine.Storage;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Notifications;
 
 /// <summary>
 /// A systemd user timer that runs <c>brightweir reminders show-due</c> every few minutes. Its two unit

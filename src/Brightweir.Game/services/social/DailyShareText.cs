@@ -1,7 +1,6 @@
 using System.Globalization;
-using Kelvo.Localization;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>
 /// The line a player pastes to show how a daily challenge went: the day, the star and the time it

@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>A desktop has no game services: nobody is signed in and every sign-in fails.</summary>
 public sealed class DesktopGameServices : IGameServices

@@ -4,7 +4,7 @@ using Brightweir.UI;
 using Kelvo.Analytics;
 using Kelvo.Windows;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>
 /// The achievements and leaderboards buttons: a press reports itself, shows the loader and asks the

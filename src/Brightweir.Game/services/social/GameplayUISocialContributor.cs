@@ -1,14 +1,15 @@
 using System.Numerics;
 using Brightweir.App;
+using Brightweir.Audio;
 using Brightweir.Engine.Core;
-using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
 using Brightweir.Scenes;
 using Brightweir.UI;
+using Brightweir.UI.Hud;
 using Brightweir.UI.Icons;
-using Brightweir.Audio;
+using Brightweir.UI.Menu;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>
 /// The menu's outward buttons in two short columns at the screen's sides, beside the shrunken board

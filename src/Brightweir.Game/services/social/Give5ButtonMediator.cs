@@ -4,7 +4,7 @@ using Brightweir.UI;
 using Kelvo.Analytics;
 using Kelvo.Utils;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>The player will rate the game: the prompt never comes again and the store page opens.</summary>
 public sealed class Give5ButtonMediator : ButtonMediator<Give5Button>

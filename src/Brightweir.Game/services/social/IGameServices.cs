@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>The platform's game services: sign-in, behind which achievements and leaderboards live.</summary>
 public interface IGameServices

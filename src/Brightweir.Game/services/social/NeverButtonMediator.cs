@@ -3,7 +3,7 @@ using Brightweir.Save;
 using Brightweir.UI;
 using Kelvo.Analytics;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>The player does not want to be asked again.</summary>
 public sealed class NeverButtonMediator : ButtonMediator<NeverButton>

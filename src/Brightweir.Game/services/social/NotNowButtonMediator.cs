@@ -3,7 +3,7 @@ using Brightweir.Save;
 using Brightweir.UI;
 using Kelvo.Analytics;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>Not this time: nothing is stored, so the prompt may come again at a later level.</summary>
 public sealed class NotNowButtonMediator : ButtonMediator<NotNowButton>

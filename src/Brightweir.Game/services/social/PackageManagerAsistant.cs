@@ -1,7 +1,7 @@
 using Brightweir.Engine.Platform;
 using Brightweir.Engine.Storage;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>
 /// Whether an application is installed, the desktop's way: a desktop entry named after its id

@@ -4,7 +4,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>The share button: shown after a won level, hidden when the next one starts.</summary>
 public sealed class ShareButton : KelvoView

@@ -7,11 +7,10 @@ using Brightweir.Gameplay;
 using Brightweir.Modes;
 using Brightweir.UI;
 using Kelvo.Analytics;
-using Kelvo.Audio;
 using Kelvo.Windows;
 using Kelvo.Wiring;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 public sealed class ShareButtonMediator : KelvoMediator<ShareButton>
 {

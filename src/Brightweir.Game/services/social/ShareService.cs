@@ -2,12 +2,11 @@ using Brightweir.App;
 using Brightweir.Engine.Platform;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Rendering.Procedural;
-using Brightweir.UI.Icons;
 using Brightweir.Engine.Storage;
-using Kelvo.Localization;
+using Brightweir.UI.Icons;
 using Kelvo.Windows;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>
 /// The finished board as a picture: written to "Quarnel-Media/share_screenshot.png" in the data folder

@@ -1,6 +1,6 @@
 using Kelvo.Analytics;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 public sealed class ShowAchievementsButtonMediator : GameServicesButtonMediator<ShowAchievementsButtonView>
 {

@@ -1,6 +1,6 @@
 using Brightweir.UI;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>The menu's achievements button.</summary>
 public sealed class ShowAchievementsButtonView : ButtonView

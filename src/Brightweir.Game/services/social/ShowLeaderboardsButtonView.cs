@@ -1,6 +1,6 @@
 using Brightweir.UI;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>The menu's leaderboards button.</summary>
 public sealed class ShowLeaderboardsButtonView : ButtonView

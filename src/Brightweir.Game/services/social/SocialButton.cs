@@ -4,7 +4,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Brightweir.UI;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>
 /// A button to one of the maker's pages. It waits at its place plus <see cref="hiddenOffset"/> (off

@@ -3,7 +3,7 @@ using Brightweir.Save;
 using Brightweir.UI;
 using Kelvo.Analytics;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>
 /// Slides a social button in with the menu and out with every other screen, and opens its page: the

@@ -1,7 +1,7 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Platform;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>
 /// What the outward-facing buttons reach outside the game: the link opener, the installed-app query,

@@ -1,6 +1,6 @@
 using Brightweir.Scenes;
 
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>Adds the menu's achievements, leaderboards and social buttons to the game's scenes.</summary>
 public static class SocialScenes

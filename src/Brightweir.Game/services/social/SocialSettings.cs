@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>
 /// The addresses the build links to, and when the rating prompt asks. Read from

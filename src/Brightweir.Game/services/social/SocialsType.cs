@@ -1,4 +1,4 @@
-namespace Brightweir.Services;
+namespace Brightweir.Services.Social;
 
 /// <summary>The maker's pages a social button opens.</summary>
 public enum SocialsType

@@ -1,5 +1,5 @@
-using Brightweir.App;
 using System.Collections;
+using Brightweir.App;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Storage;

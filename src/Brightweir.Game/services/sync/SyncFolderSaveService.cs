@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Security.Cryptography;
 using Brightweir.Engine.Storage;
 using Brightweir.Model;
-using Kelvo.Localization;
 using Kelvo.Save;
 
 namespace Brightweir.Services.Sync;

@@ -1,7 +1,8 @@
 using Brightweir.Engine.Injection;
+using Brightweir.UI.Menu;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>Pops the bottom-panel buttons in and out with the menu; they lock as soon as a level change starts.</summary>
 public sealed class BottomPanelAnimatedButtonMediator : KelvoMediator<BottomPanelAnimatedButtonView>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>
 /// A menu button of the bottom panel: hidden below in play, it pops up when the menu opens and spins

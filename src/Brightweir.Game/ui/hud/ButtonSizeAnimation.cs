@@ -4,7 +4,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>The simple press animation: the button shrinks while held, and snaps back when the pointer leaves it.</summary>
 public sealed class ButtonSizeAnimation : Component

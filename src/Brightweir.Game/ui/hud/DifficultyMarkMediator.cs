@@ -5,7 +5,7 @@ using Brightweir.Model;
 using Brightweir.Solving;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>Measures the won level's difficulty and shows its band until the next level starts.</summary>
 public sealed class DifficultyMarkMediator : KelvoMediator<DifficultyMarkView>

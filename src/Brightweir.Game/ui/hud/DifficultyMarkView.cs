@@ -1,9 +1,8 @@
 using Brightweir.Engine.UI;
 using Brightweir.Solving;
-using Kelvo.Localization;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>
 /// The small mark a won level shows under the lamp counter: its difficulty band as filled and empty

@@ -5,7 +5,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Gameplay;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>Shows the powered level number once the level is won, and hides it as the next one starts.</summary>
 public sealed class InvertedLevelNumberMediator : KelvoMediator<InvertedLevelNumberView>

@@ -1,7 +1,7 @@
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>The level number in the powered colour, which shows once the level is won.</summary>
 public sealed class InvertedLevelNumberView : KelvoView

@@ -4,10 +4,9 @@ using Brightweir.Engine.Injection;
 using Brightweir.Engine.Tweening;
 using Brightweir.Gameplay;
 using Brightweir.Save;
-using Kelvo.Localization;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>Keeps the level number's text and colour: the background's colour in play, the powered colour once won.</summary>
 public sealed class LevelNumberMediator : KelvoMediator<LevelNumberView>

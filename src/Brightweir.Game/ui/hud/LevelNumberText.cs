@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>How a level id reads on screen: "#" and the id counted from 1.</summary>
 public static class LevelNumberText

@@ -1,7 +1,7 @@
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>The level number, drawn in the background's own colour during play so it does not stand out.</summary>
 public sealed class LevelNumberView : KelvoView

@@ -2,7 +2,7 @@ using Brightweir.Engine.Input;
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>
 /// A previous / next button: tells a short press from a long one. Held past <see cref="longClickTreshold"/>

@@ -4,7 +4,7 @@ using Brightweir.Gameplay;
 using Brightweir.Save;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>
 /// What the previous and next mediators share: the enabled rule and when it is tested, the common

@@ -1,4 +1,4 @@
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>
 /// A burst of previous / next presses: which way it goes, how far it has moved and when it was last

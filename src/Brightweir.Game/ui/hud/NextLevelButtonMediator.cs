@@ -1,7 +1,7 @@
 using Brightweir.Engine.Injection;
 using Brightweir.Save;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>Next: open only below the highest level reached; a long press jumps to it.</summary>
 public sealed class NextLevelButtonMediator : LevelOrientationButtonMediator<NextLevelButtonView>

@@ -1,4 +1,4 @@
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>The next-level button.</summary>
 public sealed class NextLevelButtonView : LevelOrientationButton

@@ -1,4 +1,4 @@
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>Previous: open above level 0; a long press goes back to the first level.</summary>
 public sealed class PreviousLevelButtonMediator : LevelOrientationButtonMediator<PreviousLevelButtonView>

@@ -1,4 +1,4 @@
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>The previous-level button.</summary>
 public sealed class PreviousLevelButtonView : LevelOrientationButton

@@ -1,6 +1,6 @@
 using Brightweir.Engine.Input;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>The restart button; its key presses it like a click.</summary>
 public sealed class RestartButton : ButtonView

@@ -2,7 +2,7 @@ using Brightweir.Board;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>Rebuilds and restarts the current level, its reveal growing from the button.</summary>
 public sealed class RestartButtonMediator : ButtonMediator<RestartButton>

@@ -1,8 +1,9 @@
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
+using Brightweir.UI.Menu;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>Slides the top panel in with the menu (never in a daily challenge) and out again.</summary>
 public sealed class TopPanelMediator : KelvoMediator<TopPanelView>

@@ -4,7 +4,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Hud;
 
 /// <summary>The panel across the top of the menu: off screen in play, sliding in when the menu opens.</summary>
 public sealed class TopPanelView : KelvoView

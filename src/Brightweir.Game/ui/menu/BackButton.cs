@@ -1,4 +1,4 @@
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>
 /// A back button of a mode screen: which screen it leaves and which it returns to. With its defaults

@@ -1,6 +1,6 @@
 using Brightweir.Engine.Injection;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>Leaves the button's screen and opens the one it returns to.</summary>
 public sealed class BackButtonMediator : ButtonMediator<BackButton>

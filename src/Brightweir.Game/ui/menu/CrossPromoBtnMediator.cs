@@ -3,7 +3,7 @@ using Brightweir.Engine.Platform;
 using Brightweir.Save;
 using Kelvo.Analytics;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>A click on the promoted application: reported, remembered in the save, and its market page opened.</summary>
 public sealed class CrossPromoBtnMediator : ButtonMediator<CrossPromoBtnView>

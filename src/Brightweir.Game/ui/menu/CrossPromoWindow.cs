@@ -2,7 +2,7 @@ using Brightweir.Engine.UI;
 using Kelvo.Backend;
 using Kelvo.Windows;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>
 /// A window that shows another of the maker's applications. Nothing in the game opens it; it is here

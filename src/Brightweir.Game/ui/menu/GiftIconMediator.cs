@@ -6,7 +6,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Gameplay;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>Shows the gift on a rewarded level only.</summary>
 public sealed class GiftIconMediator : KelvoMediator<GiftIconView>

@@ -1,7 +1,7 @@
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>The gift that marks a rewarded level.</summary>
 public sealed class GiftIconView : KelvoView

@@ -4,7 +4,7 @@ using Brightweir.Engine.UI;
 using Brightweir.UI.Icons;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>Puts the vibration button's state on screen, as <see cref="SoundButtonGraphic"/> does for sound.</summary>
 public sealed class HapticButtonGraphic : Component

@@ -1,4 +1,4 @@
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>
 /// Where the menu's quit button leads: the window that asks whether to quit. The window manager

@@ -1,4 +1,4 @@
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>No quit window yet: the quit button stays hidden and a click (there can be none) does nothing.</summary>
 public sealed class InertQuitWindowRoute : IQuitWindowRoute

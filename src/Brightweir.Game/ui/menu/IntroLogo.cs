@@ -2,7 +2,7 @@ using System.Collections;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>
 /// The logo shown while the game starts. It outlives the scene loads of start-up and goes away when

@@ -5,7 +5,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Gameplay;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>Keeps the watermark in the powered colour and shows it for the moment a screenshot is taken.</summary>
 public sealed class LogoMediator : KelvoMediator<LogoView>

@@ -1,7 +1,7 @@
 using Brightweir.Engine.UI;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>The game's logo, invisible in play: it shows only on captured screenshots, as their watermark.</summary>
 public sealed class LogoView : KelvoView

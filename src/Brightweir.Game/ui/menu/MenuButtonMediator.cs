@@ -3,7 +3,7 @@ using Brightweir.Board.Themes;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>Opens and closes the menu, and keeps the button in step with the level's state and colours.</summary>
 public sealed class MenuButtonMediator : ButtonMediator<MenuButtonView>

@@ -2,7 +2,7 @@ using Brightweir.Board;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Tweening;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>
 /// The menu button. Fades away while a won level waits for its continue tap; gives a quarter turn

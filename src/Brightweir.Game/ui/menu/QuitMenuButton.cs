@@ -1,7 +1,7 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>The menu's quit button: opens the quit window through its <see cref="route"/>, and is absent while there is none.</summary>
 public sealed class QuitMenuButton : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>Places its children on an arc round its centre, spread evenly between two angles.</summary>
 public sealed class RadialLayout : Component

@@ -1,9 +1,8 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.UI;
-using Brightweir.Services;
-using Brightweir.UI.Icons;
+using Brightweir.Services.Notifications;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>
 /// The menu's reminders switch. Off until the player turns it on: only then does the game install the

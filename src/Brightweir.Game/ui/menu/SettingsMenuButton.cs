@@ -2,10 +2,10 @@ using System.Globalization;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
 using Brightweir.Engine.UI;
+using Brightweir.UI.Hud;
 using Brightweir.UI.Settings;
-using Kelvo.Localization;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>The menu's settings button: opens the settings window (one at a time).</summary>
 public sealed class SettingsMenuButton : Component

@@ -1,6 +1,6 @@
 using Brightweir.Engine.Injection;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>The daily-challenge screen opens (true) or closes (false).</summary>
 public sealed class ShowHideDailyChallengeUISignal : Signal<bool>

@@ -3,7 +3,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>A panel that slides off one edge by <see cref="size"/> interface units and back to where it was laid out.</summary>
 public sealed class SidePanel : Component

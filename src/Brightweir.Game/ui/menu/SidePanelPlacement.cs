@@ -1,4 +1,4 @@
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>The edge a side panel slides off.</summary>
 public enum SidePanelPlacement

@@ -4,7 +4,7 @@ using Brightweir.Engine.UI;
 using Brightweir.UI.Icons;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>
 /// Puts the sound button's state on screen: holds its <see cref="SoundButtonView"/>, registers it with

@@ -6,7 +6,7 @@ using Brightweir.Engine.Tweening;
 using Brightweir.Gameplay;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>Colours a generic button with the level's palette and locks it while a level loads.</summary>
 public sealed class UIButtonMediator : KelvoMediator<UIButtonView>

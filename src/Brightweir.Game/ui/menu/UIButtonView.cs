@@ -1,4 +1,4 @@
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>
 /// The generic coloured interface button (or just a coloured picture when its object has no button):

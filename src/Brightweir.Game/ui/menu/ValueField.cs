@@ -3,7 +3,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Tweening;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>
 /// A number on screen with an optional prefix, a text for zero and a counting animation whose length

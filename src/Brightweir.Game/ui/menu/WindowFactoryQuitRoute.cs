@@ -1,6 +1,6 @@
 using Kelvo.Windows;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Menu;
 
 /// <summary>The menu's quit button asks the window manager's quit question.</summary>
 public sealed class WindowFactoryQuitRoute(WindowFactory windowFactory) : IQuitWindowRoute

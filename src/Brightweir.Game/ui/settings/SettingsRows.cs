@@ -2,7 +2,7 @@ using Brightweir.App;
 using Brightweir.Board;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Storage;
-using Brightweir.Services;
+using Brightweir.Services.Social;
 using Brightweir.Services.Sync;
 
 namespace Brightweir.UI.Settings;

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Brightweir.App;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
-using Brightweir.Engine.Storage;
 using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
 using Brightweir.Scenes;

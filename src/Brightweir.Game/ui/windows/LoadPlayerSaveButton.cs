@@ -2,7 +2,7 @@ using Brightweir.Engine.UI;
 using Kelvo.Windows;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Windows;
 
 /// <summary>The button of the load-save window that jumps play to the highest level reached.</summary>
 public sealed class LoadPlayerSaveButton : KelvoView

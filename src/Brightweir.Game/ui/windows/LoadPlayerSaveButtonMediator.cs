@@ -3,7 +3,7 @@ using Brightweir.Gameplay;
 using Brightweir.Save;
 using Kelvo.Wiring;
 
-namespace Brightweir.UI;
+namespace Brightweir.UI.Windows;
 
 /// <summary>Sends play to the highest level reached when the load-save window's button is clicked.</summary>
 public sealed class LoadPlayerSaveButtonMediator : KelvoMediator<LoadPlayerSaveButton>

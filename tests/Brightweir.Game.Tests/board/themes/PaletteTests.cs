@@ -1,6 +1,5 @@
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Rendering.Procedural;
-using Brightweir.Game.Tests.Board;
 
 namespace Brightweir.Game.Tests.Board.Themes;
 

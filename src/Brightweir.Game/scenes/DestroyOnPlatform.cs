@@ -1,6 +1,7 @@
+using Brightweir.App;
 using Brightweir.Engine.Core;
 
-namespace Brightweir.App;
+namespace Brightweir.Scenes;
 
 /// <summary>
 /// Removes its object on one platform. The desktop game is the Android build's game, so objects

@@ -2,7 +2,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
 using Kelvo.Ads;
 
-namespace Brightweir.App;
+namespace Brightweir.Scenes;
 
 /// <summary>Asks for an interstitial when the player comes back to the game, if the scene allows it.</summary>
 public sealed class ApplicationFocussService : Component

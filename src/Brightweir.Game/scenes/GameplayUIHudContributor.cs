@@ -1,17 +1,20 @@
 using System.Numerics;
 using Brightweir.App;
+using Brightweir.App.Hosting;
 using Brightweir.Audio;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Input;
 using Brightweir.Engine.Rendering;
-using Brightweir.Engine.UI;
-using Brightweir.Scenes;
-using Brightweir.UI.Icons;
-using Kelvo.Audio;
 using Brightweir.Engine.Text;
+using Brightweir.Engine.UI;
+using Brightweir.UI;
+using Brightweir.UI.Hud;
+using Brightweir.UI.Icons;
+using Brightweir.UI.Menu;
 using Brightweir.Watch;
+using Kelvo.Audio;
 
-namespace Brightweir.UI;
+namespace Brightweir.Scenes;
 
 /// <summary>
 /// What "GameplayUI" holds for the HUD and the menu: the level numbers, previous / restart / next, the
@@ -69,7 +72,7 @@ public sealed class GameplayUIHudContributor : ISceneContributor
         layout.menuButton.Entity.AddComponent<DestroyOnWatch>();
         layout.topPanel.Entity.AddComponent<DestroyOnWatch>();
 
-        if (host.FindComponent<Brightweir.Services.ShareService>(includeInactive: true) is not null)
+        if (host.FindComponent<Brightweir.Services.Social.ShareService>(includeInactive: true) is not null)
         {
             // Its colour follows the level's win, not the palette's buttons, so no UIButtonView on it.
             var shareRect = Box(host, canvasEntity, "Share Button", HudLayout.BUTTON);
@@ -83,7 +86,7 @@ public sealed class GameplayUIHudContributor : ISceneContributor
             shareImage.RaycastTarget = false;
             shareImage.Color = Color.White.WithAlpha(0f);
             IconImage.On(shareIcon, IconKind.Share);
-            share.AddComponent<Brightweir.Services.ShareButton>().image = shareImage;
+            share.AddComponent<Brightweir.Services.Social.ShareButton>().image = shareImage;
             shareRect.AnchorMin = new Vector2(0f, 1f);
             shareRect.AnchorMax = new Vector2(0f, 1f);
             shareRect.AnchoredPosition = new Vector2(HudLayout.EDGE, -HudLayout.EDGE);
@@ -106,7 +109,7 @@ public sealed class GameplayUIHudContributor : ISceneContributor
             layout.panelButtons.Add(hapticButton);
         }
 
-        if (host.FindComponent<Brightweir.Services.NotificationsService>(includeInactive: true)?.notificationsManager is Brightweir.Services.IReminderSwitch reminders)
+        if (host.FindComponent<Brightweir.Services.Notifications.NotificationsService>(includeInactive: true)?.notificationsManager is Brightweir.Services.Notifications.IReminderSwitch reminders)
         {
             var remindersButton = AddPanelButton(host, canvasEntity, "Reminders Button", IconKind.Bell, 0.1f, 0f);
             var remindersSwitch = remindersButton.Entity.AddComponent<RemindersMenuButton>();

@@ -1,7 +1,7 @@
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Input;
 
-namespace Brightweir.App;
+namespace Brightweir.Scenes;
 
 /// <summary>Space toggles the mouse cursor, at most once every 0.3 s.</summary>
 public sealed class HideShowCursor : Component

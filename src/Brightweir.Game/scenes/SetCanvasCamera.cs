@@ -2,7 +2,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.UI;
 
-namespace Brightweir.App;
+namespace Brightweir.Scenes;
 
 /// <summary>The canvas on this object renders through the main camera.</summary>
 public sealed class SetCanvasCamera : Component

@@ -1,10 +1,11 @@
 using Brightweir.App;
+using Brightweir.App.Hosting;
+using Brightweir.Board;
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Core;
-using Brightweir.Scenes;
 
 
-namespace Brightweir.Board;
+namespace Brightweir.Scenes;
 
 /// <summary>The palettes, the connection sprites and their textures, which live for the whole run under the main context.</summary>
 public sealed class MainContextBoardContributor : ISceneContributor

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Brightweir.App;
+using Brightweir.Board;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
-using Brightweir.Scenes;
 using Kelvo.Animation;
 
-namespace Brightweir.Board;
+namespace Brightweir.Scenes;
 
 /// <summary>
 /// What "Gameplay" holds for the board: the camera, the gradient background, the board container, the

@@ -1,6 +1,4 @@
-using Brightweir.Scenes;
-
-namespace Brightweir.Board;
+namespace Brightweir.Scenes;
 
 /// <summary>Adds the board's objects to the game's scenes.</summary>
 public static class BoardScenes

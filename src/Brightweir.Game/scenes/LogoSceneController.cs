@@ -1,6 +1,6 @@
 using Brightweir.Engine.Core;
 
-namespace Brightweir.App;
+namespace Brightweir.Scenes;
 
 /// <summary>The logo scene asks for the main scene every frame until its own scene has been replaced.</summary>
 public sealed class LogoSceneController : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Brightweir.Engine.Core;
 
-namespace Brightweir.App;
+namespace Brightweir.Scenes;
 
 /// <summary>The loading scene's one job: set the frame rate and open the main scene.</summary>
 public sealed class MainLoader : Component

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Brightweir.App;
+using Brightweir.Board;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
-using Brightweir.Scenes;
 
-namespace Brightweir.Board;
+namespace Brightweir.Scenes;
 
 /// <summary>What "GameplayUI" holds for the board: the full-screen touch panel under the interface, and the lamp counter.</summary>
 public sealed class GameplayUIBoardContributor : ISceneContributor

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.UI;
+using Brightweir.UI;
+using Brightweir.UI.Hud;
 
-namespace Brightweir.UI;
+namespace Brightweir.Scenes;
 
 /// <summary>
 /// Where the HUD and the menu sit, for portrait and landscape windows, in interface units of a canvas

@@ -1,7 +1,7 @@
 using Brightweir.Board.Art;
 using Brightweir.Board.Themes;
 
-namespace Brightweir.Board;
+namespace Brightweir.Scenes;
 
 /// <summary>
 /// The drawn connection packs, kept per resolution for the life of the process: drawing them takes a

@@ -1,6 +1,6 @@
 using Brightweir.Engine.Core;
 
-namespace Brightweir.App;
+namespace Brightweir.Scenes;
 
 public sealed class SetFramerate : Component
 {
