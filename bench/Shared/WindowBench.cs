@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brightweir.App;
 using Brightweir.App.Hosting;
 using Brightweir.App.Input;
 using Brightweir.App.Logging;
-using Brightweir.App;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
 using Brightweir.Scenes;
