@@ -96,4 +96,85 @@ internal static class WindowBench
 
         return dir?.FullName ?? throw new InvalidOperationException("Run from inside the repository.");
     }
+
+    /// <summary>
+    /// Starts the built game in a 540x960 window on <paramref name="data"/> with its frame log at
+    /// <paramref name="frameLog"/>, and waits for its first board: the process, the board's layout line
+    /// and the window's id, and the lines of its output as they come. The process is killed if the board
+    /// never comes.
+    /// </summary>
+    public static (Process Game, string Layout, string Window, List<string> Output) Launch(string exe, string data, string frameLog)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { exe, "play", "--verbose", "--data-dir", data, "--window", "540x960" })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["BRIGHTWEIR_FRAME_LOG"] = frameLog;
+        var game = Process.Start(start)!;
+        var lines = new List<string>();
+        game.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (lines) { lines.Add(e.Data); } } };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            var layout = WaitFor(() => { lock (lines) { return lines.FirstOrDefault(l => l.Contains("[Board] layout", StringComparison.Ordinal)); } });
+            var window = Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Brightweir").Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+            return (game, layout, window, lines);
+        }
+        catch
+        {
+            Stop(game);
+            throw;
+        }
+    }
+
+    /// <summary>The words of a layout line from "[Board]" on: [3] is the level, [4] the size, [5] the grid.</summary>
+    public static string[] LayoutWords(string layout) => layout[layout.IndexOf("[Board] layout", StringComparison.Ordinal)..].Split(' ');
+
+    /// <summary>Kills the game if it still runs and lets its process go.</summary>
+    public static void Stop(Process game)
+    {
+        if (!game.HasExited)
+        {
+            game.Kill();
+        }
+
+        game.Dispose();
+    }
+
+    /// <summary>The frame log's lines after the first <paramref name="skip"/>: time, wall ms and CPU ms of each frame.</summary>
+    public static List<double[]> ReadFrames(string frameLog, int skip) =>
+        File.ReadAllLines(frameLog).Skip(skip)
+            .Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToList();
+
+    /// <summary>
+    /// Intervals between frames that follow one another while something animates; a gap of 100 ms or
+    /// more is an idle wake-up, which ends a run rather than counting as a slow frame.
+    /// </summary>
+    public static List<double> AnimatedIntervals(List<double[]> frames)
+    {
+        var intervals = new List<double>();
+        for (var i = 1; i < frames.Count; i++)
+        {
+            var gap = frames[i][0] - frames[i - 1][0];
+            if (gap < 100)
+            {
+                intervals.Add(gap);
+            }
+        }
+
+        return intervals;
+    }
+
+    /// <summary>The process's CPU, all threads, over <paramref name="milliseconds"/> of waiting, in % of one core.</summary>
+    public static double CpuPercentOver(int pid, int milliseconds)
+    {
+        var before = ProcessCpuSeconds(pid);
+        var clock = Stopwatch.StartNew();
+        Thread.Sleep(milliseconds);
+        return (ProcessCpuSeconds(pid) - before) / clock.Elapsed.TotalSeconds * 100.0;
+    }
 }

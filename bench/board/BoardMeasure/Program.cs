@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brightweir.App;
 using Brightweir.App.Hosting;
 using Brightweir.App.Input;
 using Brightweir.App.Logging;
-using Brightweir.App;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
 using Brightweir.Scenes;
@@ -21,33 +21,16 @@ var data = Path.Combine(Path.GetTempPath(), "brightweir-bench-" + Guid.NewGuid()
 var frameLog = Path.Combine(data, "frames.log");
 StartAtLevel(data, level);
 
-var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-foreach (var a in new[] { exe, "play", "--verbose", "--data-dir", data, "--window", "540x960" })
-{
-    start.ArgumentList.Add(a);
-}
-
-start.Environment["BRIGHTWEIR_FRAME_LOG"] = frameLog;
-using var game = Process.Start(start)!;
-var lines = new List<string>();
-game.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (lines) { lines.Add(e.Data); } } };
-game.ErrorDataReceived += (_, _) => { };
-game.BeginOutputReadLine();
-game.BeginErrorReadLine();
+(var game, var layout, var window, _) = Launch(exe, data, frameLog);
 try
 {
-    var layout = WaitFor(() => { lock (lines) { return lines.FirstOrDefault(l => l.Contains("[Board] layout", StringComparison.Ordinal)); } });
-    var window = Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Brightweir").Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
     var tiles = ParseTiles(layout);
-    var words = layout[layout.IndexOf("[Board] layout", StringComparison.Ordinal)..].Split(' ');
+    var words = LayoutWords(layout);
     Console.WriteLine($"level {level}: {words[4]} {words[5]}, {tiles.Count} tiles");
     Thread.Sleep(2500);
 
     // Idle: nothing animates; the loop should sleep.
-    var cpu0 = ProcessCpuSeconds(game.Id);
-    var idleClock = Stopwatch.StartNew();
-    Thread.Sleep(5000);
-    var idle = (ProcessCpuSeconds(game.Id) - cpu0) / idleClock.Elapsed.TotalSeconds * 100.0;
+    var idle = CpuPercentOver(game.Id, 5000);
 
     // Moves: tiles near the middle, where a turn changes the power of much of the board. The menu: its
     // button in the top-left corner opens it, a click beside the open menu closes it.
@@ -73,22 +56,12 @@ try
     using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])) { kill.WaitForExit(); }
     game.WaitForExit(15000);
 
-    var all = File.ReadAllLines(frameLog).Skip(framesBefore)
-        .Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToList();
+    var all = ReadFrames(frameLog, framesBefore);
     // The first move (or opening) also compiles the code of all that follow (the JIT); it is reported on its own.
     var first = all.Take(firstMoveFrames).ToList();
     var frames = all.Skip(firstMoveFrames).ToList();
     Console.WriteLine($"first {what}: {first.Count} frames, longest {first.Select(f => f[1]).DefaultIfEmpty(0).Max():F1} ms (code compiled on first use)");
-    // Intervals between frames that follow one another while something animates (an idle wake-up ends a run).
-    var intervals = new List<double>();
-    for (var i = 1; i < frames.Count; i++)
-    {
-        var gap = frames[i][0] - frames[i - 1][0];
-        if (gap < 100)
-        {
-            intervals.Add(gap);
-        }
-    }
+    var intervals = AnimatedIntervals(frames);
 
     var cpu = frames.Select(f => f[2]).ToList();
     if (Environment.GetEnvironmentVariable("BOARD_MEASURE_VERBOSE") == "1")
@@ -109,10 +82,6 @@ try
 }
 finally
 {
-    if (!game.HasExited)
-    {
-        game.Kill();
-    }
-
+    Stop(game);
     Directory.Delete(data, recursive: true);
 }

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brightweir.App;
 using Brightweir.App.Desktop;
 using Brightweir.App.Hosting;
 using Brightweir.App.Input;
 using Brightweir.App.Logging;
-using Brightweir.App;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
 using Brightweir.Engine.Raylib;
@@ -41,35 +41,18 @@ int MeasureWindow(int level, double waveSeconds, int resizes)
     var data = NewDataFolder();
     var frameLog = Path.Combine(data, "frames.log");
     StartAtLevel(data, level);
-    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    foreach (var a in new[] { exe, "play", "--verbose", "--data-dir", data, "--window", "540x960" })
-    {
-        start.ArgumentList.Add(a);
-    }
-
-    start.Environment["BRIGHTWEIR_FRAME_LOG"] = frameLog;
-    using var game = Process.Start(start)!;
-    var lines = new List<string>();
-    game.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (lines) { lines.Add(e.Data); } } };
-    game.ErrorDataReceived += (_, _) => { };
-    game.BeginOutputReadLine();
-    game.BeginErrorReadLine();
+    (var game, var layout, var window, var lines) = Launch(exe, data, frameLog);
     try
     {
-        var layout = WaitFor(() => { lock (lines) { return lines.FirstOrDefault(l => l.Contains("[Board] layout", StringComparison.Ordinal)); } });
-        var window = Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Brightweir").Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
         var tiles = ParseTiles(layout);
-        var words = layout[layout.IndexOf("[Board] layout", StringComparison.Ordinal)..].Split(' ');
+        var words = LayoutWords(layout);
         Console.WriteLine($"level {level}: {words[4]} {words[5]}, {tiles.Count} tiles; {Threads(game.Id)}");
         Thread.Sleep(3000);
         var startRss = RssMb(game.Id);
         Console.WriteLine($"after start       RSS {startRss:F1} MB");
         Console.WriteLine("  " + MemoryBreakdown(game.Id));
 
-        var cpu0 = ProcessCpuSeconds(game.Id);
-        var idleClock = Stopwatch.StartNew();
-        Thread.Sleep(5000);
-        var idle = (ProcessCpuSeconds(game.Id) - cpu0) / idleClock.Elapsed.TotalSeconds * 100.0;
+        var idle = CpuPercentOver(game.Id, 5000);
         Console.WriteLine($"idle              {idle:F2} % of one core   (target <= 3)");
 
         // The wave: the tiles nearest the middle, turned one after another faster than a wave runs out,
@@ -94,7 +77,7 @@ int MeasureWindow(int level, double waveSeconds, int resizes)
 
         var framesBefore = File.ReadAllLines(frameLog).Length;
         var threadsBefore = ThreadCpu(game.Id);
-        cpu0 = ProcessCpuSeconds(game.Id);
+        var cpu0 = ProcessCpuSeconds(game.Id);
         var waveClock = Stopwatch.StartNew();
         while (waveClock.Elapsed.TotalSeconds < waveSeconds)
         {
@@ -104,17 +87,8 @@ int MeasureWindow(int level, double waveSeconds, int resizes)
         var waveCpu = ProcessCpuSeconds(game.Id) - cpu0;
         var waveWall = waveClock.Elapsed.TotalSeconds;
         var threadsAfter = ThreadCpu(game.Id);
-        var frames = File.ReadAllLines(frameLog).Skip(framesBefore)
-            .Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToList();
-        var intervals = new List<double>();
-        for (var i = 1; i < frames.Count; i++)
-        {
-            var gap = frames[i][0] - frames[i - 1][0];
-            if (gap < 100)
-            {
-                intervals.Add(gap);
-            }
-        }
+        var frames = ReadFrames(frameLog, framesBefore);
+        var intervals = AnimatedIntervals(frames);
 
         var mainCpu = frames.Select(f => f[2]).ToList();
         Console.WriteLine($"energy wave       {waveCpu / waveWall:F3} core over {waveWall:F1} s ({waveCpu * 1000 / Math.Max(1, frames.Count):F1} ms of process CPU per frame, {frames.Count / waveWall:F1} frames/s)   (target <= 0.35)");
@@ -156,11 +130,7 @@ int MeasureWindow(int level, double waveSeconds, int resizes)
     }
     finally
     {
-        if (!game.HasExited)
-        {
-            game.Kill();
-        }
-
+        Stop(game);
         Directory.Delete(data, recursive: true);
     }
 }
