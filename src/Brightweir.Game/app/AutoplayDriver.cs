@@ -267,6 +267,7 @@ public sealed class AutoplayDriver : ILogSink
     /// </summary>
     private bool PlayOut(GameplayModel model, CurrentGameplayInfo info, MoveCompletedSignal moveCompleted, Func<bool> levelComplete)
     {
+        CloseAdvertisement();
         if (!Solve(model, info, session.GameplayContext!))
         {
             return false;
@@ -295,6 +296,32 @@ public sealed class AutoplayDriver : ILogSink
             && !Host.Tweens.IsTweening(banner.Transform)
             ? banner
             : null;
+
+    /// <summary>Frames an advertisement may stay up: the interstitial's countdown, or a video played to its end.</summary>
+    public const int ADVERTISEMENT_FRAMES = 60 * 60;
+
+    /// <summary>
+    /// A card over the board takes every press, and game time stands still under it: a player closes an
+    /// interstitial once its close control shows, and lets a video run out. Playing on underneath would
+    /// win boards whose animations never end (their waits are in game time).
+    /// </summary>
+    private void CloseAdvertisement()
+    {
+        Kelvo.Ads.SimulatedAdNetwork? network = Host.FindComponent<Kelvo.Ads.SimulatedAdNetwork>(includeInactive: true);
+        for (int f = 0; f < ADVERTISEMENT_FRAMES && network is { IsShowing: true }; f++)
+        {
+            if (network.Card is { IsOpen: true, CloseButton: { Entity.ActiveInHierarchy: true } close } && network.CanClose)
+            {
+                close.Click();
+                Host.Log.Info("[Autoplay] advertisement closed");
+            }
+            Host.RunFrame(FRAME);
+        }
+        if (network is { IsShowing: true })
+        {
+            Host.Log.Error("[Autoplay] the advertisement did not close within " + ADVERTISEMENT_FRAMES + " frames");
+        }
+    }
 
     /// <summary>The tap after a won level: on to the next one, or back to the calendar after a day.</summary>
     private static void Continue(MainContext main)

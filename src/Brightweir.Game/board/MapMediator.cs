@@ -67,7 +67,7 @@ public sealed class MapMediator : KelvoMediator<MapView>
         var opening = new AnimationSequence(false)
             .Add(tileAnimationFactory.CreateSpawnSequence(view, mapModel))
             .Add(tileAnimationFactory.CreateEnergizeSequence(view, null, mapModel));
-        animationSequencer.RunSequence(opening);
+        animationSequencer.RunSequence(opening, view);
         // A board kept from the last run comes back with its locks.
         foreach (var id in openedGameplay?.LockedTiles ?? [])
         {
@@ -126,6 +126,11 @@ public sealed class MapMediator : KelvoMediator<MapView>
         }
         view.OnKey = null;
         view.OnTileButton = null;
+        // The board's animations go with it; the sequencer outlives boards.
+        if (!animationSequencer.IsDestroyed)
+        {
+            animationSequencer.StopSequencesOf(view);
+        }
     }
 
     /// <summary>Whether this board is the one being played: not being replaced, not a board on its way out.</summary>
@@ -276,6 +281,6 @@ public sealed class MapMediator : KelvoMediator<MapView>
             view.Host.Log.Info(BoardLayout.DescribeMove(turned, data.impossibleTileMove != null));
         }
 
-        animationSequencer.RunSequence(tileAnimationFactory.CreatePlayerMoveSequence(view, data));
+        animationSequencer.RunSequence(tileAnimationFactory.CreatePlayerMoveSequence(view, data), view);
     }
 }

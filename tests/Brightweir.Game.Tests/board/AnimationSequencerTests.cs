@@ -144,6 +144,52 @@ public sealed class AnimationSequencerTests
     }
 
     [Fact]
+    public void A_board_that_goes_takes_its_sequences_with_it_even_while_game_time_stands_still()
+    {
+        var (runner, sequencer, target) = Rig();
+        var oldBoard = new object();
+        var newBoard = new object();
+        var each = 0;
+        var all = 0;
+        sequencer.OnComplete += () => each++;
+        sequencer.OnAllSequencesComplete += () => all++;
+        int idle = runner.Host.Routines.Count;
+        // A wave of parallel groups (each its own routine) and a plain wait, both on the old board.
+        var wave = new AnimationSequence(target, true);
+        for (int i = 0; i < 5; i++)
+        {
+            wave.Add(new AnimationSequence(target, false).Add(new DelayAnimation(0.2f)).Add(new DelayAnimation(0.2f)));
+        }
+        sequencer.RunSequence(wave, oldBoard);
+        sequencer.RunSequence(new AnimationSequence(target, false).Add(new DelayAnimation(1f)), oldBoard);
+        var kept = new AnimationSequence(target, false).Add(new DelayAnimation(0.1f));
+        sequencer.RunSequence(kept, newBoard);
+        runner.Host.Time.TimeScale = 0f;
+        runner.Frames(30);
+        Assert.Equal(3, sequencer.sequenceCount);
+
+        sequencer.StopSequencesOf(oldBoard);
+        runner.Frame();
+        Assert.Equal(1, sequencer.sequenceCount);
+        Assert.Equal(idle + 1, runner.Host.Routines.Count);
+        Assert.Equal((2, 0), (each, all));
+        sequencer.StopSequencesOf(oldBoard);
+        Assert.Equal(1, sequencer.sequenceCount);
+
+        // The other board's sequence is untouched and ends in its own time.
+        runner.Host.Time.TimeScale = 1f;
+        Assert.Equal(6, FramesUntilDone(runner, kept));
+        runner.Frame();
+        Assert.Equal((3, 1, 0), (each, all, sequencer.sequenceCount));
+        Assert.Equal(idle, runner.Host.Routines.Count);
+
+        // The last sequences ending early report all done, as their running out would.
+        sequencer.RunSequence(new AnimationSequence(target, false).Add(new DelayAnimation(1f)), oldBoard);
+        sequencer.StopSequencesOf(oldBoard);
+        Assert.Equal((4, 2, 0), (each, all, sequencer.sequenceCount));
+    }
+
+    [Fact]
     public void No_sequence_changes_nothing_and_a_throwing_step_does_not_stall_the_count()
     {
         var (runner, sequencer, target) = Rig();

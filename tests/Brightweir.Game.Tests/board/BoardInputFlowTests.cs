@@ -133,4 +133,29 @@ public class BoardInputFlowTests
         Assert.Equal(before, focus.rotation);
         Assert.Contains(rig.Lines.Entries, e => e.Message == "[Board] undo done");
     }
+
+    [Fact]
+    public void An_advertisement_over_the_board_takes_its_taps_and_keys()
+    {
+        // Game time stands still under the card: a move played there would wait for good.
+        using var rig = BoardRig.AtLevel(3);
+        rig.RunUntilPlaying();
+        var network = rig.Host.FindComponent<Kelvo.Ads.SimulatedAdNetwork>(includeInactive: true)!;
+        rig.RunUntil(() => network.IsInterstitialReady, 600);
+        network.ShowInterstitial(() => { });
+        rig.Frames(2);
+        Assert.True(network.Card!.IsOpen);
+        var rotations = rig.Wrapper.mapModel!.AllTiles().Select(t => t.rotation).ToList();
+        foreach (var tile in rig.Wrapper.mapModel.AllTiles().Where(t => t.RotationEnabled).Take(5))
+        {
+            rig.TapTile(tile.id);
+        }
+        foreach (var key in new[] { Key.Right, Key.Space, Key.Enter, Key.Down, Key.Backspace, Key.L })
+        {
+            rig.Backend.EnqueueKey(key);
+            rig.Frames(2);
+        }
+        Assert.Equal(rotations, rig.Wrapper.mapModel.AllTiles().Select(t => t.rotation).ToList());
+        Assert.Empty(rig.Wrapper.gameplayModel!.LockedTiles);
+    }
 }

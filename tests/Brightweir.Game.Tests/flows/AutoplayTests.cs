@@ -72,6 +72,41 @@ public sealed class AutoplayTests
         }
     }
 
+    [Fact]
+    public void Fifty_levels_with_timed_advertisements_leave_no_animations_routines_or_old_boards_behind()
+    {
+        // The window's run: advertisements are real cards with a close countdown, and game time stands
+        // still while one is up. Levels that follow each other under a stopped clock would leave every
+        // board's animations waiting for good.
+        using var rig = new GameRig();
+        rig.RunUntil(() => rig.Session.MainContext is { IsLaunched: true });
+        var boards = new List<WeakReference>();
+        var driver = new AutoplayDriver(rig.Session) { LevelWon = _ => boards.Add(BoardOnScreen(rig)) };
+        Assert.Equal(new AutoplayResult(10, 0, 9, 0), driver.Run(10));
+        int routines = rig.Host.Routines.Count;
+        int tweens = rig.Host.Tweens.ActiveCount;
+
+        AutoplayResult result = new AutoplayDriver(rig.Session) { LevelWon = _ => boards.Add(BoardOnScreen(rig)) }.Run(40);
+        Assert.Equal(new AutoplayResult(40, 10, 49, 0), result);
+        Assert.Contains(rig.Lines.Entries, e => e.Message == "[Autoplay] advertisement closed");
+        Assert.Equal(1f, rig.Host.Time.TimeScale);
+        rig.Frames(120);
+        Assert.InRange(rig.Host.Routines.Count, 0, routines + 2);
+        Assert.InRange(rig.Host.Tweens.ActiveCount, 0, tweens + 10);
+        Assert.Equal(0, rig.Host.FindComponent<Kelvo.Animation.AnimationSequencer>()!.sequenceCount);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // The board on screen, and the one it replaced at most.
+        Assert.InRange(boards.Count(b => b.IsAlive), 0, 2);
+        Assert.Empty(rig.Errors);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference BoardOnScreen(GameRig rig) =>
+        new(rig.Host.FindComponent<Brightweir.Board.MapContainerView>()!.newMapView!);
+
     private static DailyAutoplayResult PlayDays(string folder, DateTime from, int days)
     {
         using var rig = new GameRig(folder);

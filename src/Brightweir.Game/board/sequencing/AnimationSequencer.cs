@@ -17,8 +17,15 @@ public sealed class AnimationSequencer : Component
 
     public int sequenceCount { get; private set; }
 
-    /// <summary>Starts <paramref name="sequence"/>; its first steps run within this call. Null is ignored.</summary>
-    public void RunSequence(AnimationSequence? sequence)
+    // The top-level sequences still running, each with the routines it started, so a board that goes
+    // can take its sequences with it.
+    private readonly List<Playing> playing = [];
+
+    /// <summary>
+    /// Starts <paramref name="sequence"/>; its first steps run within this call. Null is ignored.
+    /// <paramref name="owner"/> (a board) lets <see cref="StopSequencesOf"/> end it early.
+    /// </summary>
+    public void RunSequence(AnimationSequence? sequence, object? owner = null)
     {
         if (sequence == null)
         {
@@ -26,7 +33,51 @@ public sealed class AnimationSequencer : Component
         }
 
         sequenceCount++;
-        StartRoutine(RunTopLevel(sequence));
+        var run = new Playing(owner);
+        playing.Add(run);
+        run.Routines.Add(StartRoutine(RunTopLevel(sequence, run)));
+    }
+
+    /// <summary>
+    /// Ends every sequence started for <paramref name="owner"/> at once, as if it had run out. A board
+    /// replaced before its animations finished would otherwise stay alive in their waits, and while game
+    /// time stands still (an advertisement) those waits never end.
+    /// </summary>
+    public void StopSequencesOf(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var stopped = 0;
+        for (var i = playing.Count - 1; i >= 0; i--)
+        {
+            var run = playing[i];
+            if (!ReferenceEquals(run.Owner, owner))
+            {
+                continue;
+            }
+
+            playing.RemoveAt(i);
+            foreach (var routine in run.Routines)
+            {
+                routine.Stop();
+            }
+
+            stopped++;
+        }
+
+        for (var i = 0; i < stopped; i++)
+        {
+            Finished();
+        }
+    }
+
+    private void Finished()
+    {
+        sequenceCount--;
+        OnComplete?.Invoke();
+        if (sequenceCount == 0)
+        {
+            OnAllSequencesComplete?.Invoke();
+        }
     }
 
     private static bool IsAlive(object? target) => target switch
@@ -51,27 +102,23 @@ public sealed class AnimationSequencer : Component
         }
     }
 
-    private IEnumerator RunTopLevel(AnimationSequence sequence)
+    private IEnumerator RunTopLevel(AnimationSequence sequence, Playing run)
     {
-        yield return Run(sequence);
-        sequenceCount--;
-        OnComplete?.Invoke();
-        if (sequenceCount == 0)
-        {
-            OnAllSequencesComplete?.Invoke();
-        }
+        yield return Run(sequence, run);
+        playing.Remove(run);
+        Finished();
     }
 
-    private IEnumerator Run(AnimationSequence sequence) => sequence.parallel ? RunParallel(sequence) : RunSerial(sequence);
+    private IEnumerator Run(AnimationSequence sequence, Playing run) => sequence.parallel ? RunParallel(sequence, run) : RunSerial(sequence, run);
 
-    private IEnumerator RunSerial(AnimationSequence sequence)
+    private IEnumerator RunSerial(AnimationSequence sequence, Playing run)
     {
         while (sequence.TryDequeue(out var item))
         {
             if (item is AnimationSequence child)
             {
                 // A nested routine runs to its end before this one goes on, in the same frame.
-                yield return Run(child);
+                yield return Run(child, run);
                 continue;
             }
 
@@ -90,7 +137,7 @@ public sealed class AnimationSequencer : Component
         sequence.completed = true;
     }
 
-    private IEnumerator RunParallel(AnimationSequence sequence)
+    private IEnumerator RunParallel(AnimationSequence sequence, Playing run)
     {
         List<AnimationSequence>? children = null;
         var longest = 0f;
@@ -99,7 +146,7 @@ public sealed class AnimationSequencer : Component
             if (item is AnimationSequence child)
             {
                 (children ??= []).Add(child);
-                StartRoutine(Run(child));
+                run.Routines.Add(StartRoutine(Run(child, run)));
                 continue;
             }
 
@@ -126,5 +173,12 @@ public sealed class AnimationSequencer : Component
         }
 
         sequence.completed = true;
+    }
+
+    private sealed class Playing(object? owner)
+    {
+        public object? Owner { get; } = owner;
+
+        public List<RoutineHandle> Routines { get; } = [];
     }
 }
