@@ -5,6 +5,7 @@ using Brightweir.Engine.Core;
 using Brightweir.Engine.Rendering;
 using Brightweir.Engine.Text;
 using Brightweir.Engine.UI;
+using Brightweir.UI;
 
 namespace Brightweir.Scenes;
 
@@ -38,17 +39,8 @@ public sealed class GameplayUIBoardContributor : ISceneContributor
 
         var counterCanvas = host.CreateEntity("Lamp Counter Canvas", root);
         counterCanvas.AddComponent<Canvas>().SortOrder = LAMP_COUNTER_SORT_ORDER;
-        var counter = host.CreateEntity("Lamp Counter", counterCanvas);
-        var rect = RectTransform.Of(counter);
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(400f, LAMP_COUNTER_SIZE * 1.4f);
-        rect.AnchoredPosition = new Vector2(0f, -LAMP_COUNTER_FROM_TOP);
-        var label = counter.AddComponent<Label>();
-        label.FontSize = LAMP_COUNTER_SIZE;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
+        var label = UIBuild.TopLabel(counterCanvas, "Lamp Counter", LAMP_COUNTER_FROM_TOP, new Vector2(400f, LAMP_COUNTER_SIZE * 1.4f), LAMP_COUNTER_SIZE);
+        var counter = label.Entity;
         counter.AddComponent<LampCounterView>();
     }
 }
