@@ -86,4 +86,50 @@ public sealed class SocialLinksTests
         Assert.False(success);
         Assert.Equal(DesktopGameServices.NO_SERVICE, error);
     }
+
+    [Theory]
+    [InlineData(SocialsType.Facebook, true)]
+    [InlineData(SocialsType.Discord, false)]
+    [InlineData(SocialsType.BrackwellStore, false)]
+    public void A_plain_social_button_opens_the_web_page_of_its_kind_even_with_the_app_installed(SocialsType type, bool appInstalled)
+    {
+        var opener = new FakeLinkOpener();
+        var apps = new FakeAppInstalledQuery();
+        if (appInstalled)
+        {
+            apps.Installed.Add(new SocialSettings().facebookApplicationID);
+        }
+        var social = new SocialPlatform(opener, apps, new DesktopGameServices(), new SocialSettings(), new EngineLog());
+        var host = new GameHost(new Brightweir.Engine.Headless.HeadlessBackend());
+        Entity entity = host.CreateEntity("Page");
+        Brightweir.Engine.UI.Button button = entity.AddComponent<Brightweir.Engine.UI.Button>();
+        SocialMenuButton page = entity.AddComponent<SocialMenuButton>();
+        page.type = type;
+        page.social = social;
+
+        button.Click();
+
+        Assert.Equal([new Uri(new SocialSettings().WebAddress(type)).AbsoluteUri], opener.Opened);
+    }
+
+    [Theory]
+    [InlineData("https://brackwell.games/news", true, true)]
+    [InlineData("https://brackwell.games/news", false, false)]
+    [InlineData("file:///etc/passwd", true, false)]
+    public void An_address_button_opens_its_address_only_while_it_takes_presses_and_only_a_web_one(string url, bool interactable, bool opens)
+    {
+        var opener = new FakeLinkOpener();
+        var social = new SocialPlatform(opener, new FakeAppInstalledQuery(), new DesktopGameServices(), new SocialSettings(), new EngineLog());
+        var host = new GameHost(new Brightweir.Engine.Headless.HeadlessBackend());
+        Entity entity = host.CreateEntity("Address");
+        Brightweir.Engine.UI.Button button = entity.AddComponent<Brightweir.Engine.UI.Button>();
+        URLButton address = entity.AddComponent<URLButton>();
+        address.url = url;
+        address.social = social;
+        button.Interactable = interactable;
+
+        address.Open();
+
+        Assert.Equal(opens ? [url] : [], opener.Opened);
+    }
 }
