@@ -1,37 +1,11 @@
-using Brightweir.Engine.Core;
-using Brightweir.Engine.UI;
-
 namespace Brightweir.Services.Social;
 
-/// <summary>A button that opens the address it was given, through the same checked opener as every other link.</summary>
-public sealed class URLButton : Component
+/// <summary>A button that opens the address it was given, only while it takes presses.</summary>
+public sealed class URLButton : LinkButton
 {
-    /// <summary>The button it listens to; its own object's when none is given.</summary>
-    public Button? button { get; set; }
-
     public string url { get; set; } = string.Empty;
 
-    /// <summary>What opens links; the screen that places the button hands it over.</summary>
-    public SocialPlatform? social { get; set; }
-
-    protected override void Awake()
-    {
-        button ??= Entity.GetComponent<Button>();
-        if (button is not null)
-        {
-            button.Clicked += Open;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (button is not null)
-        {
-            button.Clicked -= Open;
-        }
-    }
-
-    public void Open()
+    public override void Open()
     {
         if (button is { Interactable: true })
         {
