@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Brightweir.Engine.Injection;
 
 /// <summary>
@@ -61,24 +59,22 @@ public sealed class CommandBinding
         return this;
     }
 
-    internal void Attach()
-    {
-        listener = CreateListener();
-        CallOnSignal("AddListener", listener);
-    }
+    internal void Attach() => listener = Source.Listen(this);
 
     internal void Detach()
     {
         if (listener is not null)
         {
-            CallOnSignal("RemoveListener", listener);
+            Source.Unlisten(listener);
             listener = null;
         }
     }
 
-    private void OnDispatch() => Run(static command => ((Command)command).Execute());
+    private ICommandSource Source => (ICommandSource)Signal;
 
-    private void OnDispatch<T>(T value) =>
+    internal void OnDispatch() => Run(static command => ((Command)command).Execute());
+
+    internal void OnDispatch<T>(T value) =>
         Run(command =>
         {
             if (command is Command<T> typed)
@@ -91,7 +87,7 @@ public sealed class CommandBinding
             }
         });
 
-    private void OnDispatch<T1, T2>(T1 first, T2 second) =>
+    internal void OnDispatch<T1, T2>(T1 first, T2 second) =>
         Run(command =>
         {
             if (command is Command<T1, T2> typed)
@@ -116,31 +112,6 @@ public sealed class CommandBinding
         {
             binder.Execute(type, execute);
         }
-    }
-
-    private Delegate CreateListener()
-    {
-        const BindingFlags FLAGS = BindingFlags.Instance | BindingFlags.NonPublic;
-        MethodInfo method = typeof(CommandBinding).GetMethods(FLAGS)
-            .Single(m => m.Name == nameof(OnDispatch) && m.GetGenericArguments().Length == payload.Length);
-        if (payload.Length > 0)
-        {
-            method = method.MakeGenericMethod(payload);
-        }
-        Type delegateType = payload.Length switch
-        {
-            0 => typeof(Action),
-            1 => typeof(Action<>).MakeGenericType(payload),
-            _ => typeof(Action<,>).MakeGenericType(payload),
-        };
-        return method.CreateDelegate(delegateType, this);
-    }
-
-    private void CallOnSignal(string name, Delegate argument)
-    {
-        MethodInfo method = Signal.GetType().GetMethod(name, [argument.GetType()])
-            ?? throw new InjectionException($"{SignalType.FullName} has no {name}.");
-        method.Invoke(Signal, [argument]);
     }
 
     private static string Names(Type[] types) => string.Join(", ", types.Select(t => t.Name));

@@ -4,7 +4,7 @@ namespace Brightweir.Engine.Injection;
 /// A typed event without payload. Game signals derive from it (<c>class StartGameplaySignal : Signal</c>)
 /// and are bound as single instances, so everyone who injects one shares it.
 /// </summary>
-public class Signal
+public class Signal : ICommandSource
 {
     private readonly ListenerList<Action> listeners = new();
 
@@ -19,6 +19,15 @@ public class Signal
     public bool RemoveListener(Action listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
+
+    Delegate ICommandSource.Listen(CommandBinding binding)
+    {
+        Action listener = binding.OnDispatch;
+        AddListener(listener);
+        return listener;
+    }
+
+    void ICommandSource.Unlisten(Delegate listener) => RemoveListener((Action)listener);
 
     /// <summary>Calls every listener, in the order they were added, before returning.</summary>
     public void Dispatch()

@@ -1,7 +1,7 @@
 namespace Brightweir.Engine.Injection;
 
 /// <summary>A typed event with two payload values (<c>class InitializeGameplaySignal : Signal&lt;MapModel, bool&gt;</c>).</summary>
-public class Signal<T1, T2>
+public class Signal<T1, T2> : ICommandSource
 {
     private readonly ListenerList<Action<T1, T2>> listeners = new();
 
@@ -14,6 +14,15 @@ public class Signal<T1, T2>
     public bool RemoveListener(Action<T1, T2> listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
+
+    Delegate ICommandSource.Listen(CommandBinding binding)
+    {
+        Action<T1, T2> listener = binding.OnDispatch;
+        AddListener(listener);
+        return listener;
+    }
+
+    void ICommandSource.Unlisten(Delegate listener) => RemoveListener((Action<T1, T2>)listener);
 
     public void Dispatch(T1 first, T2 second)
     {

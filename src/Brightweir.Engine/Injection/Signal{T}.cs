@@ -1,7 +1,7 @@
 namespace Brightweir.Engine.Injection;
 
 /// <summary>A typed event with one payload value (<c>class TryShowAdSignal : Signal&lt;bool&gt;</c>).</summary>
-public class Signal<T>
+public class Signal<T> : ICommandSource
 {
     private readonly ListenerList<Action<T>> listeners = new();
 
@@ -14,6 +14,15 @@ public class Signal<T>
     public bool RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
+
+    Delegate ICommandSource.Listen(CommandBinding binding)
+    {
+        Action<T> listener = binding.OnDispatch;
+        AddListener(listener);
+        return listener;
+    }
+
+    void ICommandSource.Unlisten(Delegate listener) => RemoveListener((Action<T>)listener);
 
     public void Dispatch(T value)
     {

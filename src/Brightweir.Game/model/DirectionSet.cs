@@ -26,7 +26,7 @@ public static class DirectionSet
         }
         if (orientationType.IsEnum)
         {
-            return Enum.GetValues(orientationType).Length;
+            return Enum.GetValuesAsUnderlyingType(orientationType).Length;
         }
         throw new ArgumentException($"{orientationType.Name} is not a direction set", nameof(orientationType));
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Brightweir.Engine.Storage;
+using Brightweir.Generation;
 
 namespace Brightweir.Model;
 
@@ -67,7 +68,7 @@ public static class LevelRecordWriter
 
     private static string Bool(bool value) => value ? "true" : "false";
 
-    private static string Quote(string text) => JsonSerializer.Serialize(text);
+    private static string Quote(string text) => JsonSerializer.Serialize(text, DataJsonContext.Default.String);
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

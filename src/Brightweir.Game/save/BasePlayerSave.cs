@@ -175,7 +175,7 @@ public abstract class BasePlayerSave<T, U>
             SaveLog.Current.Warning("Cannot encrypt null data.");
             return "";
         }
-        return StringEncrypt.Encrypt(JsonSerializer.Serialize(record, record.GetType(), SaveJson.options));
+        return StringEncrypt.Encrypt(JsonSerializer.Serialize(record, record.GetType(), SaveJson.Default));
     }
 
     /// <summary>
@@ -244,7 +244,7 @@ public abstract class BasePlayerSave<T, U>
     {
         try
         {
-            record = JsonSerializer.Deserialize<TRecord>(json, SaveJson.options);
+            record = JsonSerializer.Deserialize(json, typeof(TRecord), SaveJson.Default) as TRecord;
             return record is not null && SaveRecordShape.Check(json, typeof(TRecord)) is null;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException or FormatException or OverflowException)

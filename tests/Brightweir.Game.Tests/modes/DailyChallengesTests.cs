@@ -143,12 +143,12 @@ public sealed class DailyChallengesTests : IDisposable
         Assert.Equal(5L, mine.trophiesEarnedMask);
         Assert.Equal([0, 2, 64, 70], mine.trophyMonthsEarned.Order());
 
-        string json = JsonSerializer.Serialize(mine, SaveJson.options);
-        var back = JsonSerializer.Deserialize<CloudSaveData>(json, SaveJson.options)!;
+        string json = JsonSerializer.Serialize(mine, SaveJson.Default.CloudSaveData);
+        var back = JsonSerializer.Deserialize(json, SaveJson.Default.CloudSaveData)!;
         Assert.Equal([0, 2, 64, 70], back.trophyMonthsEarned.Order());
 
         // A record from a build before the list reads as an empty list.
-        var old = JsonSerializer.Deserialize<CloudSaveData>("{\"maxLevelID\":3,\"trophiesEarnedMask\":1}", SaveJson.options)!;
+        var old = JsonSerializer.Deserialize("{\"maxLevelID\":3,\"trophiesEarnedMask\":1}", SaveJson.Default.CloudSaveData)!;
         Assert.Empty(old.trophyMonthsEarned);
     }
 

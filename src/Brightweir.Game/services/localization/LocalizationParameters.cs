@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Kelvo.Localization;
 
 /// <summary>
@@ -17,3 +20,10 @@ public sealed record LocalizationParameters
     /// <summary>A font file beside the record drawn before the default faces; null keeps the default stack.</summary>
     public string? font { get; init; }
 }
+
+/// <summary>How the record is read: comments and trailing commas allowed, unknown members ignored.</summary>
+[JsonSourceGenerationOptions(
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true)]
+[JsonSerializable(typeof(LocalizationParameters))]
+internal sealed partial class LocalizationJson : JsonSerializerContext;

@@ -38,12 +38,6 @@ public sealed class LocalizationService : ProtectedSingleton<LocalizationService
     private const long MAX_SHEET_BYTES = 16 * 1024 * 1024;
     private const string DEFAULT_LANGUAGE = "en_US";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     [ThreadStatic]
     private static LocalizationService? current;
 
@@ -170,7 +164,7 @@ public sealed class LocalizationService : ProtectedSingleton<LocalizationService
         string sheetText;
         try
         {
-            parameters = JsonSerializer.Deserialize<LocalizationParameters>(BoundedFileReader.ReadAllText(parametersPath, MAX_PARAMETERS_BYTES), JsonOptions);
+            parameters = JsonSerializer.Deserialize(BoundedFileReader.ReadAllText(parametersPath, MAX_PARAMETERS_BYTES), LocalizationJson.Default.LocalizationParameters);
             string sheetName = PlainFileName(parameters?.localizationSheet)
                 ?? throw new InvalidDataException($"{parametersPath} names no sheet file (localizationSheet must be a file name in that folder)");
             sheetText = BoundedFileReader.ReadAllText(Path.Combine(folder, sheetName), MAX_SHEET_BYTES);
