@@ -42,8 +42,10 @@ internal sealed class RemindersCommand : Verb
     {
         string process = Environment.ProcessPath ?? "brightweir";
         string name = Path.GetFileNameWithoutExtension(process);
-        return name.Equals("dotnet", StringComparison.OrdinalIgnoreCase) && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry
-            ? [process, entry]
+        // Run through the dotnet host, the game is the entry assembly beside the host's arguments;
+        // the native build is the process itself.
+        return name.Equals("dotnet", StringComparison.OrdinalIgnoreCase) && Assembly.GetEntryAssembly()?.GetName().Name is { Length: > 0 } entry
+            ? [process, Path.Combine(AppContext.BaseDirectory, entry + ".dll")]
             : [process];
     }
 
