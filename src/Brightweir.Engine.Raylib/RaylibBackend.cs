@@ -17,6 +17,12 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     /// <summary>How often memory is given back while something animates without a pause.</summary>
     public static readonly TimeSpan TrimWhileAnimating = TimeSpan.FromSeconds(20);
 
+    /// <summary>
+    /// When start-up's garbage (fonts read, pictures drawn, the driver's compiles) goes back, whether
+    /// or not the first screen animates: the tutorial's pulse never pauses.
+    /// </summary>
+    public static readonly TimeSpan FirstTrim = TimeSpan.FromSeconds(3);
+
     private const string SOFTWARE_RENDER_THREADS = "2";
 
     private static int openCount;
@@ -29,7 +35,7 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     private long lastFrameSeen;
     private long framesAtTrim;
     private long lastFrameAt = Environment.TickCount64;
-    private long trimmedAt = Environment.TickCount64;
+    private long nextTrimDue = Environment.TickCount64 + (long)FirstTrim.TotalMilliseconds;
     private long animatingAt = Environment.TickCount64;
 
     // Frames closer together than this are an animation (or input) running, not a lone timer frame.
@@ -305,16 +311,14 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             }
             lastFrameSeen = frames;
             lastFrameAt = now;
-            return;
         }
         bool paused = now - animatingAt >= (long)TrimAfterIdle.TotalMilliseconds;
-        // An animation that never stops (the tutorial's pulse) still gets its memory back now and then,
-        // between two of its frames.
-        bool overdue = now - trimmedAt >= (long)TrimWhileAnimating.TotalMilliseconds;
+        // An animation that never stops still gets its memory back now and then, between two of its frames.
+        bool overdue = now >= nextTrimDue;
         if (frames != framesAtTrim && (paused || overdue))
         {
             framesAtTrim = frames;
-            trimmedAt = now;
+            nextTrimDue = now + (long)TrimWhileAnimating.TotalMilliseconds;
             // Pictures drawn again at a new size leave large arrays behind, which only a full collection
             // frees; done here, between frames, and only when the managed heap has grown since the last.
             long managed = GC.GetTotalMemory(false);
@@ -325,6 +329,7 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
                 managedAtTrim = GC.GetTotalMemory(false);
             }
             NativeHeap.Trim();
+            CompilerCodePages.Release();
         }
     }
 

@@ -179,6 +179,37 @@ public sealed class RaylibBackendCaptureTests(RaylibBackendFixture fixture) : IC
         Assert.True(LitPixels(result.Rgb, 4, 34) > 30, "an atlas made again after it was given back drew nothing");
     }
 
+    [WindowFact]
+    public void Frames_draw_the_same_after_the_compilers_code_pages_are_dropped()
+    {
+        static void Scene(IRenderBackend r, TextureHandle texture, bool clipped)
+        {
+            Rect(r, TextureHandle.White, 0, 0, 100, 50, new Color(0.2f, 0.6f, 1f));
+            Rect(r, texture, 100, 100, 80, 80, Color.White, clipped ? new CircleClip(MaskMode.VisibleInside, new Vector2(140, 140), 30) : default);
+        }
+        (byte[] before, long released, byte[] after, byte[] clippedAfter, byte[] clippedAgain) = fixture.Run(b =>
+        {
+            TextureHandle texture = b.Render.CreateTexture(40, 40, Solid(40, 40, (200, 30, 90)));
+            byte[] first = Capture(b, r => Scene(r, texture, clipped: false));
+            long dropped = CompilerCodePages.Release();
+            // The same drawing again, then one the driver may have to compile anew.
+            byte[] second = Capture(b, r => Scene(r, texture, clipped: false));
+            byte[] clipped = Capture(b, r => Scene(r, texture, clipped: true));
+            _ = CompilerCodePages.Release();
+            byte[] clippedSecond = Capture(b, r => Scene(r, texture, clipped: true));
+            b.Render.DestroyTexture(texture);
+            return (first, dropped, second, clipped, clippedSecond);
+        });
+
+        if (File.ReadAllText("/proc/self/maps").Contains("/libLLVM", StringComparison.Ordinal))
+        {
+            Assert.True(released > 0, "the software renderer's compiler had no resident code to drop");
+        }
+        Assert.Equal(before, after);
+        Assert.Equal(clippedAfter, clippedAgain);
+        Assert.NotEqual(before, clippedAfter);
+    }
+
     private static byte[] Capture(RaylibBackend backend, Action<IRenderBackend> draw)
     {
         backend.Render.BeginCapture(SIZE, SIZE, Color.Black);
