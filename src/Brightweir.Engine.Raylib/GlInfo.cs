@@ -110,6 +110,22 @@ internal static partial class GlInfo
     /// <summary>RGBA bytes of the whole current read buffer, bottom row first.</summary>
     public static unsafe void ReadPixels(int width, int height, byte* rgba) => ReadPixels(0, 0, width, height, GL_RGBA, GL_UNSIGNED_BYTE, rgba);
 
+    /// <summary>Waits until the driver has done everything asked of it, so that what was deleted is freed.</summary>
+    public static void Finish()
+    {
+        try
+        {
+            GlFinish();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Freed whenever the driver gets to it.
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+
     [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
     private static unsafe partial void ReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
 

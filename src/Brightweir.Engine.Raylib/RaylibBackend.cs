@@ -23,6 +23,12 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     /// </summary>
     public static readonly TimeSpan FirstTrim = TimeSpan.FromSeconds(3);
 
+    /// <summary>How long after the last resize the memory of the sizes drawn on the way goes back.</summary>
+    public static readonly TimeSpan TrimAfterResize = TimeSpan.FromSeconds(1);
+
+    /// <summary>The shortest time between two drops of the software renderer's compiler code.</summary>
+    public static readonly TimeSpan CodeReleaseInterval = TimeSpan.FromSeconds(10);
+
     private const string SOFTWARE_RENDER_THREADS = "2";
 
     private static int openCount;
@@ -36,6 +42,7 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     private long framesAtTrim;
     private long lastFrameAt = Environment.TickCount64;
     private long nextTrimDue = Environment.TickCount64 + (long)FirstTrim.TotalMilliseconds;
+    private long nextCodeReleaseDue;
     private long animatingAt = Environment.TickCount64;
 
     // Frames closer together than this are an animation (or input) running, not a lone timer frame.
@@ -279,6 +286,9 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
         if (RaylibApi.IsWindowResized())
         {
             changed = true;
+            // Every size drawn leaves pictures and driver buffers behind: they go back shortly after
+            // the last resize of a drag, whether or not the board animates.
+            nextTrimDue = Environment.TickCount64 + (long)TrimAfterResize.TotalMilliseconds;
             if (!IsFullScreen)
             {
                 windowedSize = Size;
@@ -303,6 +313,8 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     {
         long frames = render.FramesDrawn;
         long now = Environment.TickCount64;
+        // An animation that never stops still gets its memory back now and then, between two of its frames.
+        bool overdue = now >= nextTrimDue;
         if (frames != lastFrameSeen)
         {
             if (now - lastFrameAt < ANIMATION_GAP_MS)
@@ -311,14 +323,20 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             }
             lastFrameSeen = frames;
             lastFrameAt = now;
+            // A frame just drawn may be the first of an animation (a click after a pause): an idle
+            // trim waits for a poll without one.
+            if (!overdue)
+            {
+                return;
+            }
         }
         bool paused = now - animatingAt >= (long)TrimAfterIdle.TotalMilliseconds;
-        // An animation that never stops still gets its memory back now and then, between two of its frames.
-        bool overdue = now >= nextTrimDue;
         if (frames != framesAtTrim && (paused || overdue))
         {
             framesAtTrim = frames;
             nextTrimDue = now + (long)TrimWhileAnimating.TotalMilliseconds;
+            // Pages left nearly empty by resizes and level changes are packed and given back first.
+            render.CompactTextures();
             // Pictures drawn again at a new size leave large arrays behind, which only a full collection
             // frees; done here, between frames, and only when the managed heap has grown since the last.
             long managed = GC.GetTotalMemory(false);
@@ -329,7 +347,12 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
                 managedAtTrim = GC.GetTotalMemory(false);
             }
             NativeHeap.Trim();
-            CompilerCodePages.Release();
+            // Reading the process's mappings costs a few milliseconds: not at every lone timer frame.
+            if (now >= nextCodeReleaseDue)
+            {
+                nextCodeReleaseDue = now + (long)CodeReleaseInterval.TotalMilliseconds;
+                _ = CompilerCodePages.Release();
+            }
         }
     }
 

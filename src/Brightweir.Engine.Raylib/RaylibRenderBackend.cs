@@ -116,6 +116,43 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         pages.Remove(slot);
     }
 
+    /// <summary>
+    /// Packs the textures into fewer pages when resizes and level changes have left pages nearly empty
+    /// (see <see cref="TexturePages.Compact"/>). Between frames only.
+    /// </summary>
+    internal void CompactTextures()
+    {
+        if (inFrame || inCapture)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        List<(TexturePages.Slot From, TexturePages.Slot To)> moves = pages.Compact();
+        if (moves.Count == 0)
+        {
+            return;
+        }
+        // The pages given back are freed once the driver has finished with them.
+        GlInfo.Finish();
+        // In the order they were made: a texture may move twice, and a cell left may take another.
+        var holder = new Dictionary<(TexturePages.Page?, PixelRect), int>();
+        foreach ((int id, TexturePages.Slot slot) in textures)
+        {
+            if (slot.Page is not null)
+            {
+                holder[(slot.Page, slot.Cell)] = id;
+            }
+        }
+        foreach ((TexturePages.Slot from, TexturePages.Slot to) in moves)
+        {
+            if (holder.Remove((from.Page, from.Cell), out int id))
+            {
+                holder[(to.Page, to.Cell)] = id;
+                textures[id] = to;
+            }
+        }
+    }
+
     public void BeginFrame(EngineColor clear)
     {
         if (inFrame)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -21,6 +22,10 @@ internal sealed class TexturePages : IDisposable
 
     private readonly List<Page> pages = [];
 
+    // Textures added or removed, and that count at the last packing: nothing to pack until it moves on.
+    private long changes;
+    private long changesPacked = -1;
+
     /// <summary>Where a texture lives: its GL texture and its region there in normalised coordinates.</summary>
     public readonly record struct Slot(Page? Page, Texture2D Texture, Vector4 Region, PixelRect Cell = default);
 
@@ -31,6 +36,7 @@ internal sealed class TexturePages : IDisposable
 
     public Slot Add(int width, int height, ReadOnlySpan<byte> rgba)
     {
+        changes++;
         if (width > MAX_PACKED_SIDE || height > MAX_PACKED_SIDE)
         {
             return new Slot(null, LoadAlone(width, height, rgba), new Vector4(0, 0, 1, 1));
@@ -57,29 +63,30 @@ internal sealed class TexturePages : IDisposable
             }
         }
         page.Upload(at.x, at.y, width, height, rgba);
-        page.Live++;
-        float inv = 1f / PAGE_SIZE;
-        var region = new Vector4((at.x + GUTTER) * inv, (at.y + GUTTER) * inv, (at.x + GUTTER + width) * inv, (at.y + GUTTER + height) * inv);
-        return new Slot(page, page.Texture, region, new PixelRect(at.x, at.y, at.x + w, at.y + h));
+        return page.Hold(new PixelRect(at.x, at.y, at.x + w, at.y + h));
     }
 
     public void Remove(Slot slot)
     {
+        changes++;
         if (slot.Page is null)
         {
             RaylibApi.UnloadTexture(slot.Texture);
             return;
         }
         Page page = slot.Page;
-        page.Live--;
+        page.Free(slot.Cell);
         if (page.Live > 0)
         {
-            // Its cell takes a later texture that fits: textures made again at each window size would
-            // otherwise fill page after page while one long-lived texture keeps each of them alive.
-            page.Free(slot.Cell);
+            // Its cell takes a later texture that fits.
             return;
         }
-        // An empty page starts over; all but one empty page are given back to the driver.
+        Emptied(page);
+    }
+
+    // An empty page starts over; all but one empty page are given back to the driver.
+    private void Emptied(Page page)
+    {
         if (pages.Count(p => p.Live == 0) > 1)
         {
             pages.Remove(page);
@@ -93,6 +100,66 @@ internal sealed class TexturePages : IDisposable
         {
             page.Reset();
         }
+    }
+
+    /// <summary>
+    /// Moves the textures of the emptiest pages into the room left on fuller ones, and gives back the
+    /// pages emptied that way. Textures made again at each window size leave pages with a few live
+    /// textures each (a page goes only when its last texture does), so a resize storm would otherwise
+    /// keep twice the pages it needs. Returns every slot that moved, with where it went; the caller
+    /// must point its handles at the new slots. Nothing may be queued for drawing (called between frames).
+    /// </summary>
+    public List<(Slot From, Slot To)> Compact()
+    {
+        var moves = new List<(Slot From, Slot To)>();
+        if (changes == changesPacked)
+        {
+            return moves;
+        }
+        changesPacked = changes;
+        const long HALF_PAGE = (long)PAGE_SIZE * PAGE_SIZE / 2;
+        List<Page> sources = [.. pages.Where(p => p.Live > 0 && p.LiveArea <= HALF_PAGE).OrderBy(p => p.LiveArea)];
+        // Two sparse pages or more may share an empty one; a lone sparse page moving to it gains nothing.
+        bool consolidating = sources.Count >= 2;
+        foreach (Page source in sources)
+        {
+            List<Page> targets = [.. pages.Where(p => p != source && p.Live > 0).OrderByDescending(p => p.LiveArea)];
+            if (consolidating)
+            {
+                targets.AddRange(pages.Where(p => p != source && p.Live == 0));
+            }
+            if (source.Live == 0 || targets.Sum(p => p.FreeArea) < source.LiveArea)
+            {
+                continue;
+            }
+            Image image = RaylibApi.LoadImageFromTexture(source.Texture);
+            try
+            {
+                foreach (PixelRect cell in source.LiveCells.OrderByDescending(c => c.Height).ToList())
+                {
+                    foreach (Page target in targets)
+                    {
+                        if (target.TryPlace(cell.Width, cell.Height, out (int X, int Y) at))
+                        {
+                            target.CopyCell(image, cell, at.X, at.Y);
+                            var from = source.SlotOf(cell);
+                            source.Free(cell);
+                            moves.Add((from, target.Hold(new PixelRect(at.X, at.Y, at.X + cell.Width, at.Y + cell.Height))));
+                            break;
+                        }
+                    }
+                }
+            }
+            finally
+            {
+                RaylibApi.UnloadImage(image);
+            }
+            if (source.Live == 0)
+            {
+                Emptied(source);
+            }
+        }
+        return moves;
     }
 
     /// <summary>Rebuilds the mipmaps of pages that changed; the batch must be empty (called as a frame begins).</summary>
@@ -142,6 +209,7 @@ internal sealed class TexturePages : IDisposable
     {
         private Texture2D texture;
         private readonly ShelfPacker packer = new(PAGE_SIZE, PAGE_SIZE);
+        private readonly HashSet<PixelRect> live = [];
         private bool mipmapsDirty;
 
         public unsafe Page()
@@ -160,7 +228,54 @@ internal sealed class TexturePages : IDisposable
 
         public Texture2D Texture => texture;
 
-        public int Live { get; set; }
+        /// <summary>Textures held on the page.</summary>
+        public int Live => live.Count;
+
+        /// <summary>Pixels the page's textures hold, gutters included.</summary>
+        public long LiveArea { get; private set; }
+
+        /// <summary>Pixels no texture holds (not all of it in one piece).</summary>
+        public long FreeArea => ((long)PAGE_SIZE * PAGE_SIZE) - LiveArea - (WHITE_CELL * WHITE_CELL);
+
+        public IReadOnlyCollection<PixelRect> LiveCells => live;
+
+        /// <summary>Takes <paramref name="cell"/> (placed and filled) as a live texture's; its slot.</summary>
+        public Slot Hold(PixelRect cell)
+        {
+            _ = live.Add(cell);
+            LiveArea += cell.Area;
+            return SlotOf(cell);
+        }
+
+        public Slot SlotOf(PixelRect cell)
+        {
+            float inv = 1f / PAGE_SIZE;
+            var region = new Vector4((cell.Left + GUTTER) * inv, (cell.Top + GUTTER) * inv, (cell.Right - GUTTER) * inv, (cell.Bottom - GUTTER) * inv);
+            return new Slot(this, texture, region, cell);
+        }
+
+        /// <summary>Copies a cell, gutters and all, from another page's pixels to (x, y) here.</summary>
+        public unsafe void CopyCell(Image from, PixelRect cell, int x, int y)
+        {
+            int rowBytes = cell.Width * 4;
+            nuint bytes = (nuint)(rowBytes * cell.Height);
+            byte* pixels = (byte*)NativeMemory.Alloc(bytes);
+            try
+            {
+                byte* source = (byte*)from.Data;
+                for (int row = 0; row < cell.Height; row++)
+                {
+                    new ReadOnlySpan<byte>(source + ((((long)(cell.Top + row) * from.Width) + cell.Left) * 4), rowBytes)
+                        .CopyTo(new Span<byte>(pixels + ((long)row * rowBytes), rowBytes));
+                }
+                RaylibApi.UpdateTextureRec(texture, new Rectangle(x, y, cell.Width, cell.Height), pixels);
+            }
+            finally
+            {
+                NativeMemory.Free(pixels);
+            }
+            mipmapsDirty = true;
+        }
 
         /// <summary>The centre of the white cell, for plain quads.</summary>
         public static Vector2 WhiteUv => new(WHITE_CELL / 2f / PAGE_SIZE, WHITE_CELL / 2f / PAGE_SIZE);
@@ -197,12 +312,20 @@ internal sealed class TexturePages : IDisposable
             mipmapsDirty = true;
         }
 
-        public void Free(PixelRect cell) => packer.Free(cell);
+        public void Free(PixelRect cell)
+        {
+            if (live.Remove(cell))
+            {
+                LiveArea -= cell.Area;
+            }
+            packer.Free(cell);
+        }
 
         public void Reset()
         {
             packer.Reset();
-            Live = 0;
+            live.Clear();
+            LiveArea = 0;
             Span<byte> white = stackalloc byte[WHITE_CELL * WHITE_CELL * 4];
             white.Fill(255);
             if (TryPlace(WHITE_CELL, WHITE_CELL, out _))

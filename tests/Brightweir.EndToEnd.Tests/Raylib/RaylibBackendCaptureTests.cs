@@ -180,6 +180,62 @@ public sealed class RaylibBackendCaptureTests(RaylibBackendFixture fixture) : IC
     }
 
     [WindowFact]
+    public void Packing_sparse_pages_gives_pages_back_and_every_texture_keeps_its_pixels()
+    {
+        (int pagesBefore, int pagesAfter, byte[] before, byte[] after, byte[] afterNew) = fixture.Run(b =>
+        {
+            var render = (RaylibRenderBackend)b.Render;
+            int startPages = render.PageCount;
+            var all = new List<(TextureHandle Texture, int Side)>();
+            for (int i = 0; i < 320; i++)
+            {
+                (int, int, int) colour = ColourOf(i);
+                // Two sizes, so cells of different heights must find room on other shelves.
+                int side = i % 3 == 0 ? 60 : 100;
+                all.Add((render.CreateTexture(side, side, Solid(side, side, colour)), side));
+            }
+            // Three in four go, as when a resize makes every picture again: each page keeps a few.
+            var kept = all.Where((_, i) => i % 4 == 1).ToList();
+            all.Where((_, i) => i % 4 != 1).ToList().ForEach(t => render.DestroyTexture(t.Texture));
+            void Draw(IRenderBackend r)
+            {
+                // Each texture's corner at its own scale: the packed pages' mipmaps differ, level 0 may not.
+                for (int i = 0; i < kept.Count; i++)
+                {
+                    float x = (i % 20) * 10;
+                    float y = (i / 20) * 10;
+                    float corner = 10f / kept[i].Side;
+                    r.DrawQuad(new QuadDraw
+                    {
+                        Texture = kept[i].Texture,
+                        TopLeft = new Vector2(x, y),
+                        TopRight = new Vector2(x + 10, y),
+                        BottomRight = new Vector2(x + 10, y + 10),
+                        BottomLeft = new Vector2(x, y + 10),
+                        Uv = new Vector4(0, 0, corner, corner),
+                        Tint = Color.White,
+                    });
+                }
+            }
+            byte[] first = Capture(b, Draw);
+            int sparse = render.PageCount;
+            render.CompactTextures();
+            int packed = render.PageCount;
+            byte[] second = Capture(b, Draw);
+            // A texture made after the packing lands in the room left and draws as itself.
+            TextureHandle late = render.CreateTexture(100, 100, Solid(100, 100, (12, 240, 7)));
+            byte[] third = Capture(b, r => Rect(r, late, 0, 0, 50, 50, Color.White));
+            render.DestroyTexture(late);
+            kept.ForEach(t => render.DestroyTexture(t.Texture));
+            return (sparse - startPages, packed - startPages, first, second, third);
+        });
+
+        Assert.True(pagesAfter < pagesBefore, $"{pagesBefore} sparse pages stayed {pagesAfter} after packing");
+        Assert.Equal(before, after);
+        Assert.Equal((12, 240, 7), Pixel(afterNew, 25, 25));
+    }
+
+    [WindowFact]
     public void Frames_draw_the_same_after_the_compilers_code_pages_are_dropped()
     {
         static void Scene(IRenderBackend r, TextureHandle texture, bool clipped)
