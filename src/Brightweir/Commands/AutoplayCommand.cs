@@ -69,15 +69,21 @@ internal sealed class AutoplayCommand : Verb
     }
 
     /// <summary>
-    /// Every hundred levels the managed heap is compacted and its free regions given back, as the window
-    /// does when it idles: a long run allocates far more than it keeps, and the collector otherwise keeps
-    /// what it once needed committed.
+    /// A run allocates far more than it keeps, and the native build's collector sizes its first
+    /// generation from the CPU cache (tens of megabytes, whatever the environment asks): each level's
+    /// garbage is collected as the level ends, a millisecond or so. After the first level (start-up's
+    /// garbage: data files read, sounds made) and every fifty, the heap is also compacted and its free
+    /// regions given back, as the window does when it idles.
     /// </summary>
     private static void GiveMemoryBack(int won)
     {
-        if (won % 100 == 0)
+        if (won == 1 || won % 50 == 0)
         {
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        else
+        {
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         }
     }
 
