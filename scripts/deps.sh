@@ -52,3 +52,23 @@ runtime_packages() {
     echo libgl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 \
         "$(pick_package libasound2t64 libasound2)" fonts-noto-core fonts-noto-cjk
 }
+
+# What the native build links with: the C compiler as linker, the C library's and zlib's headers.
+native_build_packages() {
+    echo gcc libc6-dev zlib1g-dev
+}
+
+# The runtime identifier of this machine for the native build.
+native_rid() {
+    case "$(uname -m)" in
+        aarch64 | arm64) echo linux-arm64 ;;
+        *) echo linux-x64 ;;
+    esac
+}
+
+# Builds the game as a native executable into out/native (about a minute the first time, seconds
+# after). The game itself is then out/native/brightweir.
+build_native() {
+    dotnet publish src/Brightweir/Brightweir.csproj -c Release -r "$(native_rid)" -o out/native \
+        -nologo -v quiet -clp:ErrorsOnly
+}

@@ -103,10 +103,35 @@ internal static class WindowBench
     /// and the window's id, and the lines of its output as they come. The process is killed if the board
     /// never comes.
     /// </summary>
+    /// <summary>
+    /// The game as ./play runs it: the native executable in out/native once built, else the Release
+    /// build through the dotnet host (BRIGHTWEIR_BENCH_BUILD=jit measures that one even when both exist).
+    /// </summary>
+    public static string GameExecutable(string repo)
+    {
+        string native = Path.Combine(repo, "out", "native", "brightweir");
+        return File.Exists(native) && Environment.GetEnvironmentVariable("BRIGHTWEIR_BENCH_BUILD") != "jit"
+            ? native
+            : Path.Combine(repo, "src", "Brightweir", "bin", "Release", "net10.0", "brightweir.dll");
+    }
+
+    /// <summary>How to start <paramref name="exe"/>: a .dll through the dotnet host, anything else as itself.</summary>
+    public static ProcessStartInfo GameStart(string exe)
+    {
+        var start = new ProcessStartInfo(exe.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : exe) { UseShellExecute = false };
+        if (exe.EndsWith(".dll", StringComparison.Ordinal))
+        {
+            start.ArgumentList.Add(exe);
+        }
+        return start;
+    }
+
     public static (Process Game, string Layout, string Window, List<string> Output) Launch(string exe, string data, string frameLog)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { exe, "play", "--verbose", "--data-dir", data, "--window", "540x960" })
+        var start = GameStart(exe);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        foreach (var a in new[] { "play", "--verbose", "--data-dir", data, "--window", "540x960" })
         {
             start.ArgumentList.Add(a);
         }

@@ -23,13 +23,9 @@ public sealed class GameWindow : IDisposable
     private GameWindow(string dataDirectory, IReadOnlyList<string>? command, IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
         DataDirectory = dataDirectory;
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Desktop.GameProcess.GameDll());
+        ProcessStartInfo start = Desktop.GameProcess.GameStart();
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         foreach (string word in command ?? ["play", "--window", "540x960"])
         {
             start.ArgumentList.Add(word);

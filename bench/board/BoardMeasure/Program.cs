@@ -16,7 +16,7 @@ var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) :
 var menu = args.Length > 1 && args[1] == "menu";
 var what = menu ? "opening" : "move";
 var repo = FindRepository();
-var exe = Path.Combine(repo, "src", "Brightweir", "bin", "Release", "net10.0", "brightweir.dll");
+var exe = GameExecutable(repo);
 var data = Path.Combine(Path.GetTempPath(), "brightweir-bench-" + Guid.NewGuid().ToString("N"));
 var frameLog = Path.Combine(data, "frames.log");
 StartAtLevel(data, level);

@@ -18,7 +18,8 @@ using static Brightweir.Bench.WindowBench;
 //   autoplay N                               `brightweir autoplay --levels N`, its peak and final RSS
 var mode = args.Length > 0 ? args[0] : "window";
 var repo = FindRepository();
-var exe = Path.Combine(repo, "src", "Brightweir", "bin", "Release", "net10.0", "brightweir.dll");
+var exe = GameExecutable(repo);
+Console.WriteLine($"game: {exe}");
 return mode switch
 {
     "window" => MeasureWindow(
@@ -191,8 +192,9 @@ int HeadlessAutoplay(int levels)
     var data = NewDataFolder();
     try
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var a in new[] { exe, "autoplay", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--data-dir", data })
+        var start = GameStart(exe);
+        start.RedirectStandardOutput = true;
+        foreach (var a in new[] { "autoplay", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--data-dir", data })
         {
             start.ArgumentList.Add(a);
         }

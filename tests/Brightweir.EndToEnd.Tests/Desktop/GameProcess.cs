@@ -36,12 +36,9 @@ public sealed class GameProcess : IDisposable
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        ProcessStartInfo start = GameStart();
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         foreach ((string name, string? value) in environment)
         {
             if (value is null)
@@ -53,12 +50,32 @@ public sealed class GameProcess : IDisposable
                 start.Environment[name] = value;
             }
         }
-        start.ArgumentList.Add(GameDll());
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);
         }
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
+    }
+
+    /// <summary>The variable naming a native build of the game to run in place of the dotnet-hosted one.</summary>
+    public const string GAME_VARIABLE = "BRIGHTWEIR_GAME";
+
+    /// <summary>
+    /// How the tests start the game: the executable named by <see cref="GAME_VARIABLE"/> when set (the
+    /// native build, which ./test runs the process tests against as well), else the Release build
+    /// through the dotnet host. Arguments go after what this adds.
+    /// </summary>
+    public static ProcessStartInfo GameStart()
+    {
+        if (Environment.GetEnvironmentVariable(GAME_VARIABLE) is { Length: > 0 } native)
+        {
+            return File.Exists(native)
+                ? new ProcessStartInfo(native) { UseShellExecute = false }
+                : throw new FileNotFoundException($"{GAME_VARIABLE} names {native}, which does not exist");
+        }
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        start.ArgumentList.Add(GameDll());
+        return start;
     }
 
     /// <summary>The Release build of the game, found from the repository root above the test's folder.</summary>

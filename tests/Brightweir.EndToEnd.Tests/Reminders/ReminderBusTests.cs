@@ -29,8 +29,10 @@ public sealed class ReminderBusTests : IDisposable
 
     private Process ShowDue(string? busAddress, int waitSeconds)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string argument in new[] { Desktop.GameProcess.GameDll(), "reminders", "show-due", "--data-dir", data, "--wait", waitSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        ProcessStartInfo start = Desktop.GameProcess.GameStart();
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        foreach (string argument in new[] { "reminders", "show-due", "--data-dir", data, "--wait", waitSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) })
         {
             start.ArgumentList.Add(argument);
         }
