@@ -4,17 +4,25 @@ using Kelvo.Wiring;
 
 namespace Brightweir.Modes.Daily;
 
-/// <summary>The screen after a daily challenge's time ran out: try the same day again, or back to the calendar.</summary>
+/// <summary>
+/// The screen after a daily challenge's time ran out: try the same day again, back to the calendar, or
+/// share how the day went.
+/// </summary>
 public sealed class DailyChallengeLostView : KelvoView
 {
     public CanvasGroup canvasGroup = null!;
     public Button retryButton = null!;
     public Button noThanksButton = null!;
+
+    /// <summary>Shares the board as it stood and the day's line; a screen without one offers no share.</summary>
+    public Button? shareButton;
     public List<Graphic> coloredElements { get; } = [];
 
     public Action? OnClickRetry;
 
     public Action? OnClickNoThanks;
+
+    public Action? OnClickShare;
 
     public bool Showing { get; private set; }
 
@@ -23,6 +31,10 @@ public sealed class DailyChallengeLostView : KelvoView
     {
         retryButton.Clicked += OnClickedRetry;
         noThanksButton.Clicked += OnClickedNoThanks;
+        if (shareButton is not null)
+        {
+            shareButton.Clicked += OnClickedShare;
+        }
         if (!Showing)
         {
             DailyScreenFade.HideAtOnce(canvasGroup);
@@ -42,6 +54,14 @@ public sealed class DailyChallengeLostView : KelvoView
         if (Showing)
         {
             OnClickNoThanks?.Invoke();
+        }
+    }
+
+    public void OnClickedShare()
+    {
+        if (Showing && shareButton is { Interactable: true })
+        {
+            OnClickShare?.Invoke();
         }
     }
 

@@ -1,8 +1,14 @@
+using System.Collections;
+using Brightweir.Audio;
 using Brightweir.Board.Themes;
+using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
+using Brightweir.Services.Social;
 using Brightweir.UI;
 using Brightweir.UI.Menu;
+using Kelvo.Analytics;
+using Kelvo.Windows;
 using Kelvo.Wiring;
 
 namespace Brightweir.Modes.Daily;
@@ -24,10 +30,23 @@ public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallen
     [Inject(Optional = true)]
     internal ColorConfigProvider? colorConfigProvider { get; set; }
 
+    [Inject(Optional = true)]
+    internal CurrentGameplayInfo? currentGameplayInfo { get; set; }
+
+    [Inject(Optional = true)]
+    internal IAnalyticsService? analyticsService { get; set; }
+
+    [Inject(Optional = true)]
+    internal SoundService? soundService { get; set; }
+
+    [Inject(Optional = true)]
+    internal WindowFactory? windowFactory { get; set; }
+
     public override void OnRegister()
     {
         view.OnClickRetry = Retry;
         view.OnClickNoThanks = NoThanks;
+        view.OnClickShare = Share;
         gameplayModelLostSignal.AddListener(OnLost);
         menuTransitionSignal.AddListener(OnMenuTransition);
     }
@@ -36,6 +55,7 @@ public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallen
     {
         view.OnClickRetry = null;
         view.OnClickNoThanks = null;
+        view.OnClickShare = null;
         gameplayModelLostSignal.RemoveListener(OnLost);
         menuTransitionSignal.RemoveListener(OnMenuTransition);
     }
@@ -67,5 +87,39 @@ public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallen
         view.Hide();
         showHideDailyChallengeUISignal.Dispatch(true);
         menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.DailyChallenge);
+    }
+
+    /// <summary>The line a player pastes for the day that ran out.</summary>
+    internal string DailyResult() => DailyShareText.Lost(currentGameplayInfo?.dailyChallengeDate ?? DateTime.Today);
+
+    /// <summary>The board as the clock left it, with the day's line on the clipboard, as a won day is shared.</summary>
+    public void Share()
+    {
+        soundService?.PlayCameraShutter();
+        view.StartRoutine(ShareRoutine());
+        analyticsService?.ReportEvent(AnalyticsConstants.Event.SHARE_CLICKED);
+    }
+
+    private IEnumerator ShareRoutine()
+    {
+        // One share at a time: the button waits for this one's picture.
+        if (view.shareButton is { } button)
+        {
+            button.Interactable = false;
+        }
+        // The picture is of a fully drawn frame.
+        yield return new WaitFrames(1);
+        ShareService? service = ShareService.instance;
+        bool captured = service is not null && service.CaptureScreenshot(colorConfigProvider?.GetForegroundOnColor());
+        windowFactory?.CreateLoader(ShareButtonMediator.LOADER_SECONDS)?.Show();
+        if (captured)
+        {
+            WindowManager.HideAll<LoaderWindow>();
+            ShareService.ShareScreenshot(DailyResult());
+        }
+        if (view.shareButton is { } again)
+        {
+            again.Interactable = true;
+        }
     }
 }

@@ -279,6 +279,13 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         view.retryButton = retry;
         view.noThanksButton = noThanks;
         view.coloredElements.AddRange([title, text, retry.Entity.GetComponent<Image>()!, noThanksText]);
+        if (host.FindComponent<Brightweir.Services.Social.ShareService>(includeInactive: true) is not null)
+        {
+            // The same camera icon as the share button over a won board, under the two choices.
+            Button share = IconButton(host, panel, "Share Button", IconKind.Share, new Vector2(0f, -480f), 130f);
+            view.shareButton = share;
+            view.coloredElements.Add(share.Entity.Transform.Children[0].Entity.GetComponent<Image>()!);
+        }
     }
 
     private static void AddIntroduction(GameHost host, Entity canvas, HintArt art, int density)
