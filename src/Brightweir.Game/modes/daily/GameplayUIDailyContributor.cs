@@ -40,7 +40,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         Entity timerCanvas = host.CreateEntity("Timer Canvas", root);
         timerCanvas.AddComponent<Canvas>().SortOrder = TIMER_SORT_ORDER;
         AddTimer(timerCanvas);
-        AddTimerBanner(host, timerCanvas);
+        AddTimerBanner(host, timerCanvas, root);
         AddDateText(timerCanvas);
 
         Entity screens = host.CreateEntity("Daily Challenge Canvas", root);
@@ -82,13 +82,14 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         view.hiddenPosition = new Vector2(0f, 250f);
     }
 
-    private static void AddTimerBanner(GameHost host, Entity canvas)
+    /// <summary>The banner under the countdown, in the lamp counter's row, which the counter leaves to it while it shows.</summary>
+    private static void AddTimerBanner(GameHost host, Entity canvas, Entity root)
     {
         Entity entity = host.CreateEntity("Timer Banner", canvas);
         RectTransform rect = RectTransform.Of(entity);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.SizeDelta = new Vector2(800f, 110f);
-        rect.AnchoredPosition = new Vector2(0f, -250f);
+        rect.AnchoredPosition = new Vector2(0f, -Brightweir.Scenes.GameplayUIBoardContributor.LAMP_COUNTER_FROM_TOP);
         Label label = entity.AddComponent<Label>();
         label.FontSize = 64f;
         label.Alignment = TextAlignment.Center;
@@ -98,6 +99,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         TimerPopup view = entity.AddComponent<TimerPopup>();
         view.label = label;
         view.hiddenPosition = new Vector2(0f, 400f);
+        view.sharesRowWith = root.GetComponentInChildren<Brightweir.Board.LampCounterView>(includeInactive: true);
     }
 
     /// <summary>A full-window screen: a shade over the board and the centred panel the screen is laid out on.</summary>
