@@ -33,9 +33,32 @@ public sealed class ClipboardTests : IDisposable
             .Select(pair => pair.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
         HashSet<string> installed = [.. programs.Split(',', StringSplitOptions.RemoveEmptyEntries)];
 
-        ClipboardCommand? command = DesktopClipboard.Choose(content, name => variables.GetValueOrDefault(name), installed.Contains);
+        ClipboardCommand? command = new DesktopClipboard(name => variables.GetValueOrDefault(name), installed.Contains).CopyCommand(content);
 
-        Assert.Equal(expected, command is null ? null : string.Join(' ', [command.Program, .. command.Arguments]));
+        Assert.Equal(expected, Line(command));
+    }
+
+    private static string? Line(ClipboardCommand? command) => command is null ? null : string.Join(' ', [command.Program, .. command.Arguments]);
+
+    public static TheoryData<string, string, string?> Pastes => new()
+    {
+        { "WAYLAND_DISPLAY=wayland-0", "wl-paste,xclip", "wl-paste --no-newline --type text" },
+        // wl-copy alone does not paste: the X side does, where there is one.
+        { "WAYLAND_DISPLAY=wayland-0;DISPLAY=:1", "wl-copy,xclip", "xclip -selection clipboard -o" },
+        { "DISPLAY=:1", "wl-paste,xclip", "xclip -selection clipboard -o" },
+        { "WAYLAND_DISPLAY=wayland-0", "wl-copy", null },
+        { "", "wl-paste,xclip", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pastes))]
+    public void The_session_and_its_programs_choose_the_pasting_command(string environment, string programs, string? expected)
+    {
+        Dictionary<string, string> variables = environment.Split(';', StringSplitOptions.RemoveEmptyEntries)
+            .Select(pair => pair.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
+        HashSet<string> installed = [.. programs.Split(',', StringSplitOptions.RemoveEmptyEntries)];
+
+        Assert.Equal(expected, Line(new DesktopClipboard(name => variables.GetValueOrDefault(name), installed.Contains).PasteCommand()));
     }
 
     [Fact]

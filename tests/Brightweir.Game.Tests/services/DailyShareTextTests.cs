@@ -38,7 +38,7 @@ public sealed class DailyShareTextTests
         var launcher = new FakeProcessLauncher();
         ShareService share = rig.Host.FindComponent<ShareService>()!;
         share.ClipboardLauncher = launcher;
-        share.ClipboardChoice = OnX;
+        share.Clipboard = OnX;
         // The first day ever played opens with its introduction, which holds the clock until it is closed.
         rig.Session.PlayerSave!.dailyChallengeIntroductionShown = true;
 
@@ -86,7 +86,7 @@ public sealed class DailyShareTextTests
         rig.RunUntilPlaying();
         ShareService share = rig.Host.FindComponent<ShareService>()!;
         share.ShareSheet = new FakeShareSheet();
-        share.ClipboardChoice = _ => null;
+        share.Clipboard = DesktopClipboard.None;
         Assert.True(share.CaptureScreenshot());
 
         share.Share("Brightweir daily challenge 2021-02-14: ★ solved in 1:07");
@@ -102,11 +102,9 @@ public sealed class DailyShareTextTests
         Assert.DoesNotContain(rig.Lines.Entries, e => e.Level >= LogLevel.Warning);
     }
 
-    private static ClipboardCommand? OnX(ClipboardContent content) =>
-        DesktopClipboard.Choose(content, name => name == "DISPLAY" ? ":0" : null, program => program == "xclip");
+    private static readonly DesktopClipboard OnX = new(name => name == "DISPLAY" ? ":0" : null, program => program == "xclip");
 
-    private static ClipboardCommand? OnWayland(ClipboardContent content) =>
-        DesktopClipboard.Choose(content, name => name == "WAYLAND_DISPLAY" ? "wayland-0" : null, program => program == "wl-copy");
+    private static readonly DesktopClipboard OnWayland = new(name => name == "WAYLAND_DISPLAY" ? "wayland-0" : null, program => program is "wl-copy" or "wl-paste");
 
     public static TheoryData<string, bool, string> Lines => new()
     {
@@ -143,7 +141,7 @@ public sealed class DailyShareTextTests
         var launcher = new FakeProcessLauncher();
         ShareService share = rig.Host.FindComponent<ShareService>()!;
         share.ClipboardLauncher = launcher;
-        share.ClipboardChoice = OnWayland;
+        share.Clipboard = OnWayland;
         rig.Session.PlayerSave!.dailyChallengeIntroductionShown = true;
         rig.Info.ActivateDailyChallenge(new DateTime(2021, 2, 14, 18, 30, 0));
         var normal = rig.Wrapper.gameplayModel;
@@ -185,7 +183,7 @@ public sealed class DailyShareTextTests
         ShareService share = rig.Host.FindComponent<ShareService>()!;
         share.ShareSheet = new FakeShareSheet();
         share.ClipboardLauncher = launcher;
-        share.ClipboardChoice = OnWayland;
+        share.Clipboard = OnWayland;
         Assert.True(share.CaptureScreenshot());
 
         share.Share();

@@ -36,11 +36,8 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
 
     public WindowFactory? windowFactory { get; set; }
 
-    /// <summary>
-    /// The program that copies to the desktop's clipboard, chosen for each copy: wl-copy on Wayland,
-    /// xclip under X, null where the desktop offers neither.
-    /// </summary>
-    public Func<ClipboardContent, ClipboardCommand?> ClipboardChoice { get; set; } = DesktopClipboard.ChooseHere;
+    /// <summary>Which program copies to the desktop's clipboard, chosen for each copy: wl-copy on Wayland, xclip under X.</summary>
+    public DesktopClipboard Clipboard { get; set; } = DesktopClipboard.Here;
 
     /// <summary>The log says once per run that there is no clipboard, not at every share.</summary>
     private bool toldNoClipboard;
@@ -166,7 +163,7 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
     /// <summary>The content on the copying program's stdin; an argument list, no shell.</summary>
     private bool Copy(ClipboardContent content, byte[] data)
     {
-        ClipboardCommand? command = ClipboardChoice(content);
+        ClipboardCommand? command = Clipboard.CopyCommand(content);
         if (command is null)
         {
             if (!toldNoClipboard)
