@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Platform;
@@ -156,10 +157,26 @@ public sealed class DailyShareTextTests
         Assert.Empty(sheet.Shares);
 
         TimerService timer = rig.Host.FindComponent<TimerService>(includeInactive: true)!;
+        ScreenBoxes.Box board = ScreenBoxes.Board(rig);
         timer.Tick(timer.TimeRemaning);
         rig.RunUntil(() => lost.Showing, 120);
+        // By the time the share is pressed the board has stepped away from under the screen.
+        rig.Frames(90);
         lost.shareButton.Click();
         rig.RunUntil(() => sheet.Shares.Count == 1, 60);
+
+        // The picture is the board as the clock left it: a visible draw of a tile's size for every tile
+        // where the board stood (a board stepping away shrinks to nothing).
+        int tiles = rig.Wrapper.mapModel!.AllTiles().Count();
+        float pitch = (board.Max.X - board.Min.X) / rig.Wrapper.mapModel.size.x;
+        int onBoard = rig.Backend.LastCapture.Count(d =>
+        {
+            var centre = (d.TopLeft + d.BottomRight) / 2f;
+            return d.Kind == Brightweir.Engine.Headless.DrawRecordKind.Quad && d.Color.A > 0.5f
+                && Vector2.Distance(d.TopLeft, d.TopRight) > pitch * 0.3f
+                && board.Overlaps(new ScreenBoxes.Box("draw", centre, centre + Vector2.One));
+        });
+        Assert.True(onBoard >= tiles, $"{onBoard} visible draws on the board's place for {tiles} tiles");
 
         (string program, string[] arguments) = Assert.Single(launcher.Started);
         Assert.Equal("wl-copy", program);

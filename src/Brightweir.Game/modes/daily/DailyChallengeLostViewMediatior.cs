@@ -60,8 +60,15 @@ public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallen
         menuTransitionSignal.RemoveListener(OnMenuTransition);
     }
 
+    /// <summary>The board as the clock left it, taken before the screen covers it and the board steps away.</summary>
+    private Brightweir.Engine.Rendering.RgbImage? lostBoard;
+
     public void OnLost()
     {
+        if (view.shareButton is not null && ShareService.instance is { } service)
+        {
+            lostBoard = service.CapturePicture();
+        }
         view.Show(colorConfigProvider?.GetForegroundOnColor() ?? Brightweir.Engine.Rendering.Color.White);
         view.Host.Log.Info("[DailyChallenge] time is up");
         menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.UIOverlay);
@@ -72,12 +79,14 @@ public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallen
         if (screenType is UIScreenInfo.ScreenType.Menu or UIScreenInfo.ScreenType.DailyChallenge or UIScreenInfo.ScreenType.TrophyRoom)
         {
             view.Hide();
+            lostBoard = null;
         }
     }
 
     public void Retry()
     {
         view.Hide();
+        lostBoard = null;
         retryDailyChallengeSignal.Dispatch();
         menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.None);
     }
@@ -85,6 +94,7 @@ public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallen
     public void NoThanks()
     {
         view.Hide();
+        lostBoard = null;
         showHideDailyChallengeUISignal.Dispatch(true);
         menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.DailyChallenge);
     }
@@ -107,10 +117,11 @@ public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallen
         {
             button.Interactable = false;
         }
-        // The picture is of a fully drawn frame.
         yield return new WaitFrames(1);
         ShareService? service = ShareService.instance;
-        bool captured = service is not null && service.CaptureScreenshot(colorConfigProvider?.GetForegroundOnColor());
+        Brightweir.Engine.Rendering.Color? watermark = colorConfigProvider?.GetForegroundOnColor();
+        bool captured = service is not null
+            && (lostBoard is { } board ? service.WriteScreenshot(board, watermark) : service.CaptureScreenshot(watermark));
         windowFactory?.CreateLoader(ShareButtonMediator.LOADER_SECONDS)?.Show();
         if (captured)
         {

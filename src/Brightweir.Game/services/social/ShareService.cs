@@ -54,8 +54,18 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
     /// (the interface canvas with the on-screen logo is not drawn through that camera) and replaces the
     /// file; false when it could not be written.
     /// </summary>
-    public bool CaptureScreenshot(Color? watermark = null)
+    public bool CaptureScreenshot(Color? watermark = null) => WriteScreenshot(Host.Renderer.CaptureMainCamera(), watermark);
+
+    /// <summary>The main camera's view as it is now, kept to be shared later (the board before a screen takes it away).</summary>
+    public RgbImage CapturePicture() => Host.Renderer.CaptureMainCamera();
+
+    /// <summary>
+    /// Replaces the file with <paramref name="picture"/> and the logo stamped on a copy of it, so a kept
+    /// picture can be written again; false when it could not be written.
+    /// </summary>
+    public bool WriteScreenshot(RgbImage picture, Color? watermark = null)
     {
+        ArgumentNullException.ThrowIfNull(picture);
         string path = ScreenshotPath;
         try
         {
@@ -68,9 +78,9 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
             {
                 Directory.CreateDirectory(folder);
             }
-            RgbImage picture = Host.Renderer.CaptureMainCamera();
-            StampLogo(picture, watermark ?? Color.White);
-            AtomicFile.WriteAllBytes(path, PngEncoder.EncodeRgb(picture.Pixels, picture.Width, picture.Height));
+            var stamped = new RgbImage(picture.Width, picture.Height, (byte[])picture.Pixels.Clone());
+            StampLogo(stamped, watermark ?? Color.White);
+            AtomicFile.WriteAllBytes(path, PngEncoder.EncodeRgb(stamped.Pixels, stamped.Width, stamped.Height));
             return true;
         }
         catch (Exception e) when (e is AtomicWriteException or IOException or UnauthorizedAccessException)
