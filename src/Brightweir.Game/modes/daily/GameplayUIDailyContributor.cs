@@ -51,7 +51,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
 
         DailyChallengeMenuUI calendar = AddCalendar(host, screens, art, density);
         AddTrophyRoom(host, screens);
-        AddLostScreen(host, screens);
+        DailyChallengeLostView lost = AddLostScreen(host, screens);
         AddIntroduction(host, screens, art, density);
         AddMenuButton(host, root);
         AddPopup(host, screens, root, art, density);
@@ -60,6 +60,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         if (root.GetComponentInChildren<MenuNativeButtonController>(includeInactive: true) is { } backKey)
         {
             backKey.dailyChallengeButton = calendar.backButton;
+            backKey.dailyChallengeLostButton = lost.noThanksButton;
         }
     }
 
@@ -265,7 +266,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         view.coloredElements.AddRange([title, none]);
     }
 
-    private static void AddLostScreen(GameHost host, Entity canvas)
+    private static DailyChallengeLostView AddLostScreen(GameHost host, Entity canvas)
     {
         (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Daily Challenge Lost");
         HintArt art = canvas.GetComponent<HintArt>()!;
@@ -288,6 +289,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
             view.shareButton = share;
             view.coloredElements.Add(share.Entity.Transform.Children[0].Entity.GetComponent<Image>()!);
         }
+        return view;
     }
 
     private static void AddIntroduction(GameHost host, Entity canvas, HintArt art, int density)
