@@ -38,6 +38,12 @@ public static class ProgramLookup
         try
         {
             var info = new FileInfo(file);
+            // A link counts by what it finally leads to: a dangling one runs nothing.
+            if (info.LinkTarget is not null)
+            {
+                info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+                info.Refresh();
+            }
             if (!info.Exists)
             {
                 return false;

@@ -76,7 +76,14 @@ public sealed class ClipboardTests : IDisposable
         File.SetUnixFileMode(Path.Combine(bin, "xclip"), UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Directory.CreateDirectory(Path.Combine(other, "xsel"));
 
+        // Distributions often link a program in from elsewhere.
+        File.CreateSymbolicLink(Path.Combine(other, "wl-paste"), Path.Combine(bin, "wl-copy"));
+        File.CreateSymbolicLink(Path.Combine(other, "dangling"), Path.Combine(bin, "gone"));
+
         string path = string.Join(Path.PathSeparator, ["", "relative/bin", other, bin]);
+
+        Assert.True(ProgramLookup.OnPath("wl-paste", path));
+        Assert.False(ProgramLookup.OnPath("dangling", path));
 
         Assert.True(ProgramLookup.OnPath("wl-copy", path));
         Assert.False(ProgramLookup.OnPath("xclip", path));    // not executable
