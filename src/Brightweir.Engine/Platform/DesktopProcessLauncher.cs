@@ -15,6 +15,45 @@ public sealed class DesktopProcessLauncher : IProcessLauncher
         return process is not null;
     }
 
+    /// <summary>How long a started program may take to read what it is fed before it is stopped.</summary>
+    public static readonly TimeSpan InputTimeout = TimeSpan.FromSeconds(10);
+
+    public bool TryStartWithInput(string program, IReadOnlyList<string> arguments, ReadOnlyMemory<byte> input, out string error)
+    {
+        Process? process = Start(program, arguments, redirect: false, out error, redirectInput: true);
+        if (process is null)
+        {
+            return false;
+        }
+        // The pipe holds less than a picture: it is written beside the frame loop, which never waits on it.
+        byte[] bytes = input.ToArray();
+        _ = Task.Run(() => Feed(process, bytes));
+        return true;
+    }
+
+    private static void Feed(Process process, byte[] bytes)
+    {
+        using (process)
+        {
+            try
+            {
+                using (Stream stdin = process.StandardInput.BaseStream)
+                {
+                    stdin.Write(bytes);
+                }
+                // Clipboard programs read everything, then leave a child of their own to serve it, and exit.
+                if (!process.WaitForExit(InputTimeout))
+                {
+                    process.Kill(entireProcessTree: false);
+                }
+            }
+            catch (Exception e) when (e is IOException or InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                // The program went away without reading it all: nothing more to feed.
+            }
+        }
+    }
+
     public int? Run(string program, IReadOnlyList<string> arguments, TimeSpan timeout, out string error)
     {
         using Process? process = Start(program, arguments, redirect: true, out error);
@@ -63,7 +102,7 @@ public sealed class DesktopProcessLauncher : IProcessLauncher
         return new string(buffer, 0, read.Result);
     }
 
-    private static Process? Start(string program, IReadOnlyList<string> arguments, bool redirect, out string error)
+    private static Process? Start(string program, IReadOnlyList<string> arguments, bool redirect, out string error, bool redirectInput = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(program);
         ArgumentNullException.ThrowIfNull(arguments);
@@ -73,6 +112,7 @@ public sealed class DesktopProcessLauncher : IProcessLauncher
             CreateNoWindow = true,
             RedirectStandardOutput = redirect,
             RedirectStandardError = redirect,
+            RedirectStandardInput = redirectInput,
         };
         foreach (string argument in arguments)
         {

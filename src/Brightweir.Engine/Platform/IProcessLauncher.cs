@@ -7,6 +7,17 @@ public interface IProcessLauncher
     bool TryStart(string program, IReadOnlyList<string> arguments, out string error);
 
     /// <summary>
+    /// Starts <paramref name="program"/> with <paramref name="input"/> on its stdin, closed after the last
+    /// byte, without waiting for it; false with a reason when it cannot be started. Launchers that cannot
+    /// feed a program say so.
+    /// </summary>
+    bool TryStartWithInput(string program, IReadOnlyList<string> arguments, ReadOnlyMemory<byte> input, out string error)
+    {
+        error = "this launcher cannot feed a program's input";
+        return false;
+    }
+
+    /// <summary>
     /// Runs <paramref name="program"/> and waits for it: its exit code, or null with
     /// <paramref name="error"/> when it could not run or took longer than <paramref name="timeout"/>.
     /// <paramref name="error"/> also carries what it printed on stderr, on one line.

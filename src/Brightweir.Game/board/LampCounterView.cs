@@ -18,12 +18,15 @@ public sealed class LampCounterView : KelvoView
     public void Show(int lit, int total)
     {
         hasLamps = total > 0;
-        text.Enabled = hasLamps && !covered;
+        text.Enabled = Visible;
         text.Text = total > 0 ? string.Create(CultureInfo.InvariantCulture, $"{lit}/{total}") : "";
     }
 
     private bool hasLamps;
     private bool covered;
+    private bool makingWay;
+
+    private bool Visible => hasLamps && !covered && !makingWay;
 
     /// <summary>A full-window screen is over the board: the counter goes rather than showing through its shade.</summary>
     public bool Covered
@@ -32,7 +35,18 @@ public sealed class LampCounterView : KelvoView
         set
         {
             covered = value;
-            text.Enabled = hasLamps && !covered;
+            text.Enabled = Visible;
+        }
+    }
+
+    /// <summary>Something else stands in the counter's row for a moment (the daily clock's banner): the counter steps out of it.</summary>
+    public bool MakingWay
+    {
+        get => makingWay;
+        set
+        {
+            makingWay = value;
+            text.Enabled = Visible;
         }
     }
 

@@ -219,4 +219,60 @@ public sealed class DailyChallengeFlowTests
         Assert.False(timer.PauseTimer);
         Assert.Empty(rig.Errors);
     }
+
+    [Fact]
+    public void The_lost_screen_answers_the_keyboard_and_a_window_over_it_takes_the_keys_first()
+    {
+        var sheet = new Brightweir.Engine.Platform.Fakes.FakeShareSheet();
+        using var rig = new GameRig(start: false);
+        rig.Options = rig.Options with { Share = sheet };
+        rig.Start();
+        rig.RunUntilPlaying();
+        var calendar = OpenCalendar(rig);
+        calendar.MoveDay(-1);
+        PlaySelected(rig, calendar);
+        var timer = rig.Host.FindComponent<TimerService>(includeInactive: true)!;
+        CloseIntroduction(rig, timer);
+        var lost = rig.Host.FindComponent<DailyChallengeLostView>(includeInactive: true)!;
+        var screen = rig.Main.Injector.GetInstance<UIScreenInfo>();
+        int cursorMoves = rig.Lines.Entries.Count(e => e.Message.Contains("[Board] cursor", StringComparison.Ordinal));
+        timer.Tick(timer.TimeRemaning);
+        rig.Frames(40);
+        Assert.True(lost.Showing);
+
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.S);
+        rig.RunUntil(() => sheet.Shares.Count == 1, 60);
+        rig.RunUntil(() => Kelvo.Windows.WindowManager.GetTopWindow() is not null, 240);
+        // While the info window is over the screen, the screen under it takes no key.
+        var lostModel = rig.Wrapper.gameplayModel;
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.Enter);
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.S);
+        rig.Frames(20);
+        Assert.Same(lostModel, rig.Wrapper.gameplayModel);
+        Assert.Single(sheet.Shares);
+        // Escape closes the window and leaves the screen.
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.Escape);
+        rig.RunUntil(() => Kelvo.Windows.WindowManager.GetTopWindow() is null, 240);
+        rig.Frames(5);
+        Assert.True(lost.Showing);
+        // The board under the screen took none of the letters.
+        Assert.Equal(cursorMoves, rig.Lines.Entries.Count(e => e.Message.Contains("[Board] cursor", StringComparison.Ordinal)));
+
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.Enter);
+        rig.RunUntil(() => rig.Wrapper.gameplayModel != lostModel);
+        rig.Frames(30);
+        Assert.False(lost.Showing);
+        Assert.Equal(UIScreenInfo.ScreenType.None, screen.CurrentScreen);
+        Assert.Single(sheet.Shares);
+
+        // Lost again, Escape is the back key: off to the calendar.
+        timer.Tick(timer.TimeRemaning);
+        rig.Frames(40);
+        Assert.True(lost.Showing);
+        rig.Backend.EnqueueKey(Brightweir.Engine.Input.Key.Escape);
+        rig.Frames(40);
+        Assert.False(lost.Showing);
+        Assert.Equal(UIScreenInfo.ScreenType.DailyChallenge, screen.CurrentScreen);
+        Assert.Empty(rig.Errors);
+    }
 }

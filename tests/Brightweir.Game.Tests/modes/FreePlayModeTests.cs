@@ -1,3 +1,4 @@
+using Brightweir.Engine.Platform;
 using Brightweir.Engine.Platform.Fakes;
 using Brightweir.Engine.Storage;
 using Brightweir.Game.Tests.Flows;
@@ -94,29 +95,38 @@ public class FreePlayModeTests
 
     [Theory]
     [MemberData(nameof(Pastes))]
-    public void The_clipboard_copies_through_a_file_and_reads_back_at_most_a_capped_text(string clipboard, bool playable)
+    public void The_clipboard_takes_the_id_on_stdin_and_reads_back_at_most_a_capped_text(string clipboard, bool playable)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "brightweir-clip-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var launcher = new FakeProcessLauncher { Output = clipboard };
-            var board = new FreePlayClipboard(launcher, folder, () => true);
+        var launcher = new FakeProcessLauncher { Output = clipboard };
+        var board = new FreePlayClipboard(launcher, new DesktopClipboard(name => name == "DISPLAY" ? ":0" : null, program => program == "xclip"));
 
-            Assert.True(board.Copy("hex:9x9:4", out _));
-            string file = Path.Combine(folder, FreePlayClipboard.FILE_NAME);
-            Assert.Equal("hex:9x9:4", File.ReadAllText(file));
-            Assert.Equal("xclip", launcher.Started[0].Program);
-            Assert.Equal(["-selection", "clipboard", "-i", file], launcher.Started[0].Arguments);
+        Assert.True(board.Copy("hex:9x9:4", out _));
+        Assert.Equal("xclip", launcher.Started[0].Program);
+        Assert.Equal(["-selection", "clipboard", "-t", "UTF8_STRING", "-i"], launcher.Started[0].Arguments);
+        Assert.Equal("hex:9x9:4", System.Text.Encoding.UTF8.GetString(Assert.Single(launcher.Fed).Input));
 
-            string? pasted = board.Paste(out _);
-            Assert.True(pasted!.Length <= FreePlayClipboard.MAX_PASTE);
-            Assert.Equal(playable, FreePlayId.TryParse(pasted, out _, out _));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        string? pasted = board.Paste(out _);
+        Assert.Equal(["-selection", "clipboard", "-o"], launcher.Started[1].Arguments);
+        Assert.True(pasted!.Length <= FreePlayClipboard.MAX_PASTE);
+        Assert.Equal(playable, FreePlayId.TryParse(pasted, out _, out _));
+    }
+
+    [Fact]
+    public void On_a_wayland_desktop_the_id_goes_through_wl_copy_and_comes_back_through_wl_paste()
+    {
+        var launcher = new FakeProcessLauncher { Output = "square:7x7:12" };
+        var board = new FreePlayClipboard(launcher, new DesktopClipboard(name => name == "WAYLAND_DISPLAY" ? "wayland-1" : null, program => program is "wl-copy" or "wl-paste"));
+
+        Assert.True(board.Copy("hex:9x9:4", out _));
+        Assert.Equal("square:7x7:12", board.Paste(out _));
+
+        Assert.Equal([("wl-copy", ""), ("wl-paste", "--no-newline --type text")], launcher.Started.Select(s => (s.Program, string.Join(' ', s.Arguments))));
+        // No clipboard at all: the last id copied is what a paste gives back.
+        var none = new FreePlayClipboard(launcher, DesktopClipboard.None);
+        Assert.False(none.Copy("hex:5x5:1", out string error));
+        Assert.Equal("no desktop clipboard", error);
+        Assert.Equal("hex:5x5:1", none.Paste(out _));
+        Assert.Equal(2, launcher.Started.Count);
     }
 
     [Fact]

@@ -111,6 +111,43 @@ public sealed class DesktopRemindersTests : IDisposable
         Assert.Null(problem);
     }
 
+    private sealed class CountingNotifier : IDesktopNotifier
+    {
+        public int Shown { get; private set; }
+
+        public bool IsAvailable => true;
+
+        public uint? Show(ReminderEntry reminder, string actionLabel, string? iconPath) => (uint)++Shown;
+
+        public void Close(uint notificationID)
+        {
+        }
+
+        public event Action<int>? ActionInvoked { add { } remove { } }
+
+        public event Action<uint>? Closed { add { } remove { } }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"enabled\": true, \"reminders\": 7}")]
+    public void Show_due_on_a_damaged_schedule_says_so_in_one_line_and_shows_nothing(string damaged)
+    {
+        File.WriteAllText(ReminderSchedule.PathIn(root), damaged);
+        var notifier = new CountingNotifier();
+        var messages = new List<string>();
+
+        var shown = DueReminders.Show(root, notifier, new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc), null, messages.Add);
+
+        Assert.Empty(shown);
+        Assert.Equal(0, notifier.Shown);
+        Assert.Contains("reminders.json is damaged", Assert.Single(messages), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_tap_from_the_command_line_arrives_on_the_first_poll()
     {

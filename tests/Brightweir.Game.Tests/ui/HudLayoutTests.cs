@@ -1,6 +1,4 @@
-using System.Numerics;
 using Brightweir.Board;
-using Brightweir.Engine.Core;
 using Brightweir.Engine.UI;
 using Brightweir.Game.Tests.Flows;
 using Brightweir.Gameplay;
@@ -16,49 +14,6 @@ public sealed class HudLayoutTests
     {
         { 360, 640 }, { 540, 960 }, { 1080, 1920 }, { 640, 360 }, { 1280, 720 }, { 1920, 1080 }, { 800, 800 },
     };
-
-    private readonly record struct Box(string Name, Vector2 Min, Vector2 Max)
-    {
-        public bool Overlaps(Box other) =>
-            Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
-    }
-
-    private static Box ScreenBox(string name, Component component)
-    {
-        var rect = RectTransform.Of(component.Entity);
-        var canvas = FindCanvas(component);
-        var (min, size) = rect.Rect;
-        var world = component.Transform.LocalToWorld;
-        var toScreen = canvas.WorldToScreenMatrix();
-        var a = Vector2.Transform(Vector2.Transform(min, world), toScreen);
-        var b = Vector2.Transform(Vector2.Transform(min + size, world), toScreen);
-        return new Box(name, Vector2.Min(a, b), Vector2.Max(a, b));
-    }
-
-    private static Canvas FindCanvas(Component component)
-    {
-        for (var t = component.Transform; t != null; t = t.Parent)
-        {
-            if (t.Entity.GetComponent<Canvas>() is { } canvas)
-            {
-                return canvas;
-            }
-        }
-
-        throw new InvalidOperationException("not on a canvas");
-    }
-
-    private static Box BoardBox(GameRig rig)
-    {
-        var container = rig.Host.FindComponent<MapContainerView>()!;
-        var board = container.newMapView!;
-        var camera = rig.Host.Renderer.MainCamera!;
-        var half = 0.55f * container.Transform.LocalScale.X * camera.PixelsPerUnit;
-        var centres = board.tileViews.Values.Select(t => camera.WorldToScreen(t.rootTransform.Position)).ToList();
-        var min = centres.Aggregate(Vector2.Min) - new Vector2(half);
-        var max = centres.Aggregate(Vector2.Max) + new Vector2(half);
-        return new Box("board", min, max);
-    }
 
     [Theory]
     [MemberData(nameof(Sizes))]
@@ -100,15 +55,15 @@ public sealed class HudLayoutTests
         rig.RunUntil(() => rig.Wrapper.mapModel is { } map && map.size.x * map.size.y > 30 && rig.Host.FindComponent<MapContainerView>()!.oldMapView == null, 4000);
         rig.Frames(60);
 
-        var playing = new List<Box>
+        var playing = new List<ScreenBoxes.Box>
         {
-            ScreenBox("menu", rig.Host.FindComponent<MenuButtonView>()!),
-            ScreenBox("previous", rig.Host.FindComponent<PreviousLevelButtonView>()!),
-            ScreenBox("restart", rig.Host.FindComponent<RestartButton>()!),
-            ScreenBox("next", rig.Host.FindComponent<NextLevelButtonView>()!),
-            ScreenBox("number", TextBox(rig.Host.FindComponent<LevelNumberView>()!.text)),
+            ScreenBoxes.Of("menu", rig.Host.FindComponent<MenuButtonView>()!),
+            ScreenBoxes.Of("previous", rig.Host.FindComponent<PreviousLevelButtonView>()!),
+            ScreenBoxes.Of("restart", rig.Host.FindComponent<RestartButton>()!),
+            ScreenBoxes.Of("next", rig.Host.FindComponent<NextLevelButtonView>()!),
+            ScreenBoxes.Of("number", TextBox(rig.Host.FindComponent<LevelNumberView>()!.text)),
         };
-        Check(playing, BoardBox(rig), width, height);
+        Check(playing, ScreenBoxes.Board(rig), width, height);
 
         // The quit button as it is once the quit window exists.
         var quit = rig.Host.FindComponent<QuitMenuButton>(includeInactive: true)!;
@@ -116,11 +71,11 @@ public sealed class HudLayoutTests
         var menu = rig.Host.FindComponent<MenuButtonView>()!;
         menu.mButton!.Click();
         rig.Frames(40);
-        var open = new List<Box>(playing) { ScreenBox("quit", quit) };
+        var open = new List<ScreenBoxes.Box>(playing) { ScreenBoxes.Of("quit", quit) };
         var buttons = new List<BottomPanelAnimatedButtonView>();
         rig.Host.FindComponents(buttons);
-        open.AddRange(buttons.Select(b => ScreenBox(b.Entity.Name, b)));
-        Check(open, BoardBox(rig), width, height);
+        open.AddRange(buttons.Select(b => ScreenBoxes.Of(b.Entity.Name, b)));
+        Check(open, ScreenBoxes.Board(rig), width, height);
         Assert.Empty(rig.Errors);
     }
 
@@ -136,7 +91,7 @@ public sealed class HudLayoutTests
     // The label's box is wider than its text; the text itself is what must stay clear.
     private static Label TextBox(Label label) => label;
 
-    private static void Check(List<Box> boxes, Box board, int width, int height)
+    private static void Check(List<ScreenBoxes.Box> boxes, ScreenBoxes.Box board, int width, int height)
     {
         foreach (var box in boxes)
         {

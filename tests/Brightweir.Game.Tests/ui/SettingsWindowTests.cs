@@ -1,6 +1,7 @@
 using Brightweir.Board;
 using Brightweir.Board.Themes;
 using Brightweir.Engine.Input;
+using Brightweir.Engine.Platform;
 using Brightweir.Engine.Platform.Fakes;
 using Brightweir.Engine.Storage;
 using Brightweir.Game.Tests.Flows;
@@ -310,12 +311,14 @@ public class SettingsWindowTests
         { " \n\t ", null },
     };
 
+    private static readonly DesktopClipboard OnX = new(name => name == "DISPLAY" ? ":0" : null, program => program == "xclip");
+
     [Theory]
     [MemberData(nameof(Clipboards))]
     public void The_clipboard_is_read_through_xclip_as_one_line_of_path(string clipboard, string? pasted)
     {
         var launcher = new FakeProcessLauncher { Output = clipboard };
-        Assert.Equal(pasted, new SyncFolderClipboard(launcher, () => true).Paste(out string error));
+        Assert.Equal(pasted, new SyncFolderClipboard(launcher, OnX).Paste(out string error));
         Assert.Equal(pasted is null, error.Length > 0);
         Assert.Equal("xclip", launcher.Started[0].Program);
         Assert.Equal(["-selection", "clipboard", "-o"], launcher.Started[0].Arguments);
@@ -325,13 +328,13 @@ public class SettingsWindowTests
     public void A_clipboard_that_cannot_be_read_pastes_nothing_and_a_huge_one_is_cut()
     {
         var none = new FakeProcessLauncher { Output = "/x" };
-        Assert.Null(new SyncFolderClipboard(none, () => false).Paste(out _));
+        Assert.Null(new SyncFolderClipboard(none, DesktopClipboard.None).Paste(out _));
         Assert.Empty(none.Started);
-        Assert.Null(new SyncFolderClipboard(null, () => true).Paste(out _));
-        Assert.Null(new SyncFolderClipboard(new FakeProcessLauncher { FailWith = "xclip: not found" }, () => true).Paste(out string error));
+        Assert.Null(new SyncFolderClipboard(null, OnX).Paste(out _));
+        Assert.Null(new SyncFolderClipboard(new FakeProcessLauncher { FailWith = "xclip: not found" }, OnX).Paste(out string error));
         Assert.Contains("xclip", error, StringComparison.Ordinal);
 
-        string? huge = new SyncFolderClipboard(new FakeProcessLauncher { Output = "/" + new string('x', 1_000_000) }, () => true).Paste(out _);
+        string? huge = new SyncFolderClipboard(new FakeProcessLauncher { Output = "/" + new string('x', 1_000_000) }, OnX).Paste(out _);
         Assert.InRange(huge!.Length, SyncFolderPathCheck.MAX_LENGTH, SyncFolderClipboard.MAX_PASTE);
     }
 
@@ -344,7 +347,7 @@ public class SettingsWindowTests
         var row = Assert.IsType<SyncFolderRow>(window.rows[2]);
         var setting = rig.Host.FindComponent<SyncFolderComponent>(includeInactive: true)!.Setting;
         var launcher = new FakeProcessLauncher();
-        row.Clipboard = new SyncFolderClipboard(launcher, () => true);
+        row.Clipboard = new SyncFolderClipboard(launcher, OnX);
         DirectoryInfo sync = Directory.CreateTempSubdirectory("brightweir-settings-paste-");
         try
         {

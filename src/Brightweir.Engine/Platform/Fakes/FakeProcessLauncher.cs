@@ -15,6 +15,15 @@ public sealed class FakeProcessLauncher : IProcessLauncher
         return FailWith is null;
     }
 
+    /// <summary>What each start with input was fed, in the order of <see cref="Started"/>'s entries that had input.</summary>
+    public List<(string Program, byte[] Input)> Fed { get; } = [];
+
+    public bool TryStartWithInput(string program, IReadOnlyList<string> arguments, ReadOnlyMemory<byte> input, out string error)
+    {
+        Fed.Add((program, input.ToArray()));
+        return TryStart(program, arguments, out error);
+    }
+
     /// <summary>What <see cref="ReadOutput"/> gives: the program's stdout.</summary>
     public string Output { get; set; } = string.Empty;
 

@@ -29,6 +29,9 @@ public sealed class MenuNativeButtonController : NativeHardwareButtons
     /// <summary>The daily-challenge screen's back control.</summary>
     public Button? dailyChallengeButton;
 
+    /// <summary>The lost screen's way back to the calendar ("No thanks"), which the back key presses while that screen shows.</summary>
+    public Button? dailyChallengeLostButton;
+
     // Without a close control there is nothing to wait for: the key still reaches the quit question.
     public override bool AcceptInput() => button is null || IsButtonInteractable(button);
 
@@ -45,7 +48,7 @@ public sealed class MenuNativeButtonController : NativeHardwareButtons
         }
         else if (gameplayInfo is { dailyChallenge: true })
         {
-            dailyChallengeButton?.Click();
+            (IsButtonInteractable(dailyChallengeLostButton) ? dailyChallengeLostButton : dailyChallengeButton)?.Click();
         }
         else if (playing)
         {

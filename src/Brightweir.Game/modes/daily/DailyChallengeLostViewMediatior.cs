@@ -1,8 +1,14 @@
+using System.Collections;
+using Brightweir.Audio;
 using Brightweir.Board.Themes;
+using Brightweir.Engine.Core;
 using Brightweir.Engine.Injection;
 using Brightweir.Gameplay;
+using Brightweir.Services.Social;
 using Brightweir.UI;
 using Brightweir.UI.Menu;
+using Kelvo.Analytics;
+using Kelvo.Windows;
 using Kelvo.Wiring;
 
 namespace Brightweir.Modes.Daily;
@@ -24,10 +30,23 @@ public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallen
     [Inject(Optional = true)]
     internal ColorConfigProvider? colorConfigProvider { get; set; }
 
+    [Inject(Optional = true)]
+    internal CurrentGameplayInfo? currentGameplayInfo { get; set; }
+
+    [Inject(Optional = true)]
+    internal IAnalyticsService? analyticsService { get; set; }
+
+    [Inject(Optional = true)]
+    internal SoundService? soundService { get; set; }
+
+    [Inject(Optional = true)]
+    internal WindowFactory? windowFactory { get; set; }
+
     public override void OnRegister()
     {
         view.OnClickRetry = Retry;
         view.OnClickNoThanks = NoThanks;
+        view.OnClickShare = Share;
         gameplayModelLostSignal.AddListener(OnLost);
         menuTransitionSignal.AddListener(OnMenuTransition);
     }
@@ -36,12 +55,20 @@ public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallen
     {
         view.OnClickRetry = null;
         view.OnClickNoThanks = null;
+        view.OnClickShare = null;
         gameplayModelLostSignal.RemoveListener(OnLost);
         menuTransitionSignal.RemoveListener(OnMenuTransition);
     }
 
+    /// <summary>The board as the clock left it, taken before the screen covers it and the board steps away.</summary>
+    private Brightweir.Engine.Rendering.RgbImage? lostBoard;
+
     public void OnLost()
     {
+        if (view.shareButton is not null && ShareService.instance is { } service)
+        {
+            lostBoard = service.CapturePicture();
+        }
         view.Show(colorConfigProvider?.GetForegroundOnColor() ?? Brightweir.Engine.Rendering.Color.White);
         view.Host.Log.Info("[DailyChallenge] time is up");
         menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.UIOverlay);
@@ -52,12 +79,14 @@ public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallen
         if (screenType is UIScreenInfo.ScreenType.Menu or UIScreenInfo.ScreenType.DailyChallenge or UIScreenInfo.ScreenType.TrophyRoom)
         {
             view.Hide();
+            lostBoard = null;
         }
     }
 
     public void Retry()
     {
         view.Hide();
+        lostBoard = null;
         retryDailyChallengeSignal.Dispatch();
         menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.None);
     }
@@ -65,7 +94,43 @@ public sealed class DailyChallengeLostViewMediatior : KelvoMediator<DailyChallen
     public void NoThanks()
     {
         view.Hide();
+        lostBoard = null;
         showHideDailyChallengeUISignal.Dispatch(true);
         menuTransitionSignal.Dispatch(UIScreenInfo.ScreenType.DailyChallenge);
+    }
+
+    /// <summary>The line a player pastes for the day that ran out.</summary>
+    internal string DailyResult() => DailyShareText.Lost(currentGameplayInfo?.dailyChallengeDate ?? DateTime.Today);
+
+    /// <summary>The board as the clock left it, with the day's line on the clipboard, as a won day is shared.</summary>
+    public void Share()
+    {
+        soundService?.PlayCameraShutter();
+        view.StartRoutine(ShareRoutine());
+        analyticsService?.ReportEvent(AnalyticsConstants.Event.SHARE_CLICKED);
+    }
+
+    private IEnumerator ShareRoutine()
+    {
+        // One share at a time: the button waits for this one's picture.
+        if (view.shareButton is { } button)
+        {
+            button.Interactable = false;
+        }
+        yield return new WaitFrames(1);
+        ShareService? service = ShareService.instance;
+        Brightweir.Engine.Rendering.Color? watermark = colorConfigProvider?.GetForegroundOnColor();
+        bool captured = service is not null
+            && (lostBoard is { } board ? service.WriteScreenshot(board, watermark) : service.CaptureScreenshot(watermark));
+        windowFactory?.CreateLoader(ShareButtonMediator.LOADER_SECONDS)?.Show();
+        if (captured)
+        {
+            WindowManager.HideAll<LoaderWindow>();
+            ShareService.ShareScreenshot(DailyResult());
+        }
+        if (view.shareButton is { } again)
+        {
+            again.Interactable = true;
+        }
     }
 }

@@ -40,7 +40,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         Entity timerCanvas = host.CreateEntity("Timer Canvas", root);
         timerCanvas.AddComponent<Canvas>().SortOrder = TIMER_SORT_ORDER;
         AddTimer(timerCanvas);
-        AddTimerBanner(host, timerCanvas);
+        AddTimerBanner(host, timerCanvas, root);
         AddDateText(timerCanvas);
 
         Entity screens = host.CreateEntity("Daily Challenge Canvas", root);
@@ -51,7 +51,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
 
         DailyChallengeMenuUI calendar = AddCalendar(host, screens, art, density);
         AddTrophyRoom(host, screens);
-        AddLostScreen(host, screens);
+        DailyChallengeLostView lost = AddLostScreen(host, screens);
         AddIntroduction(host, screens, art, density);
         AddMenuButton(host, root);
         AddPopup(host, screens, root, art, density);
@@ -60,6 +60,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         if (root.GetComponentInChildren<MenuNativeButtonController>(includeInactive: true) is { } backKey)
         {
             backKey.dailyChallengeButton = calendar.backButton;
+            backKey.dailyChallengeLostButton = lost.noThanksButton;
         }
     }
 
@@ -82,13 +83,14 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         view.hiddenPosition = new Vector2(0f, 250f);
     }
 
-    private static void AddTimerBanner(GameHost host, Entity canvas)
+    /// <summary>The banner under the countdown, in the lamp counter's row, which the counter leaves to it while it shows.</summary>
+    private static void AddTimerBanner(GameHost host, Entity canvas, Entity root)
     {
         Entity entity = host.CreateEntity("Timer Banner", canvas);
         RectTransform rect = RectTransform.Of(entity);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.SizeDelta = new Vector2(800f, 110f);
-        rect.AnchoredPosition = new Vector2(0f, -250f);
+        rect.AnchoredPosition = new Vector2(0f, -Brightweir.Scenes.GameplayUIBoardContributor.LAMP_COUNTER_FROM_TOP);
         Label label = entity.AddComponent<Label>();
         label.FontSize = 64f;
         label.Alignment = TextAlignment.Center;
@@ -98,6 +100,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         TimerPopup view = entity.AddComponent<TimerPopup>();
         view.label = label;
         view.hiddenPosition = new Vector2(0f, 400f);
+        view.sharesRowWith = root.GetComponentInChildren<Brightweir.Board.LampCounterView>(includeInactive: true);
     }
 
     /// <summary>A full-window screen: a shade over the board and the centred panel the screen is laid out on.</summary>
@@ -263,7 +266,7 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         view.coloredElements.AddRange([title, none]);
     }
 
-    private static void AddLostScreen(GameHost host, Entity canvas)
+    private static DailyChallengeLostView AddLostScreen(GameHost host, Entity canvas)
     {
         (Entity screen, Entity panel, CanvasGroup group) = Screen(host, canvas, "Daily Challenge Lost");
         HintArt art = canvas.GetComponent<HintArt>()!;
@@ -279,6 +282,14 @@ public sealed class GameplayUIDailyContributor : ISceneContributor
         view.retryButton = retry;
         view.noThanksButton = noThanks;
         view.coloredElements.AddRange([title, text, retry.Entity.GetComponent<Image>()!, noThanksText]);
+        if (host.FindComponent<Brightweir.Services.Social.ShareService>(includeInactive: true) is not null)
+        {
+            // The same camera icon as the share button over a won board, under the two choices.
+            Button share = IconButton(host, panel, "Share Button", IconKind.Share, new Vector2(0f, -480f), 130f);
+            view.shareButton = share;
+            view.coloredElements.Add(share.Entity.Transform.Children[0].Entity.GetComponent<Image>()!);
+        }
+        return view;
     }
 
     private static void AddIntroduction(GameHost host, Entity canvas, HintArt art, int density)

@@ -25,9 +25,6 @@ public sealed class FreePlayIdMediator : KelvoMediator<FreePlayIdView>
     internal LevelOrientationSignal levelOrientationSignal { get; set; } = null!;
 
     [Inject(Optional = true)]
-    internal GameEnvironment? environment { get; set; }
-
-    [Inject(Optional = true)]
     internal MenuTransitionSignal? menuTransitionSignal { get; set; }
 
     private FreePlayClipboard? clipboard;
@@ -50,9 +47,9 @@ public sealed class FreePlayIdMediator : KelvoMediator<FreePlayIdView>
     }
 
     private FreePlayClipboard Clipboard =>
-        clipboard ??= new FreePlayClipboard(
-            view.Host.FindComponent<ShareService>(includeInactive: true)?.ClipboardLauncher,
-            environment?.DataFolder ?? Path.GetTempPath());
+        clipboard ??= view.Host.FindComponent<ShareService>(includeInactive: true) is { } share
+            ? new FreePlayClipboard(share.ClipboardLauncher, share.Clipboard)
+            : new FreePlayClipboard(null);
 
     private void Refresh() => view.ShowId(currentGameplayInfo.freePlay?.Id.Format());
 

@@ -18,7 +18,6 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
     public const string TAG = "[ShareService] ";
     public const string FILE_NAME = "share_screenshot.png";
     public const string FOLDER_NAME = "Quarnel-Media";
-    public const string RESULT_FILE_NAME = "share_result.txt";
     public const float DELAY = 1.0f;
 
     public string subject { get; set; } = "";
@@ -37,8 +36,11 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
 
     public WindowFactory? windowFactory { get; set; }
 
-    /// <summary>Whether an X display is there to own the clipboard.</summary>
-    public Func<bool> HasDisplay { get; set; } = () => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>Which program copies to the desktop's clipboard, chosen for each copy: wl-copy on Wayland, xclip under X.</summary>
+    public DesktopClipboard Clipboard { get; set; } = DesktopClipboard.Here;
+
+    /// <summary>The log says once per run that there is no clipboard, not at every share.</summary>
+    private bool toldNoClipboard;
 
     public string ScreenshotPath => Path.Combine(DataFolder, FOLDER_NAME, FILE_NAME);
 
@@ -52,8 +54,18 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
     /// (the interface canvas with the on-screen logo is not drawn through that camera) and replaces the
     /// file; false when it could not be written.
     /// </summary>
-    public bool CaptureScreenshot(Color? watermark = null)
+    public bool CaptureScreenshot(Color? watermark = null) => WriteScreenshot(Host.Renderer.CaptureMainCamera(), watermark);
+
+    /// <summary>The main camera's view as it is now, kept to be shared later (the board before a screen takes it away).</summary>
+    public RgbImage CapturePicture() => Host.Renderer.CaptureMainCamera();
+
+    /// <summary>
+    /// Replaces the file with <paramref name="picture"/> and the logo stamped on a copy of it, so a kept
+    /// picture can be written again; false when it could not be written.
+    /// </summary>
+    public bool WriteScreenshot(RgbImage picture, Color? watermark = null)
     {
+        ArgumentNullException.ThrowIfNull(picture);
         string path = ScreenshotPath;
         try
         {
@@ -66,9 +78,9 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
             {
                 Directory.CreateDirectory(folder);
             }
-            RgbImage picture = Host.Renderer.CaptureMainCamera();
-            StampLogo(picture, watermark ?? Color.White);
-            AtomicFile.WriteAllBytes(path, PngEncoder.EncodeRgb(picture.Pixels, picture.Width, picture.Height));
+            var stamped = new RgbImage(picture.Width, picture.Height, (byte[])picture.Pixels.Clone());
+            StampLogo(stamped, watermark ?? Color.White);
+            AtomicFile.WriteAllBytes(path, PngEncoder.EncodeRgb(stamped.Pixels, stamped.Width, stamped.Height));
             return true;
         }
         catch (Exception e) when (e is AtomicWriteException or IOException or UnauthorizedAccessException)
@@ -80,9 +92,6 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
 
     /// <summary>Shares the picture; <paramref name="resultText"/>, when given, goes on the clipboard in its place.</summary>
     public static void ShareScreenshot(string? resultText = null) => instance?.Share(resultText);
-
-    /// <summary>The file a pasted result is handed to the clipboard from.</summary>
-    public string ResultTextPath => Path.Combine(DataFolder, FOLDER_NAME, RESULT_FILE_NAME);
 
     internal static void StampLogo(RgbImage picture, Color color)
     {
@@ -141,30 +150,46 @@ public sealed class ShareService : ProtectedSingleton<ShareService>
         windowFactory?.CreateInfoWindow(message)?.Show();
     }
 
-    /// <summary>The text as the clipboard's content, from a file beside the picture; an argument list, no shell.</summary>
-    private bool CopyText(string value)
+    private bool CopyText(string value) => Copy(ClipboardContent.Text, System.Text.Encoding.UTF8.GetBytes(value));
+
+    private bool CopyPicture(string path)
     {
-        if (!HasDisplay())
-        {
-            return false;
-        }
-        string file = ResultTextPath;
+        byte[] png;
         try
         {
-            AtomicFile.WriteAllText(file, value);
+            png = BoundedFileReader.ReadAllBytes(path, MAX_PICTURE_BYTES);
         }
-        catch (Exception e) when (e is AtomicWriteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Host.Log.Warning(TAG + "the result could not be put on the clipboard: " + e.Message);
+            Host.Log.Warning(TAG + "the screenshot could not be put on the clipboard: " + e.Message);
             return false;
         }
-        return ClipboardLauncher!.TryStart("xclip", ["-selection", "clipboard", "-t", "UTF8_STRING", "-i", file], out _);
+        return Copy(ClipboardContent.Png, png);
     }
 
-    // xclip takes the picture as a PNG target, the way image editors and chats paste it; an argument list, no shell.
-    private bool CopyPicture(string path) =>
-        HasDisplay()
-        && ClipboardLauncher!.TryStart("xclip", ["-selection", "clipboard", "-t", "image/png", "-i", path], out _);
+    /// <summary>Far above any window's screenshot (an 8K screen's is under 100 MB as PNG).</summary>
+    public const long MAX_PICTURE_BYTES = 256L * 1024 * 1024;
+
+    /// <summary>The content on the copying program's stdin; an argument list, no shell.</summary>
+    private bool Copy(ClipboardContent content, byte[] data)
+    {
+        ClipboardCommand? command = Clipboard.CopyCommand(content);
+        if (command is null)
+        {
+            if (!toldNoClipboard)
+            {
+                toldNoClipboard = true;
+                Host.Log.Info(TAG + "no desktop clipboard (wl-copy on Wayland, xclip under X): shares stay in " + Path.GetDirectoryName(ScreenshotPath));
+            }
+            return false;
+        }
+        if (!ClipboardLauncher!.TryStartWithInput(command.Program, command.Arguments, data, out string error))
+        {
+            Host.Log.Warning(TAG + "the clipboard could not be used: " + error);
+            return false;
+        }
+        return true;
+    }
 
     private static string Localized(string key) => key.Length == 0 ? "" : LocalizationService.GetLocalization(key, false);
 }

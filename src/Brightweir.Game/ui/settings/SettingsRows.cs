@@ -22,7 +22,8 @@ public static class SettingsRows
         };
         if (host.FindComponent<SyncFolderComponent>(includeInactive: true)?.Setting is { } sync)
         {
-            rows.Add(new SyncFolderRow(sync, new SyncFolderClipboard(host.FindComponent<ShareService>(includeInactive: true)?.ClipboardLauncher)));
+            ShareService? share = host.FindComponent<ShareService>(includeInactive: true);
+            rows.Add(new SyncFolderRow(sync, new SyncFolderClipboard(share?.ClipboardLauncher, share?.Clipboard)));
         }
         if (host.FindComponent<MainContextView>(includeInactive: true)?.context is { } main)
         {

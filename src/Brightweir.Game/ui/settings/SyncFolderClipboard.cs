@@ -3,29 +3,29 @@ using Brightweir.Engine.Platform;
 namespace Brightweir.UI.Settings;
 
 /// <summary>
-/// Reads a folder path from the desktop's clipboard for the sync folder row, through xclip with an
-/// argument list, never a shell; what is read is capped. A file manager's "file://" address of a
+/// Reads a folder path from the desktop's clipboard for the sync folder row, through wl-paste on
+/// Wayland or xclip under X with an argument list, never a shell; what is read is capped. A file manager's "file://" address of a
 /// folder is read as its path, and only the first line of a longer text is taken.
 /// </summary>
-/// <param name="hasDisplay">Whether a desktop is there to own a clipboard; by default, whether DISPLAY is set.</param>
-public sealed class SyncFolderClipboard(IProcessLauncher? launcher, Func<bool>? hasDisplay = null)
+/// <param name="clipboard">Which clipboard programs this desktop has; by default, this session's.</param>
+public sealed class SyncFolderClipboard(IProcessLauncher? launcher, DesktopClipboard? clipboard = null)
 {
     /// <summary>Room for the longest path the check takes, written as an address with every character escaped.</summary>
     public const int MAX_PASTE = (SyncFolderPathCheck.MAX_LENGTH * 3) + 16;
 
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(2);
 
-    private bool HasDisplay => launcher is not null && (hasDisplay ?? (() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))))();
+    private readonly DesktopClipboard programs = clipboard ?? DesktopClipboard.Here;
 
     /// <summary>The clipboard's text as a path to type in; null with <paramref name="error"/> when there is nothing to paste.</summary>
     public string? Paste(out string error)
     {
-        if (!HasDisplay)
+        if (launcher is null || programs.PasteCommand() is not { } command)
         {
             error = "no desktop clipboard";
             return null;
         }
-        string? text = launcher!.ReadOutput("xclip", ["-selection", "clipboard", "-o"], Timeout, MAX_PASTE, out error);
+        string? text = launcher.ReadOutput(command.Program, command.Arguments, Timeout, MAX_PASTE, out error);
         if (text is null)
         {
             return null;
