@@ -337,6 +337,7 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             nextTrimDue = now + (long)TrimWhileAnimating.TotalMilliseconds;
             // Pages left nearly empty by resizes and level changes are packed and given back first.
             render.CompactTextures();
+            text.ReleaseIdleAtlases();
             // Pictures drawn again at a new size leave large arrays behind, which only a full collection
             // frees; done here, between frames, and only when the managed heap has grown since the last.
             long managed = GC.GetTotalMemory(false);

@@ -134,7 +134,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         // The pages given back are freed once the driver has finished with them.
         GlInfo.Finish();
-        // In the order they were made: a texture may move twice, and a cell left may take another.
+        // All at once: a cell may now hold what another cell held before.
         var holder = new Dictionary<(TexturePages.Page?, PixelRect), int>();
         foreach ((int id, TexturePages.Slot slot) in textures)
         {
@@ -145,9 +145,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         foreach ((TexturePages.Slot from, TexturePages.Slot to) in moves)
         {
-            if (holder.Remove((from.Page, from.Cell), out int id))
+            if (holder.TryGetValue((from.Page, from.Cell), out int id))
             {
-                holder[(to.Page, to.Cell)] = id;
                 textures[id] = to;
             }
         }

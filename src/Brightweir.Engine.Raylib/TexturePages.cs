@@ -103,11 +103,13 @@ internal sealed class TexturePages : IDisposable
     }
 
     /// <summary>
-    /// Moves the textures of the emptiest pages into the room left on fuller ones, and gives back the
-    /// pages emptied that way. Textures made again at each window size leave pages with a few live
-    /// textures each (a page goes only when its last texture does), so a resize storm would otherwise
-    /// keep twice the pages it needs. Returns every slot that moved, with where it went; the caller
-    /// must point its handles at the new slots. Nothing may be queued for drawing (called between frames).
+    /// Packs every texture again, tallest first, into as few pages as they need, and gives back the
+    /// pages left empty, the spare one included. Textures made again at each window size leave pages
+    /// with a few live textures each (a page goes only when its last texture does), so a resize storm
+    /// would otherwise keep twice the pages it needs. Only when the textures changed since the last
+    /// packing and would fit in fewer pages. Returns where each moved texture went, all moves at once
+    /// (a cell may now hold what another cell held); the caller points its handles at the new slots.
+    /// Nothing may be queued for drawing (called between frames).
     /// </summary>
     public List<(Slot From, Slot To)> Compact()
     {
@@ -117,49 +119,72 @@ internal sealed class TexturePages : IDisposable
             return moves;
         }
         changesPacked = changes;
-        const long HALF_PAGE = (long)PAGE_SIZE * PAGE_SIZE / 2;
-        List<Page> sources = [.. pages.Where(p => p.Live > 0 && p.LiveArea <= HALF_PAGE).OrderBy(p => p.LiveArea)];
-        // Two sparse pages or more may share an empty one; a lone sparse page moving to it gains nothing.
-        bool consolidating = sources.Count >= 2;
-        foreach (Page source in sources)
+        List<Page> used = [.. pages.Where(p => p.Live > 0)];
+        long live = used.Sum(p => p.LiveArea);
+        int needed = (int)Math.Ceiling(live / (PAGE_SIZE * (double)PAGE_SIZE * PACKED_SHARE));
+        if (used.Count > Math.Max(needed, 1))
         {
-            List<Page> targets = [.. pages.Where(p => p != source && p.Live > 0).OrderByDescending(p => p.LiveArea)];
-            if (consolidating)
+            Repack(used, moves);
+        }
+        foreach (Page empty in pages.Where(p => p.Live == 0).ToList())
+        {
+            pages.Remove(empty);
+            if (LastPage == empty)
             {
-                targets.AddRange(pages.Where(p => p != source && p.Live == 0));
+                LastPage = null;
             }
-            if (source.Live == 0 || targets.Sum(p => p.FreeArea) < source.LiveArea)
+            empty.Dispose();
+        }
+        return moves;
+    }
+
+    // How much of a page shelves of mixed sizes fill, for deciding whether packing again can free one.
+    private const double PACKED_SHARE = 0.8;
+
+    private void Repack(List<Page> used, List<(Slot From, Slot To)> moves)
+    {
+        var pixels = new Dictionary<Page, Image>();
+        try
+        {
+            List<(Page Page, PixelRect Cell)> cells = [];
+            foreach (Page page in used)
             {
-                continue;
+                pixels[page] = RaylibApi.LoadImageFromTexture(page.Texture);
+                cells.AddRange(page.LiveCells.Select(cell => (page, cell)));
+                page.Reset();
             }
-            Image image = RaylibApi.LoadImageFromTexture(source.Texture);
-            try
+            foreach ((Page from, PixelRect cell) in cells.OrderByDescending(c => c.Cell.Height).ThenByDescending(c => c.Cell.Width))
             {
-                foreach (PixelRect cell in source.LiveCells.OrderByDescending(c => c.Height).ToList())
+                Slot old = from.SlotOf(cell);
+                Page? target = null;
+                (int X, int Y) at = default;
+                foreach (Page page in used)
                 {
-                    foreach (Page target in targets)
+                    if (page.TryPlace(cell.Width, cell.Height, out at))
                     {
-                        if (target.TryPlace(cell.Width, cell.Height, out (int X, int Y) at))
-                        {
-                            target.CopyCell(image, cell, at.X, at.Y);
-                            var from = source.SlotOf(cell);
-                            source.Free(cell);
-                            moves.Add((from, target.Hold(new PixelRect(at.X, at.Y, at.X + cell.Width, at.Y + cell.Height))));
-                            break;
-                        }
+                        target = page;
+                        break;
                     }
                 }
+                if (target is null)
+                {
+                    // Never expected (the same pages held them all before), but a texture is never lost.
+                    target = new Page();
+                    pages.Add(target);
+                    used.Add(target);
+                    _ = target.TryPlace(cell.Width, cell.Height, out at);
+                }
+                target.CopyCell(pixels[from], cell, at.X, at.Y);
+                moves.Add((old, target.Hold(new PixelRect(at.X, at.Y, at.X + cell.Width, at.Y + cell.Height))));
             }
-            finally
+        }
+        finally
+        {
+            foreach (Image image in pixels.Values)
             {
                 RaylibApi.UnloadImage(image);
             }
-            if (source.Live == 0)
-            {
-                Emptied(source);
-            }
         }
-        return moves;
     }
 
     /// <summary>Rebuilds the mipmaps of pages that changed; the batch must be empty (called as a frame begins).</summary>
@@ -233,9 +258,6 @@ internal sealed class TexturePages : IDisposable
 
         /// <summary>Pixels the page's textures hold, gutters included.</summary>
         public long LiveArea { get; private set; }
-
-        /// <summary>Pixels no texture holds (not all of it in one piece).</summary>
-        public long FreeArea => ((long)PAGE_SIZE * PAGE_SIZE) - LiveArea - (WHITE_CELL * WHITE_CELL);
 
         public IReadOnlyCollection<PixelRect> LiveCells => live;
 

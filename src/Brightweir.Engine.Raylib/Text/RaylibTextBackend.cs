@@ -223,7 +223,24 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
     /// <summary>Texture bytes the atlases hold now, for tests and measurements.</summary>
     internal long AtlasBytes => faces.Sum(static face => face?.Atlases.Sum(static atlas => atlas.Bytes) ?? 0);
 
-    private void EvictIdleAtlases()
+    /// <summary>
+    /// At a memory trim, between frames: every atlas the last few frames did not draw goes, whatever
+    /// the budget, and its texture with it. Every frame lays out all the text on the screen (only the
+    /// pixels redrawn depend on what changed), so what those frames drew is what the screen shows; a
+    /// resize storm leaves the budget full of sizes passed through, and at idle the frames that would
+    /// age them out come a few a second.
+    /// </summary>
+    internal void ReleaseIdleAtlases()
+    {
+        EvictIdleAtlases(frame - 1, budget: 0, recent: IDLE_RECENT_FRAMES);
+        ReleaseRetired();
+    }
+
+    private const long IDLE_RECENT_FRAMES = 3;
+
+    private void EvictIdleAtlases() => EvictIdleAtlases(frame, AtlasEviction.BUDGET_BYTES, AtlasEviction.RECENT_FRAMES);
+
+    private void EvictIdleAtlases(long ended, long budget, long recent)
     {
         var held = new List<(Face Face, GlyphAtlas Atlas)>();
         foreach (Face? face in faces)
@@ -233,7 +250,7 @@ internal sealed class RaylibTextBackend : ITextBackend, ITextShaper, IDisposable
                 held.AddRange(face.Atlases.Select(atlas => (face, atlas)));
             }
         }
-        List<int> chosen = AtlasEviction.Choose([.. held.Select(static h => (h.Atlas.Bytes, h.Atlas.LastDrawn))], frame);
+        List<int> chosen = AtlasEviction.Choose([.. held.Select(static h => (h.Atlas.Bytes, h.Atlas.LastDrawn))], ended, budget, recent);
         foreach (int i in chosen)
         {
             held[i].Face.Remove(held[i].Atlas);
