@@ -180,6 +180,50 @@ public sealed class RaylibBackendCaptureTests(RaylibBackendFixture fixture) : IC
     }
 
     [WindowFact]
+    public void An_idle_trim_keeps_only_the_atlases_the_last_frames_drew()
+    {
+        if (!File.Exists(NotoFactAttribute.LATIN))
+        {
+            return;
+        }
+        const string line = "Level 12 Brightweir";
+        (long AfterStorm, long AfterTrim, long OneSize, byte[]? Rgb) result = fixture.Run(b =>
+        {
+            if (!b.Text.TryLoadFont(NotoFactAttribute.LATIN, 0, out FontHandle font))
+            {
+                return (0L, 0L, 0L, (byte[]?)null);
+            }
+            var text = (Brightweir.Engine.Raylib.Text.RaylibTextBackend)b.Text;
+            void Frame(int size)
+            {
+                b.Render.BeginFrame(Color.Black);
+                b.Render.DrawText(new TextDraw { Text = line, Start = 0, Length = line.Length, Font = font, SizePx = size, Origin = new Vector2(2, 2), Color = Color.White });
+                b.Render.EndFrame();
+            }
+            Frame(24);
+            text.ReleaseIdleAtlases();
+            long oneSize = text.AtlasBytes;
+            // The last frames of a storm, each at another size, then a few at the size it stops at.
+            for (int size = 30; size <= 60; size += 2)
+            {
+                Frame(size);
+            }
+            Frame(24);
+            Frame(24);
+            Frame(24);
+            long afterStorm = text.AtlasBytes;
+            text.ReleaseIdleAtlases();
+            long afterTrim = text.AtlasBytes;
+            return (afterStorm, afterTrim, oneSize, Capture(b, r => r.DrawText(new TextDraw { Text = line, Start = 0, Length = line.Length, Font = font, SizePx = 24, Origin = new Vector2(4, 4), Color = Color.White })));
+        });
+
+        Assert.True(result.AfterStorm > result.OneSize * 4, $"the storm left {result.AfterStorm} bytes of atlases, one size holds {result.OneSize}");
+        Assert.True(result.AfterTrim <= result.OneSize, $"after the trim {result.AfterTrim} bytes stayed, the size on the screen holds {result.OneSize}");
+        Assert.NotNull(result.Rgb);
+        Assert.True(LitPixels(result.Rgb, 4, 34) > 30, "the text on the screen drew nothing after the trim");
+    }
+
+    [WindowFact]
     public void Packing_sparse_pages_gives_pages_back_and_every_texture_keeps_its_pixels()
     {
         (int pagesBefore, int pagesAfter, byte[] before, byte[] after, byte[] afterNew) = fixture.Run(b =>
