@@ -1,14 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brightweir.App;
-using Brightweir.App.Desktop;
-using Brightweir.App.Hosting;
-using Brightweir.App.Input;
-using Brightweir.App.Logging;
-using Brightweir.Engine.Core;
-using Brightweir.Engine.Headless;
-using Brightweir.Engine.Raylib;
-using Brightweir.Scenes;
 using static Brightweir.Bench.WindowBench;
 
 // Memory and whole-process CPU of the real game, read from /proc (all threads: the main thread, the
@@ -140,51 +131,48 @@ int MeasureWindow(int level, double waveSeconds, int resizes)
 // frame is drawn into the window as in play, only faster (no pacing, no waiting for a player).
 int WindowLevels(int levels)
 {
+    // The game as ./play runs it, playing by itself in its window (`play --autoplay N`): after 10 levels
+    // and every 100 it rests a little over a second, as a player pauses, and says how far it got; the
+    // process is read during that rest.
     var data = NewDataFolder();
     try
     {
-        var report = 0;
-        return DesktopHost.Run(new PlayOptions { DataDirectory = data, WindowWidth = 540, WindowHeight = 960 }, session =>
+        var start = GameStart(exe);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        foreach (var a in new[] { "play", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--window", "540x960" })
         {
-            var game = GameStartup.Install(session.Host, new GameStartupOptions { DataDirectory = data, Audio = session.Audio });
-            var driver = new AutoplayDriver(game);
-            var clock = Stopwatch.StartNew();
-            var cpu0 = ProcessCpuSeconds(Environment.ProcessId);
-            Idle(session);
-            Console.WriteLine($"window levels: start RSS {RssMb(Environment.ProcessId):F1} MB");
-            var won = 0;
-            while (won < levels)
+            start.ArgumentList.Add(a);
+        }
+
+        using var game = Process.Start(start)!;
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        var clock = Stopwatch.StartNew();
+        string? line;
+        var last = "";
+        while ((line = game.StandardOutput.ReadLine()) != null)
+        {
+            last = line;
+            if (line.EndsWith(" levels won", StringComparison.Ordinal))
             {
-                var step = Math.Min(levels - won, report == 0 ? 10 : 100);
-                var result = driver.Run(step);
-                won += result.LevelsWon;
-                report++;
-                if (result.LevelsWon < step || result.Errors > 0)
+                var won = line.Split(' ')[1];
+                Console.WriteLine($"  after {won,5} levels RSS {RssMb(game.Id):F1} MB  ({clock.Elapsed.TotalSeconds:F0} s, {ProcessCpuSeconds(game.Id) / clock.Elapsed.TotalSeconds:F2} core)");
+                if (won == levels.ToString(CultureInfo.InvariantCulture))
                 {
-                    Console.WriteLine("stopped: " + result.Summary);
-                    break;
+                    Console.WriteLine("  " + MemoryBreakdown(game.Id));
                 }
-
-                // A player pauses now and then; an idle window gives freed memory back (see RaylibBackend).
-                Idle(session);
-                Console.WriteLine($"  after {won,5} levels RSS {RssMb(Environment.ProcessId):F1} MB  ({clock.Elapsed.TotalSeconds:F0} s, {(ProcessCpuSeconds(Environment.ProcessId) - cpu0) / clock.Elapsed.TotalSeconds:F2} core)");
             }
+        }
 
-            Console.WriteLine("  " + MemoryBreakdown(Environment.ProcessId));
-            session.Host.Quit();
-        });
+        game.WaitForExit();
+        Console.WriteLine(last);
+        return game.ExitCode;
     }
     finally
     {
         Directory.Delete(data, recursive: true);
     }
-}
-
-static void Idle(DesktopSession session)
-{
-    session.Backend.PollEvents();
-    Thread.Sleep(RaylibBackend.TrimAfterIdle + TimeSpan.FromMilliseconds(200));
-    session.Backend.PollEvents();
 }
 
 int HeadlessAutoplay(int levels)

@@ -37,6 +37,8 @@ internal sealed class PlayCommand : Verb
 
     private readonly Option<int?> notification = TypedOptions.WholeNumber("--notification", "ID", "opens the game as reminder ID's tap: what a reminder's action runs");
 
+    private readonly Option<int?> autoplay = TypedOptions.WholeNumber(
+        "--autoplay", "N", "plays N levels by itself in the window, every frame drawn, and quits: a long run to measure; the levels won are printed after 10 and every 100, each after a pause of a second", min: 1, max: 1_000_000);
     // The engine's own demo scene; a developer's check of the backend, not part of the game's usage.
     private readonly Option<bool> demo = new("--demo") { Arity = ArgumentArity.Zero, Hidden = true, Description = "the engine's demo scene instead of the game" };
 
@@ -53,6 +55,7 @@ internal sealed class PlayCommand : Verb
         UsageForm.Of("[play]", (watch, true), (dataDir, true), (lang, true), (window, true), (scale, true), (syncDir, true), (verbose, true), (instantAds, true), (adSeconds, true), (adFailureRate, true), (noInterstitials, true), (region, true), (localAnalytics, true)),
         UsageForm.Of("play", (free, false), (dataDir, true), (lang, true), (window, true), (verbose, true)),
         UsageForm.Of("play", (notification, false), (dataDir, true)),
+        UsageForm.Of("play", (autoplay, false), (dataDir, true), (window, true), (verbose, true), (adSeconds, true), (noInterstitials, true)),
     ];
 
     /// <summary>The game runs with no command too, so the root takes the same options.</summary>
@@ -73,6 +76,7 @@ internal sealed class PlayCommand : Verb
         command.Options.Add(localAnalytics);
         command.Options.Add(free);
         command.Options.Add(notification);
+        command.Options.Add(autoplay);
         command.Options.Add(demo);
     }
 
@@ -80,6 +84,11 @@ internal sealed class PlayCommand : Verb
 
     public override int Run(ParseResult parse, CommandContext context)
     {
+        if (parse.GetValue(autoplay) is not null
+            && (parse.GetValue(free) is not null || parse.GetValue(watch) || parse.GetValue(notification) is not null || parse.GetValue(demo)))
+        {
+            throw new UsageException("--autoplay plays the numbered levels; --free, --watch, --notification and --demo open other games");
+        }
         var options = new PlayOptions
         {
             Watch = parse.GetValue(watch),
@@ -93,6 +102,7 @@ internal sealed class PlayCommand : Verb
             AdSeconds = parse.GetValue(adSeconds),
             AdFailureRate = parse.GetValue(adFailureRate),
             NotificationTap = parse.GetValue(notification),
+            AutoplayLevels = parse.GetValue(autoplay),
             Region = parse.GetValue(region),
             LocalAnalytics = parse.GetValue(localAnalytics) is { } local ? local == "on" : null,
             FreePlay = parse.GetValue(free),
@@ -111,10 +121,21 @@ internal sealed class PlayCommand : Verb
     }
 
     /// <summary>The game itself (or the demo): its start-up on the window's host, writing to the chosen data folder.</summary>
-    public static int OpenWindow(PlayOptions options) =>
-        DesktopHost.Run(options, options.Demo ? DemoScene.Load : session => StartGame(session));
+    public static int OpenWindow(PlayOptions options)
+    {
+        bool autoplayFailed = false;
+        int status = DesktopHost.Run(options, options.Demo ? DemoScene.Load : session =>
+        {
+            GameSession game = StartGame(session);
+            if (options.AutoplayLevels is int levels)
+            {
+                autoplayFailed = !WindowAutoplay.Run(session, game, levels, Console.Out);
+            }
+        });
+        return status == 0 && autoplayFailed ? 1 : status;
+    }
 
-    private static void StartGame(DesktopSession session)
+    private static GameSession StartGame(DesktopSession session)
     {
         EngineLog log = session.Host.Log;
         FreedesktopNotifier notifier = FreedesktopNotifier.Connect();
@@ -123,7 +144,7 @@ internal sealed class PlayCommand : Verb
             log.Info("[Reminders] reminders are off on this desktop: " + notifier.Problem);
         }
         session.Host.Quitting += notifier.Dispose;
-        GameStartup.Install(session.Host, new GameStartupOptions
+        return GameStartup.Install(session.Host, new GameStartupOptions
         {
             DataDirectory = session.Options.DataDirectory,
             WatchSimulation = session.Options.Watch,

@@ -49,6 +49,9 @@ public sealed partial record PlayOptions
     /// <summary>The reminder the game was opened from (--notification).</summary>
     public int? NotificationTap { get; init; }
 
+    /// <summary>Levels the window plays by itself before it quits (a measuring run); null for a player's game.</summary>
+    public int? AutoplayLevels { get; init; }
+
     /// <summary>The player's region for the consent question (--region); null reads it from the locale.</summary>
     public string? Region { get; init; }
 

@@ -74,6 +74,20 @@ public sealed class PlayWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_window_plays_levels_by_itself_saves_them_and_quits()
+    {
+        using GameProcess game = GameProcess.Start("play", "--autoplay", "12", "--data-dir", dataDir, "--window", "360x640", "--no-interstitials");
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(3)));
+        Assert.Contains("autoplay: 10 levels won\n", game.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains("autoplay: 12 levels won in the window, 0 errors", game.Output, StringComparison.Ordinal);
+        // The progress is the player's own, read by a later start: the next autoplay goes on from it.
+        using GameProcess again = GameProcess.Start("autoplay", "--levels", "1", "--data-dir", dataDir);
+        Assert.Equal(0, again.WaitForExit(TimeSpan.FromMinutes(1)));
+        Assert.Contains("first 12", again.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void A_player_terminal_stays_quiet_while_the_whole_log_goes_to_the_data_folder()
     {
         using GameProcess game = GameProcess.Start("play", "--demo", "--data-dir", dataDir, "--window", "360x640");
