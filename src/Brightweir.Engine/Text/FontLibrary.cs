@@ -33,6 +33,11 @@ public sealed class FontLibrary
         ("NotoSansDevanagari-Regular.ttf", [(0x0900, 0x097F), (0xA8E0, 0xA8FF), (0x1CD0, 0x1CFF)]),
         ("NotoSansThai-Regular.ttf", [(0x0E00, 0x0E7F)]),
         ("NotoSansHebrew-Regular.ttf", [(0x0590, 0x05FF), (0xFB1D, 0xFB4F)]),
+        // Arrows, geometric shapes (the difficulty mark's dots), stars and dingbats, split between two
+        // faces: without faces of their own, such a character read every face in turn until the 16 MB
+        // CJK one had it.
+        ("NotoSansSymbols-Regular.ttf", [(0x2190, 0x21FF), (0x2600, 0x26FF)]),
+        ("NotoSansSymbols2-Regular.ttf", [(0x2190, 0x21FF), (0x25A0, 0x25FF), (0x2600, 0x26FF), (0x2700, 0x27BF), (0x2B00, 0x2BFF)]),
     ];
 
     /// <summary>Hangul, kana, Han, CJK punctuation and the full-width forms: what sends a text to the CJK collection.</summary>

@@ -228,6 +228,37 @@ public sealed class ShapedScriptsTests(RaylibBackendFixture fixture, ITestOutput
     }
 
     [WindowFact]
+    public void Shapes_and_arrows_in_latin_text_read_the_symbols_face_and_never_the_cjk_one()
+    {
+        const string SYMBOLS = "/usr/share/fonts/truetype/noto/NotoSansSymbols2-Regular.ttf";
+        if (!File.Exists(SYMBOLS) || !File.Exists(NotoFactAttribute.CJK))
+        {
+            return;
+        }
+        (List<string> missing, string[] log) = fixture.Run(b =>
+        {
+            var engineLog = new EngineLog();
+            var memory = new MemoryLogSink();
+            engineLog.AddSink(memory);
+            var fonts = new FontLibrary(b.Text, engineLog);
+            fonts.SetLanguage("en");
+            var layout = new TextLayout();
+            var found = new List<string>();
+            // The difficulty mark, a star, an arrow.
+            foreach (string text in new[] { "●●○○ Steady", "★ 1:07", "→ next" })
+            {
+                layout.Layout(text, fonts.Default, b.Text, SIZE_PX, WIDTH, wrap: true, fonts.Shaper);
+                found.AddRange(Missing("en", text, layout, b.Text));
+            }
+            return (found, memory.Entries.Select(e => e.Message).ToArray());
+        });
+
+        Assert.Empty(missing);
+        Assert.Contains(log, line => line.Contains("NotoSansSymbols2-Regular.ttf", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.Contains("CJK", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public void Arabic_letters_take_their_joined_forms_and_devanagari_forms_conjuncts()
     {
         if (!File.Exists(ARABIC_FACE))
