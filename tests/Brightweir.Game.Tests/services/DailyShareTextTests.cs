@@ -31,22 +31,8 @@ public sealed class DailyShareTextTests
     [Fact]
     public void A_won_daily_challenge_puts_its_line_on_the_clipboard_in_the_players_language()
     {
-        var sheet = new FakeShareSheet();
-        using var rig = new GameRig(start: false);
-        rig.Options = rig.Options with { Share = sheet };
-        rig.Start();
-        rig.RunUntilPlaying();
-        var launcher = new FakeProcessLauncher();
-        ShareService share = rig.Host.FindComponent<ShareService>()!;
-        share.ClipboardLauncher = launcher;
-        share.Clipboard = OnX;
-        // The first day ever played opens with its introduction, which holds the clock until it is closed.
-        rig.Session.PlayerSave!.dailyChallengeIntroductionShown = true;
-
-        rig.Info.ActivateDailyChallenge(new DateTime(2021, 2, 14, 18, 30, 0));
-        var normal = rig.Wrapper.gameplayModel;
-        rig.Main.Injector.GetInstance<Brightweir.Gameplay.LevelOrientationSignal>().Dispatch();
-        rig.RunUntil(() => rig.Wrapper.gameplayModel != normal);
+        (GameRig rig, FakeShareSheet sheet, FakeProcessLauncher launcher, _) = OnDay(OnX);
+        using var owned = rig;
         rig.Frames(300);
         rig.SolveLevel();
         ShareButton button = rig.Host.FindComponent<ShareButton>()!;
@@ -103,6 +89,27 @@ public sealed class DailyShareTextTests
         Assert.DoesNotContain(rig.Lines.Entries, e => e.Level >= LogLevel.Warning);
     }
 
+    /// <summary>A game on the day 2021-02-14's board, sharing through fakes with the given clipboard.</summary>
+    private static (GameRig Rig, FakeShareSheet Sheet, FakeProcessLauncher Launcher, ShareService Share) OnDay(DesktopClipboard clipboard)
+    {
+        var sheet = new FakeShareSheet();
+        var rig = new GameRig(start: false);
+        rig.Options = rig.Options with { Share = sheet };
+        rig.Start();
+        rig.RunUntilPlaying();
+        var launcher = new FakeProcessLauncher();
+        ShareService share = rig.Host.FindComponent<ShareService>()!;
+        share.ClipboardLauncher = launcher;
+        share.Clipboard = clipboard;
+        // The first day ever played opens with its introduction, which holds the clock until it is closed.
+        rig.Session.PlayerSave!.dailyChallengeIntroductionShown = true;
+        rig.Info.ActivateDailyChallenge(new DateTime(2021, 2, 14, 18, 30, 0));
+        var normal = rig.Wrapper.gameplayModel;
+        rig.Main.Injector.GetInstance<Brightweir.Gameplay.LevelOrientationSignal>().Dispatch();
+        rig.RunUntil(() => rig.Wrapper.gameplayModel != normal);
+        return (rig, sheet, launcher, share);
+    }
+
     private static readonly DesktopClipboard OnX = new(name => name == "DISPLAY" ? ":0" : null, program => program == "xclip");
 
     private static readonly DesktopClipboard OnWayland = new(name => name == "WAYLAND_DISPLAY" ? "wayland-0" : null, program => program is "wl-copy" or "wl-paste");
@@ -134,20 +141,8 @@ public sealed class DailyShareTextTests
     [Fact]
     public void The_lost_screen_shares_the_board_and_puts_the_lost_line_on_a_wayland_clipboard()
     {
-        var sheet = new FakeShareSheet();
-        using var rig = new GameRig(start: false);
-        rig.Options = rig.Options with { Share = sheet };
-        rig.Start();
-        rig.RunUntilPlaying();
-        var launcher = new FakeProcessLauncher();
-        ShareService share = rig.Host.FindComponent<ShareService>()!;
-        share.ClipboardLauncher = launcher;
-        share.Clipboard = OnWayland;
-        rig.Session.PlayerSave!.dailyChallengeIntroductionShown = true;
-        rig.Info.ActivateDailyChallenge(new DateTime(2021, 2, 14, 18, 30, 0));
-        var normal = rig.Wrapper.gameplayModel;
-        rig.Main.Injector.GetInstance<Brightweir.Gameplay.LevelOrientationSignal>().Dispatch();
-        rig.RunUntil(() => rig.Wrapper.gameplayModel != normal);
+        (GameRig rig, FakeShareSheet sheet, FakeProcessLauncher launcher, ShareService share) = OnDay(OnWayland);
+        using var owned = rig;
         rig.Frames(120);
         DailyChallengeLostView lost = rig.Host.FindComponent<DailyChallengeLostView>(includeInactive: true)!;
         Assert.NotNull(lost.shareButton);
