@@ -26,7 +26,10 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     /// <summary>How long after the last resize the memory of the sizes drawn on the way goes back.</summary>
     public static readonly TimeSpan TrimAfterResize = TimeSpan.FromSeconds(1);
 
-    /// <summary>The shortest time between two drops of the software renderer's compiler code.</summary>
+    /// <summary>
+    /// The shortest time between two drops of the software renderer's compiler code, and between two
+    /// full collections at pauses that the managed heap's growth did not call for.
+    /// </summary>
     public static readonly TimeSpan CodeReleaseInterval = TimeSpan.FromSeconds(10);
 
     private const string SOFTWARE_RENDER_THREADS = "2";
@@ -43,6 +46,7 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
     private long lastFrameAt = Environment.TickCount64;
     private long nextTrimDue = Environment.TickCount64 + (long)FirstTrim.TotalMilliseconds;
     private long nextCodeReleaseDue;
+    private long nextCompactionDue;
     private long animatingAt = Environment.TickCount64;
 
     // Frames closer together than this are an animation (or input) running, not a lone timer frame.
@@ -340,12 +344,15 @@ public sealed class RaylibBackend : IEngineBackend, IWindowEvents, IDisposable
             text.ReleaseIdleAtlases();
             // Pictures drawn again at a new size leave large arrays behind, which only a full collection
             // frees; done here, between frames, and only when the managed heap has grown since the last.
+            // A collection the runtime ran on its own just before leaves little garbage to see, but keeps
+            // the regions it freed committed: a pause gets a full one now and then whatever the growth.
             long managed = GC.GetTotalMemory(false);
-            if (managed > managedAtTrim + MANAGED_GROWTH_BEFORE_COLLECT)
+            if (managed > managedAtTrim + MANAGED_GROWTH_BEFORE_COLLECT || (paused && now >= nextCompactionDue))
             {
                 // Aggressive also gives the freed regions back; a forced collection keeps them committed.
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 managedAtTrim = GC.GetTotalMemory(false);
+                nextCompactionDue = now + (long)CodeReleaseInterval.TotalMilliseconds;
             }
             NativeHeap.Trim();
             // Reading the process's mappings costs a few milliseconds: not at every lone timer frame.
