@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Brightweir.Audio.Synthesis;
 using Brightweir.Engine.Core;
 using Brightweir.Engine.Headless;
 using Brightweir.Engine.Storage;
@@ -68,6 +69,8 @@ internal sealed class AutoplayCommand : Verb
         return first;
     }
 
+    private const int HEADLESS_SAMPLE_RATE = 22050;
+
     /// <summary>
     /// A run allocates far more than it keeps, and the native build's collector sizes its first
     /// generation from the CPU cache (tens of megabytes, whatever the environment asks): each level's
@@ -133,6 +136,9 @@ internal sealed class AutoplayCommand : Verb
             SyncDirectory = parse.GetValue(syncDirOption),
             // Interstitials, hint videos and bonus offers are played through, each closing on the next frame.
             InstantAds = true,
+            // Nobody hears a headless run: its clips are made at the lowest rate the synthesiser takes,
+            // half the samples the window's sounds hold while they are made.
+            Sounds = SoundBank.Create(HEADLESS_SAMPLE_RATE),
         });
 
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.Stop);
