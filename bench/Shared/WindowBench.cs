@@ -118,8 +118,9 @@ internal static class WindowBench
     /// <summary>How to start <paramref name="exe"/>: a .dll through the dotnet host, anything else as itself.</summary>
     public static ProcessStartInfo GameStart(string exe)
     {
-        var start = new ProcessStartInfo(exe.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : exe) { UseShellExecute = false };
-        if (exe.EndsWith(".dll", StringComparison.Ordinal))
+        bool hosted = exe.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(hosted ? "dotnet" : exe) { UseShellExecute = false };
+        if (hosted)
         {
             start.ArgumentList.Add(exe);
         }

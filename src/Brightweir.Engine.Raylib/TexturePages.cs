@@ -89,17 +89,22 @@ internal sealed class TexturePages : IDisposable
     {
         if (pages.Count(p => p.Live == 0) > 1)
         {
-            pages.Remove(page);
-            if (LastPage == page)
-            {
-                LastPage = null;
-            }
-            page.Dispose();
+            GiveBack(page);
         }
         else
         {
             page.Reset();
         }
+    }
+
+    private void GiveBack(Page page)
+    {
+        pages.Remove(page);
+        if (LastPage == page)
+        {
+            LastPage = null;
+        }
+        page.Dispose();
     }
 
     /// <summary>
@@ -128,12 +133,7 @@ internal sealed class TexturePages : IDisposable
         }
         foreach (Page empty in pages.Where(p => p.Live == 0).ToList())
         {
-            pages.Remove(empty);
-            if (LastPage == empty)
-            {
-                LastPage = null;
-            }
-            empty.Dispose();
+            GiveBack(empty);
         }
         return moves;
     }
